@@ -1,0 +1,29 @@
+namespace Tussl.Platform;
+
+/// <summary>
+/// Build settings with compiled defaults; the command line or the environment can override each
+/// (TUSSL_SCRAMBLER_KEY, TUSSL_DEVELOPER_NAME, TUSSL_AD_APP_KEY, TUSSL_LINK_SERVICE, TUSSL_PROMOTED_GAME).
+/// </summary>
+public sealed record GameSettings
+{
+    /// <summary>Saves written with one key can only be read with the same key: never change the default.</summary>
+    public int ScramblerKey { get; init; } = 23;
+    public string DeveloperName { get; init; } = "//mint";
+    public string AdAppKey { get; init; } = "tussl-house-ads";
+    public string LinkServiceAddress { get; init; } = "http://127.0.0.1:8080";
+    public string PromotedGameAddress { get; init; } = "https://tussl.example/store";
+    /// <summary>Seconds between saves while the state has changed; a desktop has no pause notice before a crash.</summary>
+    public float AutoSaveSeconds { get; init; } = 30;
+
+    public static GameSettings FromEnvironment(Func<string, string?>? read = null)
+    {
+        read ??= Environment.GetEnvironmentVariable;
+        var s = new GameSettings();
+        if (int.TryParse(read("TUSSL_SCRAMBLER_KEY"), out var key) && key > 0) s = s with { ScramblerKey = key };
+        if (read("TUSSL_DEVELOPER_NAME") is { Length: > 0 } dev) s = s with { DeveloperName = dev };
+        if (read("TUSSL_AD_APP_KEY") is { Length: > 0 } ad) s = s with { AdAppKey = ad };
+        if (read("TUSSL_LINK_SERVICE") is { Length: > 0 } link) s = s with { LinkServiceAddress = link };
+        if (read("TUSSL_PROMOTED_GAME") is { Length: > 0 } promo) s = s with { PromotedGameAddress = promo };
+        return s;
+    }
+}

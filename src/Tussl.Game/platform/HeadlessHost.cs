@@ -1,0 +1,57 @@
+using Tussl.Core;
+using Tussl.Platform.Scene;
+
+namespace Tussl.Platform;
+
+/// <summary>
+/// Runs a game with no window: a fixed step per frame and a clock that moves with it,
+/// so tests and benchmarks run frames as fast as the machine allows.
+/// </summary>
+public sealed class HeadlessHost
+{
+    public const float FrameTime = 1f / 60;
+
+    public HeadlessHost(GameContent content, IPreferenceStore? store = null, IRandom? random = null,
+        GameSettings? settings = null, DateTime? start = null)
+    {
+        Clock = new ManualClock(start ?? new DateTime(2026, 12, 22, 12, 0, 0, DateTimeKind.Local));
+        Log = new MemoryLog();
+        Audio = new SilentAudio();
+        Store = store ?? new MemoryPreferenceStore();
+        Game = new TusslGame(new GameServices(random ?? new SystemRandom(1), Clock, Store, Log, Audio, settings ?? new GameSettings()), content);
+    }
+
+    public TusslGame Game { get; }
+    public ManualClock Clock { get; }
+    public MemoryLog Log { get; }
+    public SilentAudio Audio { get; }
+    public IPreferenceStore Store { get; }
+    public Scene.Scene Scene => Game.Scene;
+    public InputRouter Input => Game.Scene.Input;
+
+    /// <summary>Starts the game and runs one frame so that layout and starts have happened.</summary>
+    public HeadlessHost Start()
+    {
+        Game.Start();
+        Frames(1);
+        return this;
+    }
+
+    public void Frames(int count)
+    {
+        for (var i = 0; i < count; i++)
+        {
+            Clock.Advance(TimeSpan.FromSeconds(FrameTime));
+            Game.Tick(FrameTime);
+        }
+    }
+
+    public void Seconds(float seconds) => Frames((int)MathF.Ceiling(seconds / FrameTime));
+
+    /// <summary>Clicks an object through the input path, then runs a frame.</summary>
+    public void Click(SceneObject o)
+    {
+        Input.Click(o);
+        Frames(1);
+    }
+}

@@ -1,0 +1,60 @@
+using System.Numerics;
+
+namespace Tussl.Platform.Scene;
+
+/// <summary>
+/// The scene of one game: its object tree, its loop, and the layout and input passes
+/// that the desktop renderer and the headless host share.
+/// </summary>
+public sealed class Scene
+{
+    public static readonly Vector2 ReferenceSize = new(1920, 1080);
+
+    private readonly List<Animator> _animators = [];
+
+    public Scene(IAudio audio)
+    {
+        Audio = audio;
+        Root = new SceneObject(this, "Root");
+        Root.Stretch();
+        Input = new InputRouter(this);
+    }
+
+    public SceneObject Root { get; }
+    public GameLoop Loop { get; } = new();
+    public IAudio Audio { get; }
+    public InputRouter Input { get; }
+
+    public SceneObject Create(string name, SceneObject? parent = null) => (parent ?? Root).AddChild(name);
+
+    internal void Track(Animator animator) => _animators.Add(animator);
+
+    /// <summary>One frame: per-frame work and routines, animation clocks, then layout.</summary>
+    public void Tick(float deltaTime)
+    {
+        Loop.Tick(deltaTime);
+        for (var i = _animators.Count - 1; i >= 0; i--)
+        {
+            var a = _animators[i];
+            if (a.Object.IsDestroyed) { _animators.RemoveAt(i); continue; }
+            if (a.Object.ActiveInHierarchy) a.Advance(deltaTime);
+        }
+        Layout.Apply(Root, new Rect(0, 0, ReferenceSize.X, ReferenceSize.Y));
+    }
+
+    /// <summary>Active objects in draw order: parents before children, later siblings on top.</summary>
+    public void VisitDrawOrder(Action<SceneObject> visit) => Visit(Root, visit);
+
+    private static void Visit(SceneObject o, Action<SceneObject> visit)
+    {
+        if (!o.ActiveSelf || o.IsDestroyed || o.ClipRect.IsEmpty) return;
+        visit(o);
+        for (var i = 0; i < o.ChildCount; i++) Visit(o.GetChild(i), visit);
+    }
+}
+
+/// <summary>A template builds a fresh object tree under a parent and returns its main component.</summary>
+public sealed class Template<T>(Func<SceneObject, T> build) where T : class
+{
+    public T Instantiate(SceneObject parent) => build(parent);
+}
