@@ -1,0 +1,172 @@
+using System.Buffers;
+using System.Globalization;
+using System.Text.Encodings.Web;
+using System.Text.Json;
+using System.Text.Json.Serialization;
+using Tussl.Platform;
+
+namespace Tussl.Core;
+
+/// <summary>A stored text that is not a save: not JSON, a wrong type, a null, or a number out of range.</summary>
+public sealed class SaveFormatException(string message, Exception? inner = null) : Exception(message, inner);
+
+/// <summary>
+/// The stored text of a <see cref="SaveData"/>: compact JSON with every key in declared order,
+/// passed through the XOR scrambler before it goes into the preference store.
+/// </summary>
+public static class SaveFormat
+{
+    /// <summary>The preference entry that holds the scrambled save.</summary>
+    public const string StoreKey = "Save";
+
+    private static readonly SaveJsonContext Context = new(new JsonSerializerOptions
+    {
+        // Non-ASCII names stay readable in an exported save; control characters and quotes are still escaped.
+        Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
+        RespectNullableAnnotations = true,
+    });
+
+    public static string Write(SaveData data)
+    {
+        ArgumentNullException.ThrowIfNull(data);
+        try
+        {
+            return JsonSerializer.Serialize(data, Context.SaveData);
+        }
+        catch (JsonException e)
+        {
+            throw new SaveFormatException("The save cannot be written: " + e.Message, e);
+        }
+    }
+
+    public static SaveData Read(string json)
+    {
+        ArgumentNullException.ThrowIfNull(json);
+        SaveData? data;
+        try
+        {
+            data = JsonSerializer.Deserialize(json, Context.SaveData);
+        }
+        catch (JsonException e)
+        {
+            throw new SaveFormatException("The text is not a save: " + e.Message, e);
+        }
+        if (data is null) throw new SaveFormatException("The text is not a save: it holds null instead of an object.");
+        RejectNullEntries(data);
+        return data;
+    }
+
+    /// <summary>XORs every UTF-16 code unit with the key truncated to 16 bits; applying it twice gives the text back.</summary>
+    public static string EncryptDecrypt(string Text, int Key)
+    {
+        ArgumentNullException.ThrowIfNull(Text);
+        return string.Create(Text.Length, (Text, Key: (char)Key), static (output, state) =>
+        {
+            var input = state.Text.AsSpan();
+            for (var i = 0; i < input.Length; i++) output[i] = (char)(input[i] ^ state.Key);
+        });
+    }
+
+    /// <summary>The text stored under <see cref="StoreKey"/>.</summary>
+    public static string Scramble(SaveData data, int key) => EncryptDecrypt(Write(data), key);
+
+    /// <summary>The record behind a stored text; throws <see cref="SaveFormatException"/> when it is not a save.</summary>
+    public static SaveData Unscramble(string stored, int key) => Read(EncryptDecrypt(stored, key));
+
+    // Nullable annotations cover the properties but not the entries of arrays and lists.
+    private static void RejectNullEntries(SaveData data)
+    {
+        if (Array.IndexOf(data.ShopSkins, null) is var offer and >= 0) throw NullEntry($"ShopSkins[{offer}]");
+        if (Array.IndexOf(data.TusslerSkins, null) is var slot and >= 0) throw NullEntry($"TusslerSkins[{slot}]");
+        if (data.Quests.IndexOf(null!) is var quest and >= 0) throw NullEntry($"Quests[{quest}]");
+        if (data.Tussler.IndexOf(null!) is var tussler and >= 0) throw NullEntry($"Tussler[{tussler}]");
+    }
+
+    private static SaveFormatException NullEntry(string path) =>
+        new($"The text is not a save: {path} is null instead of an object.");
+}
+
+[JsonSourceGenerationOptions(
+    GenerationMode = JsonSourceGenerationMode.Default,
+    Converters = [typeof(SaveFloatConverter), typeof(SaveColorConverter)])]
+[JsonSerializable(typeof(SaveData))]
+internal sealed partial class SaveJsonContext : JsonSerializerContext;
+
+/// <summary>
+/// float32 as a JSON number that reads back to the same value: shortest round-trip digits,
+/// with ".0" after integral values (255.0) so a reader sees a float.
+/// </summary>
+internal sealed class SaveFloatConverter : JsonConverter<float>
+{
+    public override float Read(ref Utf8JsonReader reader, System.Type typeToConvert, JsonSerializerOptions options) =>
+        ReadFloat(ref reader);
+
+    internal static float ReadFloat(ref Utf8JsonReader reader)
+    {
+        if (reader.TokenType != JsonTokenType.Number) throw new JsonException($"Expected a number, found {reader.TokenType}.");
+        var value = reader.GetSingle();
+        if (!float.IsFinite(value)) throw new JsonException("The number is outside the range of a float.");
+        return value;
+    }
+
+    public override void Write(Utf8JsonWriter writer, float value, JsonSerializerOptions options) =>
+        WriteFloat(writer, value);
+
+    internal static void WriteFloat(Utf8JsonWriter writer, float value)
+    {
+        if (!float.IsFinite(value)) throw new JsonException($"{value} cannot be stored as a JSON number.");
+        Span<byte> digits = stackalloc byte[32];
+        value.TryFormat(digits, out var length, default, CultureInfo.InvariantCulture);
+        if (digits[..length].IndexOfAny(FractionOrExponent) < 0)
+        {
+            digits[length++] = (byte)'.';
+            digits[length++] = (byte)'0';
+        }
+        writer.WriteRawValue(digits[..length], skipInputValidation: true);
+    }
+
+    private static readonly SearchValues<byte> FractionOrExponent = SearchValues.Create(".Ee"u8);
+}
+
+/// <summary>A colour as {"r":…,"g":…,"b":…,"a":…}; keys in any order, unknown ones skipped, absent ones 0.</summary>
+internal sealed class SaveColorConverter : JsonConverter<Color>
+{
+    public override Color Read(ref Utf8JsonReader reader, System.Type typeToConvert, JsonSerializerOptions options)
+    {
+        if (reader.TokenType != JsonTokenType.StartObject) throw new JsonException($"Expected a colour object, found {reader.TokenType}.");
+        float r = 0, g = 0, b = 0, a = 0;
+        while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
+        {
+            var key = reader.ValueTextEquals("r"u8) ? 'r'
+                : reader.ValueTextEquals("g"u8) ? 'g'
+                : reader.ValueTextEquals("b"u8) ? 'b'
+                : reader.ValueTextEquals("a"u8) ? 'a'
+                : '\0';
+            reader.Read();
+            switch (key)
+            {
+                case 'r': r = SaveFloatConverter.ReadFloat(ref reader); break;
+                case 'g': g = SaveFloatConverter.ReadFloat(ref reader); break;
+                case 'b': b = SaveFloatConverter.ReadFloat(ref reader); break;
+                case 'a': a = SaveFloatConverter.ReadFloat(ref reader); break;
+                default: reader.Skip(); break;
+            }
+        }
+        if (reader.TokenType != JsonTokenType.EndObject) throw new JsonException("The colour object is not closed.");
+        return new Color(r, g, b, a);
+    }
+
+    public override void Write(Utf8JsonWriter writer, Color value, JsonSerializerOptions options)
+    {
+        writer.WriteStartObject();
+        writer.WritePropertyName("r"u8);
+        SaveFloatConverter.WriteFloat(writer, value.R);
+        writer.WritePropertyName("g"u8);
+        SaveFloatConverter.WriteFloat(writer, value.G);
+        writer.WritePropertyName("b"u8);
+        SaveFloatConverter.WriteFloat(writer, value.B);
+        writer.WritePropertyName("a"u8);
+        SaveFloatConverter.WriteFloat(writer, value.A);
+        writer.WriteEndObject();
+    }
+}

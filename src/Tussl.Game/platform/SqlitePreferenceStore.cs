@@ -1,0 +1,122 @@
+using System.Runtime.InteropServices;
+using Microsoft.Data.Sqlite;
+
+namespace Tussl.Platform;
+
+/// <summary>
+/// The preference store in one SQLite file. Strings go in as BLOBs of their raw UTF-16 code units,
+/// because a text column would re-encode them and lose lone surrogates; integers go in as INTEGER.
+/// Every write is one statement, so a killed process leaves the previous value in place.
+/// </summary>
+public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
+{
+    public const string FileName = "prefs.db";
+
+    private readonly SqliteConnection _connection;
+    private readonly SqliteCommand _has;
+    private readonly SqliteCommand _get;
+    private readonly SqliteCommand _set;
+    private readonly SqliteCommand _delete;
+
+    public SqlitePreferenceStore(string path)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(path);
+        Path = System.IO.Path.GetFullPath(path);
+        _connection = new SqliteConnection(new SqliteConnectionStringBuilder
+        {
+            DataSource = Path,
+            Mode = SqliteOpenMode.ReadWriteCreate,
+            Pooling = false,
+            // Another process on the same folder may hold the write lock for a moment.
+            DefaultTimeout = 10,
+        }.ToString());
+        try
+        {
+            _connection.Open();
+            Execute("PRAGMA busy_timeout = 10000");
+            Execute("PRAGMA journal_mode = WAL");
+            Execute("PRAGMA synchronous = FULL");
+            // No declared type: each value keeps the storage class it was written with.
+            Execute("CREATE TABLE IF NOT EXISTS prefs (key TEXT PRIMARY KEY NOT NULL, value NOT NULL) WITHOUT ROWID");
+        }
+        catch
+        {
+            _connection.Dispose();
+            throw;
+        }
+        _has = Prepare("SELECT 1 FROM prefs WHERE key = $key");
+        _get = Prepare("SELECT value FROM prefs WHERE key = $key");
+        _set = Prepare("INSERT INTO prefs (key, value) VALUES ($key, $value) ON CONFLICT (key) DO UPDATE SET value = excluded.value");
+        _set.Parameters.Add("$value", SqliteType.Blob);
+        _delete = Prepare("DELETE FROM prefs WHERE key = $key");
+    }
+
+    /// <summary>The store file inside a data folder.</summary>
+    public static SqlitePreferenceStore InFolder(string dataFolder) =>
+        new(System.IO.Path.Combine(dataFolder, FileName));
+
+    public string Path { get; }
+
+    public bool Has(string key)
+    {
+        _has.Parameters["$key"].Value = key;
+        return _has.ExecuteScalar() is not null;
+    }
+
+    public string? GetString(string key) => Get(key) is byte[] units ? new string(MemoryMarshal.Cast<byte, char>(units)) : null;
+
+    public void SetString(string key, string value)
+    {
+        ArgumentNullException.ThrowIfNull(value);
+        Set(key, SqliteType.Blob, MemoryMarshal.AsBytes(value.AsSpan()).ToArray());
+    }
+
+    public int? GetInt(string key) => Get(key) is long number ? (int)number : null;
+
+    public void SetInt(string key, int value) => Set(key, SqliteType.Integer, (long)value);
+
+    public void Delete(string key)
+    {
+        _delete.Parameters["$key"].Value = key;
+        _delete.ExecuteNonQuery();
+    }
+
+    public void Dispose()
+    {
+        _has.Dispose();
+        _get.Dispose();
+        _set.Dispose();
+        _delete.Dispose();
+        _connection.Dispose();
+    }
+
+    private object? Get(string key)
+    {
+        _get.Parameters["$key"].Value = key;
+        return _get.ExecuteScalar();
+    }
+
+    private void Set(string key, SqliteType type, object value)
+    {
+        _set.Parameters["$key"].Value = key;
+        var parameter = _set.Parameters["$value"];
+        parameter.SqliteType = type;
+        parameter.Value = value;
+        _set.ExecuteNonQuery();
+    }
+
+    private SqliteCommand Prepare(string sql)
+    {
+        var command = _connection.CreateCommand();
+        command.CommandText = sql;
+        command.Parameters.Add("$key", SqliteType.Text);
+        return command;
+    }
+
+    private void Execute(string sql)
+    {
+        using var command = _connection.CreateCommand();
+        command.CommandText = sql;
+        command.ExecuteNonQuery();
+    }
+}
