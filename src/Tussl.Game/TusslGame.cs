@@ -1,6 +1,7 @@
 using Tussl.Core;
 using Tussl.Platform;
 using Tussl.Platform.Scene;
+using Tussl.Scenes;
 
 namespace Tussl;
 
@@ -26,15 +27,24 @@ public sealed class TusslGame
         Services = services;
         Content = content;
         Scene = new Scene(services.Audio);
+        Player = new PlayerData(services);
+        var controllers = Scene.Root.AddChild("Controllers");
+        Manager = controllers.Add<GameManager>();
     }
 
     public GameServices Services { get; }
     public GameContent Content { get; }
     public Scene Scene { get; }
     public int TargetFrameRate { get; set; }
+    public PlayerData Player { get; }
+    public GameManager Manager { get; }
 
+    /// <summary>Builds the scene, then starts the store first and the main screen right after it.</summary>
     public void Start()
     {
+        SceneBuilder.Build(this);
+        Player.StartUp(this);
+        Manager.SceneStart(Player);
     }
 
     /// <summary>One frame of the game, plus the timed save.</summary>
@@ -55,9 +65,12 @@ public sealed class TusslGame
 
     private void SaveNow()
     {
+        Player.Save();
+        _sinceAutoSave = 0;
     }
 
     private void AutoSave()
     {
+        if (Player.ChangedSinceLastSave()) Player.Save();
     }
 }

@@ -1,0 +1,193 @@
+using System.Numerics;
+using Tussl.Platform;
+using Tussl.Platform.Scene;
+using Tussl.Visuals;
+
+namespace Tussl.Core;
+
+/// <summary>
+/// The main screen, and keeper of the character lists the rest of the game reads.
+/// Also the game's one way to tell the player something short: Alert.
+/// </summary>
+public sealed class GameManager : Behaviour
+{
+    public const float SlotBaseHeight = 600;
+
+    private PlayerData _player = null!;
+
+    // Shared fields.
+    public List<TusslerSO> AllTusslers { get; private set; } = [];
+    public List<TusslerSO> StarPowerTusslers { get; private set; } = [];
+    public List<TusslerSO> GadgetTusslers { get; private set; } = [];
+    public List<TusslerSO> LockedTusslers { get; private set; } = [];
+    public List<TusslerSO> UnlockedTusslers { get; private set; } = [];
+    public List<TusslerSO> DoneTusslers { get; private set; } = [];
+    public Template<SceneObject>? AlertPrefab { get; private set; }
+    public SceneObject? CanvasParent { get; private set; }
+    public int AlertsCount { get; set; }
+    public int CurrentSlot { get; set; }
+    public bool _IsFromMenue { get; set; }
+
+    // Set by the scene.
+    public TusslerSO[] Tusslers { get; set; } = [];
+    public Label[] GemsText { get; set; } = [];
+    public Label[] CoinsText { get; set; } = [];
+    public Label[] TicketsText { get; set; } = [];
+    public Image? Icon { get; set; }
+    public Template<Button>? Prefab { get; set; }
+    public SceneObject? Parent { get; set; }
+    public Picture[] Icons { get; set; } = [];
+    public Template<SceneObject>? tempAlertPrefab { get; set; }
+    public SceneObject? tempCanvasParent { get; set; }
+    public Color[] NameColors { get; set; } = [];
+    public SceneObject? IconPanel { get; set; }
+    public SceneObject? MainPanel { get; set; }
+    public Image? SecondIcon { get; set; }
+    public Image[] TusslersSlots { get; set; } = [];
+    public Label[] NameArray { get; set; } = [];
+    /// <summary>Labels drawn in the player's name colour.</summary>
+    public Label[] NameColorLabels { get; set; } = [];
+
+    private SaveData Data => _player.Data;
+
+    /// <summary>Runs right after the player data store's start-up.</summary>
+    public void SceneStart(PlayerData player)
+    {
+        _player = player;
+        AlertPrefab = tempAlertPrefab;
+        CanvasParent = tempCanvasParent;
+        Array.Sort(Tusslers, (a, b) => a.CompareTo(b));
+        AllTusslers = [.. Tusslers];
+        Sort();
+        SetIcon(Data.IconIndex);
+        if (Prefab != null && Parent != null)
+            for (var i = 0; i < Icons.Length; i++)
+            {
+                var index = i;
+                var button = Prefab.Instantiate(Parent);
+                if (button.Object.GetInChildren<Image>() is { } image) image.Picture = Icons[i];
+                button.OnClick.Add(() =>
+                {
+                    SetIcon(index);
+                    IconPanel?.SetActive(false);
+                    MainPanel?.SetActive(true);
+                });
+            }
+        TusslerSpawner();
+        ShowNameColor();
+    }
+
+    /// <summary>Rebuilds the five lists from the saved state, each as a new list, in catalog order.</summary>
+    public void Sort()
+    {
+        StarPowerTusslers = [];
+        LockedTusslers = [];
+        UnlockedTusslers = [];
+        DoneTusslers = [];
+        GadgetTusslers = [];
+        foreach (var t in AllTusslers)
+        {
+            switch (t.GetTusslerType(_player))
+            {
+                case Type.Locked: LockedTusslers.Add(t); break;
+                case Type.Unlocked: UnlockedTusslers.Add(t); break;
+                default: DoneTusslers.Add(t); break;
+            }
+        }
+        foreach (var t in AllTusslers)
+        {
+            if (!_player.TusslerExist(t.Id)) continue;
+            var record = Data.Tussler[_player.GetTusslerId(t.Id)];
+            if (record.Level == 9 && TusslerInfo.TrueCount(record.StarPower) < t.StarPower.Length)
+                StarPowerTusslers.Add(t);
+            if (record.Level is 7 or 8 or 9 && TusslerInfo.TrueCount(record.Gadgets) < t.Gadget.Length)
+                GadgetTusslers.Add(t);
+        }
+    }
+
+    private readonly int?[] _shown = new int?[3];
+
+    internal protected override void Update(float deltaTime)
+    {
+        SetAll(GemsText, Data.Gems, 0);
+        SetAll(CoinsText, Data.Coins, 1);
+        SetAll(TicketsText, Data.Tickets, 2);
+    }
+
+    // Text is rebuilt only when a balance moved, so a quiet frame allocates nothing.
+    private void SetAll(Label[] labels, int value, int counter)
+    {
+        if (_shown[counter] == value) return;
+        _shown[counter] = value;
+        var text = value.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        foreach (var label in labels) label.Text = text;
+    }
+
+    /// <summary>Shows a short message when fewer than three are up; otherwise drops it.</summary>
+    public void Alert(string Alert)
+    {
+        if (AlertsCount > 2 || AlertPrefab == null || CanvasParent == null) return;
+        AlertsCount++;
+        var copy = AlertPrefab.Instantiate(CanvasParent);
+        if (copy.GetInChildren<Label>() is { } label) label.Text = Alert;
+        if (copy.GetInChildren<Destroy>() is { } destroy) destroy.Manager = this;
+    }
+
+    /// <summary>Shows the chosen skins in the three slots: height from the skin, pivot mirrored.</summary>
+    public void TusslerSpawner()
+    {
+        for (var i = 0; i < TusslersSlots.Length && i < 3; i++)
+        {
+            var slot = TusslersSlots[i];
+            var skin = _player.TusslerSkins[i];
+            if (skin == null)
+            {
+                slot.Enabled = false;
+                continue;
+            }
+            slot.Enabled = true;
+            slot.Picture = skin.Preview;
+            slot.Object.SizeDelta = slot.Object.SizeDelta with { Y = skin.HeightMultiplier * SlotBaseHeight };
+            slot.Object.Pivot = new Vector2(1 - skin.Pivot, slot.Object.Pivot.Y);
+        }
+    }
+
+    public void SetIcon(int index)
+    {
+        Data.IconIndex = index;
+        var picture = index >= 0 && index < Icons.Length ? Icons[index] : null;
+        if (Icon != null) Icon.Picture = picture;
+        if (SecondIcon != null) SecondIcon.Picture = picture;
+    }
+
+    public void SetNameColor(int index)
+    {
+        Data.NameColor = NameColors[index];
+        ShowNameColor();
+    }
+
+    private void ShowNameColor()
+    {
+        var c = Data.NameColor;
+        var shown = new Color(Math.Min(c.R, 1), Math.Min(c.G, 1), Math.Min(c.B, 1), Math.Min(c.A, 1));
+        foreach (var label in NameColorLabels) label.Color = shown;
+    }
+
+    public void SetSkinSlot(int index)
+    {
+        CurrentSlot = index;
+        _IsFromMenue = true;
+    }
+
+    public void GetBonus()
+    {
+        Data.Coins += 10000;
+        Data.Gems += 2000;
+        Data.Tickets += 200;
+    }
+
+    public void OnNamePanelOpen()
+    {
+        foreach (var label in NameArray) label.Text = Data.PlayerName;
+    }
+}

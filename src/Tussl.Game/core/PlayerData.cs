@@ -1,0 +1,245 @@
+using Tussl.Platform;
+using Tussl.Platform.Scene;
+
+namespace Tussl.Core;
+
+/// <summary>
+/// Owner of the saved state: reads it back or starts a new player, writes it on pause,
+/// resume and quit, and offers the lookups every screen uses.
+/// </summary>
+public sealed class PlayerData(GameServices services)
+{
+    public const string SaveKey = "Save";
+    public const int MinNameLength = 4;
+
+    // Shared state of the whole run.
+    public SaveData Data { get; set; } = new();
+    public TusslerSO[] AllTusslersStatic { get; private set; } = [];
+    public DateTime NextClaimTime { get; set; } = DateTime.MinValue;
+    public Skin?[] ShopSkins { get; set; } = new Skin?[6];
+    public Skin?[] TusslerSkins { get; set; } = new Skin?[3];
+
+    // Set by the scene.
+    public TusslerSO[] AllTusslers { get; set; } = [];
+    public Label? PlayerName { get; set; }
+    public SceneObject? NamePanel { get; set; }
+    public SceneObject? MainPanel { get; set; }
+    public Button? SetNameButton { get; set; }
+    public SceneObject? DeveloperButton { get; set; }
+    public SceneObject? GDPRPanel { get; set; }
+    public SceneObject? BonusPanel { get; set; }
+
+    /// <summary>The stored text written by the last successful save (or read at start-up).</summary>
+    public string? LastStoredJson { get; private set; }
+
+    private string DeveloperName => services.Settings.DeveloperName;
+
+    /// <summary>Runs before any screen controller: every controller relies on Data being set.</summary>
+    public void StartUp(TusslGame game)
+    {
+        game.TargetFrameRate = 60;
+        if (services.Store.Has(SaveKey))
+        {
+            Load();
+            if (Data.PlayerName == DeveloperName) DeveloperButton?.SetActive(true);
+            if (PlayerName != null) PlayerName.Text = Data.PlayerName;
+            // A player who left before naming themselves gets the name panel again.
+            if (Data.PlayerName.Length < MinNameLength && BonusPanel is not { ActiveSelf: true })
+            {
+                NamePanel?.SetActive(true);
+                MainPanel?.SetActive(false);
+            }
+        }
+        else
+        {
+            NewPlayer();
+            GDPRPanel?.SetActive(true);
+            NamePanel?.SetActive(true);
+            MainPanel?.SetActive(false);
+        }
+        AllTusslersStatic = AllTusslers;
+    }
+
+    private void NewPlayer()
+    {
+        Data = new SaveData();
+        Data.Tussler.Add(new Tussler(0, 4, 2, 1));
+    }
+
+    public void Load()
+    {
+        SaveData loaded;
+        string? problem;
+        try
+        {
+            var json = SaveFormat.EncryptDecrypt(services.Store.GetString(SaveKey) ?? "", services.Settings.ScramblerKey);
+            loaded = SaveFormat.Read(json);
+            problem = SaveValidation.Check(loaded, AllTusslers);
+        }
+        catch (SaveFormatException e)
+        {
+            loaded = new SaveData();
+            problem = e.Message;
+        }
+        if (problem != null)
+        {
+            Recover(problem);
+            return;
+        }
+
+        Data = loaded;
+        NextClaimTime = SaveValidation.ParseClaimTime(Data.ClaimTime) ?? DateTime.MinValue;
+        for (var i = 0; i < 6; i++)
+        {
+            var offer = Data.ShopSkins[i];
+            ShopSkins[i] = offer.SkinOffset == 0 ? null : GetTusslerSo(offer.TusslerID)!.Skins[offer.SkinOffset];
+        }
+        for (var j = 0; j < 3; j++)
+        {
+            var slot = Data.TusslerSkins[j];
+            TusslerSkins[j] = slot.TusslerID == -1 ? null : GetTusslerSo(slot.TusslerID)!.Skins[slot.SkinOffset];
+        }
+        foreach (var record in Data.Tussler)
+        {
+            var entry = AllTusslers[GetTusslerSOid(record.id)];
+            Pad(record.Skins, entry.Skins.Length);
+            Pad(record.StarPower, entry.StarPower.Length);
+            Pad(record.Gadgets, entry.Gadget.Length);
+        }
+        LastStoredJson = SaveFormat.Write(Data);
+    }
+
+    private static void Pad(List<bool> flags, int length)
+    {
+        while (flags.Count < length) flags.Add(false);
+    }
+
+    // An unreadable record is dropped and the player starts over, with a bonus to soften it.
+    private void Recover(string problem)
+    {
+        services.Log.Error("stored state could not be read, starting over: " + problem);
+        services.Store.Delete(SaveKey);
+        BonusPanel?.SetActive(true);
+        NewPlayer();
+        NamePanel?.SetActive(true);
+        MainPanel?.SetActive(false);
+    }
+
+    /// <summary>Writes the state; a failure is logged and the previous entry stays.</summary>
+    public void Save()
+    {
+        try
+        {
+            for (var i = 0; i < 6; i++)
+            {
+                if (ShopSkins[i] is { SkinName.Length: > 0 } skin)
+                {
+                    Data.ShopSkins[i].TusslerID = skin.TusslerID;
+                    Data.ShopSkins[i].SkinOffset = FindSkinOffset(skin.SkinName);
+                }
+                else Data.ShopSkins[i].SkinOffset = 0;
+            }
+            for (var j = 0; j < 3; j++)
+            {
+                if (TusslerSkins[j] is { TusslerID: not -1 } skin)
+                {
+                    Data.TusslerSkins[j].TusslerID = skin.TusslerID;
+                    Data.TusslerSkins[j].SkinOffset = FindSkinOffset(skin.SkinName);
+                }
+                else Data.TusslerSkins[j].TusslerID = -1;
+            }
+            Data.ClaimTime = SaveValidation.FormatClaimTime(NextClaimTime);
+            var json = SaveFormat.Write(Data);
+            services.Store.SetString(SaveKey, SaveFormat.EncryptDecrypt(json, services.Settings.ScramblerKey));
+            LastStoredJson = json;
+        }
+        catch (Exception e)
+        {
+            services.Log.Error("saving failed: " + e.Message);
+        }
+    }
+
+    /// <summary>The state as it would be written now, to tell whether a timed save is due.</summary>
+    public bool ChangedSinceLastSave()
+    {
+        try
+        {
+            return SaveFormat.Write(Data) != LastStoredJson;
+        }
+        catch (Exception)
+        {
+            return true;
+        }
+    }
+
+    // Lookups: linear scans in list order; none changes anything.
+
+    public TusslerSO? GetTusslerSo(int id)
+    {
+        foreach (var t in AllTusslers)
+            if (t.Id == id) return t;
+        return null;
+    }
+
+    public int GetTusslerSOid(int id)
+    {
+        for (var i = 0; i < AllTusslers.Length; i++)
+            if (AllTusslers[i].Id == id) return i;
+        return 0;
+    }
+
+    /// <summary>Index of the saved record of a character; 0 also when not owned (test TusslerExist first).</summary>
+    public int GetTusslerId(int id)
+    {
+        var list = Data.Tussler;
+        for (var i = 0; i < list.Count; i++)
+            if (list[i].id == id) return i;
+        return 0;
+    }
+
+    public bool TusslerExist(int id)
+    {
+        foreach (var t in Data.Tussler)
+            if (t.id == id) return true;
+        return false;
+    }
+
+    /// <summary>The saved record of an owned character, or null.</summary>
+    public Tussler? Record(int id)
+    {
+        foreach (var t in Data.Tussler)
+            if (t.id == id) return t;
+        return null;
+    }
+
+    /// <summary>Index of a skin within its own character; 1 when no skin has the name.</summary>
+    public int FindSkinOffset(string name)
+    {
+        foreach (var t in AllTusslersStatic)
+            for (var i = 0; i < t.Skins.Length; i++)
+                if (t.Skins[i].SkinName == name) return i;
+        return 1;
+    }
+
+    public static string EncryptDecrypt(string Text, int Key) => SaveFormat.EncryptDecrypt(Text, Key);
+
+    // Actions bound to controls.
+
+    public void SetName(InputField Name)
+    {
+        var text = Name.Text;
+        if (text.Length < MinNameLength) return;
+        if (text == DeveloperName) DeveloperButton?.SetActive(true);
+        if (SetNameButton != null) SetNameButton.Interactable = true;
+        Data.PlayerName = text;
+    }
+
+    public void SumbitName()
+    {
+        if (PlayerName != null) PlayerName.Text = Data.PlayerName;
+        NamePanel?.SetActive(false);
+        MainPanel?.SetActive(true);
+    }
+
+    public void SetGDPR(bool value) => Data.GDPR = value;
+}

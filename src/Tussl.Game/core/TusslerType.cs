@@ -1,0 +1,25 @@
+namespace Tussl.Core;
+
+public sealed partial class TusslerSO
+{
+    /// <summary>
+    /// Locked, Unlocked or Done against the player's saved state. The one place where a
+    /// level-9 character owning every ability is raised to the maxed level 10.
+    /// </summary>
+    public Type GetTusslerType(PlayerData player)
+    {
+        if (!player.TusslerExist(Id)) return Type.Locked;
+        var record = player.Data.Tussler[player.GetTusslerId(Id)];
+        if (record.Level == 9 && GetAbilityState(record)) record.Level = 10;
+        return record.Level < 9 ? Type.Unlocked : Type.Done;
+    }
+
+    private static bool GetAbilityState(Tussler record)
+    {
+        foreach (var owned in record.StarPower)
+            if (!owned) return false;
+        foreach (var owned in record.Gadgets)
+            if (!owned) return false;
+        return true;
+    }
+}
