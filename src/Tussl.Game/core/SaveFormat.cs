@@ -24,6 +24,7 @@ public static class SaveFormat
         // Non-ASCII names stay readable in an exported save; control characters and quotes are still escaped.
         Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
         RespectNullableAnnotations = true,
+        Converters = { new SaveFloatConverter(), new SaveColorConverter() },
     });
 
     public static string Write(SaveData data)
@@ -86,9 +87,6 @@ public static class SaveFormat
         new($"The text is not a save: {path} is null instead of an object.");
 }
 
-[JsonSourceGenerationOptions(
-    GenerationMode = JsonSourceGenerationMode.Default,
-    Converters = [typeof(SaveFloatConverter), typeof(SaveColorConverter)])]
 [JsonSerializable(typeof(SaveData))]
 internal sealed partial class SaveJsonContext : JsonSerializerContext;
 

@@ -1,0 +1,184 @@
+using Microsoft.Data.Sqlite;
+using Tussl.Platform;
+using Xunit;
+
+namespace Tussl.Game.Tests.Save;
+
+public sealed class SqlitePreferenceStoreTests : IDisposable
+{
+    private readonly string _folder = Directory.CreateTempSubdirectory("tussl-store-").FullName;
+
+    private string StoreFile => Path.Combine(_folder, SqlitePreferenceStore.FileName);
+
+    public void Dispose() => Directory.Delete(_folder, recursive: true);
+
+    public static TheoryData<string, string> ExactStrings => new()
+    {
+        { "empty", "" },
+        { "NUL alone", "\0" },
+        { "NUL inside", "a\0b\0" },
+        { "lone high surrogate", "x\ud800y" },
+        { "lone low surrogate at the end", "x\udc00" },
+        { "surrogates in the wrong order", "\udc00\ud800" },
+        { "a real pair", "\ud83e\udd4a" },
+        { "every C0 and C1 control character and DEL", new string([.. Enumerable.Range(0, 32).Concat(Enumerable.Range(127, 33)).Select(c => (char)c)]) },
+        { "non-characters", "\ufffe\uffff\ufeff" },
+        { "a scrambled save", Tussl.Core.SaveFormat.Scramble(SaveFormatTests.FullSave(), 23) },
+        { "one million code units", new string('\u0101', 1_000_000) },
+    };
+
+    [Theory]
+    [MemberData(nameof(ExactStrings))]
+    public void StringsComeBackCodeUnitForCodeUnitAfterAReopen(string why, string value)
+    {
+        using (var store = new SqlitePreferenceStore(StoreFile)) store.SetString("Save", value);
+
+        using var reopened = new SqlitePreferenceStore(StoreFile);
+        Assert.True(reopened.Has("Save"), why);
+        Assert.Equal(value, reopened.GetString("Save"));
+    }
+
+    [Theory]
+    [InlineData(int.MinValue)]
+    [InlineData(-1)]
+    [InlineData(0)]
+    [InlineData(int.MaxValue)]
+    public void IntegersComeBackAfterAReopen(int value)
+    {
+        using (var store = new SqlitePreferenceStore(StoreFile)) store.SetInt("Link", value);
+
+        using var reopened = new SqlitePreferenceStore(StoreFile);
+        Assert.Equal(value, reopened.GetInt("Link"));
+    }
+
+    [Fact]
+    public void AnEntryHoldsTheKindLastWritten()
+    {
+        using var store = SqlitePreferenceStore.InFolder(_folder);
+
+        store.SetString("k", "text");
+        Assert.Null(store.GetInt("k"));
+        store.SetInt("k", 7);
+        Assert.Equal(7, store.GetInt("k"));
+        Assert.Null(store.GetString("k"));
+        store.SetString("k", "again");
+        Assert.Equal("again", store.GetString("k"));
+        Assert.Equal(StoreFile, store.Path);
+    }
+
+    [Fact]
+    public void DeleteRemovesOnlyThatEntry()
+    {
+        using var store = new SqlitePreferenceStore(StoreFile);
+        store.SetString("Save", "a");
+        store.SetInt("Other", 1);
+
+        store.Delete("Save");
+        store.Delete("Never written");
+
+        Assert.False(store.Has("Save"));
+        Assert.Null(store.GetString("Save"));
+        Assert.True(store.Has("Other"));
+        Assert.False(store.Has("Never written"));
+    }
+
+    [Fact]
+    public void TwoStoresOnOneFileSeeEachOthersWrites()
+    {
+        using var first = new SqlitePreferenceStore(StoreFile);
+        using var second = new SqlitePreferenceStore(StoreFile);
+
+        first.SetString("Save", "one");
+        Assert.Equal("one", second.GetString("Save"));
+        second.SetString("Save", "two");
+        second.SetInt("Count", 2);
+        Assert.Equal("two", first.GetString("Save"));
+        Assert.Equal(2, first.GetInt("Count"));
+        first.Delete("Save");
+        Assert.False(second.Has("Save"));
+    }
+
+    [Fact]
+    public void TwoStoresWritingAtOnceLoseNothing()
+    {
+        const int writes = 200;
+        void WriteMany(string key)
+        {
+            using var store = new SqlitePreferenceStore(StoreFile);
+            for (var i = 0; i < writes; i++) store.SetString(key + i, new string('x', 1000) + i);
+        }
+
+        Parallel.Invoke(() => WriteMany("a"), () => WriteMany("b"));
+
+        using var reader = new SqlitePreferenceStore(StoreFile);
+        for (var i = 0; i < writes; i++)
+        {
+            Assert.Equal(new string('x', 1000) + i, reader.GetString("a" + i));
+            Assert.Equal(new string('x', 1000) + i, reader.GetString("b" + i));
+        }
+        Assert.Equal("ok", IntegrityCheck());
+    }
+
+    [Fact]
+    public void AWriterKilledMidWriteLeavesAWholeEarlierValue()
+    {
+        const int length = 4_000_000;
+        var probe = Path.Combine(AppContext.BaseDirectory, "Tussl.StoreProbe.dll");
+        for (var round = 0; round < 3; round++)
+        {
+            var lastWritten = KillProbeWhileWriting(probe, 2 + round, length);
+
+            using var store = new SqlitePreferenceStore(StoreFile);
+            var value = store.GetString("Save");
+            Assert.NotNull(value);
+            var colon = value.IndexOf(':');
+            var n = int.Parse(value[..colon], System.Globalization.CultureInfo.InvariantCulture);
+            Assert.InRange(n, lastWritten, lastWritten + 1);
+            Assert.Equal(colon + 1 + length, value.Length);
+            Assert.Equal(new string((char)('a' + n % 26), length), value[(colon + 1)..]);
+            Assert.Equal("ok", IntegrityCheck());
+        }
+    }
+
+    // Starts the probe, lets it finish some writes, kills it once it says it is writing again,
+    // and returns the number of the last write it reported as done.
+    private int KillProbeWhileWriting(string probe, int writesBeforeKill, int length)
+    {
+        var start = new System.Diagnostics.ProcessStartInfo("dotnet")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        foreach (var argument in new[] { probe, StoreFile, "Save", length.ToString(System.Globalization.CultureInfo.InvariantCulture) })
+            start.ArgumentList.Add(argument);
+        using var process = System.Diagnostics.Process.Start(start)!;
+        var lastWritten = 0;
+        var done = 0;
+        try
+        {
+            var deadline = DateTime.UtcNow.AddMinutes(2);
+            while (DateTime.UtcNow < deadline && process.StandardOutput.ReadLine() is string line)
+            {
+                if (line.StartsWith("wrote ", StringComparison.Ordinal)) lastWritten = int.Parse(line[6..], System.Globalization.CultureInfo.InvariantCulture);
+                else if (line.StartsWith("writing ", StringComparison.Ordinal) && ++done > writesBeforeKill) break;
+            }
+        }
+        finally
+        {
+            process.Kill(entireProcessTree: true);
+            process.WaitForExit();
+        }
+        Assert.True(lastWritten > 0, "the probe never finished a write: " + process.StandardError.ReadToEnd());
+        return lastWritten;
+    }
+
+    private string IntegrityCheck()
+    {
+        using var connection = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = StoreFile, Pooling = false }.ToString());
+        connection.Open();
+        using var command = connection.CreateCommand();
+        command.CommandText = "PRAGMA integrity_check";
+        return (string)command.ExecuteScalar()!;
+    }
+}

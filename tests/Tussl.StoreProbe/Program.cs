@@ -1,0 +1,19 @@
+using Tussl.Platform;
+
+// Writes ever newer big values under one key until it is killed, so a test can kill it mid-write.
+// Value n is "n:" followed by a run of one letter; a reader can tell a whole value from a torn one.
+if (args.Length != 3)
+{
+    Console.Error.WriteLine("usage: Tussl.StoreProbe STORE_FILE KEY VALUE_LENGTH");
+    return 2;
+}
+
+var (file, key, length) = (args[0], args[1], int.Parse(args[2], System.Globalization.CultureInfo.InvariantCulture));
+using var store = new SqlitePreferenceStore(file);
+for (var n = 1; ; n++)
+{
+    var value = $"{n}:" + new string((char)('a' + n % 26), length);
+    Console.WriteLine($"writing {n}");
+    store.SetString(key, value);
+    Console.WriteLine($"wrote {n}");
+}
