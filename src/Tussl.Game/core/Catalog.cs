@@ -22,7 +22,7 @@ public enum Type
 }
 
 /// <summary>One Star Power or one Gadget.</summary>
-public sealed class AdditionalPower
+public sealed partial class AdditionalPower
 {
     public Picture? AbilitySprite { get; init; }
     public string AbilityName { get; init; } = "";
@@ -30,7 +30,7 @@ public sealed class AdditionalPower
 }
 
 /// <summary>One look of a character. Its name is unique across the catalog.</summary>
-public sealed class Skin
+public sealed partial class Skin
 {
     public string SkinName { get; init; } = "";
     public int Price { get; init; }

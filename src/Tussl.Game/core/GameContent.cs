@@ -14,4 +14,8 @@ public sealed class GameContent
     public required Picture[] PlayerIcons { get; init; }
     /// <summary>The selectable name colours.</summary>
     public required Color[] NameColors { get; init; }
+    /// <summary>How each player icon is drawn, same indexing as PlayerIcons.</summary>
+    public PlayerIconArt[] PlayerIconArt { get; init; } = [];
+    /// <summary>Backgrounds, tints and currency pictures of the box opening.</summary>
+    public RevealArt Reveal { get; init; } = new();
 }

@@ -1,0 +1,97 @@
+using Tussl.Boxes;
+using Tussl.Platform;
+using static Tussl.Core.ContentLoader;
+
+namespace Tussl.Core;
+
+/// <summary>Turns boxes.json into the four box kinds, indexed by ID.</summary>
+internal static class BoxesBuilder
+{
+    const string File = BoxesFileName;
+    const int MoneyKinds = 3;
+    static readonly string[] MoneyNames = ["coins", "gems", "tickets"];
+
+    public static BoxesSO[] Build(BoxesFile file, int catalogSize)
+    {
+        var list = file.Boxes ?? throw Fail(File, "Boxes", "is missing");
+        var result = new BoxesSO?[BoxKinds];
+        for (var i = 0; i < list.Count; i++)
+        {
+            var json = list[i] ?? throw Fail(File, $"box at position {i}", "is null");
+            if (json.ID is not { } id) throw Fail(File, $"box at position {i}", "ID is missing");
+            var record = $"box {id}" + (json.Title is { } t ? $" (\"{t}\")" : "");
+            if (id is < 0 or >= BoxKinds) throw Fail(File, record, $"ID {id} is not a box kind, use 0, 1, 2 (bought) or 3 (free)");
+            if (result[id] is not null) throw Fail(File, record, $"ID {id} is given twice");
+            result[id] = Box(json, id, record, catalogSize);
+        }
+        if (Array.IndexOf(result, null) is var missing and >= 0)
+            throw Fail(File, $"box {missing}", "is missing; IDs 0, 1, 2 and 3 are all needed");
+        return result!;
+    }
+
+    static BoxesSO Box(BoxJson json, int id, string record, int catalogSize)
+    {
+        if (json.Price < 0) throw Fail(File, record, $"Price is {json.Price}, needs to be 0 or more");
+        Percent(json.GemChance, record, "GemChance");
+        Percent(json.TicketChance, record, "TicketChance");
+        Percent(json.StarPowerChance, record, "StarPowerChance");
+        Percent(json.GadgetChance, record, "GadgetChance");
+        if (json.ItemsCount < 0) throw Fail(File, record, $"ItemsCount is {json.ItemsCount}, needs to be 0 or more");
+
+        var min = json.MinMoney ?? [];
+        var max = json.MaxMoney ?? [];
+        if (min.Length < MoneyKinds) throw Fail(File, record, $"MinMoney has {min.Length} entries, needs {MoneyKinds} (coins, gems, tickets)");
+        if (max.Length < MoneyKinds) throw Fail(File, record, $"MaxMoney has {max.Length} entries, needs {MoneyKinds} (coins, gems, tickets)");
+        for (var k = 0; k < MoneyKinds; k++)
+        {
+            if (min[k] < 0) throw Fail(File, record, $"MinMoney entry {k} ({MoneyNames[k]}) is {min[k]}, needs to be 0 or more");
+            if (min[k] > max[k])
+                throw Fail(File, record, $"MinMoney entry {k} ({MoneyNames[k]}) is {min[k]}, above MaxMoney's {max[k]}");
+        }
+        if (json.MinPoints < 0) throw Fail(File, record, $"MinPoints is {json.MinPoints}, needs to be 0 or more");
+        if (json.MinPoints > json.MaxPoints) throw Fail(File, record, $"MinPoints is {json.MinPoints}, above MaxPoints {json.MaxPoints}");
+
+        var chances = json.NewTusslerChance ?? [];
+        if (chances.Length < catalogSize)
+            throw Fail(File, record, $"NewTusslerChance has {chances.Length} entries, needs one per owned count from 0 to {catalogSize - 1} ({catalogSize})");
+        if (Array.FindIndex(chances, c => !(c is >= 0 and <= 100)) is var bad and >= 0)
+            throw Fail(File, record, $"NewTusslerChance entry {bad} is {Num(chances[bad])}, needs 0 to 100");
+
+        return new BoxesSO
+        {
+            MainSprite = new Picture(PictureIds.Box(id)),
+            Price = json.Price,
+            GemChance = json.GemChance,
+            TicketChance = json.TicketChance,
+            IsGem = json.IsGem,
+            GiveXp = json.GiveXp,
+            MinMoney = min,
+            MaxMoney = max,
+            MinPoints = json.MinPoints,
+            MaxPoints = json.MaxPoints,
+            NewTusslerChance = chances,
+            ID = id,
+            ItemsCount = json.ItemsCount,
+            BonusChances = json.BonusChances ?? [],
+            StarPowerChance = json.StarPowerChance,
+            GadgetChance = json.GadgetChance,
+            Title = json.Title ?? throw Fail(File, record, "Title is missing"),
+            Art = Art(json.Art, record),
+        };
+    }
+
+    static void Percent(int value, string record, string field)
+    {
+        if (value is < 0 or > 100) throw Fail(File, record, $"{field} is {value}, needs 0 to 100");
+    }
+
+    static BoxArt Art(BoxArtJson? art, string record)
+    {
+        if (art is null) throw Fail(File, record, "Art is missing");
+        return new BoxArt(
+            ParseEnum<BoxStyle>(art.Style, File, record, "Art.Style"),
+            ParseColor(art.Body, File, record, "Art.Body"),
+            ParseColor(art.Trim, File, record, "Art.Trim"),
+            ParseColor(art.Glow, File, record, "Art.Glow"));
+    }
+}

@@ -1,0 +1,144 @@
+using System.Text.Json.Serialization;
+
+namespace Tussl.Core;
+
+// The designer files as written: colours as "#RRGGBB" text, enumerations by name, absent
+// values null, so the loader can say exactly which value is missing or wrong.
+
+internal sealed class CatalogFile
+{
+    public Dictionary<string, RarityLook>? Rarities { get; set; }
+    public float[]? MaxXp { get; set; }
+    public int[]? Prices { get; set; }
+    public List<CharacterJson?>? Characters { get; set; }
+}
+
+internal sealed class RarityLook
+{
+    public string? RarityColor { get; set; }
+    public string? RarityTextColor { get; set; }
+    public string? Raritytext { get; set; }
+}
+
+internal sealed class CharacterJson
+{
+    public int? Id { get; set; }
+    public string? TusslerRarity { get; set; }
+    public string? Description { get; set; }
+    public string? FighterType { get; set; }
+    public int[]? Stats { get; set; }
+    public float? Chance { get; set; }
+    public string? RarityColor { get; set; }
+    public string? RarityTextColor { get; set; }
+    public string? Raritytext { get; set; }
+    public float[]? MaxXp { get; set; }
+    public int[]? Prices { get; set; }
+    public ArtJson? Art { get; set; }
+    public List<SkinJson?>? Skins { get; set; }
+    public List<AbilityJson?>? StarPower { get; set; }
+    public List<AbilityJson?>? Gadget { get; set; }
+}
+
+internal sealed class SkinJson
+{
+    public string? SkinName { get; set; }
+    public int Price { get; set; }
+    public int? TusslerID { get; set; }
+    public float Pivot { get; set; } = 0.5f;
+    public float HeightMultiplier { get; set; } = 1;
+    public ArtJson? Art { get; set; }
+}
+
+/// <summary>A character's look; on a skin every value is optional and falls back to the character's.</summary>
+internal sealed class ArtJson
+{
+    public string? Body { get; set; }
+    public string? Head { get; set; }
+    public string? Eyes { get; set; }
+    public string? Mouth { get; set; }
+    public string? Headgear { get; set; }
+    public string? Pattern { get; set; }
+    public string? Held { get; set; }
+    public string? Skin { get; set; }
+    public string? Primary { get; set; }
+    public string? Secondary { get; set; }
+    public string? Accent { get; set; }
+    public string? Backdrop { get; set; }
+}
+
+internal sealed class AbilityJson
+{
+    public string? AbilityName { get; set; }
+    public string? AbilityDescription { get; set; }
+    public string? Glyph { get; set; }
+    public string? Color { get; set; }
+}
+
+internal sealed class BoxesFile
+{
+    public List<BoxJson?>? Boxes { get; set; }
+}
+
+internal sealed class BoxJson
+{
+    public int? ID { get; set; }
+    public string? Title { get; set; }
+    public int Price { get; set; }
+    public bool IsGem { get; set; }
+    public int GemChance { get; set; }
+    public int TicketChance { get; set; }
+    public int GiveXp { get; set; }
+    public int[]? MinMoney { get; set; }
+    public int[]? MaxMoney { get; set; }
+    public int MinPoints { get; set; }
+    public int MaxPoints { get; set; }
+    public float[]? NewTusslerChance { get; set; }
+    public int ItemsCount { get; set; }
+    public int[]? BonusChances { get; set; }
+    public int StarPowerChance { get; set; }
+    public int GadgetChance { get; set; }
+    public BoxArtJson? Art { get; set; }
+}
+
+internal sealed class BoxArtJson
+{
+    public string? Style { get; set; }
+    public string? Body { get; set; }
+    public string? Trim { get; set; }
+    public string? Glow { get; set; }
+}
+
+internal sealed class PlayerFile
+{
+    public List<PlayerIconJson?>? PlayerIcons { get; set; }
+    public List<string?>? NameColors { get; set; }
+}
+
+internal sealed class PlayerIconJson
+{
+    public string? Glyph { get; set; }
+    public string? Back { get; set; }
+    public string? Fore { get; set; }
+}
+
+internal sealed class RevealFile
+{
+    public string? DefaultColor { get; set; }
+    public string? BoxColor { get; set; }
+    public string? CoinColor { get; set; }
+    public string? GemColor { get; set; }
+    public string? TicketColor { get; set; }
+    public string? StarPowerColor { get; set; }
+    public string? GadgetColor { get; set; }
+    public string? PointsColor { get; set; }
+}
+
+[JsonSourceGenerationOptions(
+    UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
+    ReadCommentHandling = System.Text.Json.JsonCommentHandling.Skip,
+    AllowTrailingCommas = true)]
+[JsonSerializable(typeof(CatalogFile))]
+[JsonSerializable(typeof(BoxesFile))]
+[JsonSerializable(typeof(PlayerFile))]
+[JsonSerializable(typeof(RevealFile))]
+internal sealed partial class ContentJsonContext : JsonSerializerContext;

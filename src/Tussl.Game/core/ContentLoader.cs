@@ -1,0 +1,96 @@
+using System.Globalization;
+using System.Text.Json;
+using System.Text.Json.Serialization.Metadata;
+using Tussl.Boxes;
+using Tussl.Platform;
+
+namespace Tussl.Core;
+
+/// <summary>A content file breaks a rule the game relies on; the message names the file, the record and the rule.</summary>
+public sealed class ContentException(string message, Exception? inner = null) : Exception(message, inner);
+
+/// <summary>Reads the designer files of content/ into <see cref="GameContent"/>, refusing anything the rules could trip on.</summary>
+public static class ContentLoader
+{
+    public const string CatalogFileName = "catalog.json";
+    public const string BoxesFileName = "boxes.json";
+    public const string PlayerFileName = "player.json";
+    public const string RevealFileName = "reveal.json";
+
+    /// <summary>Statistics panels on the detail screen.</summary>
+    public const int MaxStats = 3;
+    public const int MaxStatValue = 5;
+    /// <summary>Upgrades read the level tables up to the entry of level 10.</summary>
+    public const int LevelTableLength = 10;
+    public const int BoxKinds = 4;
+
+    public static string DefaultDirectory => Path.Combine(AppContext.BaseDirectory, "content");
+
+    public static GameContent Load(string contentDirectory)
+    {
+        var catalog = Read(contentDirectory, CatalogFileName, ContentJsonContext.Default.CatalogFile);
+        var tusslers = CatalogBuilder.Build(catalog);
+        var boxes = BoxesBuilder.Build(Read(contentDirectory, BoxesFileName, ContentJsonContext.Default.BoxesFile), tusslers.Length);
+        var player = Read(contentDirectory, PlayerFileName, ContentJsonContext.Default.PlayerFile);
+        var iconArt = PlayerBuilder.Icons(player);
+        return new GameContent
+        {
+            Tusslers = tusslers,
+            Boxes = boxes,
+            PlayerIcons = [.. Enumerable.Range(0, iconArt.Length).Select(i => new Picture(PictureIds.PlayerIcon(i)))],
+            PlayerIconArt = iconArt,
+            NameColors = PlayerBuilder.NameColors(player),
+            Reveal = PlayerBuilder.Reveal(Read(contentDirectory, RevealFileName, ContentJsonContext.Default.RevealFile)),
+        };
+    }
+
+    static T Read<T>(string directory, string fileName, JsonTypeInfo<T> type) where T : class
+    {
+        var path = Path.Combine(directory, fileName);
+        string text;
+        try
+        {
+            text = File.ReadAllText(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new ContentException($"{fileName}: cannot be read from {directory}: {e.Message}", e);
+        }
+        try
+        {
+            return JsonSerializer.Deserialize(text, type) ?? throw new ContentException($"{fileName}: the file holds null, needs an object");
+        }
+        catch (JsonException e)
+        {
+            var line = (e.LineNumber ?? 0) + 1;
+            var column = (e.BytePositionInLine ?? 0) + 1;
+            var where = string.IsNullOrEmpty(e.Path) ? "" : $" at {e.Path}";
+            throw new ContentException($"{fileName}: line {line}, column {column}{where}: invalid JSON: {FirstSentence(e.Message)}", e);
+        }
+    }
+
+    static string FirstSentence(string message)
+    {
+        var cut = message.IndexOf(" Path:", StringComparison.Ordinal);
+        if (cut < 0) cut = message.IndexOf(" LineNumber:", StringComparison.Ordinal);
+        return (cut < 0 ? message : message[..cut]).Trim();
+    }
+
+    internal static ContentException Fail(string file, string record, string rule) => new($"{file}: {record}: {rule}");
+
+    internal static string Num(float v) => v.ToString(CultureInfo.InvariantCulture);
+
+    internal static Color ParseColor(string? text, string file, string record, string field)
+    {
+        if (text is null) throw Fail(file, record, $"{field} is missing");
+        return Color.FromHex(text) ?? throw Fail(file, record, $"{field} \"{text}\" is not a colour (#RRGGBB or #RRGGBBAA)");
+    }
+
+    internal static T ParseEnum<T>(string? text, string file, string record, string field) where T : struct, Enum
+    {
+        if (text is null) throw Fail(file, record, $"{field} is missing");
+        if (text.Length > 0 && char.IsLetter(text[0]) && Enum.TryParse<T>(text, ignoreCase: false, out var value) && Enum.IsDefined(value))
+            return value;
+        throw Fail(file, record, $"{field} \"{text}\" is unknown, use one of {string.Join(", ", Enum.GetNames<T>())}");
+    }
+}

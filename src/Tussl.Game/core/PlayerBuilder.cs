@@ -1,0 +1,44 @@
+using Tussl.Platform;
+using static Tussl.Core.ContentLoader;
+
+namespace Tussl.Core;
+
+/// <summary>Player icons and name colours from player.json; reveal tints from reveal.json.</summary>
+internal static class PlayerBuilder
+{
+    public static PlayerIconArt[] Icons(PlayerFile file)
+    {
+        if (file.PlayerIcons is not { Count: > 0 } icons) throw Fail(PlayerFileName, "PlayerIcons", "has no icons, needs at least 1");
+        return [.. icons.Select((icon, i) =>
+        {
+            var record = $"player icon {i}";
+            if (icon is null) throw Fail(PlayerFileName, record, "is null");
+            return new PlayerIconArt(
+                ParseEnum<Glyph>(icon.Glyph, PlayerFileName, record, "Glyph"),
+                ParseColor(icon.Back, PlayerFileName, record, "Back"),
+                ParseColor(icon.Fore, PlayerFileName, record, "Fore"));
+        })];
+    }
+
+    public static Color[] NameColors(PlayerFile file)
+    {
+        if (file.NameColors is not { Count: > 0 } colors) throw Fail(PlayerFileName, "NameColors", "has no colours, needs at least 1");
+        return [.. colors.Select((c, i) => ParseColor(c, PlayerFileName, $"name colour {i}", "colour"))];
+    }
+
+    public static RevealArt Reveal(RevealFile file)
+    {
+        Color C(string? text, string field) => ParseColor(text, RevealFileName, "reveal", field);
+        return new RevealArt
+        {
+            DefaultColor = C(file.DefaultColor, "DefaultColor"),
+            BoxColor = C(file.BoxColor, "BoxColor"),
+            CoinColor = C(file.CoinColor, "CoinColor"),
+            GemColor = C(file.GemColor, "GemColor"),
+            TicketColor = C(file.TicketColor, "TicketColor"),
+            StarPowerColor = C(file.StarPowerColor, "StarPowerColor"),
+            GadgetColor = C(file.GadgetColor, "GadgetColor"),
+            PointsColor = C(file.PointsColor, "PointsColor"),
+        };
+    }
+}
