@@ -6,6 +6,7 @@ namespace Tussl.Benchmarks;
 
 /// <summary>Saving and loading a player who owns 40 characters with every skin, Star Power and Gadget.</summary>
 [MemoryDiagnoser]
+[MedianColumn]
 public class SaveBenchmarks
 {
     private const int Key = 23;

@@ -1,0 +1,51 @@
+using Tussl.Platform;
+using Xunit;
+
+namespace Tussl.Game.Tests.Save;
+
+public class DataFolderTests
+{
+    [Theory]
+    [InlineData("/x/explicit", "/x/env", "/x/xdg", "/home/p", "/x/explicit")]
+    [InlineData("/x/a/../explicit/./", null, null, "/home/p", "/x/explicit/")]
+    [InlineData(null, "/x/env", "/x/xdg", "/home/p", "/x/env")]
+    [InlineData("", "/x/env", "/x/xdg", "/home/p", "/x/env")]
+    [InlineData(null, null, "/x/xdg", "/home/p", "/x/xdg/tussl")]
+    [InlineData(null, "", "/x/xdg/", "/home/p", "/x/xdg/tussl")]
+    [InlineData(null, null, "relative/xdg", "/home/p", "/home/p/.local/share/tussl")]
+    [InlineData(null, null, null, "/home/p", "/home/p/.local/share/tussl")]
+    [InlineData(null, null, "", "/home/p/", "/home/p/.local/share/tussl")]
+    public void TheFirstSetSourceWins(string? explicitFolder, string? variable, string? xdg, string home, string expected)
+    {
+        var environment = new Dictionary<string, string?>
+        {
+            [DataFolder.EnvironmentVariable] = variable,
+            ["XDG_DATA_HOME"] = xdg,
+            ["HOME"] = home,
+        };
+        Assert.Equal(expected, DataFolder.Locate(explicitFolder, name => environment.GetValueOrDefault(name)));
+    }
+
+    [Fact]
+    public void ARelativeFolderIsMadeFullAgainstTheWorkingDirectory()
+    {
+        Assert.Equal(Path.Combine(Environment.CurrentDirectory, "saves"), DataFolder.Locate("saves", _ => null));
+        Assert.Equal(Path.Combine(Environment.CurrentDirectory, "env-saves"), DataFolder.Locate(null, _ => "env-saves"));
+    }
+
+    [Fact]
+    public void ResolveCreatesTheFolder()
+    {
+        var root = Directory.CreateTempSubdirectory("tussl-folder-").FullName;
+        try
+        {
+            var folder = DataFolder.Resolve(null, name => name == "XDG_DATA_HOME" ? root : null);
+            Assert.Equal(Path.Combine(root, "tussl"), folder);
+            Assert.True(Directory.Exists(folder));
+        }
+        finally
+        {
+            Directory.Delete(root, recursive: true);
+        }
+    }
+}
