@@ -4,6 +4,7 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        if (Cli.SaveCommands.TryRun(args) is int code) return code;
         return 0;
     }
 }

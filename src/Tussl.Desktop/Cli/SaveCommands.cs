@@ -1,0 +1,148 @@
+using System.CommandLine;
+using Microsoft.Data.Sqlite;
+using Tussl.Core;
+using Tussl.Platform;
+
+namespace Tussl.Desktop.Cli;
+
+/// <summary>What the save commands talk to; tests swap in their own writers, variables and catalog.</summary>
+internal sealed record SaveCommandHost(
+    TextWriter Output,
+    TextWriter Error,
+    Func<string, string?> Variables,
+    Func<IReadOnlyList<TusslerSO>> LoadCatalog)
+{
+    public static SaveCommandHost FromProcess() => new(
+        Console.Out,
+        Console.Error,
+        Environment.GetEnvironmentVariable,
+        () => ContentLoader.Load(ContentLoader.DefaultDirectory).Tusslers);
+}
+
+/// <summary>
+/// `tussl save export` and `tussl save import FILE`: the stored save as plain JSON for players and support.
+/// </summary>
+public static class SaveCommands
+{
+    private const int Failed = 1;
+
+    /// <summary>Null when the arguments are not a save command, else the exit code.</summary>
+    public static int? TryRun(string[] args) => TryRun(args, SaveCommandHost.FromProcess());
+
+    internal static int? TryRun(string[] args, SaveCommandHost host)
+    {
+        if (args.Length == 0 || args[0] != "save") return null;
+        return BuildRoot(host).Parse(args).Invoke(new InvocationConfiguration { Output = host.Output, Error = host.Error });
+    }
+
+    private static RootCommand BuildRoot(SaveCommandHost host)
+    {
+        var dataDir = new Option<string?>("--data-dir")
+        {
+            Description = "The data folder (default: $TUSSL_DATA_DIR, else $XDG_DATA_HOME/tussl, else ~/.local/share/tussl).",
+            Recursive = true,
+        };
+
+        var export = new Command("export", "Print the stored save as JSON.");
+        export.SetAction(result => Export(result.GetValue(dataDir), host));
+
+        var file = new Argument<string>("FILE") { Description = "A JSON save, as printed by export." };
+        var import = new Command("import", "Replace the stored save with a JSON file; close the game first, or it overwrites the import on its next save.")
+        {
+            file,
+        };
+        import.SetAction(result => Import(result.GetRequiredValue(file), result.GetValue(dataDir), host));
+
+        var save = new Command("save", "Export or import the player's save.") { export, import };
+        save.Options.Add(dataDir);
+        return new RootCommand("Tussl") { save };
+    }
+
+    private static int Export(string? dataDir, SaveCommandHost host)
+    {
+        var folder = DataFolder.Locate(dataDir, host.Variables);
+        var storeFile = Path.Combine(folder, SqlitePreferenceStore.FileName);
+        if (!File.Exists(storeFile)) return Fail(host, $"There is no saved game in {folder}.");
+
+        string? stored;
+        try
+        {
+            using var store = new SqlitePreferenceStore(storeFile);
+            stored = store.GetString(SaveFormat.StoreKey);
+        }
+        catch (SqliteException e)
+        {
+            return Fail(host, $"The store {storeFile} cannot be read: {e.Message}");
+        }
+        if (stored is null) return Fail(host, $"There is no saved game in {folder}.");
+
+        var key = GameSettings.FromEnvironment(host.Variables).ScramblerKey;
+        var json = SaveFormat.EncryptDecrypt(stored, key);
+        try
+        {
+            SaveFormat.Read(json);
+        }
+        catch (SaveFormatException e)
+        {
+            return Fail(host, $"The stored entry in {folder} is not a save written with scrambler key {key}. {e.Message}");
+        }
+        host.Output.WriteLine(json);
+        return 0;
+    }
+
+    private static int Import(string file, string? dataDir, SaveCommandHost host)
+    {
+        string text;
+        try
+        {
+            text = File.ReadAllText(file);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            return Fail(host, $"Cannot read {file}: {e.Message}");
+        }
+
+        SaveData data;
+        try
+        {
+            data = SaveFormat.Read(text);
+        }
+        catch (SaveFormatException e)
+        {
+            return Fail(host, $"{file} is not a save. {e.Message}");
+        }
+
+        IReadOnlyList<TusslerSO> catalog;
+        try
+        {
+            catalog = host.LoadCatalog();
+        }
+        catch (ContentException e)
+        {
+            return Fail(host, $"The game content cannot be loaded, so the save cannot be checked: {e.Message}");
+        }
+        if (SaveValidation.Check(data, catalog) is string problem)
+            return Fail(host, $"{file} would be discarded by the game: {problem}");
+
+        var key = GameSettings.FromEnvironment(host.Variables).ScramblerKey;
+        string folder;
+        try
+        {
+            folder = DataFolder.Resolve(dataDir, host.Variables);
+            using var store = SqlitePreferenceStore.InFolder(folder);
+            store.SetString(SaveFormat.StoreKey, SaveFormat.Scramble(data, key));
+        }
+        catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException)
+        {
+            return Fail(host, $"The save cannot be stored: {e.Message}");
+        }
+        host.Output.WriteLine($"Imported {file} into {folder}.");
+        return 0;
+    }
+
+    private static int Fail(SaveCommandHost host, string message)
+    {
+        host.Error.WriteLine(message);
+        return Failed;
+    }
+}

@@ -1,0 +1,158 @@
+using Tussl.Core;
+using Tussl.Desktop.Cli;
+using Tussl.Platform;
+
+namespace Tussl.Desktop.Tests.Cli;
+
+public sealed class SaveCommandsTests : IDisposable
+{
+    private readonly string _folder = Directory.CreateTempSubdirectory("tussl-cli-").FullName;
+    private readonly Dictionary<string, string> _variables = [];
+    private readonly StringWriter _output = new();
+    private readonly StringWriter _error = new();
+    private Func<IReadOnlyList<TusslerSO>> _catalog = () => [Character(0, 4), Character(7, 2)];
+
+    public void Dispose() => Directory.Delete(_folder, recursive: true);
+
+    private string DataDir => Path.Combine(_folder, "data");
+
+    private static TusslerSO Character(int id, int skins) => new()
+    {
+        Id = id,
+        Skins = [.. Enumerable.Range(0, skins).Select(i => new Skin { SkinName = $"Skin {id}-{i}", TusslerID = id })],
+    };
+
+    private int? Run(params string[] args)
+    {
+        _output.GetStringBuilder().Clear();
+        _error.GetStringBuilder().Clear();
+        var host = new SaveCommandHost(_output, _error, name => _variables.GetValueOrDefault(name), () => _catalog());
+        return SaveCommands.TryRun(args, host);
+    }
+
+    private string WriteFile(string text)
+    {
+        var path = Path.Combine(_folder, $"save-{Guid.NewGuid():N}.json");
+        File.WriteAllText(path, text);
+        return path;
+    }
+
+    private string? Stored()
+    {
+        using var store = SqlitePreferenceStore.InFolder(DataDir);
+        return store.GetString(SaveFormat.StoreKey);
+    }
+
+    // Keys out of order, an unknown key, a skin slot and an offer that the catalog has.
+    private const string ImportText =
+        "{\"Sfx\":false,\"Extra\":[1,2],\"PlayerName\":\"Zoë the Brave\",\"Coins\":250," +
+        "\"TusslerSkins\":[{\"SkinOffset\":1,\"TusslerID\":7},{},{}]," +
+        "\"ShopSkins\":[{\"TusslerID\":0,\"SkinOffset\":3},{},{},{},{},{}]," +
+        "\"Tussler\":[{\"id\":0,\"Skins\":[true,false,false,true],\"StarPower\":[false,false],\"Gadgets\":[true]}]}";
+
+    [Theory]
+    [InlineData]
+    [InlineData("play")]
+    [InlineData("--data-dir", "x", "save")]
+    [InlineData("saves", "export")]
+    public void OtherArgumentsAreLeftToTheGame(params string[] args)
+    {
+        Assert.Null(Run(args));
+    }
+
+    [Fact]
+    public void ImportStoresTheGamesOwnWritingScrambledAndExportPrintsIt()
+    {
+        var file = WriteFile(ImportText);
+
+        Assert.Equal(0, Run("save", "import", file, "--data-dir", DataDir));
+        Assert.Contains("Imported", _output.ToString());
+
+        var expected = SaveFormat.Write(SaveFormat.Read(ImportText));
+        Assert.Equal(expected, SaveFormat.EncryptDecrypt(Stored()!, new GameSettings().ScramblerKey));
+
+        Assert.Equal(0, Run("save", "export", "--data-dir", DataDir));
+        Assert.Equal(expected, _output.ToString().TrimEnd('\n', '\r'));
+        Assert.StartsWith("{\"ShopSkins\":[{\"TusslerID\":0,\"SkinOffset\":3}", expected);
+        Assert.Empty(_error.ToString());
+    }
+
+    [Fact]
+    public void TheDataFolderAndScramblerKeyComeFromTheEnvironment()
+    {
+        _variables[DataFolder.EnvironmentVariable] = DataDir;
+        _variables["TUSSL_SCRAMBLER_KEY"] = "99";
+        Assert.Equal(0, Run("save", "import", WriteFile(ImportText)));
+
+        Assert.Equal(SaveFormat.Write(SaveFormat.Read(ImportText)), SaveFormat.EncryptDecrypt(Stored()!, 99));
+        Assert.Equal(0, Run("save", "export"));
+
+        _variables.Remove("TUSSL_SCRAMBLER_KEY");
+        Assert.Equal(1, Run("save", "export"));
+        Assert.Contains("scrambler key 23", _error.ToString());
+        Assert.Empty(_output.ToString());
+    }
+
+    public static TheoryData<string, string> BadImports => new()
+    {
+        { "not JSON at all", "is not a save" },
+        { "{\"Coins\":\"lots\"}", "is not a save" },
+        { "{\"Tussler\":null}", "is not a save" },
+        { "{\"ClaimTime\":\"yesterday\"}", "would be discarded by the game: The offer refresh time" },
+        { "{\"ShopSkins\":[{},{},{},{},{}]}", "would be discarded by the game: The save holds 5 daily offers" },
+        { "{\"TusslerSkins\":[{\"TusslerID\":3},{},{}]}", "would be discarded by the game: Skin slot 0 names character 3" },
+        { "{\"ShopSkins\":[{},{\"TusslerID\":7,\"SkinOffset\":2},{},{},{},{}]}", "would be discarded by the game: Daily offer 1 names skin 2" },
+    };
+
+    [Theory]
+    [MemberData(nameof(BadImports))]
+    public void ARefusedImportKeepsTheOldEntry(string text, string message)
+    {
+        Assert.Equal(0, Run("save", "import", WriteFile(ImportText), "--data-dir", DataDir));
+        var before = Stored();
+
+        Assert.Equal(1, Run("save", "import", WriteFile(text), "--data-dir", DataDir));
+
+        Assert.Contains(message, _error.ToString());
+        Assert.Equal(before, Stored());
+    }
+
+    [Fact]
+    public void AMissingFileOrBrokenContentIsRefused()
+    {
+        Assert.Equal(1, Run("save", "import", Path.Combine(_folder, "nowhere.json"), "--data-dir", DataDir));
+        Assert.Contains("Cannot read", _error.ToString());
+
+        _catalog = () => throw new ContentException("catalog.json: record 3: a rule");
+        Assert.Equal(1, Run("save", "import", WriteFile(ImportText), "--data-dir", DataDir));
+        Assert.Contains("catalog.json: record 3: a rule", _error.ToString());
+        Assert.False(Directory.Exists(DataDir));
+    }
+
+    [Fact]
+    public void ExportWithoutASaveSaysSoAndCreatesNothing()
+    {
+        Assert.Equal(1, Run("save", "export", "--data-dir", DataDir));
+        Assert.Contains("There is no saved game", _error.ToString());
+        Assert.Empty(_output.ToString());
+        Assert.False(Directory.Exists(DataDir));
+    }
+
+    [Fact]
+    public void ExportOfAnEntryThatIsNotASaveFails()
+    {
+        using (var store = SqlitePreferenceStore.InFolder(DataFolder.Resolve(DataDir)))
+            store.SetString(SaveFormat.StoreKey, "\0not a save\ud800");
+
+        Assert.Equal(1, Run("save", "export", "--data-dir", DataDir));
+        Assert.Contains("is not a save written with scrambler key 23", _error.ToString());
+        Assert.Empty(_output.ToString());
+    }
+
+    [Fact]
+    public void ImportWithoutAFileIsAUsageError()
+    {
+        Assert.Equal(1, Run("save", "import", "--data-dir", DataDir));
+        Assert.NotEmpty(_error.ToString());
+    }
+}
