@@ -1,0 +1,166 @@
+namespace Tussl.Desktop.Audio;
+
+/// <summary>
+/// The game's sounds, made from oscillators at start: mono 16-bit PCM. Each clip is a small
+/// score of notes; the music is a 16-second loop whose end meets its start.
+/// </summary>
+public static class Synth
+{
+    public const int SampleRate = 44100;
+
+    public static IReadOnlyDictionary<string, short[]> Effects() => new Dictionary<string, short[]>(StringComparer.Ordinal)
+    {
+        ["press"] = Press(),
+        ["coin"] = Coin(),
+        ["reward"] = Reward(),
+        ["reveal"] = Reveal(),
+        ["fanfare"] = Fanfare(),
+    };
+
+    private enum Wave
+    {
+        Sine,
+        Triangle,
+        Square,
+    }
+
+    private static float Osc(Wave wave, double phase)
+    {
+        var p = phase - Math.Floor(phase);
+        return wave switch
+        {
+            Wave.Sine => (float)Math.Sin(2 * Math.PI * p),
+            Wave.Triangle => (float)(4 * Math.Abs(p - 0.5) - 1),
+            _ => p < 0.5 ? 0.6f : -0.6f,
+        };
+    }
+
+    private static double Hz(int midi) => 440 * Math.Pow(2, (midi - 69) / 12.0);
+
+    /// <summary>Adds one note: attack, exponential decay, optional pitch glide to <paramref name="glideTo"/> Hz.</summary>
+    private static void Note(float[] into, double start, double length, double hz, Wave wave, float volume,
+        double decay = 6, double glideTo = 0, double attack = 0.004)
+    {
+        var first = (int)(start * SampleRate);
+        var count = (int)(length * SampleRate);
+        var phase = 0.0;
+        for (var i = 0; i < count && first + i < into.Length; i++)
+        {
+            var t = i / (double)SampleRate;
+            var f = glideTo > 0 ? hz + (glideTo - hz) * (t / length) : hz;
+            phase += f / SampleRate;
+            var env = Math.Min(1, t / attack) * Math.Exp(-decay * t) * Math.Min(1, (length - t) / 0.01);
+            into[first + i] += (float)(Osc(wave, phase) * env * volume);
+        }
+    }
+
+    private static void Noise(float[] into, double start, double length, float volume, double decay, int seed, double brightness = 1)
+    {
+        var random = new Random(seed);
+        var first = (int)(start * SampleRate);
+        var count = (int)(length * SampleRate);
+        var low = 0.0;
+        for (var i = 0; i < count && first + i < into.Length; i++)
+        {
+            var t = i / (double)SampleRate;
+            var white = random.NextDouble() * 2 - 1;
+            low += (white - low) * brightness;
+            into[first + i] += (float)(low * Math.Exp(-decay * t) * volume * Math.Min(1, (length - t) / 0.01));
+        }
+    }
+
+    private static short[] ToPcm(float[] mix)
+    {
+        var peak = 0f;
+        foreach (var s in mix) peak = MathF.Max(peak, MathF.Abs(s));
+        var gain = peak > 0.95f ? 0.95f / peak : 1;
+        var pcm = new short[mix.Length];
+        for (var i = 0; i < mix.Length; i++) pcm[i] = (short)(mix[i] * gain * short.MaxValue);
+        return pcm;
+    }
+
+    private static float[] Buffer(double seconds) => new float[(int)(seconds * SampleRate)];
+
+    private static short[] Press()
+    {
+        var b = Buffer(0.07);
+        Note(b, 0, 0.07, 900, Wave.Sine, 0.5f, decay: 45, glideTo: 520);
+        Noise(b, 0, 0.012, 0.15f, 200, 1);
+        return ToPcm(b);
+    }
+
+    private static short[] Coin()
+    {
+        var b = Buffer(0.42);
+        Note(b, 0, 0.08, Hz(83), Wave.Square, 0.35f, decay: 4);
+        Note(b, 0.075, 0.34, Hz(88), Wave.Square, 0.35f, decay: 9);
+        return ToPcm(b);
+    }
+
+    private static short[] Reward()
+    {
+        var b = Buffer(0.7);
+        int[] notes = [72, 76, 79, 84];
+        for (var i = 0; i < notes.Length; i++)
+        {
+            var last = i == notes.Length - 1;
+            Note(b, i * 0.07, last ? 0.42 : 0.12, Hz(notes[i]), Wave.Triangle, 0.45f, decay: last ? 5 : 14);
+            Note(b, i * 0.07, last ? 0.42 : 0.12, Hz(notes[i] + 12), Wave.Sine, 0.12f, decay: last ? 7 : 18);
+        }
+        return ToPcm(b);
+    }
+
+    private static short[] Reveal()
+    {
+        var b = Buffer(0.75);
+        // A rising whoosh that lands on a bright chime.
+        for (var k = 0; k < 8; k++)
+            Noise(b, k * 0.04, 0.08, 0.05f + 0.02f * k, 12, 10 + k, 0.08 + 0.08 * k);
+        Note(b, 0.33, 0.42, Hz(88), Wave.Sine, 0.4f, decay: 6);
+        Note(b, 0.33, 0.42, Hz(95), Wave.Sine, 0.2f, decay: 8);
+        return ToPcm(b);
+    }
+
+    private static short[] Fanfare()
+    {
+        var b = Buffer(1.6);
+        (double At, double Len, int Midi)[] score =
+            [(0, 0.12, 67), (0.13, 0.12, 72), (0.26, 0.12, 76), (0.39, 0.2, 79), (0.62, 0.95, 84)];
+        foreach (var (at, len, midi) in score)
+        {
+            Note(b, at, len, Hz(midi), Wave.Square, 0.22f, decay: 2.5);
+            Note(b, at, len, Hz(midi - 12), Wave.Triangle, 0.3f, decay: 2.5);
+        }
+        Note(b, 0.62, 0.95, Hz(76), Wave.Triangle, 0.22f, decay: 2.5);
+        Note(b, 0.62, 0.95, Hz(79), Wave.Triangle, 0.22f, decay: 2.5);
+        Noise(b, 0.62, 0.5, 0.12f, 7, 42, 0.6);
+        return ToPcm(b);
+    }
+
+    /// <summary>Eight bars at 120 beats a minute: bass, plucked chords, kick and hats.</summary>
+    public static short[] Music()
+    {
+        const double beat = 0.5;
+        var b = Buffer(32 * beat);
+        int[][] chords = [[60, 64, 67], [57, 60, 64], [53, 57, 60], [55, 59, 62]];
+        for (var bar = 0; bar < 8; bar++)
+        {
+            var chord = chords[bar / 2 % 4];
+            var barStart = bar * 4 * beat;
+            for (var eighth = 0; eighth < 8; eighth++)
+            {
+                var t = barStart + eighth * beat / 2;
+                var bass = chord[0] - 24 + (eighth % 4 == 3 ? 7 : 0);
+                Note(b, t, beat / 2 * 0.95, Hz(bass), Wave.Triangle, 0.34f, decay: 3);
+                var arp = chord[eighth % 3] + (eighth >= 4 ? 12 : 0);
+                Note(b, t, beat / 2 * 0.9, Hz(arp), Wave.Square, 0.07f, decay: 10);
+                if (eighth % 2 == 1) Noise(b, t, 0.05, 0.09f, 90, 100 + bar * 8 + eighth, 0.9);
+            }
+            for (var kick = 0; kick < 4; kick += 2)
+                Note(b, barStart + kick * beat, 0.18, 120, Wave.Sine, 0.55f, decay: 18, glideTo: 45);
+            Noise(b, barStart + 1 * beat, 0.12, 0.16f, 30, 500 + bar, 0.5);
+            Noise(b, barStart + 3 * beat, 0.12, 0.16f, 30, 600 + bar, 0.5);
+        }
+        return ToPcm(b);
+    }
+}

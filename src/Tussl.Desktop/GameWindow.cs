@@ -1,0 +1,239 @@
+using System.Diagnostics;
+using System.Numerics;
+using Raylib_cs;
+using Tussl.Desktop.Art;
+using Tussl.Desktop.Audio;
+using Tussl.Desktop.Input;
+using Tussl.Desktop.Rendering;
+using Tussl.Platform;
+using Tussl.Platform.Scene;
+
+namespace Tussl.Desktop;
+
+/// <summary>How the window opens: its size, and whether its placement is kept between runs.</summary>
+public sealed record WindowOptions(int Width = 1280, int Height = 720, bool RememberPlacement = true);
+
+/// <summary>What one frame cost: the game's own work before the swap, and the whole frame.</summary>
+public readonly record struct FrameTime(double UpdateMs, double FrameMs);
+
+/// <summary>
+/// The native window: one frame is queued input to the router, a game tick, the scene drawn
+/// through the letterbox, the swap, then polling until the next frame is due.
+/// </summary>
+public sealed class GameWindow : IDisposable
+{
+    public const string Title = "Tussl";
+    private const int DefaultFrameRate = 60;
+    private const float LongestFrame = 0.1f;
+    private static readonly Raylib_cs.Color Bars = new(8, 8, 14, 255);
+
+    private readonly TusslGame _game;
+    private readonly RaylibAudio? _audio;
+    private readonly IPictureSource? _pictures;
+    private readonly ILog _log;
+    private readonly string _dataDir;
+    private readonly WindowOptions _options;
+    private readonly long _openedAt = Stopwatch.GetTimestamp();
+    private Fonts? _fonts;
+    private TextureCache? _textures;
+    private SceneRenderer? _renderer;
+    private WindowPlacement? _windowed;
+    private long _lastFrame;
+    private long _nextFrame;
+    private bool _active = true;
+    private bool _open;
+    private volatile bool _quitRequested;
+    private string? _capturePath;
+    private MouseCursor _cursor = MouseCursor.Default;
+
+    public GameWindow(TusslGame game, RaylibAudio? audio, IPictureSource? pictures, ILog log, string dataDir, WindowOptions? options = null)
+    {
+        _game = game;
+        _audio = audio;
+        _pictures = pictures;
+        _log = log;
+        _dataDir = dataDir;
+        _options = options ?? new WindowOptions();
+    }
+
+    public InputPump Input { get; } = new();
+    public bool QuitRequested => _quitRequested;
+    /// <summary>When the first frame reached the screen; null before.</summary>
+    public DateTime? FirstPresented { get; private set; }
+    public bool IsFullscreen { get; private set; }
+    public Letterbox Letterbox => Letterbox.For(new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()));
+    public SceneRenderer Renderer => _renderer ?? throw new InvalidOperationException("the window is not open");
+
+    /// <summary>Safe from any thread: signal handlers and the close button both end up here.</summary>
+    public void RequestQuit() => _quitRequested = true;
+
+    public void Open()
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        var saved = _options.RememberPlacement ? WindowPlacement.Load(_dataDir) : null;
+        var width = saved?.Width ?? _options.Width;
+        var height = saved?.Height ?? _options.Height;
+        Raylib.InitWindow(width, height, Title);
+        if (!Raylib.IsWindowReady()) throw new InvalidOperationException("the window could not be opened (is there a display?)");
+        Raylib.SetWindowMinSize(WindowPlacement.MinWidth, WindowPlacement.MinHeight);
+        Raylib.SetExitKey(KeyboardKey.Null);
+        if (saved is { X: >= 0, Y: >= 0 } && OnSomeMonitor(saved)) Raylib.SetWindowPosition(saved.X, saved.Y);
+        _open = true;
+
+        _fonts = new Fonts(Path.Combine(AppContext.BaseDirectory, "assets", "fonts"));
+        _textures = new TextureCache(_pictures, _log);
+        _renderer = new SceneRenderer(_fonts, _textures);
+        _lastFrame = _nextFrame = Stopwatch.GetTimestamp();
+        _log.Info($"window open at {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()} in {Stopwatch.GetElapsedTime(_openedAt).TotalMilliseconds:0} ms");
+    }
+
+    private static bool OnSomeMonitor(WindowPlacement p)
+    {
+        for (var m = 0; m < Raylib.GetMonitorCount(); m++)
+        {
+            var at = Raylib.GetMonitorPosition(m);
+            var w = Raylib.GetMonitorWidth(m);
+            var h = Raylib.GetMonitorHeight(m);
+            if (p.X >= at.X && p.Y >= at.Y && p.X < at.X + w - 64 && p.Y < at.Y + h - 64) return true;
+        }
+        return false;
+    }
+
+    /// <summary>Saves a screenshot of the next frame, taken just before it is shown.</summary>
+    public void CaptureNextFrame(string path) => _capturePath = path;
+
+    /// <summary>One frame of the game. Paced frames then poll input until the next one is due.</summary>
+    public FrameTime Frame(bool paced = true)
+    {
+        var start = Stopwatch.GetTimestamp();
+        var dt = MathF.Min(LongestFrame, (float)Stopwatch.GetElapsedTime(_lastFrame, start).TotalSeconds);
+        _lastFrame = start;
+        WatchWindow();
+
+        var box = Letterbox;
+        Input.Feed(_game.Scene.Input, box);
+        _game.Tick(dt);
+
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(Bars);
+        _renderer!.Draw(_game.Scene, box, Stopwatch.GetElapsedTime(_openedAt).TotalSeconds);
+        var update = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+        if (_capturePath != null) Capture();
+        Raylib.EndDrawing();
+        FirstPresented ??= DateTime.Now;
+        Input.Collect();
+        _audio?.Feed();
+        UpdateCursor();
+        var frame = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+        if (paced) WaitForNextFrame();
+        return new FrameTime(update, frame);
+    }
+
+    /// <summary>A frame with nothing in it, to measure what the window itself costs.</summary>
+    public double EmptyFrame()
+    {
+        var start = Stopwatch.GetTimestamp();
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(Bars);
+        Raylib.EndDrawing();
+        Input.Collect();
+        return Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+    }
+
+    private void Capture()
+    {
+        Rlgl.DrawRenderBatchActive();
+        var image = Raylib.LoadImageFromScreen();
+        Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(_capturePath!))!);
+        Raylib.ExportImage(image, _capturePath!);
+        Raylib.UnloadImage(image);
+        _capturePath = null;
+    }
+
+    // Close button, focus and minimise; fullscreen requests from the keyboard.
+    private void WatchWindow()
+    {
+        if (Raylib.WindowShouldClose()) RequestQuit();
+        var active = Raylib.IsWindowFocused() && !Raylib.IsWindowMinimized();
+        if (active != _active)
+        {
+            _active = active;
+            if (active) _game.Resume(); else _game.Pause();
+        }
+        if (Input.FullscreenRequested)
+        {
+            Input.FullscreenRequested = false;
+            ToggleFullscreen();
+        }
+    }
+
+    public void ToggleFullscreen()
+    {
+        if (!IsFullscreen) _windowed = CurrentPlacement();
+        Raylib.ToggleBorderlessWindowed();
+        IsFullscreen = !IsFullscreen;
+    }
+
+    private static WindowPlacement CurrentPlacement()
+    {
+        var at = Raylib.GetWindowPosition();
+        return new WindowPlacement((int)at.X, (int)at.Y, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+    }
+
+    private void UpdateCursor()
+    {
+        var hovered = _game.Scene.Input.Hovered;
+        var wanted = hovered != null && (hovered.Get<Button>() is { Interactable: true } || hovered.Get<Toggle>() != null)
+            ? MouseCursor.PointingHand
+            : hovered?.Get<InputField>() != null ? MouseCursor.IBeam : MouseCursor.Default;
+        if (wanted == _cursor) return;
+        _cursor = wanted;
+        Raylib.SetMouseCursor(wanted);
+    }
+
+    // Sleeps in steps of a millisecond and polls between them, so short clicks are seen.
+    private void WaitForNextFrame()
+    {
+        var fps = _game.TargetFrameRate > 0 ? _game.TargetFrameRate : DefaultFrameRate;
+        var step = Stopwatch.Frequency / fps;
+        var now = Stopwatch.GetTimestamp();
+        _nextFrame = Math.Max(_nextFrame + step, now);
+        var spinBelow = Stopwatch.Frequency * 13 / 10_000;
+        while (true)
+        {
+            var remaining = _nextFrame - Stopwatch.GetTimestamp();
+            if (remaining <= 0) break;
+            if (remaining > spinBelow) Thread.Sleep(1);
+            else Thread.Yield();
+            Raylib.PollInputEvents();
+            Input.Collect();
+            _audio?.Feed();
+        }
+    }
+
+    public void Dispose()
+    {
+        if (!_open) return;
+        _open = false;
+        if (_options.RememberPlacement) SavePlacement();
+        _renderer = null;
+        _textures?.Dispose();
+        _fonts?.Dispose();
+        Raylib.CloseWindow();
+    }
+
+    private void SavePlacement()
+    {
+        var placement = IsFullscreen ? _windowed : CurrentPlacement();
+        if (placement is not { IsUsable: true }) return;
+        try
+        {
+            placement.Save(_dataDir);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _log.Error($"window placement not saved: {e.Message}");
+        }
+    }
+}

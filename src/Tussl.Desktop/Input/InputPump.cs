@@ -1,0 +1,144 @@
+using System.Numerics;
+using System.Text;
+using Raylib_cs;
+using Tussl.Platform.Scene;
+
+namespace Tussl.Desktop.Input;
+
+public enum InputKind
+{
+    Move,
+    Down,
+    Up,
+    Wheel,
+    Text,
+    Key,
+    Escape,
+}
+
+/// <summary>One edge of input, in window pixels, in the order it happened.</summary>
+public readonly record struct InputEvent(InputKind Kind, Vector2 Position, float Amount = 0, EditKey Key = default, string? Text = null)
+{
+    public static InputEvent Move(Vector2 at) => new(InputKind.Move, at);
+    public static InputEvent Down(Vector2 at) => new(InputKind.Down, at);
+    public static InputEvent Up(Vector2 at) => new(InputKind.Up, at);
+    public static InputEvent Typed(string text) => new(InputKind.Text, default, Text: text);
+    public static InputEvent Edit(EditKey key) => new(InputKind.Key, default, Key: key);
+    public static InputEvent Back() => new(InputKind.Escape, default);
+}
+
+/// <summary>
+/// Reads Raylib's input state after every poll (many polls per frame) and keeps each change
+/// as an event, so a click shorter than a frame is not lost; the events reach the scene's
+/// input router in order at the start of the next frame. Tests queue synthetic events here.
+/// </summary>
+public sealed class InputPump
+{
+    private readonly Queue<InputEvent> _queue = new(256);
+    private readonly StringBuilder _typed = new();
+    private Vector2 _pointer = new(float.NaN);
+    private bool _down;
+
+    /// <summary>Set when F11 or Alt+Enter was pressed since the last frame.</summary>
+    public bool FullscreenRequested { get; set; }
+
+    public int Pending => _queue.Count;
+
+    public void Enqueue(InputEvent e) => _queue.Enqueue(e);
+
+    /// <summary>Reads what the last poll saw. Call right after each PollInputEvents (and EndDrawing, which polls).</summary>
+    public void Collect()
+    {
+        var at = Raylib.GetMousePosition();
+        if (at != _pointer)
+        {
+            _pointer = at;
+            _queue.Enqueue(InputEvent.Move(at));
+        }
+        var down = Raylib.IsMouseButtonDown(MouseButton.Left);
+        if (down != _down)
+        {
+            _down = down;
+            _queue.Enqueue(down ? InputEvent.Down(at) : InputEvent.Up(at));
+        }
+        var wheel = Raylib.GetMouseWheelMove();
+        if (wheel != 0) _queue.Enqueue(new InputEvent(InputKind.Wheel, at, wheel));
+
+        for (var key = Raylib.GetKeyPressed(); key != 0; key = Raylib.GetKeyPressed()) OnKey((KeyboardKey)key);
+        foreach (var repeat in Repeating)
+            if (Raylib.IsKeyPressedRepeat(repeat) && ToEditKey(repeat) is EditKey k) _queue.Enqueue(InputEvent.Edit(k));
+
+        for (var c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
+            if (c >= 32 && c != 127 && c <= 0x10FFFF && (c < 0xD800 || c > 0xDFFF)) _typed.Append(char.ConvertFromUtf32(c));
+        if (_typed.Length > 0)
+        {
+            _queue.Enqueue(InputEvent.Typed(_typed.ToString()));
+            _typed.Clear();
+        }
+    }
+
+    private static ReadOnlySpan<KeyboardKey> Repeating =>
+        [KeyboardKey.Backspace, KeyboardKey.Delete, KeyboardKey.Left, KeyboardKey.Right];
+
+    private void OnKey(KeyboardKey key)
+    {
+        var alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
+        var ctrl = Raylib.IsKeyDown(KeyboardKey.LeftControl) || Raylib.IsKeyDown(KeyboardKey.RightControl);
+        if (key == KeyboardKey.F11 || (alt && key is KeyboardKey.Enter or KeyboardKey.KpEnter))
+        {
+            FullscreenRequested = true;
+            return;
+        }
+        if (key == KeyboardKey.Escape)
+        {
+            _queue.Enqueue(InputEvent.Back());
+            return;
+        }
+        if (ctrl && key == KeyboardKey.V)
+        {
+            var pasted = Raylib.GetClipboardText_();
+            if (!string.IsNullOrEmpty(pasted)) _queue.Enqueue(InputEvent.Typed(OneLine(pasted)));
+            return;
+        }
+        if (ToEditKey(key) is EditKey edit) _queue.Enqueue(InputEvent.Edit(edit));
+    }
+
+    // The fields are one line: pasted line breaks and tabs become spaces.
+    private static string OneLine(string s)
+    {
+        var b = new StringBuilder(s.Length);
+        foreach (var ch in s) b.Append(ch is '\r' or '\n' or '\t' ? ' ' : ch);
+        return b.ToString().Trim();
+    }
+
+    private static EditKey? ToEditKey(KeyboardKey key) => key switch
+    {
+        KeyboardKey.Backspace => EditKey.Backspace,
+        KeyboardKey.Delete => EditKey.Delete,
+        KeyboardKey.Left => EditKey.Left,
+        KeyboardKey.Right => EditKey.Right,
+        KeyboardKey.Home => EditKey.Home,
+        KeyboardKey.End => EditKey.End,
+        KeyboardKey.Enter or KeyboardKey.KpEnter => EditKey.Enter,
+        _ => null,
+    };
+
+    /// <summary>Hands every queued event to the router, in order, in reference units.</summary>
+    public void Feed(InputRouter router, Letterbox box)
+    {
+        while (_queue.TryDequeue(out var e))
+        {
+            var at = box.ToReference(e.Position);
+            switch (e.Kind)
+            {
+                case InputKind.Move: router.PointerMove(at); break;
+                case InputKind.Down: router.PointerDown(at); break;
+                case InputKind.Up: router.PointerUp(at); break;
+                case InputKind.Wheel: router.Wheel(at, e.Amount); break;
+                case InputKind.Text: router.Text(e.Text!); break;
+                case InputKind.Key: router.Key(e.Key); break;
+                case InputKind.Escape: router.Escape(); break;
+            }
+        }
+    }
+}

@@ -1,0 +1,318 @@
+using System.Numerics;
+using Raylib_cs;
+using Tussl.Platform.Scene;
+using PColor = Tussl.Platform.Color;
+using Rect = Tussl.Platform.Scene.Rect;
+using Image = Tussl.Platform.Scene.Image;
+
+namespace Tussl.Desktop.Rendering;
+
+/// <summary>
+/// Draws the active tree of a scene, parents first, clipped by scroll views, with animator
+/// poses and button feedback applied to whole subtrees. Nothing here allocates per frame.
+/// </summary>
+public sealed class SceneRenderer(Fonts fonts, TextureCache textures)
+{
+    private const float HoverLighten = 0.16f;
+    private const float PressedScale = 0.95f;
+    private const float PressedBrightness = 0.82f;
+    private const float DisabledBrightness = 0.55f;
+    private const float DisabledAlpha = 0.8f;
+
+    private static readonly PColor FieldBack = new(0.07f, 0.08f, 0.15f, 0.9f);
+    private static readonly PColor FieldBorder = new(1f, 0.78f, 0.2f, 1);
+    private static readonly PColor FieldIdleBorder = new(1, 1, 1, 0.25f);
+    private static readonly PColor ToggleOn = new(0.3f, 0.82f, 0.38f, 1);
+    private static readonly PColor ToggleOff = new(0.32f, 0.35f, 0.44f, 1);
+
+    private readonly Dictionary<Label, (TextLayout Layout, long Seen)> _layouts = [];
+    private readonly List<Label> _stale = [];
+    private readonly List<List<SceneObject>> _orderBuffers = [];
+    private Rect _viewport;
+    private Rect _scissor;
+    private bool _scissorOn;
+    private InputRouter? _input;
+    private double _time;
+    private long _frame;
+
+    /// <summary>Labels whose layout is kept; forgotten a few seconds after they were last drawn.</summary>
+    public int CachedLayouts => _layouts.Count;
+
+    /// <summary>True while some picture is still waiting for its texture.</summary>
+    public bool PicturesPending { get; private set; }
+
+    public void Draw(Scene scene, Letterbox box, double time)
+    {
+        _frame++;
+        _time = time;
+        _input = scene.Input;
+        _viewport = box.Viewport;
+        PicturesPending = false;
+        textures.BeginFrame();
+        SetScissor(_viewport);
+        DrawObject(scene.Root, DrawState.For(box), 0);
+        Raylib.EndScissorMode();
+        _scissorOn = false;
+        if (_frame % 600 == 0) ForgetStaleLayouts();
+    }
+
+    private void DrawObject(SceneObject o, DrawState state, int depth)
+    {
+        if (!o.ActiveSelf || o.IsDestroyed || o.ClipRect.IsEmpty) return;
+        var rect = o.WorldRect;
+
+        if (o.Get<Animator>() is { Enabled: true } animator && animator.CurrentState != null)
+        {
+            var (alpha, offset, scale) = animator.Pose;
+            state = state.Around(PivotPoint(o), scale, offset * o.WorldScale).Faded(alpha);
+        }
+        if (state.Alpha <= 0.004f) return;
+
+        var lighten = 0f;
+        if (o.Get<Button>() is { } button)
+        {
+            if (!button.Interactable) state = state.Dimmed(DisabledBrightness).Faded(DisabledAlpha);
+            else if (_input!.Pressed == o && _input.Hovered == o)
+                state = state.Around(rect.Center, PressedScale, Vector2.Zero).Dimmed(PressedBrightness);
+            else if (_input.Hovered == o) lighten = HoverLighten;
+        }
+
+        SetScissor(state.Map(o.ClipRect).Intersect(_viewport));
+        if (o.Get<Image>() is { Enabled: true } image) DrawImage(o, image, state, lighten);
+        if (o.Get<Slider>() is { } slider) DrawSlider(o, slider, state);
+        if (o.Get<Toggle>() is { } toggle) DrawToggle(o, toggle, state);
+        if (o.Get<InputField>() is { } field) DrawField(o, field, state, o.Get<Image>() != null);
+        if (o.Get<Label>() is { } label) DrawLabel(o, label, state);
+
+        if (o.ChildCount == 0) return;
+        var ordered = InLayerOrder(o, depth);
+        for (var i = 0; i < ordered.Count; i++) DrawObject(ordered[i], state, depth + 1);
+    }
+
+    private static Vector2 PivotPoint(SceneObject o) =>
+        new(o.WorldRect.X + o.WorldRect.Width * o.Pivot.X, o.WorldRect.Y + o.WorldRect.Height * o.Pivot.Y);
+
+    // Children in their order, moved up or down by their render layer (stable, so equal layers keep their order).
+    private IReadOnlyList<SceneObject> InLayerOrder(SceneObject o, int depth)
+    {
+        var layered = false;
+        for (var i = 0; i < o.ChildCount; i++)
+            if (o.GetChild(i).RenderLayer != 0) { layered = true; break; }
+        if (!layered) return o.Children;
+        while (_orderBuffers.Count <= depth) _orderBuffers.Add([]);
+        var list = _orderBuffers[depth];
+        list.Clear();
+        for (var i = 0; i < o.ChildCount; i++)
+        {
+            var c = o.GetChild(i);
+            var at = list.Count;
+            while (at > 0 && list[at - 1].RenderLayer > c.RenderLayer) at--;
+            list.Insert(at, c);
+        }
+        return list;
+    }
+
+    private void SetScissor(Rect r)
+    {
+        var snapped = new Rect(MathF.Floor(r.X), MathF.Floor(r.Y), MathF.Ceiling(r.Width), MathF.Ceiling(r.Height));
+        if (_scissorOn && snapped == _scissor) return;
+        if (_scissorOn) Raylib.EndScissorMode();
+        Raylib.BeginScissorMode((int)snapped.X, (int)snapped.Y, Math.Max(0, (int)snapped.Width), Math.Max(0, (int)snapped.Height));
+        _scissor = snapped;
+        _scissorOn = true;
+    }
+
+    private void DrawImage(SceneObject o, Image image, DrawState state, float lighten)
+    {
+        var tint = state.Paint(image.Tint, lighten);
+        if (tint.A == 0) return;
+        var r = state.Map(o.WorldRect);
+        if (image.Picture is { } picture)
+        {
+            var texture = textures.Get(picture, out var pending);
+            if (texture is { } t)
+            {
+                DrawTexture(t, FitInside(r, t, image.Fit), o.Pivot, o.Rotation, tint);
+                return;
+            }
+            if (pending)
+            {
+                PicturesPending = true;
+                return;
+            }
+        }
+        var radius = image.CornerRadius * o.WorldScale * state.Scale;
+        FillRect(r, radius, o.Rotation, o.Pivot, tint);
+    }
+
+    private static Rect FitInside(Rect r, Texture2D t, ImageFit fit)
+    {
+        if (fit != ImageFit.Contain || t.Width == 0 || t.Height == 0) return r;
+        var k = MathF.Min(r.Width / t.Width, r.Height / t.Height);
+        var w = t.Width * k;
+        var h = t.Height * k;
+        return new Rect(r.X + (r.Width - w) / 2, r.Y + (r.Height - h) / 2, w, h);
+    }
+
+    private static void DrawTexture(Texture2D t, Rect r, Vector2 pivot, float rotation, Raylib_cs.Color tint)
+    {
+        var source = new Rectangle(0, 0, t.Width, t.Height);
+        var origin = new Vector2(r.Width * pivot.X, r.Height * pivot.Y);
+        var dest = new Rectangle(r.X + origin.X, r.Y + origin.Y, r.Width, r.Height);
+        Raylib.DrawTexturePro(t, source, dest, origin, rotation, tint);
+    }
+
+    private static void FillRect(Rect r, float radius, float rotation, Vector2 pivot, Raylib_cs.Color color)
+    {
+        if (r.Width <= 0 || r.Height <= 0) return;
+        if (rotation != 0)
+        {
+            var origin = new Vector2(r.Width * pivot.X, r.Height * pivot.Y);
+            Raylib.DrawRectanglePro(new Rectangle(r.X + origin.X, r.Y + origin.Y, r.Width, r.Height), origin, rotation, color);
+            return;
+        }
+        var rec = new Rectangle(r.X, r.Y, r.Width, r.Height);
+        if (radius >= 0.5f)
+            Raylib.DrawRectangleRounded(rec, Math.Min(1, 2 * radius / MathF.Min(r.Width, r.Height)), Segments(radius), color);
+        else
+            Raylib.DrawRectangleRec(rec, color);
+    }
+
+    private static int Segments(float radiusPixels) => Math.Clamp((int)(radiusPixels / 3), 4, 16);
+
+    private void DrawSlider(SceneObject o, Slider slider, DrawState state)
+    {
+        var r = state.Map(o.WorldRect);
+        var barHeight = MathF.Max(4, r.Height * 0.4f);
+        var bar = new Rect(r.X, r.Y + (r.Height - barHeight) / 2, r.Width, barHeight);
+        FillRect(bar, barHeight / 2, 0, Vector2.Zero, state.Paint(slider.BackColor));
+        var fill = bar with { Width = bar.Width * slider.Fraction };
+        if (fill.Width >= 1) FillRect(fill, barHeight / 2, 0, Vector2.Zero, state.Paint(slider.FillColor));
+        if (!slider.Interactable) return;
+        var knob = new Vector2(bar.X + fill.Width, r.Y + r.Height / 2);
+        var lighten = _input!.Hovered == o ? HoverLighten : 0;
+        Raylib.DrawCircleV(knob, r.Height / 2, state.Paint(PColor.White, lighten));
+        Raylib.DrawCircleV(knob, r.Height / 2 * 0.55f, state.Paint(slider.FillColor));
+    }
+
+    private void DrawToggle(SceneObject o, Toggle toggle, DrawState state)
+    {
+        if (!toggle.Interactable) state = state.Dimmed(DisabledBrightness);
+        var r = state.Map(o.WorldRect);
+        var h = r.Height;
+        var w = MathF.Min(r.Width, h * 1.9f);
+        var pill = new Rect(r.X, r.Y, w, h);
+        var lighten = _input!.Hovered == o ? HoverLighten : 0;
+        FillRect(pill, h / 2, 0, Vector2.Zero, state.Paint(toggle.IsOn ? ToggleOn : ToggleOff, lighten));
+        var knobX = toggle.IsOn ? pill.Right - h / 2 : pill.X + h / 2;
+        Raylib.DrawCircleV(new Vector2(knobX, r.Y + h / 2), h * 0.4f, state.Paint(PColor.White));
+    }
+
+    private void DrawField(SceneObject o, InputField field, DrawState state, bool hasBackground)
+    {
+        var r = state.Map(o.WorldRect);
+        var radius = MathF.Min(r.Height * 0.25f, 16 * state.Scale);
+        if (!hasBackground) FillRect(r, radius, 0, Vector2.Zero, state.Paint(FieldBack));
+        var border = field.IsFocused ? FieldBorder : FieldIdleBorder;
+        var thickness = MathF.Max(1, (field.IsFocused ? 4 : 2) * state.Scale);
+        Raylib.DrawRectangleRoundedLinesEx(new Rectangle(r.X, r.Y, r.Width, r.Height),
+            Math.Min(1, 2 * radius / MathF.Max(1, MathF.Min(r.Width, r.Height))), Segments(radius), thickness, state.Paint(border));
+
+        var size = r.Height * 0.5f;
+        var pad = r.Height * 0.3f;
+        var inner = new Rect(r.X + pad, r.Y, MathF.Max(0, r.Width - 2 * pad), r.Height);
+        var top = r.Y + (r.Height - size) / 2 + size * 0.08f;
+        var showPlaceholder = field.Text.Length == 0;
+        var text = showPlaceholder ? field.Placeholder : field.Text;
+        var caretX = showPlaceholder ? 0 : Advance(text, field.Caret, size);
+        var scroll = MathF.Max(0, caretX - inner.Width);
+
+        SetScissor(inner.Intersect(_scissor));
+        var color = showPlaceholder ? new PColor(1, 1, 1, 0.45f) : PColor.White;
+        DrawPlain(text, new Vector2(inner.X - scroll, top), size, state.Paint(color));
+        var blinkOn = (_time % 1.0) < 0.55;
+        if (field.IsFocused && blinkOn)
+        {
+            var x = inner.X - scroll + caretX;
+            Raylib.DrawRectangleRec(new Rectangle(MathF.Round(x), top - size * 0.05f, MathF.Max(2, size * 0.07f), size * 1.0f), state.Paint(FieldBorder));
+        }
+    }
+
+    // Width of the first `units` UTF-16 code units of unformatted text.
+    private float Advance(string text, int units, float size)
+    {
+        var x = 0f;
+        for (var i = 0; i < units && i < text.Length; i++)
+        {
+            var cp = (int)text[i];
+            if (char.IsHighSurrogate(text[i]) && i + 1 < text.Length) { cp = char.ConvertToUtf32(text[i], text[i + 1]); i++; }
+            x += fonts.Resolve(cp).Advance * size;
+        }
+        return x;
+    }
+
+    private void DrawPlain(string text, Vector2 at, float size, Raylib_cs.Color color)
+    {
+        var x = at.X;
+        for (var i = 0; i < text.Length; i++)
+        {
+            var cp = (int)text[i];
+            if (char.IsHighSurrogate(text[i]) && i + 1 < text.Length) { cp = char.ConvertToUtf32(text[i], text[i + 1]); i++; }
+            var g = fonts.Resolve(cp);
+            if (cp != ' ') fonts.Draw(g.Face, g.Index, new Vector2(MathF.Round(x), MathF.Round(at.Y)), size, color);
+            x += g.Advance * size;
+        }
+    }
+
+    private void DrawLabel(SceneObject o, Label label, DrawState state)
+    {
+        if (label.Text.Length == 0) return;
+        var ws = MathF.Max(o.WorldScale, 1e-6f);
+        var rect = o.WorldRect;
+        if (!_layouts.TryGetValue(label, out var entry)) entry = (new TextLayout(), 0);
+        var layout = entry.Layout;
+        layout.Update(label.Text, label.Version, label.FontSize, rect.Width / ws, rect.Height / ws,
+            label.Wrap, label.AutoShrink, label.Align, label.VAlign, fonts);
+        _layouts[label] = (layout, _frame);
+
+        var origin = state.Map(new Vector2(rect.X, rect.Y));
+        var k = ws * state.Scale;
+        var size = layout.FontSize * k;
+        if (size < 1) return;
+        var baseAlpha = label.Color.A;
+
+        if (label.Shadow.Enabled)
+            DrawGlyphs(layout, origin + label.Shadow.Distance * k, size, k, state.Paint(label.Shadow.Color.WithAlpha(label.Shadow.Color.A * baseAlpha)), label, state, true);
+        if (label.Outline.Enabled)
+        {
+            var d = label.Outline.Distance * k;
+            var c = state.Paint(label.Outline.Color.WithAlpha(label.Outline.Color.A * baseAlpha));
+            for (var dx = -1; dx <= 1; dx++)
+                for (var dy = -1; dy <= 1; dy++)
+                    if (dx != 0 || dy != 0)
+                        DrawGlyphs(layout, origin + new Vector2(dx * d.X, dy * d.Y), size, k, c, label, state, true);
+        }
+        DrawGlyphs(layout, origin, size, k, default, label, state, false);
+    }
+
+    private void DrawGlyphs(TextLayout layout, Vector2 origin, float size, float k, Raylib_cs.Color flat, Label label, DrawState state, bool useFlat)
+    {
+        var glyphs = layout.Glyphs;
+        var own = state.Paint(label.Color);
+        for (var i = 0; i < glyphs.Count; i++)
+        {
+            var g = glyphs[i];
+            var color = useFlat ? flat : g.Color is { } c ? state.Paint(c.WithAlpha(c.A * label.Color.A)) : own;
+            var at = origin + new Vector2(g.X, g.Y) * k;
+            fonts.Draw(g.Face, g.Index, new Vector2(MathF.Round(at.X), MathF.Round(at.Y)), size, color);
+        }
+    }
+
+    private void ForgetStaleLayouts()
+    {
+        _stale.Clear();
+        foreach (var (label, entry) in _layouts)
+            if (_frame - entry.Seen > 300) _stale.Add(label);
+        foreach (var label in _stale) _layouts.Remove(label);
+    }
+}
