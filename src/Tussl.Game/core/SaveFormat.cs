@@ -52,6 +52,11 @@ public static class SaveFormat
         {
             throw new SaveFormatException("The text is not a save: " + e.Message, e);
         }
+        catch (ArgumentException e)
+        {
+            // A lone surrogate anywhere in the text cannot be turned into UTF-8 for the reader.
+            throw new SaveFormatException("The text is not a save: it holds a code unit that is not valid UTF-16.", e);
+        }
         if (data is null) throw new SaveFormatException("The text is not a save: it holds null instead of an object.");
         RejectNullEntries(data);
         return data;

@@ -150,6 +150,16 @@ public sealed class SaveCommandsTests : IDisposable
     }
 
     [Fact]
+    public void ImportChecksAgainstTheShippedCatalog()
+    {
+        _catalog = () => ContentLoader.Load(ContentLoader.DefaultDirectory).Tusslers;
+
+        Assert.Equal(0, Run("save", "import", WriteFile("{\"TusslerSkins\":[{\"TusslerID\":0,\"SkinOffset\":3},{},{}]}"), "--data-dir", DataDir));
+        Assert.Equal(1, Run("save", "import", WriteFile("{\"TusslerSkins\":[{\"TusslerID\":0,\"SkinOffset\":4},{},{}]}"), "--data-dir", DataDir));
+        Assert.Contains("Skin slot 0 names skin 4 of character 0, which has 4 skins.", _error.ToString());
+    }
+
+    [Fact]
     public void ImportWithoutAFileIsAUsageError()
     {
         Assert.Equal(1, Run("save", "import", "--data-dir", DataDir));

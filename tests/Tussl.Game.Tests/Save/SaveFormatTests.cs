@@ -178,9 +178,19 @@ public class SaveFormatTests
     [InlineData("{\"NameColor\":[1,1,1,1]}")]
     [InlineData("{\"NameColor\":{\"r\":\"red\"}}")]
     [InlineData("{\"NameColor\":{\"a\":-1e40}}")]
+    [InlineData("{\"PlayerName\":\"\\ud800\"}")]
     public void AnyWrongTypeFailsTheWholeRead(string json)
     {
         Assert.Throws<SaveFormatException>(() => SaveFormat.Read(json));
+    }
+
+    [Fact]
+    public void ALoneSurrogateInTheTextFailsTheRead()
+    {
+        // Kept out of attributes: their strings are stored as UTF-8, which cannot hold a lone surrogate.
+        Assert.Throws<SaveFormatException>(() => SaveFormat.Read("{\"PlayerName\":\"\ud800\"}"));
+        Assert.Throws<SaveFormatException>(() => SaveFormat.Read("\udc00{}"));
+        Assert.Throws<SaveFormatException>(() => SaveFormat.Unscramble("\0not a save\ud800", 23));
     }
 
     [Theory]

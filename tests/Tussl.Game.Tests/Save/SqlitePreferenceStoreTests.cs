@@ -12,6 +12,7 @@ public sealed class SqlitePreferenceStoreTests : IDisposable
 
     public void Dispose() => Directory.Delete(_folder, recursive: true);
 
+    // Built at run time, not at discovery: test-case serialisation would not keep lone surrogates.
     public static TheoryData<string, string> ExactStrings => new()
     {
         { "empty", "" },
@@ -28,7 +29,7 @@ public sealed class SqlitePreferenceStoreTests : IDisposable
     };
 
     [Theory]
-    [MemberData(nameof(ExactStrings))]
+    [MemberData(nameof(ExactStrings), DisableDiscoveryEnumeration = true)]
     public void StringsComeBackCodeUnitForCodeUnitAfterAReopen(string why, string value)
     {
         using (var store = new SqlitePreferenceStore(StoreFile)) store.SetString("Save", value);
