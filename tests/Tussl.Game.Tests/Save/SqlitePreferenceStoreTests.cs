@@ -124,54 +124,114 @@ public sealed class SqlitePreferenceStoreTests : IDisposable
     public void AWriterKilledMidWriteLeavesAWholeEarlierValue()
     {
         const int length = 4_000_000;
-        var probe = Path.Combine(AppContext.BaseDirectory, "Tussl.StoreProbe.dll");
         for (var round = 0; round < 3; round++)
         {
-            var lastWritten = KillProbeWhileWriting(probe, 2 + round, length);
+            int lastWritten;
+            using (var probe = new Probe(StoreFile, length))
+            {
+                // Each write takes tens of milliseconds, so the kill lands inside write n + 1.
+                probe.WaitUntilWriting(3 + round);
+                probe.Kill();
+                lastWritten = probe.LastWritten;
+            }
 
             using var store = new SqlitePreferenceStore(StoreFile);
-            var value = store.GetString("Save");
-            Assert.NotNull(value);
-            var colon = value.IndexOf(':');
-            var n = int.Parse(value[..colon], System.Globalization.CultureInfo.InvariantCulture);
+            var n = AssertWholeValue(store.GetString("Save"), length);
             Assert.InRange(n, lastWritten, lastWritten + 1);
-            Assert.Equal(colon + 1 + length, value.Length);
-            Assert.Equal(new string((char)('a' + n % 26), length), value[(colon + 1)..]);
             Assert.Equal("ok", IntegrityCheck());
         }
     }
 
-    // Starts the probe, lets it finish some writes, kills it once it says it is writing again,
-    // and returns the number of the last write it reported as done.
-    private int KillProbeWhileWriting(string probe, int writesBeforeKill, int length)
+    [Fact]
+    public void TwoProcessesWritingOneFileLeaveItWhole()
     {
-        var start = new System.Diagnostics.ProcessStartInfo("dotnet")
+        const int length = 200_000;
+        using var probe = new Probe(StoreFile, length);
+        probe.WaitUntilWriting(2);
+
+        using (var store = new SqlitePreferenceStore(StoreFile))
         {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
-        foreach (var argument in new[] { probe, StoreFile, "Save", length.ToString(System.Globalization.CultureInfo.InvariantCulture) })
-            start.ArgumentList.Add(argument);
-        using var process = System.Diagnostics.Process.Start(start)!;
-        var lastWritten = 0;
-        var done = 0;
-        try
-        {
-            var deadline = DateTime.UtcNow.AddMinutes(2);
-            while (DateTime.UtcNow < deadline && process.StandardOutput.ReadLine() is string line)
+            for (var i = 0; i < 100; i++)
             {
-                if (line.StartsWith("wrote ", StringComparison.Ordinal)) lastWritten = int.Parse(line[6..], System.Globalization.CultureInfo.InvariantCulture);
-                else if (line.StartsWith("writing ", StringComparison.Ordinal) && ++done > writesBeforeKill) break;
+                store.SetInt("Count", i);
+                AssertWholeValue(store.GetString("Save"), length);
+                Assert.Equal(i, store.GetInt("Count"));
             }
         }
-        finally
+        probe.Kill();
+        Assert.Equal("ok", IntegrityCheck());
+    }
+
+    // The probe's values are "n:" and then `length` copies of one letter chosen by n.
+    private static int AssertWholeValue(string? value, int length)
+    {
+        Assert.NotNull(value);
+        var colon = value.IndexOf(':');
+        var n = int.Parse(value[..colon], System.Globalization.CultureInfo.InvariantCulture);
+        Assert.Equal(colon + 1 + length, value.Length);
+        Assert.Equal(new string((char)('a' + n % 26), length), value[(colon + 1)..]);
+        return n;
+    }
+
+    /// <summary>tests/Tussl.StoreProbe in a child process, writing ever newer values under "Save".</summary>
+    private sealed class Probe : IDisposable
+    {
+        private static readonly TimeSpan Patience = TimeSpan.FromMinutes(1);
+        private readonly System.Diagnostics.Process _process;
+        private readonly System.Collections.Concurrent.BlockingCollection<string> _lines = [];
+        private readonly System.Text.StringBuilder _errors = new();
+
+        public Probe(string storeFile, int length)
         {
-            process.Kill(entireProcessTree: true);
-            process.WaitForExit();
+            var start = new System.Diagnostics.ProcessStartInfo("dotnet")
+            {
+                RedirectStandardOutput = true,
+                RedirectStandardError = true,
+                UseShellExecute = false,
+            };
+            start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Tussl.StoreProbe.dll"));
+            start.ArgumentList.Add(storeFile);
+            start.ArgumentList.Add("Save");
+            start.ArgumentList.Add(length.ToString(System.Globalization.CultureInfo.InvariantCulture));
+            _process = new System.Diagnostics.Process { StartInfo = start };
+            // Read continuously so the probe never blocks on a full pipe.
+            _process.OutputDataReceived += (_, e) =>
+            {
+                if (e.Data is string line) _lines.Add(line);
+                else _lines.CompleteAdding();
+            };
+            _process.ErrorDataReceived += (_, e) => { lock (_errors) _errors.AppendLine(e.Data); };
+            _process.Start();
+            _process.BeginOutputReadLine();
+            _process.BeginErrorReadLine();
         }
-        Assert.True(lastWritten > 0, "the probe never finished a write: " + process.StandardError.ReadToEnd());
-        return lastWritten;
+
+        /// <summary>The last write the probe reported as finished.</summary>
+        public int LastWritten { get; private set; }
+
+        public void WaitUntilWriting(int n)
+        {
+            while (_lines.TryTake(out var line, Patience))
+            {
+                if (line.StartsWith("wrote ", StringComparison.Ordinal))
+                    LastWritten = int.Parse(line["wrote ".Length..], System.Globalization.CultureInfo.InvariantCulture);
+                else if (line == $"writing {n}") return;
+            }
+            lock (_errors) Assert.Fail($"The probe did not reach write {n}: {_errors}");
+        }
+
+        public void Kill()
+        {
+            _process.Kill(entireProcessTree: true);
+            _process.WaitForExit();
+        }
+
+        public void Dispose()
+        {
+            if (!_process.HasExited) Kill();
+            _process.Dispose();
+            _lines.Dispose();
+        }
     }
 
     private string IntegrityCheck()
