@@ -1,3 +1,4 @@
+using Tussl.Core;
 using Tussl.Platform;
 
 namespace Tussl.Scenes;
@@ -5,9 +6,8 @@ namespace Tussl.Scenes;
 /// <summary>Pictures the screens use that no content record names.</summary>
 public static class Art
 {
-    public static readonly Picture Coins = new("currency/coins");
-    public static readonly Picture Gems = new("currency/gems");
-    public static readonly Picture Tickets = new("currency/tickets");
-    public static readonly Picture MainBackground = new("bg/main");
-    public static readonly Picture Pedestal = new("ui/pedestal");
+    public static readonly Picture Coins = PictureIds.Of(PictureIds.Coins);
+    public static readonly Picture Gems = PictureIds.Of(PictureIds.Gems);
+    public static readonly Picture Tickets = PictureIds.Of(PictureIds.Tickets);
+    public static readonly Picture MainBackground = PictureIds.Of(PictureIds.MainBackground);
 }

@@ -49,7 +49,7 @@ public static class MainScreen
         for (var i = 0; i < 3; i++)
         {
             var x = 190 + i * 370;
-            var pedestal = Ui.Box(stage, $"Pedestal{i}", new Vector2(0, 1), new Vector2(x, -40), new Vector2(320, 70), new Color(0.2f, 0.24f, 0.5f, 0.9f), 35, Art.Pedestal);
+            var pedestal = Ui.Box(stage, $"Pedestal{i}", new Vector2(0, 1), new Vector2(x, -40), new Vector2(320, 70), new Color(0.2f, 0.24f, 0.5f, 0.9f), 35);
             pedestal.Object.Pivot = new Vector2(0.5f, 0.5f);
             var slot = Ui.Box(stage, $"Slot{i}", new Vector2(0, 1), new Vector2(x, -50), new Vector2(340, 600), Color.White);
             slot.Object.Pivot = new Vector2(0.5f, 1);
