@@ -185,6 +185,13 @@ public class SaveFormatTests
     }
 
     [Fact]
+    public void ALoneSurrogateInANameIsWrittenAsTheReplacementCharacter()
+    {
+        var data = new SaveData { PlayerName = "a\ud800b\udc00" };
+        Assert.Equal("a\ufffdb\ufffd", SaveFormat.Read(SaveFormat.Write(data)).PlayerName);
+    }
+
+    [Fact]
     public void ALoneSurrogateInTheTextFailsTheRead()
     {
         // Kept out of attributes: their strings are stored as UTF-8, which cannot hold a lone surrogate.
