@@ -65,7 +65,8 @@ public sealed class GameManager : Behaviour
             {
                 var index = i;
                 var button = Prefab.Instantiate(Parent);
-                if (button.Object.GetInChildren<Image>() is { } image) image.Picture = Icons[i];
+                // The template names the image that shows the icon "Picture".
+                if (button.Object.Find("Picture")?.Get<Image>() is { } image) image.Picture = Icons[i];
                 button.OnClick.Add(() =>
                 {
                     SetIcon(index);

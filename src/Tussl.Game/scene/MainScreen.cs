@@ -37,9 +37,9 @@ public static class MainScreen
         player.DeveloperButton = dev.Object;
 
         var content = game.Content;
-        manager.CoinsText = [Ui.Counter(main, "Coins", Art.Coins, TopRight, new Vector2(-936, 56))];
-        manager.GemsText = [Ui.Counter(main, "Gems", Art.Gems, TopRight, new Vector2(-636, 56))];
-        manager.TicketsText = [Ui.Counter(main, "Tickets", Art.Tickets, TopRight, new Vector2(-336, 56))];
+        manager.CoinsText = [Ui.Counter(main, "Coins", Art.Coins, TopRight, new Vector2(-620, 56))];
+        manager.GemsText = [Ui.Counter(main, "Gems", Art.Gems, TopRight, new Vector2(-330, 56))];
+        manager.TicketsText = [Ui.Counter(main, "Tickets", Art.Tickets, TopRight, new Vector2(-40, 56))];
         foreach (var counter in new[] { manager.CoinsText[0], manager.GemsText[0], manager.TicketsText[0] })
             counter.Object.Parent!.Pivot = new Vector2(1, 0);
 

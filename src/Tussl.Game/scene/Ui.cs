@@ -63,13 +63,16 @@ public static class Ui
     {
         var panel = Fill(parent, name, Dim);
         panel.BlocksPointer = true;
-        var card = Box(panel, "Card", new Vector2(0.5f, 0.5f), Vector2.Zero, cardSize, Card, 36).Object;
-        card.BlocksPointer = true;
-        var edge = Box(card, "Edge", new Vector2(0.5f, 0), new Vector2(0, 0), new Vector2(cardSize.X, 10), Gold, 5);
-        edge.Object.Pivot = new Vector2(0.5f, 0);
+        // The card sits in a slightly larger frame of the edge colour, which reads as a border.
+        var frame = Box(panel, "Card", new Vector2(0.5f, 0.5f), Vector2.Zero, cardSize + new Vector2(12, 12), CardEdge, 42).Object;
+        frame.BlocksPointer = true;
+        var card = frame.AddChild("Inner").Stretch(6, 6, 6, 6);
+        var face = card.Add<Image>();
+        face.Tint = Card;
+        face.CornerRadius = 36;
         var anim = panel.Add<Animator>().State("Open", TweenKind.FadeIn, 0.25f);
         anim.Play("Open");
-        card.Add<Animator>().State("Open", TweenKind.Pop, 0.35f).Play("Open");
+        frame.Add<Animator>().State("Open", TweenKind.Pop, 0.35f).Play("Open");
         return (panel, card);
     }
 
