@@ -92,8 +92,8 @@ public static class Synth
     private static short[] Coin()
     {
         var b = Buffer(0.42);
-        Note(b, 0, 0.08, Hz(83), Wave.Square, 0.35f, decay: 4);
-        Note(b, 0.075, 0.34, Hz(88), Wave.Square, 0.35f, decay: 9);
+        Note(b, 0, 0.08, Hz(83), Wave.Square, 0.7f, decay: 4);
+        Note(b, 0.075, 0.34, Hz(88), Wave.Square, 0.7f, decay: 9);
         return ToPcm(b);
     }
 

@@ -1,0 +1,152 @@
+using System.Numerics;
+using Tussl.Desktop.Audio;
+using Tussl.Desktop.Rendering;
+using Tussl.Platform;
+
+namespace Tussl.Desktop.Tests.Window;
+
+public sealed class LetterboxTests
+{
+    [Theory]
+    [InlineData(1280, 720, 0, 0)]
+    [InlineData(1920, 1080, 0, 0)]
+    [InlineData(1000, 1000, 0, 218.75f)]
+    [InlineData(2560, 1080, 320, 0)]
+    public void The_reference_screen_is_scaled_uniformly_and_centred(float w, float h, float barX, float barY)
+    {
+        var box = Letterbox.For(new Vector2(w, h));
+        Assert.Equal(barX, box.Offset.X, 3);
+        Assert.Equal(barY, box.Offset.Y, 3);
+        Assert.True(box.ToReference(new Vector2(barX, barY)).Length() < 1e-3f);
+        var corner = box.ToWindow(new Vector2(1920, 1080));
+        Assert.Equal(w - barX, corner.X, 3);
+        Assert.Equal(h - barY, corner.Y, 3);
+        var p = new Vector2(700, 300);
+        var back = box.ToReference(box.ToWindow(p));
+        Assert.Equal(p.X, back.X, 3);
+        Assert.Equal(p.Y, back.Y, 3);
+    }
+
+    [Fact]
+    public void Draw_states_compose_poses_about_their_pivot()
+    {
+        var state = DrawState.For(Letterbox.For(new Vector2(960, 540)));
+        var popped = state.Around(new Vector2(100, 100), 2, new Vector2(10, 0));
+        Assert.Equal(state.Map(new Vector2(110, 100)), popped.Map(new Vector2(100, 100)));
+        Assert.Equal(state.Map(new Vector2(130, 120)), popped.Map(new Vector2(110, 110)));
+        Assert.Equal(new Raylib_cs.Color(128, 128, 128, 64), state.Dimmed(0.5f).Faded(0.5f).Paint(new Color(1, 1, 1, 0.5f)));
+    }
+}
+
+public sealed class OptionsTests
+{
+    [Theory]
+    [InlineData(new string[0], null, null)]
+    [InlineData(new[] { "--data-dir", "/tmp/x" }, "/tmp/x", null)]
+    [InlineData(new[] { "--benchmark-frames", "120", "--data-dir", "d" }, "d", 120)]
+    public void Options_are_read(string[] args, string? dataDir, int? frames)
+    {
+        var (options, error) = DesktopOptions.Parse(args);
+        Assert.Null(error);
+        Assert.Equal(new DesktopOptions(dataDir, frames), options);
+    }
+
+    [Theory]
+    [InlineData("--benchmark-frames")]
+    [InlineData("--benchmark-frames", "0")]
+    [InlineData("--benchmark-frames", "many")]
+    [InlineData("--data-dir")]
+    [InlineData("--fast")]
+    public void Bad_options_are_refused_with_a_message(params string[] args)
+    {
+        var (options, error) = DesktopOptions.Parse(args);
+        Assert.Null(options);
+        Assert.False(string.IsNullOrEmpty(error));
+    }
+
+    [Fact]
+    public void Percentiles_are_nearest_rank()
+    {
+        double[] values = [5, 1, 4, 2, 3];
+        Assert.Equal(3, FrameBenchmark.Percentile(values, 50));
+        Assert.Equal(5, FrameBenchmark.Percentile(values, 99));
+        Assert.True(double.IsNaN(FrameBenchmark.Percentile([], 50)));
+    }
+}
+
+public sealed class WindowPlacementTests : IDisposable
+{
+    private readonly string _dir = Path.Combine(Path.GetTempPath(), "tussl-placement-" + Guid.NewGuid().ToString("N"));
+
+    [Fact]
+    public void A_saved_placement_is_read_back()
+    {
+        new WindowPlacement(40, 60, 1600, 900).Save(_dir);
+        Assert.Equal(new WindowPlacement(40, 60, 1600, 900), WindowPlacement.Load(_dir));
+    }
+
+    [Theory]
+    [InlineData("{not json")]
+    [InlineData("{\"X\":0,\"Y\":0,\"Width\":10,\"Height\":10}")]
+    [InlineData("{\"X\":0,\"Y\":0,\"Width\":99999,\"Height\":700}")]
+    [InlineData("null")]
+    public void A_broken_or_unusable_file_gives_the_default_size(string json)
+    {
+        Directory.CreateDirectory(_dir);
+        File.WriteAllText(Path.Combine(_dir, WindowPlacement.FileName), json);
+        Assert.Null(WindowPlacement.Load(_dir));
+    }
+
+    [Fact]
+    public void No_file_means_no_placement() => Assert.Null(WindowPlacement.Load(_dir));
+
+    public void Dispose()
+    {
+        if (Directory.Exists(_dir)) Directory.Delete(_dir, recursive: true);
+    }
+}
+
+public sealed class SynthTests
+{
+    [Fact]
+    public void Every_effect_is_short_audible_and_fades_out()
+    {
+        var effects = Synth.Effects();
+        Assert.Equal(["coin", "fanfare", "press", "reveal", "reward"], effects.Keys.Order());
+        foreach (var (name, pcm) in effects)
+        {
+            Assert.InRange(pcm.Length, Synth.SampleRate / 50, Synth.SampleRate * 2);
+            Assert.True(pcm.Max(s => Math.Abs((int)s)) > 8000, $"{name} is too quiet");
+            Assert.True(Math.Abs((int)pcm[^1]) < 600, $"{name} ends with a click");
+        }
+    }
+
+    [Fact]
+    public void The_music_is_a_sixteen_second_loop_that_does_not_clip()
+    {
+        var music = Synth.Music();
+        Assert.Equal(16 * Synth.SampleRate, music.Length);
+        Assert.True(music.Max(s => Math.Abs((int)s)) <= short.MaxValue * 0.96);
+        Assert.Contains(music.Take(Synth.SampleRate), s => Math.Abs((int)s) > 2000);
+    }
+}
+
+public sealed class FileLogTests
+{
+    [Fact]
+    public void Lines_go_to_the_file_and_to_stderr()
+    {
+        var path = Path.Combine(Path.GetTempPath(), "tussl-log-" + Guid.NewGuid().ToString("N"), "tussl.log");
+        var err = new StringWriter();
+        using (var log = new FileLog(path, err))
+        {
+            log.Info("window open");
+            log.Error("save failed");
+        }
+        var lines = File.ReadAllLines(path);
+        Assert.EndsWith("info: window open", lines[0]);
+        Assert.EndsWith("error: save failed", lines[1]);
+        Assert.Contains("error: save failed", err.ToString());
+        Directory.Delete(Path.GetDirectoryName(path)!, true);
+    }
+}

@@ -1,0 +1,201 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Numerics;
+using Raylib_cs;
+using Tussl.Core;
+using Tussl.Platform;
+using Tussl.Platform.Scene;
+using Color = Tussl.Platform.Color;
+using Image = Tussl.Platform.Scene.Image;
+
+namespace Tussl.Desktop.Tests.Window;
+
+/// <summary>A small scene of every component, drawn by the real renderer and read back from the screen.</summary>
+[Collection(WindowCollection.Name)]
+public sealed class RendererWindowTests(VirtualScreen screen) : IDisposable
+{
+    private static readonly Color Back = new(0.1f, 0.12f, 0.2f, 1);
+    private readonly string _dataDir = Path.Combine(Path.GetTempPath(), "tussl-render-" + Guid.NewGuid().ToString("N"));
+    private int _presses;
+
+    private (GameWindow Window, TusslGame Game) Open(int width = 1280, int height = 720)
+    {
+        Skip.If(screen.Display == null, screen.Why);
+        var services = new GameServices(new SystemRandom(1), new SystemClock(), new MemoryPreferenceStore(), new MemoryLog(), new SilentAudio(), new GameSettings());
+        var game = new TusslGame(services, ContentLoader.Load(ContentLoader.DefaultDirectory));
+        Build(game.Scene);
+        var window = new GameWindow(game, null, null, services.Log, _dataDir, new WindowOptions(width, height, RememberPlacement: false));
+        window.Open();
+        return (window, game);
+    }
+
+    private static Image Box(SceneObject parent, string name, Vector2 at, Vector2 size, Color tint, float radius = 0)
+    {
+        var o = parent.AddChild(name).Place(Vector2.Zero, at, size, Vector2.Zero);
+        var image = o.Add<Image>();
+        image.Tint = tint;
+        image.CornerRadius = radius;
+        return image;
+    }
+
+    private static Label Text(SceneObject parent, string name, string text, Vector2 at, Vector2 size, float fontSize)
+    {
+        var label = parent.AddChild(name).Place(Vector2.Zero, at, size, Vector2.Zero).Add<Label>();
+        label.Text = text;
+        label.FontSize = fontSize;
+        return label;
+    }
+
+    private void Build(Scene scene)
+    {
+        var root = scene.Root;
+        // The game's own controllers need the real start-up; this scene is drawn without them.
+        root.Find("Controllers")?.Destroy();
+        root.AddChild("Back").Stretch().Add<Image>().Tint = Back;
+
+        var view = Box(root, "Scroll", new Vector2(100, 100), new Vector2(600, 300), new Color(0.2f, 0.2f, 0.3f, 1), 20).Object;
+        var scroll = view.Add<ScrollView>();
+        var content = Box(view, "Content", Vector2.Zero, new Vector2(600, 1200), new Color(1, 0, 0, 1)).Object;
+        scroll.Content = content;
+        var list = content.Add<LayoutGroup>();
+        list.Spacing = 20;
+        list.Padding = new Vector4(20, 20, 20, 20);
+        for (var i = 0; i < 8; i++)
+        {
+            var row = Box(content, "Row", Vector2.Zero, new Vector2(560, 110), new Color(0.95f, 0.75f, 0.2f, 1), 18).Object;
+            var l = Text(row, "RowText", $"ROW {i + 1} <color=#1A237E>BLUE</color>", Vector2.Zero, new Vector2(560, 110), 54);
+            l.Color = Color.Black;
+            l.Object.Stretch();
+        }
+
+        var title = Text(root, "Title", "<color=#FF3B3B>TUSSL</color> <color= white>FIGHT!</color> Ünïcødé ĞŁŐ «ok» — Привет", new Vector2(760, 60), new Vector2(1100, 140), 90);
+        title.Color = new Color(1, 0.8f, 0.2f, 1);
+        title.Outline.Enabled = true;
+        title.Outline.Distance = new Vector2(4, 4);
+        title.Shadow.Enabled = true;
+        title.Shadow.Distance = new Vector2(6, 8);
+
+        var wrapped = Text(root, "Wrapped", "A long line of body text that wraps inside its box and shrinks when it must, left aligned.", new Vector2(760, 220), new Vector2(520, 180), 44);
+        wrapped.Wrap = true;
+        wrapped.Align = TextAlign.Left;
+        Box(root, "WrapBox", new Vector2(760, 220), new Vector2(520, 180), new Color(1, 1, 1, 0.08f));
+
+        var spinner = Box(root, "Rotated", new Vector2(1400, 260), new Vector2(160, 160), new Color(0.3f, 0.9f, 0.5f, 1)).Object;
+        spinner.Pivot = new Vector2(0.5f, 0.5f);
+        spinner.Rotation = 30;
+
+        var button = Box(root, "CountButton", new Vector2(100, 500), new Vector2(420, 140), new Color(0.15f, 0.75f, 0.7f, 1), 30).Object;
+        button.Add<Button>().OnClick.Add(() => _presses++);
+        Text(button, "Caption", "PRESS ME", Vector2.Zero, new Vector2(420, 140), 56).Object.Stretch();
+        var off = Box(root, "OffButton", new Vector2(560, 500), new Vector2(420, 140), new Color(0.9f, 0.35f, 0.5f, 1), 30).Object;
+        off.Add<Button>().Interactable = false;
+        Text(off, "Caption", "CAN'T", Vector2.Zero, new Vector2(420, 140), 56).Object.Stretch();
+
+        var slider = root.AddChild("Volume").Place(Vector2.Zero, new Vector2(100, 720), new Vector2(500, 50), Vector2.Zero).Add<Slider>();
+        slider.Interactable = true;
+        slider.Value = 0.6f;
+        root.AddChild("Switch").Place(Vector2.Zero, new Vector2(660, 715), new Vector2(110, 60), Vector2.Zero).Add<Toggle>().IsOn = true;
+
+        var field = root.AddChild("Field").Place(Vector2.Zero, new Vector2(100, 840), new Vector2(700, 110), Vector2.Zero).Add<InputField>();
+        field.Placeholder = "Your name";
+        field.Text = "Zoë";
+        scene.Input.Focus(field);
+        root.AddChild("EmptyField").Place(Vector2.Zero, new Vector2(860, 840), new Vector2(500, 110), Vector2.Zero).Add<InputField>().Placeholder = "Your name";
+
+        var popped = Box(root, "Popped", new Vector2(1450, 600), new Vector2(340, 340), new Color(0.5f, 0.3f, 0.9f, 1), 40).Object;
+        Text(popped, "PopText", "POP", Vector2.Zero, new Vector2(340, 340), 90).Object.Stretch();
+        popped.Add<Animator>().State("Pop", TweenKind.Pop, 0.4f).Play("Pop");
+    }
+
+    private static Raylib_cs.Color Pixel(string png, Vector2 at)
+    {
+        var image = Raylib.LoadImage(png);
+        try
+        {
+            return Raylib.GetImageColor(image, (int)at.X, (int)at.Y);
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+
+    private static void AssertNear(Color expected, Raylib_cs.Color actual)
+    {
+        Assert.InRange(actual.R, expected.R * 255 - 6, expected.R * 255 + 6);
+        Assert.InRange(actual.G, expected.G * 255 - 6, expected.G * 255 + 6);
+        Assert.InRange(actual.B, expected.B * 255 - 6, expected.B * 255 + 6);
+    }
+
+    [SkippableFact]
+    public void Every_component_is_drawn_and_scroll_views_clip_their_content()
+    {
+        var (window, game) = Open();
+        using (window)
+        {
+            var d = new WindowDriver(window, game.Scene);
+            d.Frames(40);
+            var png = d.Screenshot("renderer-all-components");
+            var box = window.Letterbox;
+            AssertNear(new Color(1, 0, 0, 1), Pixel(png, box.ToWindow(new Vector2(110, 130))));
+            // The content runs 900 units past the view's bottom edge: none of it may show there.
+            AssertNear(Back, Pixel(png, box.ToWindow(new Vector2(400, 430))));
+            AssertNear(Back, Pixel(png, box.ToWindow(new Vector2(60, 60))));
+
+            game.Scene.Input.Wheel(new Vector2(400, 250), -3);
+            d.Frames(2);
+            Assert.True(game.Scene.Root.Find("Scroll")!.Require<ScrollView>().Offset.Y > 0);
+            d.Screenshot("renderer-scrolled");
+        }
+    }
+
+    [SkippableFact]
+    public void The_letterbox_keeps_presses_on_target_in_a_window_of_another_shape()
+    {
+        var (window, game) = Open(1000, 1000);
+        using (window)
+        {
+            var d = new WindowDriver(window, game.Scene);
+            d.Frames(5);
+            Assert.Equal(218.75f, window.Letterbox.Offset.Y, 1);
+            d.Click(d.Find("CountButton"));
+            d.Click(d.Find("OffButton"));
+            Assert.Equal(1, _presses);
+            var png = d.Screenshot("renderer-letterboxed");
+            var bar = Pixel(png, new Vector2(500, 100));
+            Assert.True(bar.R < 20 && bar.G < 20 && bar.B < 30);
+        }
+    }
+
+    [SkippableFact]
+    public void Quick_clicks_from_the_x_server_all_count()
+    {
+        var xdotool = VirtualScreen.FindOnPath("xdotool");
+        Skip.If(xdotool == null, "xdotool is not installed");
+        var (window, game) = Open();
+        using (window)
+        {
+            var d = new WindowDriver(window, game.Scene);
+            d.Frames(10);
+            var at = Raylib.GetWindowPosition() + d.WindowPoint(d.Find("CountButton"));
+            var x = ((int)at.X).ToString(CultureInfo.InvariantCulture);
+            var y = ((int)at.Y).ToString(CultureInfo.InvariantCulture);
+            // Each click is held 6 ms, well under one 16.7 ms frame.
+            var args = new List<string> { "mousemove", "--sync", x, y, "sleep", "0.2" };
+            for (var i = 0; i < 5; i++) args.AddRange(["mousedown", "1", "sleep", "0.006", "mouseup", "1", "sleep", "0.05"]);
+            var start = new ProcessStartInfo(xdotool!) { RedirectStandardError = true };
+            foreach (var a in args) start.ArgumentList.Add(a);
+            using var clicks = Process.Start(start)!;
+            var deadline = Stopwatch.GetTimestamp() + 10 * Stopwatch.Frequency;
+            while (!clicks.HasExited && Stopwatch.GetTimestamp() < deadline) window.Frame();
+            d.Frames(5);
+            Assert.Equal(0, clicks.ExitCode);
+            Assert.Equal(5, _presses);
+        }
+    }
+
+    public void Dispose()
+    {
+        if (Directory.Exists(_dataDir)) Directory.Delete(_dataDir, recursive: true);
+    }
+}

@@ -1,0 +1,76 @@
+using System.Diagnostics;
+using System.Runtime.InteropServices;
+
+namespace Tussl.Desktop.Tests.Window;
+
+/// <summary>
+/// The X display the window tests draw on: the one in DISPLAY, else an Xvfb started here for
+/// the run, else none, and the tests say they were skipped.
+/// </summary>
+public sealed class VirtualScreen : IDisposable
+{
+    private readonly Process? _xvfb;
+
+    public VirtualScreen()
+    {
+        if (!OperatingSystem.IsLinux())
+        {
+            Why = "window tests run on Linux under X";
+            return;
+        }
+        if (Environment.GetEnvironmentVariable("DISPLAY") is { Length: > 0 } display)
+        {
+            Display = display;
+            return;
+        }
+        var xvfb = FindOnPath("Xvfb");
+        if (xvfb == null)
+        {
+            Why = "no DISPLAY and no Xvfb to make one";
+            return;
+        }
+        for (var n = 91; n < 120 && Display == null; n++)
+        {
+            if (File.Exists($"/tmp/.X11-unix/X{n}") || File.Exists($"/tmp/.X{n}-lock")) continue;
+            var p = Process.Start(new ProcessStartInfo(xvfb, $":{n} -screen 0 1920x1080x24 -nolisten tcp")
+            {
+                RedirectStandardError = true,
+                RedirectStandardOutput = true,
+            })!;
+            for (var wait = 0; wait < 50 && !p.HasExited && !File.Exists($"/tmp/.X11-unix/X{n}"); wait++) Thread.Sleep(100);
+            if (p.HasExited) continue;
+            _xvfb = p;
+            Display = $":{n}";
+            // GLFW reads the native environment, which Environment.SetEnvironmentVariable does not change.
+            SetEnv("DISPLAY", Display, 1);
+            Environment.SetEnvironmentVariable("DISPLAY", Display);
+        }
+        if (Display == null) Why = "Xvfb did not start";
+    }
+
+    public string? Display { get; }
+    public string? Why { get; }
+
+    public static string? FindOnPath(string program) =>
+        (Environment.GetEnvironmentVariable("PATH") ?? "").Split(':', StringSplitOptions.RemoveEmptyEntries)
+            .Select(dir => Path.Combine(dir, program))
+            .FirstOrDefault(File.Exists);
+
+    [DllImport("libc", EntryPoint = "setenv")]
+    private static extern int SetEnv(string name, string value, int overwrite);
+
+    public void Dispose()
+    {
+        if (_xvfb is not { HasExited: false } p) return;
+        p.Kill();
+        p.WaitForExit(2000);
+        p.Dispose();
+    }
+}
+
+[CollectionDefinition(Name, DisableParallelization = true)]
+public sealed class WindowCollection : ICollectionFixture<VirtualScreen>
+{
+    /// <summary>Raylib has one window per process, so the window tests take turns.</summary>
+    public const string Name = "Window";
+}
