@@ -55,7 +55,7 @@ public sealed class DesktopApp : IDisposable
         }
     }
 
-    private static IPictureSource? Pictures(GameContent content) => null;
+    private static IPictureSource Pictures(GameContent content) => new GeneratedArt(content);
 
     /// <summary>Paced frames until the window is closed or a quit signal arrives, then the quit.</summary>
     public void RunUntilQuit()

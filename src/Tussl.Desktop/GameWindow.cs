@@ -37,6 +37,7 @@ public sealed class GameWindow : IDisposable
     private Fonts? _fonts;
     private TextureCache? _textures;
     private SceneRenderer? _renderer;
+    private RawButtons? _rawButtons;
     private WindowPlacement? _windowed;
     private long _lastFrame;
     private long _nextFrame;
@@ -69,6 +70,9 @@ public sealed class GameWindow : IDisposable
 
     public void Open()
     {
+        // Before the window: it sets up Xlib for threads, which must come first.
+        _rawButtons = RawButtons.TryStart();
+        Input.UseRawButtons(_rawButtons);
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         var saved = _options.RememberPlacement ? WindowPlacement.Load(_dataDir) : null;
@@ -85,7 +89,8 @@ public sealed class GameWindow : IDisposable
         _textures = new TextureCache(_pictures, _log);
         _renderer = new SceneRenderer(_fonts, _textures);
         _lastFrame = _nextFrame = Stopwatch.GetTimestamp();
-        _log.Info($"window open at {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()} in {Stopwatch.GetElapsedTime(_openedAt).TotalMilliseconds:0} ms");
+        _log.Info($"window open at {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()} in {Stopwatch.GetElapsedTime(_openedAt).TotalMilliseconds:0} ms"
+            + (_rawButtons != null ? ", mouse buttons read from the X server's raw events" : ""));
     }
 
     private static bool OnSomeMonitor(WindowPlacement p)
@@ -221,6 +226,7 @@ public sealed class GameWindow : IDisposable
         _textures?.Dispose();
         _fonts?.Dispose();
         Raylib.CloseWindow();
+        _rawButtons?.Dispose();
     }
 
     private void SavePlacement()

@@ -38,6 +38,10 @@ public sealed class InputPump
     private readonly StringBuilder _typed = new();
     private Vector2 _pointer = new(float.NaN);
     private bool _down;
+    private RawButtons? _raw;
+
+    /// <summary>Takes the mouse button's edges from the X server's own stream instead of the poll.</summary>
+    public void UseRawButtons(RawButtons? raw) => _raw = raw;
 
     /// <summary>Set when F11 or Alt+Enter was pressed since the last frame.</summary>
     public bool FullscreenRequested { get; set; }
@@ -55,11 +59,15 @@ public sealed class InputPump
             _pointer = at;
             _queue.Enqueue(InputEvent.Move(at));
         }
-        var down = Raylib.IsMouseButtonDown(MouseButton.Left);
-        if (down != _down)
+        if (_raw != null) TakeRawButtons(at);
+        else
         {
-            _down = down;
-            _queue.Enqueue(down ? InputEvent.Down(at) : InputEvent.Up(at));
+            var down = Raylib.IsMouseButtonDown(MouseButton.Left);
+            if (down != _down)
+            {
+                _down = down;
+                _queue.Enqueue(down ? InputEvent.Down(at) : InputEvent.Up(at));
+            }
         }
         var wheel = Raylib.GetMouseWheelMove();
         if (wheel != 0) _queue.Enqueue(new InputEvent(InputKind.Wheel, at, wheel));
@@ -74,6 +82,24 @@ public sealed class InputPump
         {
             _queue.Enqueue(InputEvent.Typed(_typed.ToString()));
             _typed.Clear();
+        }
+    }
+
+    // Presses count only over the window; a release always ends a press that began there.
+    private void TakeRawButtons(Vector2 at)
+    {
+        while (_raw!.TryTake(out var pressed))
+        {
+            if (pressed && !_down && Raylib.IsCursorOnScreen())
+            {
+                _down = true;
+                _queue.Enqueue(InputEvent.Down(at));
+            }
+            else if (!pressed && _down)
+            {
+                _down = false;
+                _queue.Enqueue(InputEvent.Up(at));
+            }
         }
     }
 
