@@ -1,3 +1,4 @@
+using Tussl.Boxes;
 using Tussl.Core;
 using Tussl.Platform;
 using Tussl.Platform.Scene;
@@ -30,6 +31,7 @@ public sealed class TusslGame
         Player = new PlayerData(services);
         var controllers = Scene.Root.AddChild("Controllers");
         Manager = controllers.Add<GameManager>();
+        Opener = controllers.Add<OpenScript>();
     }
 
     public GameServices Services { get; }
@@ -38,6 +40,7 @@ public sealed class TusslGame
     public int TargetFrameRate { get; set; }
     public PlayerData Player { get; }
     public GameManager Manager { get; }
+    public OpenScript Opener { get; }
 
     /// <summary>Builds the scene, then starts the store first and the main screen right after it.</summary>
     public void Start()
@@ -45,6 +48,7 @@ public sealed class TusslGame
         SceneBuilder.Build(this);
         Player.StartUp(this);
         Manager.SceneStart(Player);
+        Opener.SceneStart(Manager, Player, Services.Random);
     }
 
     /// <summary>One frame of the game, plus the timed save.</summary>

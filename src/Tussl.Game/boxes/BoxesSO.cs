@@ -1,3 +1,4 @@
+using Tussl.Core;
 using Tussl.Platform;
 
 namespace Tussl.Boxes;
@@ -24,4 +25,20 @@ public sealed partial class BoxesSO
 
     /// <summary>Name on the box tile (content only; the rules never read it).</summary>
     public string Title { get; set; } = "";
+
+    public int GetGold(IRandom random) => random.Range(MinMoney[0], MaxMoney[0]);
+    public int GetGems(IRandom random) => random.Range(MinMoney[1], MaxMoney[1]);
+    public int GetTickets(IRandom random) => random.Range(MinMoney[2], MaxMoney[2]);
+    public int GetPoints(IRandom random) => random.Range(MinPoints, MaxPoints);
+
+    /// <summary>A character that can still get a Star Power; the list must not be empty.</summary>
+    public TusslerSO GerStarPower(IRandom random, GameManager manager) => PickFrom(random, manager.StarPowerTusslers);
+
+    /// <summary>A character that can still get a Gadget; the list must not be empty.</summary>
+    public TusslerSO GerGadget(IRandom random, GameManager manager) => PickFrom(random, manager.GadgetTusslers);
+
+    private static TusslerSO PickFrom(IRandom random, List<TusslerSO> candidates) => candidates[random.Range(0, candidates.Count)];
+
+    /// <summary>Percent test: a draw in [0, 100) below the chance passes.</summary>
+    public static bool Passes(IRandom random, int chance) => random.Range(0, 100) < chance;
 }
