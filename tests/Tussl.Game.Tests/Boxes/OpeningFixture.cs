@@ -1,0 +1,265 @@
+using Tussl.Boxes;
+using Tussl.Core;
+using Tussl.Platform;
+using Tussl.Platform.Scene;
+
+namespace Tussl.Tests.Boxes;
+
+/// <summary>Hands out planned integer draws in order and fails loudly on anything unplanned.</summary>
+public sealed class ScriptedRandom : IRandom
+{
+    private readonly Queue<int> _planned = new();
+
+    public List<(int Min, int Max, int Value)> Calls { get; } = [];
+    public int Left => _planned.Count;
+
+    public ScriptedRandom Plan(params int[] values)
+    {
+        foreach (var v in values) _planned.Enqueue(v);
+        return this;
+    }
+
+    public int Range(int min, int max)
+    {
+        if (_planned.Count == 0)
+            throw new InvalidOperationException($"unplanned draw in [{min}, {max}) after {Calls.Count} draws");
+        var v = _planned.Dequeue();
+        var ok = max <= min ? v == min : v >= min && v < max;
+        if (!ok) throw new InvalidOperationException($"planned value {v} is outside [{min}, {max}) at draw {Calls.Count}");
+        Calls.Add((min, max, v));
+        return v;
+    }
+
+    public float Range(float min, float max) => throw new InvalidOperationException("the box code draws no floats");
+}
+
+/// <summary>
+/// A headless game with its own opening screen: a small catalog, hand-built templates that fill
+/// every field, and an OpenScript fed by a scripted random source.
+/// Catalog: ids 0..count-1 in catalog order (rarity Common, Common, Rare, Rare, Epic, Chromatic, …).
+/// </summary>
+public sealed class OpeningFixture
+{
+    public static readonly Rarity[] Rarities = [Rarity.Common, Rarity.Common, Rarity.Rare, Rarity.Rare, Rarity.Epic, Rarity.Chromatic];
+
+    public OpeningFixture(int count = 6, float chance = 50, int starPowers = 2, int gadgets = 2)
+    {
+        Catalog = [.. Enumerable.Range(0, count).Select(id => MakeTussler(id, chance, starPowers, gadgets))];
+        Host = new HeadlessHost(new GameContent
+        {
+            Tusslers = Catalog,
+            Boxes = [],
+            PlayerIcons = [new Picture("icon/player/0")],
+            NameColors = [Color.White],
+        }).Start();
+        Data.Tussler.Clear();
+
+        var root = Host.Scene.Root;
+        MainPanel = root.AddChild("Test main panel").Stretch();
+        OpenPanel = root.AddChild("Test open panel").Stretch();
+        OpenPanel.SetActive(false);
+        Layers = [OpenPanel.AddChild("Layer 0").Add<Image>(), OpenPanel.AddChild("Layer 1").Add<Image>()];
+        var overlay = OpenPanel.AddChild("Overlay holder");
+        Overlay = overlay.AddChild("Overlay").Add<Image>();
+        Parent = OpenPanel.AddChild("Parent").Stretch();
+        Fixed = Parent.AddChild("Fixed first element");
+        var remain = OpenPanel.AddChild("Remain");
+        remain.SetActive(false);
+        var badge = remain.AddChild("Badge").Add<Image>();
+        var remainCount = remain.AddChild("Count").Add<Label>();
+
+        Opener = root.AddChild("Test opener").Add<OpenScript>();
+        Opener.OpenPanel = OpenPanel;
+        Opener.MainPanel = MainPanel;
+        Opener.Parent = Parent;
+        Opener.Background = Layers;
+        Opener.obj_Elements = overlay;
+        Opener.img_Elements = Overlay;
+        Opener.RemainObject = remain;
+        Opener.RemainImage = badge;
+        Opener.RemainCount = remainCount;
+        Opener.MoneyPrefab = PanelTemplate("Money panel");
+        Opener.NewTusslerPrefab = PanelTemplate("New character panel");
+        Opener.StarPowerPrefab = PanelTemplate("Star Power panel");
+        Opener.GadgetPrefab = PanelTemplate("Gadget panel");
+        Opener.PointTusslerPrefab = PanelTemplate("Points panel");
+        Opener.BoxPanel = PanelTemplate("Box panel");
+        Opener.ResultPanelPrefab = ResultTemplate();
+        Opener.rMoneyPrefab = EntryTemplate("Money entry");
+        Opener.rNewTusslerPrefab = EntryTemplate("New character entry");
+        Opener.rStarPowerPrefab = EntryTemplate("Star Power entry");
+        Opener.rGadgetPrefab = EntryTemplate("Gadget entry");
+        Opener.rPointTusslerPrefab = EntryTemplate("Points entry");
+        Opener.MoneyDropSprite = [Pic("drop/coins"), Pic("drop/gems"), Pic("drop/tickets")];
+        Opener.rMoneyBack = [Pic("back/coins"), Pic("back/gems"), Pic("back/tickets")];
+        Opener.rMoneyIcon = [Pic("icon/coins"), Pic("icon/gems"), Pic("icon/tickets")];
+        Opener.Chromatic = Pic("frame/chromatic");
+        Opener.MainBG = Pic("bg/main");
+        Opener.DefaultBG = Pic("bg/default");
+        Opener.bg_Default = Pic("overlay/default");
+        Opener.bg_Box = Pic("overlay/box");
+        Opener.bg_Skull = Pic("overlay/skull");
+        Opener.bg_Coin = Pic("overlay/coin");
+        Opener.bg_Gem = Pic("overlay/gem");
+        Opener.bg_Ticket = Pic("overlay/ticket");
+        Opener.bg_StarPower = Pic("overlay/starpower");
+        Opener.bg_Gadget = Pic("overlay/gadget");
+        Opener.bg_Box_Color = new Color(0.1f, 0, 0, 1);
+        Opener.bg_Coin_Color = new Color(0.2f, 0, 0, 1);
+        Opener.bg_Gem_Color = new Color(0.3f, 0, 0, 1);
+        Opener.bg_Ticket_Color = new Color(0.4f, 0, 0, 1);
+        Opener.bg_StarPower_Color = new Color(0.5f, 0, 0, 1);
+        Opener.bg_Gadget_Color = new Color(0.6f, 0, 0, 1);
+        Opener.BackgroundColor = new Color(0.7f, 0, 0, 1);
+        Opener.SceneStart(Host.Game.Manager, Host.Game.Player, Random);
+        Opener.DropShown += d =>
+        {
+            Shown.Add(d);
+            Counters.Add(remainCount.Text);
+        };
+        Opener.OpeningClosed += () => Closed++;
+        Host.Frames(1);
+    }
+
+    public HeadlessHost Host { get; }
+    public TusslerSO[] Catalog { get; }
+    public ScriptedRandom Random { get; } = new();
+    public OpenScript Opener { get; }
+    public SceneObject MainPanel { get; }
+    public SceneObject OpenPanel { get; }
+    public SceneObject Parent { get; }
+    public SceneObject Fixed { get; }
+    public Image[] Layers { get; }
+    public Image Overlay { get; }
+    public List<DropQueueElement> Shown { get; } = [];
+    public List<string> Counters { get; } = [];
+    public int Closed { get; private set; }
+
+    public SaveData Data => Host.Game.Player.Data;
+    public GameManager Manager => Host.Game.Manager;
+
+    /// <summary>The drop panel shown now (third element of Parent).</summary>
+    public DropObject Panel => Parent.GetChild(2).Require<DropObject>();
+    public DropObject Result => Opener.ResultPanel!;
+    public List<ResultElement> MainEntries => Entries(Result.MainDropTransfrom!);
+    public List<ResultElement> BonusEntries => Entries(Result.BonusDropTransform!);
+
+    public static Picture Pic(string id) => new(id);
+
+    public TusslerSO Character(int id) => Catalog[id];
+
+    /// <summary>Gives the player a character with the listed abilities owned.</summary>
+    public Tussler Own(int id, int level = 1, bool[]? starPowers = null, bool[]? gadgets = null)
+    {
+        var t = Catalog[id];
+        var record = new Tussler(id, t.Skins.Length, t.StarPower.Length, t.Gadget.Length) { Level = level };
+        if (starPowers != null) record.StarPower = [.. starPowers];
+        if (gadgets != null) record.Gadgets = [.. gadgets];
+        Data.Tussler.Add(record);
+        return record;
+    }
+
+    public Tussler Record(int id) => Host.Game.Player.Record(id) ?? throw new InvalidOperationException($"{id} not owned");
+
+    /// <summary>A coin box, ID 0, 30 % new-character chance at every owned count.</summary>
+    public BoxesSO Box(int id = 0, int itemsCount = 2, int gadgetChance = 20, int starPowerChance = 10,
+        int gemChance = 30, int ticketChance = 40, int price = 0, bool isGem = false) => new()
+    {
+        ID = id,
+        Price = price,
+        IsGem = isGem,
+        MainSprite = Pic($"box/{id}"),
+        MinMoney = [10, 5, 2],
+        MaxMoney = [100, 50, 20],
+        MinPoints = 5,
+        MaxPoints = 50,
+        NewTusslerChance = [.. Enumerable.Repeat(30f, Catalog.Length)],
+        ItemsCount = itemsCount,
+        GadgetChance = gadgetChance,
+        StarPowerChance = starPowerChance,
+        GemChance = gemChance,
+        TicketChance = ticketChance,
+    };
+
+    /// <summary>The drops of the opening: the one shown now followed by those still queued.</summary>
+    public List<DropQueueElement> Drops() => [Opener.CurrentDropState, .. Opener.DropQueue];
+
+    /// <summary>Presses the panel shown now through its actions (no input path, no pause).</summary>
+    public void Press() => Panel.PanelButton!.OnClick.Invoke();
+
+    public void PressResult() => Result.PanelButton!.OnClick.Invoke();
+
+    private static List<ResultElement> Entries(SceneObject holder) =>
+        [.. holder.Children.Select(c => c.Require<ResultElement>())];
+
+    private static TusslerSO MakeTussler(int id, float chance, int starPowers, int gadgets) => new()
+    {
+        Id = id,
+        TusslerRarity = Rarities[Math.Min(id, Rarities.Length - 1)],
+        Description = $"Fighter {id}",
+        Skins = [.. Enumerable.Range(0, 3).Select(s => new Skin { SkinName = $"Hero{id}-{s}", TusslerID = id, Preview = Pic($"skin/{id}/{s}") })],
+        MainSprite = Pic($"main/{id}"),
+        Icon = Pic($"icon/{id}"),
+        RarityColor = new Color(id / 10f, 0.5f, 0.5f, 1),
+        StarPower = [.. Enumerable.Range(0, starPowers).Select(i => new AdditionalPower
+        {
+            AbilityName = $"SP{id}-{i}", AbilityDescription = $"SP{id}-{i} text", AbilitySprite = Pic($"sp/{id}/{i}"),
+        })],
+        Gadget = [.. Enumerable.Range(0, gadgets).Select(i => new AdditionalPower
+        {
+            AbilityName = $"G{id}-{i}", AbilityDescription = $"G{id}-{i} text", AbilitySprite = Pic($"g/{id}/{i}"),
+        })],
+        MaxXp = [.. Enumerable.Repeat(10f, 10)],
+        Prices = [.. Enumerable.Repeat(10, 10)],
+        Chance = chance,
+    };
+
+    private static Template<DropObject> PanelTemplate(string name) => new(parent =>
+    {
+        var o = parent.AddChild(name).Stretch();
+        o.Add<Button>();
+        var d = o.Add<DropObject>();
+        // The box panel shows the box in its first child's image.
+        o.AddChild("Picture").Add<Image>();
+        d.MoneyImage = o.AddChild("MoneyImage").Add<Image>();
+        d.MoneyCount = o.AddChild("MoneyCount").Add<Label>();
+        d.MoneyName = o.AddChild("MoneyName").Add<Label>();
+        d.PointTusslerImage = o.AddChild("PointTusslerImage").Add<Image>();
+        d.TusslerPointsCount = o.AddChild("TusslerPointsCount").Add<Label>();
+        d.TusslerName = o.AddChild("TusslerName").Add<Label>();
+        d.TusslerText = o.AddChild("TusslerText").Add<Label>();
+        d.Background = o.AddChild("Background").Add<Image>();
+        d.Tussler = o.AddChild("Tussler").Add<Image>();
+        d.Description = o.AddChild("Description").Add<Label>();
+        d.Name = o.AddChild("Name").Add<Label>();
+        d.AbilityImage = o.AddChild("AbilityImage").Add<Image>();
+        d.AbilityTussler = o.AddChild("AbilityTussler").Add<Image>();
+        d.AbilityName = o.AddChild("AbilityName").Add<Label>();
+        d.AbilityDescription = o.AddChild("AbilityDescription").Add<Label>();
+        return d;
+    });
+
+    private static Template<DropObject> ResultTemplate() => new(parent =>
+    {
+        var o = parent.AddChild("Result panel").Stretch();
+        o.Add<Button>();
+        var d = o.Add<DropObject>();
+        d.BonusDrop = o.AddChild("Bonus marker");
+        d.BonusDrop.SetActive(false);
+        d.MainDropTransfrom = o.AddChild("Main drops");
+        d.BonusDropTransform = o.AddChild("Bonus drops");
+        return d;
+    });
+
+    private static Template<ResultElement> EntryTemplate(string name) => new(parent =>
+    {
+        var o = parent.AddChild(name);
+        var e = o.Add<ResultElement>();
+        e.Count = o.AddChild("Count").Add<Label>();
+        e.Icon = o.AddChild("Icon").Add<Image>();
+        e.MoneyBackground = o.AddChild("MoneyBackground").Add<Image>();
+        e.MoneyIcon = o.AddChild("MoneyIcon").Add<Image>();
+        e.AbilityIcon = o.AddChild("AbilityIcon").Add<Image>();
+        return e;
+    });
+}
