@@ -148,13 +148,13 @@ public sealed partial class OpenScript
         }
     }
 
-    private bool NewTusslerPasses(BoxesSO box, int owned)
-    {
-        if ((uint)owned >= (uint)box.NewTusslerChance.Length)
-            throw new InvalidOperationException(
+    private bool NewTusslerPasses(BoxesSO box, int owned) => NewTusslerChanceAt(box, owned) > _random.Range(0, 100);
+
+    internal static float NewTusslerChanceAt(BoxesSO box, int owned) =>
+        (uint)owned < (uint)box.NewTusslerChance.Length
+            ? box.NewTusslerChance[owned]
+            : throw new InvalidOperationException(
                 $"box {box.ID} has no NewTusslerChance entry for {owned} owned characters ({box.NewTusslerChance.Length} entries)");
-        return box.NewTusslerChance[owned] > _random.Range(0, 100);
-    }
 
     /// <summary>Passes over the candidates in order until one beats its draw; earlier ones are favoured.</summary>
     private TusslerSO NewTussler(List<TusslerSO> candidates)

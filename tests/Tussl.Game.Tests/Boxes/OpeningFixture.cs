@@ -42,7 +42,7 @@ public sealed class OpeningFixture
 {
     public static readonly Rarity[] Rarities = [Rarity.Common, Rarity.Common, Rarity.Rare, Rarity.Rare, Rarity.Epic, Rarity.Chromatic];
 
-    public OpeningFixture(int count = 6, float chance = 50, int starPowers = 2, int gadgets = 2)
+    public OpeningFixture(int count = 6, float chance = 50, int starPowers = 2, int gadgets = 2, IRandom? random = null)
     {
         Catalog = [.. Enumerable.Range(0, count).Select(id => MakeTussler(id, chance, starPowers, gadgets))];
         Host = new HeadlessHost(new GameContent
@@ -111,7 +111,7 @@ public sealed class OpeningFixture
         Opener.bg_StarPower_Color = new Color(0.5f, 0, 0, 1);
         Opener.bg_Gadget_Color = new Color(0.6f, 0, 0, 1);
         Opener.BackgroundColor = new Color(0.7f, 0, 0, 1);
-        Opener.SceneStart(Host.Game.Manager, Host.Game.Player, Random);
+        Opener.SceneStart(Host.Game.Manager, Host.Game.Player, random ?? Random);
         Opener.DropShown += d =>
         {
             Shown.Add(d);

@@ -1,0 +1,120 @@
+using Tussl.Boxes;
+using Tussl.Platform;
+using static Tussl.Boxes.DropQueueElement;
+
+namespace Tussl.Tests.Boxes;
+
+public class BoxOddsTests
+{
+    private const int Runs = 200_000;
+    private const double Sigmas = 5;
+
+    // Uneven, non-whole chances so the rounding of the float test shows.
+    private static BoxesSO OddsBox(OpeningFixture f, int itemsCount = 3)
+    {
+        var box = f.Box(id: 3, itemsCount: itemsCount, gadgetChance: 30, starPowerChance: 25, gemChance: 40, ticketChance: 15);
+        box.NewTusslerChance = [45.5f, 37.2f, 30f, 22.8f, 15.1f, 8.4f];
+        return box;
+    }
+
+    public static TheoryData<string, Action<OpeningFixture>, int> Collections => new()
+    {
+        { "nothing owned", _ => { }, 3 },
+        { "two owned at low levels", f => { f.Own(0); f.Own(1, 4); }, 3 },
+        { "all owned at level 9, three still locked", f => { f.Own(0, 9); f.Own(1, 9); f.Own(2, 9); }, 3 },
+        {
+            "Gadget and Star Power candidates among characters below level 9",
+            f => { f.Own(0, 7); f.Own(1, 8); f.Own(2, 9, starPowers: [true, false]); f.Own(3, 3); }, 3
+        },
+        {
+            "one locked, one Star Power candidate, five slots",
+            f => { f.Own(0, 9, gadgets: [true, true]); f.Own(1, 2); f.Own(2, 5); f.Own(3, 7); f.Own(4, 8); }, 5
+        },
+        { "ItemsCount 0 with a character below level 9", f => { f.Own(0, 2); f.Own(1, 9); }, 0 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Collections))]
+    public void The_computed_odds_match_a_large_sample_of_real_queues(string name, Action<OpeningFixture> collection, int itemsCount)
+    {
+        var f = new OpeningFixture(random: new SystemRandom(20261223));
+        collection(f);
+        var box = OddsBox(f, itemsCount);
+        var odds = BoxOdds.Compute(box, f.Manager, f.Data.Tussler.Count > 0);
+
+        f.Opener.Open(box);
+        int news = 0, gadgets = 0, starPowers = 0, gems = 0, tickets = 0;
+        double points = 0, pointsSquared = 0;
+        for (var i = 0; i < Runs; i++)
+        {
+            f.Opener.GenerateDropQueue();
+            int p = 0;
+            bool n = false, g = false, s = false, ge = false, t = false;
+            foreach (var d in f.Opener.DropQueue)
+            {
+                switch (d)
+                {
+                    case NewTussler: n = true; break;
+                    case Gadget: g = true; break;
+                    case StarPower: s = true; break;
+                    case Gems: ge = true; break;
+                    case Tickets: t = true; break;
+                    case PointTussler: p++; break;
+                }
+            }
+            news += n ? 1 : 0;
+            gadgets += g ? 1 : 0;
+            starPowers += s ? 1 : 0;
+            gems += ge ? 1 : 0;
+            tickets += t ? 1 : 0;
+            points += p;
+            pointsSquared += p * p;
+        }
+
+        Share(name, "new character", odds.NewTussler, news);
+        Share(name, "Gadget", odds.Gadget, gadgets);
+        Share(name, "Star Power", odds.StarPower, starPowers);
+        Share(name, "gems", odds.BonusGems, gems);
+        Share(name, "tickets", odds.BonusTickets, tickets);
+        var mean = points / Runs;
+        var sd = Math.Sqrt(Math.Max(0, pointsSquared / Runs - mean * mean));
+        Assert.True(Math.Abs(mean - odds.ExpectedPointsDrops) <= Sigmas * sd / Math.Sqrt(Runs) + 1e-12,
+            $"{name}: points drops {odds.ExpectedPointsDrops} computed, {mean} sampled");
+    }
+
+    private static void Share(string name, string what, double p, int hits)
+    {
+        var sampled = (double)hits / Runs;
+        var tolerance = Sigmas * Math.Sqrt(p * (1 - p) / Runs) + 1e-12;
+        Assert.True(Math.Abs(sampled - p) <= tolerance, $"{name}: {what} {p} computed, {sampled} sampled (tolerance {tolerance})");
+    }
+
+    [Fact]
+    public void A_player_with_nothing_gets_one_slot_whose_float_chance_rounds_up_to_whole_draws()
+    {
+        var f = new OpeningFixture();
+        var odds = BoxOdds.Compute(OddsBox(f), f.Manager, ownsAnyCharacter: false);
+
+        // 45.5 beats the draws 0..45: 46 of 100.
+        Assert.Equal(0.46, odds.NewTussler, 12);
+        Assert.Equal((0.0, 0.0, 0.0), (odds.Gadget, odds.StarPower, odds.ExpectedPointsDrops));
+        Assert.Equal((0.40, 0.15), (odds.BonusGems, odds.BonusTickets));
+    }
+
+    [Fact]
+    public void Ranges_show_inclusive_bounds_and_a_single_value_when_the_bounds_meet()
+    {
+        var f = new OpeningFixture();
+        var box = f.Box();
+        box.MinMoney = [10, 7, 3];
+        box.MaxMoney = [20, 7, 2];
+        box.MinPoints = 5;
+        box.MaxPoints = 6;
+        var odds = BoxOdds.Compute(box, f.Manager, ownsAnyCharacter: false);
+
+        Assert.Equal(new DropRange(10, 19), odds.Coins);
+        Assert.Equal(new DropRange(7, 7), odds.Gems);
+        Assert.Equal(new DropRange(3, 3), odds.Tickets);
+        Assert.Equal(new DropRange(5, 5), odds.Points);
+    }
+}
