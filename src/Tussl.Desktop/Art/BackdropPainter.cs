@@ -194,10 +194,11 @@ internal static class BackdropPainter
     /// <summary>Round badge behind the remaining-drops counter, 100 × 100.</summary>
     public static void RemainBadge(SKCanvas c)
     {
-        var red = new SKColor(0xE8, 0x3A, 0x4A);
+        // Near white, so the tint the opening gives it per drop shows true.
+        var face = new SKColor(0xF2, 0xF2, 0xF6);
         using var disc = Circle(50, 50, 44);
-        Blob(c, disc, red, 4);
-        using var ring = Stroke(SKColors.White.WithAlpha(230), 4);
+        Blob(c, disc, face, 4);
+        using var ring = Stroke(SKColors.White, 4);
         c.DrawCircle(50, 50, 36, ring);
     }
 }

@@ -63,6 +63,7 @@ public static class MainScreen
         manager.NameColors = content.NameColors;
         manager.NameColorLabels = [name];
 
+        BoxShelf.Build(game, main, _ => { });
         var picker = BuildPicker(game, root);
         profileButton.OnClick.Add(() =>
         {

@@ -9,8 +9,9 @@ public static class SceneBuilder
     public static void Build(TusslGame game)
     {
         var root = game.Scene.Root;
-        Ui.Fill(root, "Background", Color.White, Art.MainBackground);
-        MainScreen.Build(game, root);
+        OpenScreen.BuildBackground(game, root);
+        var main = MainScreen.Build(game, root);
+        OpenScreen.Build(game, root, main);
         StartPanels.Build(game, root);
         MainScreen.BuildAlerts(game, root);
         game.Player.AllTusslers = game.Content.Tusslers;

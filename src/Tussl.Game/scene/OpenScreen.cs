@@ -1,0 +1,351 @@
+using System.Numerics;
+using Tussl.Boxes;
+using Tussl.Platform;
+using Tussl.Platform.Scene;
+using Tussl.Visuals;
+
+namespace Tussl.Scenes;
+
+/// <summary>
+/// The box-opening screen: the shared background layers, the overlay, the drop panel templates
+/// and the summary, wired to the opening controller.
+/// </summary>
+public static class OpenScreen
+{
+    private static readonly Vector2 Middle = new(0.5f, 0.5f);
+    private static readonly Vector2 Top = new(0.5f, 0);
+    private static readonly Vector2 Bottom = new(0.5f, 1);
+    private static readonly Color Shade = new(0.03f, 0.03f, 0.09f, 0.55f);
+    private static readonly Color Rays = new(1, 1, 1, 0.22f);
+
+    /// <summary>The background layer under every screen; the opening controller repaints it per drop.</summary>
+    public static void BuildBackground(TusslGame game, SceneObject root)
+    {
+        var reveal = game.Content.Reveal;
+        var open = game.Opener;
+        var layer = Ui.Fill(root, "Background", Color.White, reveal.MainBackground).Get<Image>()!;
+        open.Background = [layer];
+        var holder = root.AddChild("Overlay").Stretch();
+        var overlay = holder.Add<Image>();
+        overlay.Picture = reveal.OverlayDefault;
+        open.obj_Elements = holder;
+        open.img_Elements = overlay;
+    }
+
+    public static SceneObject Build(TusslGame game, SceneObject root, SceneObject mainPanel)
+    {
+        var open = game.Opener;
+        var reveal = game.Content.Reveal;
+        open.bg_Default_Color = reveal.DefaultColor;
+        open.bg_Box_Color = reveal.BoxColor;
+        open.bg_Coin_Color = reveal.CoinColor;
+        open.bg_Gem_Color = reveal.GemColor;
+        open.bg_Ticket_Color = reveal.TicketColor;
+        open.bg_StarPower_Color = reveal.StarPowerColor;
+        open.bg_Gadget_Color = reveal.GadgetColor;
+        open.BackgroundColor = reveal.PointsColor;
+        open.MainBG = reveal.MainBackground;
+        open.DefaultBG = reveal.DefaultBackground;
+        open.bg_Default = reveal.OverlayDefault;
+        open.bg_Box = reveal.OverlayBox;
+        open.bg_Skull = reveal.OverlaySkull;
+        open.bg_Coin = reveal.OverlayCoin;
+        open.bg_Gem = reveal.OverlayGem;
+        open.bg_Ticket = reveal.OverlayTicket;
+        open.bg_StarPower = reveal.OverlayStarPower;
+        open.bg_Gadget = reveal.OverlayGadget;
+        open.Chromatic = reveal.ChromaticFrame;
+        open.MoneyDropSprite = [.. reveal.Currencies];
+        open.rMoneyBack = [.. reveal.MoneyBacks];
+        open.rMoneyIcon = [.. reveal.Currencies];
+
+        var panel = root.AddChild("OpenPanel").Stretch();
+        panel.SetActive(false);
+        open.OpenPanel = panel;
+        open.MainPanel = mainPanel;
+
+        var parent = panel.AddChild("Drops").Stretch();
+        open.Parent = parent;
+        // The fixed first element: a soft shade that keeps the panels readable on any tint.
+        Ui.Fill(parent, "Shade", Shade);
+
+        open.BoxPanel = new Template<DropObject>(p => BoxPanel(p));
+        open.MoneyPrefab = new Template<DropObject>(p => MoneyPanel(p));
+        open.PointTusslerPrefab = new Template<DropObject>(p => PointsPanel(p));
+        open.NewTusslerPrefab = new Template<DropObject>(p => NewTusslerPanel(p));
+        open.StarPowerPrefab = new Template<DropObject>(p => AbilityPanel(p, "StarPowerPanel", Ui.Gold));
+        open.GadgetPrefab = new Template<DropObject>(p => AbilityPanel(p, "GadgetPanel", Ui.Teal));
+        open.ResultPanelPrefab = new Template<DropObject>(p => ResultPanel(p));
+        open.rMoneyPrefab = new Template<ResultElement>(p => MoneyEntry(p));
+        open.rPointTusslerPrefab = new Template<ResultElement>(p => PointsEntry(p));
+        open.rNewTusslerPrefab = new Template<ResultElement>(p => NewTusslerEntry(p));
+        open.rStarPowerPrefab = new Template<ResultElement>(p => AbilityEntry(p, "StarPowerEntry", Ui.Gold));
+        open.rGadgetPrefab = new Template<ResultElement>(p => AbilityEntry(p, "GadgetEntry", Ui.Teal));
+
+        BuildRemain(open, panel, reveal.RemainBadge);
+        return panel;
+    }
+
+    // The drops still to come: a badge at the top right, tinted per drop by the controller.
+    private static void BuildRemain(OpenScript open, SceneObject panel, Picture badge)
+    {
+        var holder = panel.AddChild("Remain").Place(new Vector2(1, 0), new Vector2(-60, 50), new Vector2(170, 170));
+        holder.SetActive(false);
+        var image = holder.Add<Image>();
+        image.Picture = badge;
+        image.Fit = ImageFit.Contain;
+        var count = Ui.Text(holder, "RemainCount", "", 84, Color.White);
+        count.Object.Stretch(0, 0, 0, 8);
+        open.RemainObject = holder;
+        open.RemainImage = image;
+        open.RemainCount = count;
+        holder.Add<Animator>().State("Beat", TweenKind.Pulse, 1000).Play("Beat");
+    }
+
+    // Every drop panel is one full-screen press target that pops its content in.
+    private static (DropObject Drop, SceneObject Stage) Panel(SceneObject parent, string name, string hint, string sound)
+    {
+        var panel = parent.AddChild(name).Stretch();
+        panel.BlocksPointer = true;
+        var drop = panel.Add<DropObject>();
+        var button = panel.Add<Button>();
+        button.PressSound = null;
+        panel.Add<SoundSource>().Clip = sound;
+        panel.Add<PlayOnShow>();
+        var stage = panel.AddChild("Stage").Stretch();
+        stage.Add<Animator>().State("In", TweenKind.Pop, 0.45f).Play("In");
+        var tip = Ui.Text(panel, "Hint", hint, 40, Ui.Soft);
+        tip.Object.Place(Bottom, new Vector2(0, -60), new Vector2(900, 60));
+        tip.Object.Add<Animator>().State("Blink", TweenKind.Pulse, 1000).Play("Blink");
+        return (drop, stage);
+    }
+
+    private static void AddRays(SceneObject stage, Vector2 offset, float size, Color tint, Picture picture)
+    {
+        var rays = Ui.Box(stage, "Rays", Middle, offset, new Vector2(size, size), tint, 0, picture);
+        rays.Fit = ImageFit.Contain;
+        rays.Object.Add<Spin>().DegreesPerSecond = 18;
+    }
+
+    private static readonly Picture RaysPicture = new(Core.PictureIds.OverlayBox);
+
+    private static DropObject BoxPanel(SceneObject parent)
+    {
+        var panel = parent.AddChild("BoxPanel").Stretch();
+        panel.BlocksPointer = true;
+        var drop = panel.Add<DropObject>();
+        var button = panel.Add<Button>();
+        button.PressSound = "reveal";
+        // The controller shows the box in the image of this first child.
+        var box = Ui.Box(panel, "BoxPicture", Middle, new Vector2(0, -30), new Vector2(620, 620), Color.White);
+        box.Fit = ImageFit.Contain;
+        box.Object.Add<Animator>()
+            .State("In", TweenKind.Pop, 0.5f, next: "Idle")
+            .State("Idle", TweenKind.Pulse, 1.6f, next: "Shake")
+            .State("Shake", TweenKind.Shake, 0.5f, next: "Idle")
+            .Play("In");
+        var tip = Ui.Text(panel, "Hint", "TAP TO OPEN", 56, Ui.Gold);
+        tip.Object.Place(Bottom, new Vector2(0, -90), new Vector2(900, 80));
+        tip.Object.Add<Animator>().State("Blink", TweenKind.Pulse, 1000).Play("Blink");
+        return drop;
+    }
+
+    private static DropObject MoneyPanel(SceneObject parent)
+    {
+        var (drop, stage) = Panel(parent, "MoneyPanel", "TAP TO CONTINUE", "coin");
+        AddRays(stage, new Vector2(0, -90), 1100, Rays, RaysPicture);
+        var image = Ui.Box(stage, "MoneyImage", Middle, new Vector2(0, -110), new Vector2(420, 420), Color.White);
+        image.Fit = ImageFit.Contain;
+        drop.MoneyImage = image;
+        drop.MoneyCount = Big(stage, "MoneyCount", new Vector2(0, 190), 150, Color.White);
+        drop.MoneyCount.Object.Add<CountUp>();
+        drop.MoneyName = Big(stage, "MoneyName", new Vector2(0, 310), 64, Ui.Gold);
+        return drop;
+    }
+
+    private static DropObject PointsPanel(SceneObject parent)
+    {
+        var (drop, stage) = Panel(parent, "PointTusslerPanel", "TAP TO CONTINUE", "reward");
+        AddRays(stage, new Vector2(0, -80), 1000, Rays, RaysPicture);
+        drop.TusslerName = Big(stage, "TusslerName", new Vector2(0, -400), 84, Color.White);
+        drop.TusslerText = Big(stage, "TusslerText", new Vector2(0, -320), 44, Ui.Soft);
+        var frame = Ui.Box(stage, "IconFrame", Middle, new Vector2(0, -70), new Vector2(400, 400), Ui.Gold, 60);
+        var icon = Ui.Box(frame.Object, "PointTusslerImage", Middle, Vector2.Zero, new Vector2(372, 372), Color.White, 50);
+        icon.Fit = ImageFit.Contain;
+        drop.PointTusslerImage = icon;
+        var pill = Ui.Box(stage, "PointsPill", Middle, new Vector2(0, 240), new Vector2(460, 150), new Color(0.35f, 0.2f, 0.75f, 1), 75);
+        drop.TusslerPointsCount = Ui.Text(pill.Object, "TusslerPointsCount", "", 110, Color.White);
+        drop.TusslerPointsCount.Object.Add<CountUp>();
+        var caption = Ui.Text(stage, "PointsCaption", "POWER POINTS", 44, Ui.Gold);
+        caption.Object.Place(Middle, new Vector2(0, 360), new Vector2(800, 60));
+        return drop;
+    }
+
+    private static DropObject NewTusslerPanel(SceneObject parent)
+    {
+        var (drop, stage) = Panel(parent, "NewTusslerPanel", "TAP TO CONTINUE", "fanfare");
+        // The frame: the rarity colour, and for the rarest the rainbow picture on top of it.
+        var frame = Ui.Box(stage, "Frame", Middle, new Vector2(0, 10), new Vector2(1240, 1000), Color.White, 60);
+        frame.Fit = ImageFit.Stretch;
+        drop.Background = frame;
+        var inner = Ui.Box(frame.Object, "Inner", Middle, Vector2.Zero, new Vector2(1170, 930), new Color(0.05f, 0.05f, 0.14f, 0.88f), 48);
+        AddRays(inner.Object, new Vector2(-250, 0), 1100, new Color(1, 1, 1, 0.18f), RaysPicture);
+        var banner = Ui.Box(stage, "Banner", Top, new Vector2(0, 20), new Vector2(640, 110), Ui.Rose, 55);
+        Ui.Text(banner.Object, "BannerText", "NEW TUSSLER!", 66, Color.White);
+        banner.Object.Add<Animator>().State("Beat", TweenKind.Pulse, 1000).Play("Beat");
+        var picture = Ui.Box(inner.Object, "Tussler", new Vector2(0, 0.5f), new Vector2(70, 20), new Vector2(520, 780), Color.White);
+        picture.Object.Pivot = new Vector2(0, 0.5f);
+        picture.Fit = ImageFit.Contain;
+        picture.Object.Add<Animator>().State("In", TweenKind.SlideInFromRight, 0.7f).Play("In");
+        drop.Tussler = picture;
+        var name = Ui.Text(inner.Object, "Name", "", 96, Color.White, TextAlign.Left);
+        name.Object.Place(new Vector2(0, 0.5f), new Vector2(620, -170), new Vector2(500, 140), new Vector2(0, 0.5f));
+        drop.Name = name;
+        var description = Ui.Text(inner.Object, "Description", "", 40, Ui.Soft, TextAlign.Left);
+        description.Wrap = true;
+        description.VAlign = TextVAlign.Top;
+        description.Object.Place(new Vector2(0, 0.5f), new Vector2(620, 60), new Vector2(500, 300), new Vector2(0, 0.5f));
+        drop.Description = description;
+        return drop;
+    }
+
+    private static DropObject AbilityPanel(SceneObject parent, string name, Color accent)
+    {
+        var (drop, stage) = Panel(parent, name, "TAP TO CONTINUE", "fanfare");
+        AddRays(stage, new Vector2(-300, -40), 1000, new Color(accent.R, accent.G, accent.B, 0.3f), RaysPicture);
+        var fighter = Ui.Box(stage, "AbilityTussler", Middle, new Vector2(-300, -40), new Vector2(560, 700), Color.White);
+        fighter.Fit = ImageFit.Contain;
+        drop.AbilityTussler = fighter;
+        var badge = Ui.Box(stage, "AbilityImage", Middle, new Vector2(-80, 200), new Vector2(260, 260), Color.White);
+        badge.Fit = ImageFit.Contain;
+        badge.Object.Add<Animator>().State("In", TweenKind.Pop, 0.8f, next: "Beat").State("Beat", TweenKind.Pulse, 1000).Play("In");
+        drop.AbilityImage = badge;
+        var title = Ui.Text(stage, "AbilityName", "", 64, accent, TextAlign.Left);
+        title.Wrap = true;
+        title.Object.Place(Middle, new Vector2(100, -200), new Vector2(720, 280), new Vector2(0, 0.5f));
+        drop.AbilityName = title;
+        var text = Ui.Text(stage, "AbilityDescription", "", 42, Ui.Soft, TextAlign.Left);
+        text.Wrap = true;
+        text.VAlign = TextVAlign.Top;
+        text.Object.Place(Middle, new Vector2(100, 20), new Vector2(720, 260), new Vector2(0, 0));
+        drop.AbilityDescription = text;
+        return drop;
+    }
+
+    private static Label Big(SceneObject stage, string name, Vector2 offset, float size, Color color)
+    {
+        var label = Ui.Text(stage, name, "", size, color);
+        label.Object.Place(Middle, offset, new Vector2(1400, size * 1.3f));
+        label.Shadow.Enabled = true;
+        label.Shadow.Distance = new Vector2(0, 6);
+        label.Shadow.Color = new Color(0, 0, 0, 0.5f);
+        return label;
+    }
+
+    // The summary: main drops in a grid, the bonus drops in a strip below when the box held any.
+    private static DropObject ResultPanel(SceneObject parent)
+    {
+        var (panel, card) = Ui.Modal(parent, "ResultPanel", new Vector2(1420, 960));
+        panel.SetActive(false);
+        // A press anywhere, card included, closes the summary.
+        panel.Find("Card")!.BlocksPointer = false;
+        var drop = panel.Add<DropObject>();
+        panel.Add<Button>().PressSound = "press";
+        var title = Ui.Text(card, "Title", "BOX REWARDS", 72, Ui.Gold);
+        title.Object.Place(Top, new Vector2(0, 30), new Vector2(1200, 90));
+        var main = card.AddChild("MainDrops").Place(Top, new Vector2(0, 140), new Vector2(EntrySize.X * 6 + 100, EntrySize.Y * 2 + 20));
+        var mainLayout = main.Add<LayoutGroup>();
+        mainLayout.Kind = LayoutKind.Grid;
+        mainLayout.CellSize = EntrySize;
+        mainLayout.GridSpacing = new Vector2(20, 20);
+        drop.MainDropTransfrom = main;
+
+        var bonus = card.AddChild("BonusDrop").Place(Top, new Vector2(0, 620), new Vector2(1000, EntrySize.Y + 24));
+        var bonusBack = bonus.Add<Image>();
+        bonusBack.Tint = new Color(0.1f, 0.1f, 0.24f, 1);
+        bonusBack.CornerRadius = 30;
+        bonus.SetActive(false);
+        var bonusTitle = Ui.Text(bonus, "BonusTitle", "BONUS!", 60, Ui.Gold);
+        bonusTitle.Object.Place(new Vector2(0, 0.5f), new Vector2(40, 0), new Vector2(260, 80));
+        bonusTitle.Object.Add<Animator>().State("Beat", TweenKind.Pulse, 1000).Play("Beat");
+        drop.BonusDrop = bonus;
+        var bonusList = bonus.AddChild("BonusDrops").Place(new Vector2(0, 0.5f), new Vector2(330, 0), new Vector2(EntrySize.X * 2 + 20, EntrySize.Y));
+        var bonusLayout = bonusList.Add<LayoutGroup>();
+        bonusLayout.Kind = LayoutKind.Horizontal;
+        bonusLayout.Spacing = 20;
+        bonusLayout.Center = false;
+        drop.BonusDropTransform = bonusList;
+
+        var tip = Ui.Text(card, "Hint", "TAP TO CONTINUE", 38, Ui.Soft);
+        tip.Object.Place(Bottom, new Vector2(0, -24), new Vector2(900, 60));
+        return drop;
+    }
+
+    private static readonly Vector2 EntrySize = new(200, 220);
+
+    // A summary entry: a tile with a picture above its caption.
+    private static (ResultElement Entry, SceneObject Tile) Entry(SceneObject parent, string name, Color back)
+    {
+        var tile = parent.AddChild(name);
+        tile.SizeDelta = EntrySize;
+        var image = tile.Add<Image>();
+        image.Tint = back;
+        image.CornerRadius = 28;
+        tile.Add<Animator>().State("In", TweenKind.Pop, 0.4f).Play("In");
+        return (tile.Add<ResultElement>(), tile);
+    }
+
+    private static Image Picture(SceneObject tile, string name, Vector2 offset, float size)
+    {
+        var image = Ui.Box(tile, name, Top, offset, new Vector2(size, size), Color.White, 22);
+        image.Fit = ImageFit.Contain;
+        return image;
+    }
+
+    private static Label Caption(SceneObject tile, string text = "")
+    {
+        var label = Ui.Text(tile, "Count", text, 40, Color.White);
+        label.Object.Place(Bottom, new Vector2(0, -8), new Vector2(190, 52));
+        return label;
+    }
+
+    private static ResultElement MoneyEntry(SceneObject parent)
+    {
+        var (entry, tile) = Entry(parent, "MoneyEntry", Color.White);
+        entry.MoneyBackground = tile.Get<Image>();
+        entry.MoneyIcon = Picture(tile, "MoneyIcon", new Vector2(0, 16), 130);
+        entry.Count = Caption(tile);
+        return entry;
+    }
+
+    private static ResultElement PointsEntry(SceneObject parent)
+    {
+        var (entry, tile) = Entry(parent, "PointsEntry", new Color(0.35f, 0.2f, 0.75f, 1));
+        entry.Icon = Picture(tile, "Icon", new Vector2(0, 16), 130);
+        var count = Caption(tile);
+        entry.Count = count;
+        var tag = Ui.Text(tile, "Tag", "POINTS", 26, Ui.Gold);
+        tag.Object.Place(Bottom, new Vector2(0, -56), new Vector2(190, 28));
+        return entry;
+    }
+
+    private static ResultElement NewTusslerEntry(SceneObject parent)
+    {
+        var (entry, tile) = Entry(parent, "NewTusslerEntry", Ui.Rose);
+        entry.Icon = Picture(tile, "Icon", new Vector2(0, 16), 130);
+        entry.Count = Caption(tile);
+        entry.Count.AutoShrink = true;
+        var tag = Ui.Text(tile, "Tag", "NEW!", 30, Ui.Gold);
+        tag.Object.Place(new Vector2(1, 0), new Vector2(-8, 8), new Vector2(90, 36));
+        return entry;
+    }
+
+    private static ResultElement AbilityEntry(SceneObject parent, string name, Color back)
+    {
+        var (entry, tile) = Entry(parent, name, back);
+        entry.Icon = Picture(tile, "Icon", new Vector2(0, 16), 130);
+        entry.AbilityIcon = Ui.Box(tile, "AbilityIcon", Bottom, new Vector2(0, -6), new Vector2(76, 76), Color.White);
+        entry.AbilityIcon.Fit = ImageFit.Contain;
+        return entry;
+    }
+}
