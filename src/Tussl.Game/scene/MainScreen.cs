@@ -49,8 +49,10 @@ public static class MainScreen
         for (var i = 0; i < 3; i++)
         {
             var x = 190 + i * 370;
-            var pedestal = Ui.Box(stage, $"Pedestal{i}", new Vector2(0, 1), new Vector2(x, -40), new Vector2(320, 70), new Color(0.2f, 0.24f, 0.5f, 0.9f), 35);
+            // A soft spot on the arena floor where the fighter stands.
+            var pedestal = Ui.Box(stage, $"Pedestal{i}", new Vector2(0, 1), new Vector2(x, -40), new Vector2(300, 54), new Color(0.05f, 0.03f, 0.2f, 0.45f), 27);
             pedestal.Object.Pivot = new Vector2(0.5f, 0.5f);
+            Ui.Box(pedestal.Object, "Glow", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(200, 26), new Color(0.75f, 0.65f, 1f, 0.16f), 13);
             var slot = Ui.Box(stage, $"Slot{i}", new Vector2(0, 1), new Vector2(x, -50), new Vector2(340, 600), Color.White);
             slot.Object.Pivot = new Vector2(0.5f, 1);
             slot.Fit = ImageFit.Contain;
@@ -63,7 +65,7 @@ public static class MainScreen
         manager.NameColors = content.NameColors;
         manager.NameColorLabels = [name];
 
-        BoxShelf.Build(game, main, _ => { });
+        BoxShelf.Build(game, main, OddsPanel.Build(game, root));
         var picker = BuildPicker(game, root);
         profileButton.OnClick.Add(() =>
         {

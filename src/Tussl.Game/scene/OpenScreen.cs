@@ -83,7 +83,22 @@ public static class OpenScreen
         open.rGadgetPrefab = new Template<ResultElement>(p => AbilityEntry(p, "GadgetEntry", Ui.Teal));
 
         BuildRemain(open, panel, reveal.RemainBadge);
+        open.DropShown += kind =>
+        {
+            if (kind == DropQueueElement.NewTussler) ShowRarity(game, parent);
+        };
         return panel;
+    }
+
+    // The panel names the new fighter's rarity in its own colour; the newest record is the drop.
+    private static void ShowRarity(TusslGame game, SceneObject parent)
+    {
+        var records = game.Player.Data.Tussler;
+        if (records.Count == 0 || parent.ChildCount < 3) return;
+        if (parent.GetChild(2).Find("Rarity")?.Get<Label>() is not { } label) return;
+        if (game.Player.GetTusslerSo(records[^1].id) is not { } fighter) return;
+        label.Text = fighter.Raritytext.ToUpperInvariant();
+        label.Color = fighter.RarityColor;
     }
 
     // The drops still to come: a badge at the top right, tinted per drop by the controller.
@@ -201,6 +216,8 @@ public static class OpenScreen
         var name = Ui.Text(inner.Object, "Name", "", 96, Color.White, TextAlign.Left);
         name.Object.Place(new Vector2(0, 0.5f), new Vector2(620, -170), new Vector2(500, 140), new Vector2(0, 0.5f));
         drop.Name = name;
+        var rarity = Ui.Text(inner.Object, "Rarity", "", 48, Color.White, TextAlign.Left);
+        rarity.Object.Place(new Vector2(0, 0.5f), new Vector2(620, -250), new Vector2(500, 60), new Vector2(0, 0.5f));
         var description = Ui.Text(inner.Object, "Description", "", 40, Ui.Soft, TextAlign.Left);
         description.Wrap = true;
         description.VAlign = TextVAlign.Top;
