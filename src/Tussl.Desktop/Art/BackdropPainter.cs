@@ -201,4 +201,18 @@ internal static class BackdropPainter
         using var ring = Stroke(SKColors.White, 4);
         c.DrawCircle(50, 50, 36, ring);
     }
+
+    /// <summary>Light rays from the centre of a 100 × 100 square, fading out before the rim.</summary>
+    public static void Rays(SKCanvas c)
+    {
+        using var paint = Radial(new SKPoint(50, 50), 50, SKColors.White, new SKColor(0xFF, 0xE6, 0xB0, 0));
+        const int count = 12;
+        for (var i = 0; i < count; i++)
+        {
+            var a = i * 2 * MathF.PI / count;
+            var b = a + MathF.PI / count;
+            using var wedge = Polygon(new(50, 50), new(50 + MathF.Cos(a) * 60, 50 + MathF.Sin(a) * 60), new(50 + MathF.Cos(b) * 60, 50 + MathF.Sin(b) * 60));
+            c.DrawPath(wedge, paint);
+        }
+    }
 }

@@ -72,6 +72,7 @@ public sealed class GeneratedArt : IPictureSource
             or PictureIds.OverlayTicket or PictureIds.OverlayStarPower or PictureIds.OverlayGadget => Background(c => BackdropPainter.Overlay(c, id)),
         PictureIds.ChromaticFrame => Draw(PreviewWidth, PreviewHeight, 100, 125, BackdropPainter.ChromaticFrame),
         PictureIds.RemainBadge => Draw(128, 128, 100, 100, BackdropPainter.RemainBadge),
+        PictureIds.Rays => Draw(512, 512, 100, 100, BackdropPainter.Rays),
         _ when id.StartsWith(PictureIds.MoneyBackPrefix, StringComparison.Ordinal) && MoneyColor(id[PictureIds.MoneyBackPrefix.Length..]) is { } color =>
             Draw(IconSize, IconSize, 100, 100, c => BackdropPainter.MoneyBack(c, color)),
         _ => null,

@@ -114,9 +114,10 @@ internal static class ItemPainter
         }
     }
 
+    // The rays fade out before the picture's edge, so no straight cut shows on any backdrop.
     static void Rays(SKCanvas c, SKColor glow)
     {
-        using var paint = Fill(glow.WithAlpha(55));
+        using var paint = Radial(new SKPoint(50, 56), 48, glow.WithAlpha(70), glow.WithAlpha(0));
         for (var i = 0; i < 16; i += 2)
         {
             var a = i * MathF.PI / 8 + 0.1f;

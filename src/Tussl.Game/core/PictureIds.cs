@@ -24,6 +24,8 @@ public static class PictureIds
     public const string OverlayGadget = "bg/overlay/gadget";
     public const string ChromaticFrame = "frame/chromatic";
     public const string RemainBadge = "badge/remain";
+    /// <summary>White light rays on a square, faded to nothing at the rim; tinted where shown.</summary>
+    public const string Rays = "fx/rays";
 
     public const string TusslerPrefix = "tussler/";
     public const string SkinPrefix = "skin/";
@@ -50,7 +52,7 @@ public static class PictureIds
     public static readonly IReadOnlyList<string> Fixed =
     [
         Coins, Gems, Tickets, MainBackground, DefaultBackground, OverlayDefault, OverlayBox, OverlaySkull,
-        OverlayCoin, OverlayGem, OverlayTicket, OverlayStarPower, OverlayGadget, ChromaticFrame, RemainBadge,
+        OverlayCoin, OverlayGem, OverlayTicket, OverlayStarPower, OverlayGadget, ChromaticFrame, RemainBadge, Rays,
         MoneyBack(0), MoneyBack(1), MoneyBack(2),
     ];
 

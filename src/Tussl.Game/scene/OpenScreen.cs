@@ -16,7 +16,7 @@ public static class OpenScreen
     private static readonly Vector2 Top = new(0.5f, 0);
     private static readonly Vector2 Bottom = new(0.5f, 1);
     private static readonly Color Shade = new(0.03f, 0.03f, 0.09f, 0.55f);
-    private static readonly Color Rays = new(1, 1, 1, 0.22f);
+    private static readonly Color Rays = new(1, 1, 1, 0.4f);
 
     /// <summary>The background layer under every screen; the opening controller repaints it per drop.</summary>
     public static void BuildBackground(TusslGame game, SceneObject root)
@@ -132,6 +132,9 @@ public static class OpenScreen
         var tip = Ui.Text(panel, "Hint", hint, 40, Ui.Soft);
         tip.Object.Place(Bottom, new Vector2(0, -60), new Vector2(900, 60));
         tip.Object.Add<Animator>().State("Blink", TweenKind.Pulse, 1000).Play("Blink");
+        // A white burst as the drop appears; switched off once faded so it costs nothing after.
+        var flash = Ui.Fill(panel, "Flash", new Color(1, 1, 1, 0.7f));
+        flash.Add<Animator>().State("Burst", TweenKind.FadeOut, 0.35f).Event("Burst", 0.35f, () => flash.SetActive(false)).Play("Burst");
         return (drop, stage);
     }
 
@@ -142,7 +145,7 @@ public static class OpenScreen
         rays.Object.Add<Spin>().DegreesPerSecond = 18;
     }
 
-    private static readonly Picture RaysPicture = new(Core.PictureIds.OverlayBox);
+    private static readonly Picture RaysPicture = new(Core.PictureIds.Rays);
 
     private static DropObject BoxPanel(SceneObject parent)
     {
