@@ -1,5 +1,6 @@
 using Tussl.Platform;
 using Tussl.Platform.Scene;
+using Tussl.Visuals;
 
 namespace Tussl.Scenes;
 
@@ -14,6 +15,18 @@ public static class SceneBuilder
         OpenScreen.Build(game, root, main);
         StartPanels.Build(game, root);
         MainScreen.BuildAlerts(game, root);
+        BuildMusic(root);
         game.Player.AllTusslers = game.Content.Tusslers;
+    }
+
+    // The music loop is one sound source of its own, so the settings can mute it apart from the effects.
+    private static void BuildMusic(SceneObject root)
+    {
+        var music = root.AddChild("Music");
+        var source = music.Add<SoundSource>();
+        source.Clip = "music";
+        source.Channel = SoundChannel.Music;
+        source.Loop = true;
+        music.Add<PlayOnShow>();
     }
 }

@@ -78,6 +78,28 @@ public sealed class SaveCommandsTests : IDisposable
     }
 
     [Fact]
+    public void ExportOfWhatTheGameWroteHasEverySaveKeyInDeclaredOrder()
+    {
+        Directory.CreateDirectory(DataDir);
+        using (var store = SqlitePreferenceStore.InFolder(DataDir))
+        {
+            var services = new GameServices(new SystemRandom(1), new ManualClock(new DateTime(2026, 12, 23, 10, 0, 0)), store,
+                new MemoryLog(), new SilentAudio(), new GameSettings());
+            var game = new TusslGame(services, ContentLoader.Load(ContentLoader.DefaultDirectory));
+            game.Start();
+            game.Player.Data.Coins = 42;
+            game.Quit();
+        }
+
+        Assert.Equal(0, Run("save", "export", "--data-dir", DataDir));
+        using var json = System.Text.Json.JsonDocument.Parse(_output.ToString());
+        var keys = json.RootElement.EnumerateObject().Select(p => p.Name);
+        var declared = typeof(SaveData).GetProperties().Select(p => p.Name);
+        Assert.Equal(declared, keys);
+        Assert.Equal(42, json.RootElement.GetProperty("Coins").GetInt32());
+    }
+
+    [Fact]
     public void TheDataFolderAndScramblerKeyComeFromTheEnvironment()
     {
         _variables[DataFolder.EnvironmentVariable] = DataDir;
