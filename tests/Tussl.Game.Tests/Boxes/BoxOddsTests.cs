@@ -82,11 +82,60 @@ public class BoxOddsTests
             $"{name}: points drops {odds.ExpectedPointsDrops} computed, {mean} sampled");
     }
 
-    private static void Share(string name, string what, double p, int hits)
+    private static void Share(string name, string what, double p, int hits) => Within($"{name}: {what}", p, hits, Runs);
+
+    [Fact]
+    public void Abilities_counted_as_revealed_match_the_odds_when_a_second_one_of_a_kind_is_skipped()
     {
-        var sampled = (double)hits / Runs;
-        var tolerance = Sigmas * Math.Sqrt(p * (1 - p) / Runs) + 1e-12;
-        Assert.True(Math.Abs(sampled - p) <= tolerance, $"{name}: {what} {p} computed, {sampled} sampled (tolerance {tolerance})");
+        // One character at level 9 missing one Star Power and one Gadget: the extra slot and the
+        // slot after it can queue two of a kind, and the second then finds no candidate.
+        const int openings = 20_000;
+        var f = new OpeningFixture(random: new SystemRandom(5));
+        var record = f.Own(1, 9, starPowers: [false, true], gadgets: [true, false]);
+        var box = OddsBox(f);
+        var odds = BoxOdds.Compute(box, f.Manager, ownsAnyCharacter: true);
+
+        int gadgets = 0, starPowers = 0, news = 0, skipped = 0;
+        for (var i = 0; i < openings; i++)
+        {
+            f.Data.Tussler.RemoveRange(1, f.Data.Tussler.Count - 1);
+            (record.Level, record.StarPower[0], record.Gadgets[1]) = (9, false, false);
+            f.Shown.Clear();
+            f.Opener.Open(box);
+            var queued = f.Drops().Count;
+            while (f.Parent.ChildCount >= 3) f.Press();
+            skipped += queued - f.Shown.Count;
+            gadgets += f.Shown.Contains(Gadget) ? 1 : 0;
+            starPowers += f.Shown.Contains(StarPower) ? 1 : 0;
+            news += f.Shown.Contains(NewTussler) ? 1 : 0;
+            f.PressResult();
+        }
+
+        Assert.True(skipped > 0, "no second ability was ever skipped, so the sample shows nothing");
+        Within("Gadget", odds.Gadget, gadgets, openings);
+        Within("Star Power", odds.StarPower, starPowers, openings);
+        Within("new character", odds.NewTussler, news, openings);
+    }
+
+    private static void Within(string what, double p, int hits, int runs)
+    {
+        var sampled = (double)hits / runs;
+        var tolerance = Sigmas * Math.Sqrt(p * (1 - p) / runs) + 1e-12;
+        Assert.True(Math.Abs(sampled - p) <= tolerance, $"{what} {p} computed, {sampled} revealed (tolerance {tolerance})");
+    }
+
+    [Fact]
+    public void A_NewTusslerChance_table_without_an_entry_for_the_owned_count_fails_with_a_message()
+    {
+        var f = new OpeningFixture();
+        f.Own(0);
+        var box = f.Box();
+        box.NewTusslerChance = [30f];
+
+        var odds = Assert.Throws<InvalidOperationException>(() => BoxOdds.Compute(box, f.Manager, ownsAnyCharacter: true));
+        var open = Assert.Throws<InvalidOperationException>(() => f.Opener.Open(box));
+        Assert.Equal(odds.Message, open.Message);
+        Assert.Contains("NewTusslerChance", open.Message);
     }
 
     [Fact]

@@ -35,7 +35,7 @@ public sealed class ScriptedRandom : IRandom
 
 /// <summary>
 /// A headless game with its own opening screen: a small catalog, hand-built templates that fill
-/// every field, and an OpenScript fed by a scripted random source.
+/// every field, and an OpenScript fed by a scripted random source (or the one given).
 /// Catalog: ids 0..count-1 in catalog order (rarity Common, Common, Rare, Rare, Epic, Chromatic, …).
 /// </summary>
 public sealed class OpeningFixture
