@@ -125,6 +125,7 @@ public static class OpenScreen
         var drop = panel.Add<DropObject>();
         var button = panel.Add<Button>();
         button.PressSound = null;
+        panel.Add<ConfirmKey>();
         panel.Add<SoundSource>().Clip = sound;
         panel.Add<PlayOnShow>();
         var stage = panel.AddChild("Stage").Stretch();
@@ -154,6 +155,7 @@ public static class OpenScreen
         var drop = panel.Add<DropObject>();
         var button = panel.Add<Button>();
         button.PressSound = "reveal";
+        panel.Add<ConfirmKey>();
         // The controller shows the box in the image of this first child.
         var box = Ui.Box(panel, "BoxPicture", Middle, new Vector2(0, -30), new Vector2(620, 620), Color.White);
         box.Fit = ImageFit.Contain;
@@ -271,6 +273,7 @@ public static class OpenScreen
         panel.Find("Card")!.BlocksPointer = false;
         var drop = panel.Add<DropObject>();
         panel.Add<Button>().PressSound = "press";
+        panel.Add<ConfirmKey>();
         var title = Ui.Text(card, "Title", "BOX REWARDS", 72, Ui.Gold);
         title.Object.Place(Top, new Vector2(0, 30), new Vector2(1200, 90));
         var main = card.AddChild("MainDrops").Place(Top, new Vector2(0, 140), new Vector2(EntrySize.X * 6 + 100, EntrySize.Y * 2 + 20));

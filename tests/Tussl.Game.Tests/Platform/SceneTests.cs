@@ -166,6 +166,34 @@ public class InputTests
         scene.Input.Escape();
         Assert.Equal(["high", "low"], backs);
     }
+
+    [Fact]
+    public void Enter_and_space_press_the_topmost_marked_button_unless_a_field_has_the_keys()
+    {
+        var scene = new Scene(new SilentAudio());
+        var presses = new List<string>();
+        var low = scene.Create("low");
+        low.Add<Button>().OnClick.Add(() => presses.Add("low"));
+        low.Add<ConfirmKey>();
+        var high = scene.Create("high");
+        var highButton = high.Add<Button>();
+        highButton.OnClick.Add(() => presses.Add("high"));
+        high.Add<ConfirmKey>();
+        scene.Create("unmarked").Add<Button>().OnClick.Add(() => presses.Add("unmarked"));
+        var field = scene.Create("field").Add<InputField>();
+        scene.Tick(0);
+
+        scene.Input.Key(EditKey.Enter);
+        scene.Input.Text(" ");
+        highButton.Interactable = false;
+        scene.Input.Key(EditKey.Enter);
+        high.SetActive(false);
+        scene.Input.Text(" ");
+        scene.Input.Focus(field);
+        scene.Input.Text(" ");
+        Assert.Equal(["high", "high", "low"], presses);
+        Assert.Equal(" ", field.Text);
+    }
 }
 
 public class InputFieldTests

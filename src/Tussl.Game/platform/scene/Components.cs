@@ -85,6 +85,9 @@ public sealed class ButtonActions
     }
 }
 
+/// <summary>Marks a button that Enter or Space presses while no text field has the keys.</summary>
+public sealed class ConfirmKey : Component;
+
 public sealed class Button : Component
 {
     public ButtonActions OnClick { get; } = new();

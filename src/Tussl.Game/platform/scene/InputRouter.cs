@@ -129,11 +129,16 @@ public sealed class InputRouter(Scene scene)
     public void Text(string typed)
     {
         if (Focused is { } f && !f.Object.IsDestroyed && f.Object.ActiveInHierarchy) f.Type(typed);
+        else if (typed == " ") Confirm();
     }
 
     public void Key(EditKey key)
     {
-        if (Focused is not { } f || f.Object.IsDestroyed) return;
+        if (Focused is not { } f || f.Object.IsDestroyed)
+        {
+            if (key == EditKey.Enter) Confirm();
+            return;
+        }
         if (key == EditKey.Enter)
         {
             Unfocus();
@@ -156,6 +161,17 @@ public sealed class InputRouter(Scene scene)
             if (o.Get<EscapeBack>() is { OnBack: not null } back) top = back;
         });
         top?.OnBack!();
+    }
+
+    /// <summary>Enter or Space with no field focused: presses the topmost button marked for it.</summary>
+    public void Confirm()
+    {
+        SceneObject? top = null;
+        scene.VisitDrawOrder(o =>
+        {
+            if (o.Get<ConfirmKey>() != null && o.Get<Button>() != null) top = o;
+        });
+        if (top != null) Activate(top);
     }
 
     /// <summary>Presses the object's centre through the same path as the mouse.</summary>
