@@ -95,7 +95,9 @@ public sealed class BoxOpeningWindowTests(VirtualScreen screen) : IDisposable
             var panel = d.Find("Drops").GetChild(2);
             Assert.Equal(panels[i], panel.Name);
             d.Screenshot($"{tile}-{i + 2}-{panels[i]}");
-            d.Click(panel);
+            // The keyboard moves the opening on as well as the mouse.
+            if (i == 1) d.Key(EditKey.Enter);
+            else d.Click(panel);
             if (i == 0)
             {
                 // A second press within the new panel's pause must not skip it.
