@@ -1,0 +1,86 @@
+using Tussl.Core;
+using Tussl.Platform;
+using Tussl.Platform.Scene;
+
+namespace Tussl.Tests.Boxes;
+
+/// <summary>Openings on the shipped content and the game's own screens, driven through the input path.</summary>
+public class ShippedSceneOpeningTests
+{
+    private static readonly GameContent Content = ContentLoader.Load(ContentLoader.DefaultDirectory);
+
+    private static HeadlessHost Start(IPreferenceStore store)
+    {
+        var host = new HeadlessHost(Content, store, new SystemRandom(7)).Start();
+        if (Find(host, "GDPRPanel").ActiveInHierarchy)
+        {
+            host.Click(Find(host, "AcceptButton"));
+            host.Click(Find(host, "NameInput"));
+            host.Input.Text("Tester");
+            host.Click(Find(host, "SetNameButton"));
+        }
+        return host;
+    }
+
+    private static SceneObject Find(HeadlessHost h, string name) =>
+        h.Scene.Root.Find(name) ?? throw new InvalidOperationException($"no object named {name}");
+
+    // Waits out the new panel's pause, then moves on the way Enter does.
+    private static void Next(HeadlessHost h)
+    {
+        h.Seconds(0.6f);
+        h.Input.Confirm();
+        h.Frames(1);
+    }
+
+    [Fact]
+    public void Quitting_in_the_middle_of_an_opening_keeps_the_drops_shown_and_starts_on_the_main_screen()
+    {
+        var store = new MemoryPreferenceStore();
+        var first = Start(store);
+        var data = first.Game.Player.Data;
+        data.Coins = 1000;
+        first.Click(Find(first, "Box0"));
+        Assert.True(Find(first, "OpenPanel").ActiveInHierarchy);
+        Next(first);
+        var coinsAfterFirstDrop = data.Coins;
+        Assert.True(coinsAfterFirstDrop > 900, "the coins drop is paid when it is shown");
+        first.Game.Quit();
+
+        var second = Start(store);
+        Assert.Equal(coinsAfterFirstDrop, second.Game.Player.Data.Coins);
+        Assert.Equal(1, second.Game.Player.Data.Stats[0]);
+        Assert.True(Find(second, "MainPanel").ActiveInHierarchy);
+        Assert.False(Find(second, "OpenPanel").ActiveSelf);
+        Assert.False(Find(second, "BonusPanel").ActiveSelf);
+    }
+
+    [Fact]
+    public void Every_box_on_the_shelf_opens_to_its_summary_and_returns_to_the_main_screen()
+    {
+        var h = Start(new MemoryPreferenceStore());
+        var data = h.Game.Player.Data;
+        var shown = 0;
+        h.Game.Opener.DropShown += kind => shown += kind == Tussl.Boxes.DropQueueElement.Box ? 0 : 1;
+        foreach (var box in Content.Boxes)
+        {
+            shown = 0;
+            data.Coins = data.Gems = 10_000;
+            var owned = data.Tussler.Count;
+            h.Click(Find(h, $"Box{box.ID}"));
+            for (var presses = 0; !Find(h, "ResultPanel").ActiveInHierarchy; presses++)
+            {
+                Assert.True(presses < 30, $"box {box.ID} never reached its summary");
+                Next(h);
+            }
+            // One summary entry for every drop shown after the box.
+            Assert.Equal(shown, Find(h, "MainDrops").ChildCount + Find(h, "BonusDrops").ChildCount);
+            Assert.Equal("0", Find(h, "RemainCount").Require<Label>().Text);
+            Assert.True(data.Tussler.Count >= owned);
+            Next(h);
+            Assert.True(Find(h, "MainPanel").ActiveInHierarchy, $"box {box.ID} did not return to the main screen");
+            Assert.False(Find(h, "OpenPanel").ActiveSelf);
+        }
+        Assert.Equal([1, 1, 1, 1], data.Stats[..4]);
+    }
+}
