@@ -11,7 +11,7 @@ namespace Tussl.Desktop.Art;
 /// </summary>
 public sealed class GeneratedArt : IPictureSource
 {
-    public const int PreviewWidth = 512, PreviewHeight = 640;
+    public const int PreviewWidth = 512, PreviewHeight = (int)(PreviewWidth / PictureIds.SkinPreviewAspect);
     public const int MainSize = 512, IconSize = 256, BoxSize = 512;
     public const int BackgroundWidth = 960, BackgroundHeight = 540;
 

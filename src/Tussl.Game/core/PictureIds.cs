@@ -27,6 +27,9 @@ public static class PictureIds
     /// <summary>White light rays on a square, faded to nothing at the rim; tinted where shown.</summary>
     public const string Rays = "fx/rays";
 
+    /// <summary>Width over height of every skin preview, so screens can size a picture to fill its rectangle.</summary>
+    public const float SkinPreviewAspect = 0.8f;
+
     public const string TusslerPrefix = "tussler/";
     public const string SkinPrefix = "skin/";
     public const string PowerPrefix = "power/";

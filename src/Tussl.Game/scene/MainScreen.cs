@@ -53,9 +53,10 @@ public static class MainScreen
             var pedestal = Ui.Box(stage, $"Pedestal{i}", new Vector2(0, 1), new Vector2(x, -40), new Vector2(300, 54), new Color(0.05f, 0.03f, 0.2f, 0.45f), 27);
             pedestal.Object.Pivot = new Vector2(0.5f, 0.5f);
             Ui.Box(pedestal.Object, "Glow", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(200, 26), new Color(0.75f, 0.65f, 1f, 0.16f), 13);
-            var slot = Ui.Box(stage, $"Slot{i}", new Vector2(0, 1), new Vector2(x, -50), new Vector2(340, 600), Color.White);
+            var slot = Ui.Box(stage, $"Slot{i}", new Vector2(0, 1), new Vector2(x, -40), new Vector2(480, 600), Color.White);
             slot.Object.Pivot = new Vector2(0.5f, 1);
             slot.Fit = ImageFit.Contain;
+            slot.Object.Add<KeepAspect>().Aspect = PictureIds.SkinPreviewAspect;
             slot.Enabled = false;
             slots[i] = slot;
         }
