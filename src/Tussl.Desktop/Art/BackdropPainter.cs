@@ -114,13 +114,7 @@ internal static class BackdropPainter
     static void Burst(SKCanvas c, float cx, float cy, int rays, SKColor color)
     {
         using var paint = Fill(color);
-        var step = MathF.PI * 2 / rays;
-        for (var i = 0; i < rays; i += 1)
-        {
-            var a = i * step;
-            using var wedge = Polygon(new(cx, cy), new(cx + MathF.Cos(a) * 240, cy + MathF.Sin(a) * 240), new(cx + MathF.Cos(a + step * 0.5f) * 240, cy + MathF.Sin(a + step * 0.5f) * 240));
-            c.DrawPath(wedge, paint);
-        }
+        Ink.Rays(c, new SKPoint(cx, cy), 240, rays, paint);
     }
 
     static void Sparkles(SKCanvas c, int seed, int count, SKColor color, float top, float bottom)
@@ -180,12 +174,7 @@ internal static class BackdropPainter
         c.Save();
         c.ClipPath(tile, antialias: true);
         using (var rays = Fill(SKColors.White.WithAlpha(30)))
-            for (var i = 0; i < 12; i += 2)
-            {
-                var a = i * MathF.PI / 6;
-                using var wedge = Polygon(new(50, 50), new(50 + MathF.Cos(a) * 90, 50 + MathF.Sin(a) * 90), new(50 + MathF.Cos(a + MathF.PI / 6) * 90, 50 + MathF.Sin(a + MathF.PI / 6) * 90));
-                c.DrawPath(wedge, rays);
-            }
+            Ink.Rays(c, new SKPoint(50, 50), 90, 6, rays);
         c.Restore();
         using var edge = Stroke(Light(color, 0.55f), 3);
         c.DrawPath(tile, edge);
@@ -206,13 +195,6 @@ internal static class BackdropPainter
     public static void Rays(SKCanvas c)
     {
         using var paint = Radial(new SKPoint(50, 50), 50, SKColors.White, new SKColor(0xFF, 0xE6, 0xB0, 0));
-        const int count = 12;
-        for (var i = 0; i < count; i++)
-        {
-            var a = i * 2 * MathF.PI / count;
-            var b = a + MathF.PI / count;
-            using var wedge = Polygon(new(50, 50), new(50 + MathF.Cos(a) * 60, 50 + MathF.Sin(a) * 60), new(50 + MathF.Cos(b) * 60, 50 + MathF.Sin(b) * 60));
-            c.DrawPath(wedge, paint);
-        }
+        Ink.Rays(c, new SKPoint(50, 50), 60, 12, paint);
     }
 }

@@ -71,12 +71,7 @@ internal static class BadgePainter
         c.Save();
         c.ClipPath(frame, antialias: true);
         using (var rays = Fill(SKColors.White.WithAlpha(22)))
-            for (var i = 0; i < 12; i += 2)
-            {
-                var a0 = i * MathF.PI / 6;
-                using var wedge = Polygon(new(50, 50), new(50 + MathF.Cos(a0) * 90, 50 + MathF.Sin(a0) * 90), new(50 + MathF.Cos(a0 + MathF.PI / 6) * 90, 50 + MathF.Sin(a0 + MathF.PI / 6) * 90));
-                c.DrawPath(wedge, rays);
-            }
+            Ink.Rays(c, new SKPoint(50, 50), 90, 6, rays);
         c.Restore();
         using (var ring = Stroke(Light(back, 0.5f), 4)) c.DrawPath(frame, ring);
         using (var edge = Stroke(EdgeOf(back), 2.4f))

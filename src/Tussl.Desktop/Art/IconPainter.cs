@@ -15,12 +15,7 @@ internal static class IconPainter
         c.Save();
         c.ClipPath(tile, antialias: true);
         using (var rays = Fill(SKColors.White.WithAlpha(24)))
-            for (var i = 0; i < 14; i += 2)
-            {
-                var a = i * MathF.PI / 7;
-                using var wedge = Polygon(new(50, 40), new(50 + MathF.Cos(a) * 90, 40 + MathF.Sin(a) * 90), new(50 + MathF.Cos(a + MathF.PI / 7) * 90, 40 + MathF.Sin(a + MathF.PI / 7) * 90));
-                c.DrawPath(wedge, rays);
-            }
+            Ink.Rays(c, new SKPoint(50, 40), 90, 7, rays);
         var f = FighterPainter.FrameOf(art);
         // frame the head a little above the centre, the shoulders below
         var scale = 36f / f.HeadR;

@@ -106,6 +106,21 @@ internal static class Ink
         return p;
     }
 
+    /// <summary>Count light rays from the centre, each half as wide as the gap between two starts.</summary>
+    public static void Rays(SKCanvas canvas, SKPoint centre, float length, int count, SKPaint paint, float turn = 0)
+    {
+        var step = MathF.PI * 2 / count;
+        for (var i = 0; i < count; i++)
+        {
+            var a = turn + i * step;
+            var b = a + step / 2;
+            using var wedge = Polygon(centre,
+                new(centre.X + MathF.Cos(a) * length, centre.Y + MathF.Sin(a) * length),
+                new(centre.X + MathF.Cos(b) * length, centre.Y + MathF.Sin(b) * length));
+            canvas.DrawPath(wedge, paint);
+        }
+    }
+
     /// <summary>A star with n points around (cx, cy).</summary>
     public static SKPath Star(float cx, float cy, float outer, float inner, int points = 5, float turn = -MathF.PI / 2)
     {

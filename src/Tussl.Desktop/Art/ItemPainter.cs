@@ -118,12 +118,7 @@ internal static class ItemPainter
     static void Rays(SKCanvas c, SKColor glow)
     {
         using var paint = Radial(new SKPoint(50, 56), 48, glow.WithAlpha(70), glow.WithAlpha(0));
-        for (var i = 0; i < 16; i += 2)
-        {
-            var a = i * MathF.PI / 8 + 0.1f;
-            using var wedge = Polygon(new(50, 56), new(50 + MathF.Cos(a) * 70, 56 + MathF.Sin(a) * 70), new(50 + MathF.Cos(a + MathF.PI / 8) * 70, 56 + MathF.Sin(a + MathF.PI / 8) * 70));
-            c.DrawPath(wedge, paint);
-        }
+        Ink.Rays(c, new SKPoint(50, 56), 70, 8, paint, 0.1f);
     }
 
     static void Crate(SKCanvas c, SKColor body, SKColor trim, SKColor glow)
