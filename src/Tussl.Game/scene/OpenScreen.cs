@@ -86,6 +86,7 @@ public static class OpenScreen
         open.DropShown += kind =>
         {
             if (kind == DropQueueElement.NewTussler) ShowRarity(game, parent);
+            else if (kind == DropQueueElement.Box) ShowBoxTitle(open, parent);
         };
         return panel;
     }
@@ -99,6 +100,12 @@ public static class OpenScreen
         if (game.Player.GetTusslerSo(records[^1].id) is not { } fighter) return;
         label.Text = fighter.Raritytext.ToUpperInvariant();
         label.Color = fighter.RarityColor;
+    }
+
+    private static void ShowBoxTitle(OpenScript open, SceneObject parent)
+    {
+        if (parent.ChildCount >= 3 && parent.GetChild(2).Find("BoxTitle")?.Get<Label>() is { } label && open.CurrentBox is { } box)
+            label.Text = box.Title.ToUpperInvariant();
     }
 
     // The drops still to come: a badge at the top right, tinted per drop by the controller.
@@ -164,6 +171,9 @@ public static class OpenScreen
             .State("Idle", TweenKind.Pulse, 1.6f, next: "Shake")
             .State("Shake", TweenKind.Shake, 0.5f, next: "Idle")
             .Play("In");
+        var title = Ui.Text(panel, "BoxTitle", "", 80, Color.White);
+        title.Object.Place(Top, new Vector2(0, 70), new Vector2(1200, 110));
+        DropShadow(title);
         var tip = Ui.Text(panel, "Hint", "TAP TO OPEN", 56, Ui.Gold);
         tip.Object.Place(Bottom, new Vector2(0, -90), new Vector2(900, 80));
         tip.Object.Add<Animator>().State("Blink", TweenKind.Pulse, 1000).Play("Blink");
@@ -258,10 +268,15 @@ public static class OpenScreen
     {
         var label = Ui.Text(stage, name, "", size, color);
         label.Object.Place(Middle, offset, new Vector2(1400, size * 1.3f));
+        DropShadow(label);
+        return label;
+    }
+
+    private static void DropShadow(Label label)
+    {
         label.Shadow.Enabled = true;
         label.Shadow.Distance = new Vector2(0, 6);
         label.Shadow.Color = new Color(0, 0, 0, 0.5f);
-        return label;
     }
 
     // The summary: main drops in a grid, the bonus drops in a strip below when the box held any.
