@@ -1,4 +1,6 @@
+using System.Collections.Concurrent;
 using System.Diagnostics;
+using System.Threading.Channels;
 using Raylib_cs;
 using Tussl.Desktop.Art;
 using Tussl.Platform;
@@ -6,65 +8,98 @@ using Tussl.Platform;
 namespace Tussl.Desktop.Rendering;
 
 /// <summary>
-/// Textures for picture references, made on first sight. Making them costs time, so each
-/// frame makes only as many as fit its budget; the rest come on the following frames.
+/// Textures for picture references, made on first sight. Drawing a picture takes far longer
+/// than a frame, so a few worker threads draw them and the window thread, the only one that may
+/// touch the GL, uploads what is finished at the start of a frame, within a budget.
 /// </summary>
-public sealed class TextureCache(IPictureSource? source, ILog log, double budgetMs = 8) : IDisposable
+public sealed class TextureCache : IDisposable
 {
+    private readonly IPictureSource? _source;
+    private readonly ILog _log;
+    private readonly double _uploadBudgetMs;
     private readonly Dictionary<string, Texture2D?> _textures = new(StringComparer.Ordinal);
-    private long _frameStart;
-    private bool _madeThisFrame;
+    private readonly HashSet<string> _inFlight = new(StringComparer.Ordinal);
+    private readonly Channel<Picture> _wanted = Channel.CreateUnbounded<Picture>(new UnboundedChannelOptions { SingleWriter = true });
+    private readonly ConcurrentQueue<(string Id, MipChain? Pixels)> _made = new();
+    private readonly Thread[] _workers;
+    private volatile bool _closed;
+
+    public TextureCache(IPictureSource? source, ILog log, double uploadBudgetMs = 4)
+    {
+        _source = source;
+        _log = log;
+        _uploadBudgetMs = uploadBudgetMs;
+        // Few enough that the software rasteriser keeps most cores while pictures are drawn.
+        _workers = source == null ? [] : new Thread[Math.Clamp(Environment.ProcessorCount / 4, 1, 4)];
+        for (var i = 0; i < _workers.Length; i++)
+        {
+            _workers[i] = new Thread(Work) { IsBackground = true, Name = "picture painter" };
+            _workers[i].Start();
+        }
+    }
 
     public int Count => _textures.Count;
 
+    /// <summary>Uploads the pictures finished since the last frame, as many as the budget allows (at least one).</summary>
     public void BeginFrame()
     {
-        _frameStart = Stopwatch.GetTimestamp();
-        _madeThisFrame = false;
+        var start = Stopwatch.GetTimestamp();
+        while (_made.TryDequeue(out var made))
+        {
+            _inFlight.Remove(made.Id);
+            _textures[made.Id] = made.Pixels is { } pixels ? Upload(pixels) : null;
+            if (Stopwatch.GetElapsedTime(start).TotalMilliseconds > _uploadBudgetMs) break;
+        }
     }
 
-    /// <summary>The texture, null when the picture has no pixels (yet).</summary>
+    /// <summary>The texture; null when the picture has no pixels, or none yet (then <paramref name="pending"/>).</summary>
     public Texture2D? Get(Picture picture, out bool pending)
     {
         pending = false;
         if (_textures.TryGetValue(picture.Id, out var t)) return t;
-        if (_madeThisFrame && Stopwatch.GetElapsedTime(_frameStart).TotalMilliseconds > budgetMs)
-        {
-            pending = true;
-            return null;
-        }
-        _madeThisFrame = true;
-        t = Make(picture);
-        _textures[picture.Id] = t;
-        return t;
+        if (_source == null) return null;
+        pending = true;
+        if (_inFlight.Add(picture.Id)) _wanted.Writer.TryWrite(picture);
+        return null;
     }
 
-    private unsafe Texture2D? Make(Picture picture)
+    private void Work()
     {
-        PictureData? data;
+        var reader = _wanted.Reader;
+        while (!_closed && reader.WaitToReadAsync().AsTask().GetAwaiter().GetResult())
+            while (!_closed && reader.TryRead(out var picture))
+                _made.Enqueue((picture.Id, Paint(picture)));
+    }
+
+    private MipChain? Paint(Picture picture)
+    {
         try
         {
-            data = source?.Render(picture);
+            var data = _source!.Render(picture);
+            if (data == null || data.Width <= 0 || data.Height <= 0 || data.Rgba.Length < data.Width * data.Height * 4) return null;
+            return MipChain.Of(data);
         }
         catch (Exception e)
         {
-            log.Error($"picture {picture.Id} could not be drawn: {e.Message}");
+            _log.Error($"picture {picture.Id} could not be drawn: {e.Message}");
             return null;
         }
-        if (data == null || data.Width <= 0 || data.Height <= 0 || data.Rgba.Length < data.Width * data.Height * 4) return null;
-        fixed (byte* pixels = data.Rgba)
+    }
+
+    private static unsafe Texture2D? Upload(MipChain pixels)
+    {
+        fixed (byte* data = pixels.Rgba)
         {
             var image = new Image
             {
-                Data = pixels,
-                Width = data.Width,
-                Height = data.Height,
-                Mipmaps = 1,
+                Data = data,
+                Width = pixels.Width,
+                Height = pixels.Height,
+                Mipmaps = pixels.Levels,
                 Format = PixelFormat.UncompressedR8G8B8A8,
             };
             var texture = Raylib.LoadTextureFromImage(image);
             if (texture.Id == 0) return null;
-            Raylib.GenTextureMipmaps(ref texture);
             Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
             return texture;
         }
@@ -72,6 +107,8 @@ public sealed class TextureCache(IPictureSource? source, ILog log, double budget
 
     public void Dispose()
     {
+        _closed = true;
+        _wanted.Writer.TryComplete();
         foreach (var t in _textures.Values)
             if (t is { } texture) Raylib.UnloadTexture(texture);
         _textures.Clear();
