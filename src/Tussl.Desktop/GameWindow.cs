@@ -34,6 +34,7 @@ public sealed class GameWindow : IDisposable
     private readonly string _dataDir;
     private readonly WindowOptions _options;
     private readonly long _openedAt = Stopwatch.GetTimestamp();
+    private Atlas? _atlas;
     private Fonts? _fonts;
     private TextureCache? _textures;
     private SceneRenderer? _renderer;
@@ -85,8 +86,9 @@ public sealed class GameWindow : IDisposable
         if (saved is { X: >= 0, Y: >= 0 } && OnSomeMonitor(saved)) Raylib.SetWindowPosition(saved.X, saved.Y);
         _open = true;
 
-        _fonts = new Fonts(Path.Combine(AppContext.BaseDirectory, "assets", "fonts"));
-        _textures = new TextureCache(_pictures, _log);
+        _atlas = new Atlas();
+        _fonts = new Fonts(Path.Combine(AppContext.BaseDirectory, "assets", "fonts"), _atlas);
+        _textures = new TextureCache(_atlas, _pictures, _log);
         _renderer = new SceneRenderer(_fonts, _textures);
         _lastFrame = _nextFrame = Stopwatch.GetTimestamp();
         _log.Info($"window open at {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()} in {Stopwatch.GetElapsedTime(_openedAt).TotalMilliseconds:0} ms"
@@ -224,7 +226,7 @@ public sealed class GameWindow : IDisposable
         if (_options.RememberPlacement) SavePlacement();
         _renderer = null;
         _textures?.Dispose();
-        _fonts?.Dispose();
+        _atlas?.Dispose();
         Raylib.CloseWindow();
         _rawButtons?.Dispose();
     }

@@ -9,41 +9,48 @@ namespace Tussl.Desktop.Rendering;
 /// </summary>
 public sealed class MipChain
 {
-    private MipChain(int width, int height, int levels, byte[] rgba)
+    private readonly int[] _offsets;
+
+    private MipChain(int width, int height, int[] offsets, byte[] rgba)
     {
         Width = width;
         Height = height;
-        Levels = levels;
+        _offsets = offsets;
         Rgba = rgba;
     }
 
     public int Width { get; }
     public int Height { get; }
-    public int Levels { get; }
+    public int Levels => _offsets.Length;
     public byte[] Rgba { get; }
+
+    public static (int Width, int Height) SizeOf(int width, int height, int level) =>
+        (Math.Max(1, width >> level), Math.Max(1, height >> level));
+
+    /// <summary>Where a level starts in <see cref="Rgba"/>.</summary>
+    public int Offset(int level) => _offsets[level];
 
     /// <summary>Each level halves the one above (rounding down, at least 1), each pixel the plain mean of the up to four under it.</summary>
     public static MipChain Of(PictureData picture)
     {
         var (w, h) = (picture.Width, picture.Height);
-        var levels = 1;
-        var total = (long)w * h * 4;
-        for (var (lw, lh) = (w, h); lw > 1 || lh > 1; levels++)
+        var offsets = new List<int> { 0 };
+        var total = w * h * 4;
+        for (var level = 1; SizeOf(w, h, level - 1) != (1, 1); level++)
         {
-            (lw, lh) = (Math.Max(1, lw / 2), Math.Max(1, lh / 2));
-            total += (long)lw * lh * 4;
+            offsets.Add(total);
+            var (lw, lh) = SizeOf(w, h, level);
+            total += lw * lh * 4;
         }
         var data = new byte[total];
         picture.Rgba.AsSpan(0, w * h * 4).CopyTo(data);
-        var from = 0;
-        for (var level = 1; level < levels; level++)
+        for (var level = 1; level < offsets.Count; level++)
         {
-            var (nw, nh) = (Math.Max(1, w / 2), Math.Max(1, h / 2));
-            var to = from + w * h * 4;
-            Halve(data.AsSpan(from, w * h * 4), w, h, data.AsSpan(to, nw * nh * 4), nw, nh);
-            (from, w, h) = (to, nw, nh);
+            var (pw, ph) = SizeOf(w, h, level - 1);
+            var (lw, lh) = SizeOf(w, h, level);
+            Halve(data.AsSpan(offsets[level - 1], pw * ph * 4), pw, ph, data.AsSpan(offsets[level], lw * lh * 4), lw, lh);
         }
-        return new MipChain(picture.Width, picture.Height, levels, data);
+        return new MipChain(w, h, [.. offsets], data);
     }
 
     private static void Halve(ReadOnlySpan<byte> src, int w, int h, Span<byte> dst, int nw, int nh)

@@ -29,6 +29,7 @@ public sealed class SceneRenderer(Fonts fonts, TextureCache textures)
     private readonly List<Label> _stale = [];
     private readonly List<List<SceneObject>> _orderBuffers = [];
     private Rect _viewport;
+    private Rect _screen;
     private Rect _scissor;
     private bool _scissorOn;
     private InputRouter? _input;
@@ -47,6 +48,7 @@ public sealed class SceneRenderer(Fonts fonts, TextureCache textures)
         _time = time;
         _input = scene.Input;
         _viewport = box.Viewport;
+        _screen = scene.Root.ClipRect;
         PicturesPending = false;
         textures.BeginFrame();
         SetScissor(_viewport);
@@ -77,7 +79,8 @@ public sealed class SceneRenderer(Fonts fonts, TextureCache textures)
             else if (_input.Hovered == o) lighten = HoverLighten;
         }
 
-        SetScissor(state.Map(o.ClipRect).Intersect(_viewport));
+        // Only scroll views clip; a pose must not shrink the screen's edge, which would only split the batch.
+        SetScissor(o.ClipRect == _screen ? _viewport : state.Map(o.ClipRect).Intersect(_viewport));
         if (o.Get<Image>() is { Enabled: true } image) DrawImage(o, image, state, lighten);
         if (o.Get<Slider>() is { } slider) DrawSlider(o, slider, state);
         if (o.Get<Toggle>() is { } toggle) DrawToggle(o, toggle, state);
@@ -129,10 +132,10 @@ public sealed class SceneRenderer(Fonts fonts, TextureCache textures)
         var r = state.Map(o.WorldRect);
         if (image.Picture is { } picture)
         {
-            var texture = textures.Get(picture, out var pending);
-            if (texture is { } t)
+            var region = textures.Get(picture, out var pending);
+            if (region is { } t)
             {
-                DrawTexture(t, FitInside(r, t, image.Fit), o.Pivot, o.Rotation, tint);
+                DrawRegion(t, FitInside(r, t, image.Fit), o.Pivot, o.Rotation, tint);
                 return;
             }
             if (pending)
@@ -145,7 +148,7 @@ public sealed class SceneRenderer(Fonts fonts, TextureCache textures)
         FillRect(r, radius, o.Rotation, o.Pivot, tint);
     }
 
-    private static Rect FitInside(Rect r, Texture2D t, ImageFit fit)
+    private static Rect FitInside(Rect r, AtlasRegion t, ImageFit fit)
     {
         if (fit != ImageFit.Contain || t.Width == 0 || t.Height == 0) return r;
         var k = MathF.Min(r.Width / t.Width, r.Height / t.Height);
@@ -154,15 +157,14 @@ public sealed class SceneRenderer(Fonts fonts, TextureCache textures)
         return new Rect(r.X + (r.Width - w) / 2, r.Y + (r.Height - h) / 2, w, h);
     }
 
-    private static void DrawTexture(Texture2D t, Rect r, Vector2 pivot, float rotation, Raylib_cs.Color tint)
+    private static void DrawRegion(AtlasRegion t, Rect r, Vector2 pivot, float rotation, Raylib_cs.Color tint)
     {
-        var source = new Rectangle(0, 0, t.Width, t.Height);
         var origin = new Vector2(r.Width * pivot.X, r.Height * pivot.Y);
         var dest = new Rectangle(r.X + origin.X, r.Y + origin.Y, r.Width, r.Height);
-        Raylib.DrawTexturePro(t, source, dest, origin, rotation, tint);
+        Raylib.DrawTexturePro(t.Page, t.Source, dest, origin, rotation, tint);
     }
 
-    private static void FillRect(Rect r, float radius, float rotation, Vector2 pivot, Raylib_cs.Color color)
+    private void FillRect(Rect r, float radius, float rotation, Vector2 pivot, Raylib_cs.Color color)
     {
         if (r.Width <= 0 || r.Height <= 0) return;
         if (rotation != 0)
@@ -171,11 +173,27 @@ public sealed class SceneRenderer(Fonts fonts, TextureCache textures)
             Raylib.DrawRectanglePro(new Rectangle(r.X + origin.X, r.Y + origin.Y, r.Width, r.Height), origin, rotation, color);
             return;
         }
-        var rec = new Rectangle(r.X, r.Y, r.Width, r.Height);
-        if (radius >= 0.5f)
-            Raylib.DrawRectangleRounded(rec, Math.Min(1, 2 * radius / MathF.Min(r.Width, r.Height)), Segments(radius), color);
-        else
-            Raylib.DrawRectangleRec(rec, color);
+        if (radius >= 0.5f) FillRounded(r, MathF.Min(radius, MathF.Min(r.Width, r.Height) / 2), color);
+        else Raylib.DrawRectangleRec(new Rectangle(r.X, r.Y, r.Width, r.Height), color);
+    }
+
+    // Nine pieces: the corners are the atlas's quarter disc, mirrored; the rest is plain fill.
+    private void FillRounded(Rect r, float radius, Raylib_cs.Color color)
+    {
+        var c = fonts.Corner;
+        var page = fonts.Page;
+        var (left, top, right, bottom) = (r.X, r.Y, r.Right - radius, r.Bottom - radius);
+        Raylib.DrawTexturePro(page, c, new Rectangle(left, top, radius, radius), Vector2.Zero, 0, color);
+        Raylib.DrawTexturePro(page, c with { Width = -c.Width }, new Rectangle(right, top, radius, radius), Vector2.Zero, 0, color);
+        Raylib.DrawTexturePro(page, c with { Height = -c.Height }, new Rectangle(left, bottom, radius, radius), Vector2.Zero, 0, color);
+        Raylib.DrawTexturePro(page, c with { Width = -c.Width, Height = -c.Height }, new Rectangle(right, bottom, radius, radius), Vector2.Zero, 0, color);
+        var inner = r.Width - 2 * radius;
+        if (inner > 0)
+        {
+            Raylib.DrawRectangleRec(new Rectangle(left + radius, top, inner, radius), color);
+            Raylib.DrawRectangleRec(new Rectangle(left + radius, bottom, inner, radius), color);
+        }
+        if (r.Height - 2 * radius > 0) Raylib.DrawRectangleRec(new Rectangle(left, top + radius, r.Width, r.Height - 2 * radius), color);
     }
 
     private static int Segments(float radiusPixels) => Math.Clamp((int)(radiusPixels / 3), 4, 16);

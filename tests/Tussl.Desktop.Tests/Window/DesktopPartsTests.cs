@@ -150,3 +150,83 @@ public sealed class FileLogTests
         Directory.Delete(Path.GetDirectoryName(path)!, true);
     }
 }
+
+public sealed class AtlasPartsTests
+{
+    [Theory]
+    [InlineData(512, 512, 1, 1)]
+    [InlineData(1024, 512, 16, 7)]
+    [InlineData(256, 2048, 16, 42)]
+    public void Placed_rectangles_stay_in_the_page_on_the_grain_and_never_overlap(int width, int height, int grain, int seed)
+    {
+        var packer = new AtlasPacker(width, height, grain);
+        var random = new Random(seed);
+        var placed = new List<(int X, int Y, int W, int H)>();
+        var refusals = 0;
+        while (refusals < 20)
+        {
+            var (w, h) = (random.Next(1, width / 3), random.Next(1, height / 3));
+            if (!packer.TryPlace(w, h, out var x, out var y))
+            {
+                refusals++;
+                continue;
+            }
+            Assert.True(x >= 0 && y >= 0 && x + w <= width && y + h <= height, $"{w}x{h} at {x},{y} leaves the page");
+            Assert.True(x % grain == 0 && y % grain == 0, $"{x},{y} is off the grain");
+            var rounded = ((w + grain - 1) / grain * grain, (h + grain - 1) / grain * grain);
+            foreach (var p in placed)
+                Assert.False(x < p.X + p.W && p.X < x + rounded.Item1 && y < p.Y + p.H && p.Y < y + rounded.Item2, $"{w}x{h} at {x},{y} overlaps {p}");
+            placed.Add((x, y, rounded.Item1, rounded.Item2));
+        }
+        // Full in the end, and well used before that.
+        Assert.True(placed.Sum(p => (long)p.W * p.H) > width * height / 2);
+    }
+
+    [Fact]
+    public void A_full_page_refuses_what_does_not_fit_and_still_takes_what_does()
+    {
+        var packer = new AtlasPacker(64, 64, 16);
+        Assert.True(packer.TryPlace(40, 64, out _, out _));
+        Assert.False(packer.TryPlace(30, 10, out _, out _));
+        Assert.False(packer.TryPlace(65, 1, out _, out _));
+        Assert.True(packer.TryPlace(16, 64, out var x, out var y));
+        Assert.Equal((48, 0), (x, y));
+        Assert.False(packer.TryPlace(1, 1, out _, out _));
+    }
+
+    [Fact]
+    public void Mip_levels_halve_down_to_one_pixel_and_average_what_they_cover()
+    {
+        // 5x3: columns 0..3 are red, column 4 blue, so level 1 (2x1) is red and level 2 (1x1) too.
+        var rgba = new byte[5 * 3 * 4];
+        for (var i = 0; i < 15; i++)
+        {
+            var blue = i % 5 == 4;
+            (rgba[i * 4], rgba[i * 4 + 2], rgba[i * 4 + 3]) = (blue ? (byte)0 : (byte)255, blue ? (byte)255 : (byte)0, (byte)(i < 5 ? 0 : 255));
+        }
+        var chain = MipChain.Of(new Desktop.Art.PictureData(5, 3, rgba));
+        Assert.Equal(3, chain.Levels);
+        Assert.Equal([(5, 3), (2, 1), (1, 1)], Enumerable.Range(0, 3).Select(l => MipChain.SizeOf(5, 3, l)));
+        Assert.Equal(5 * 3 * 4 + 2 * 4 + 4, chain.Rgba.Length);
+        var level1 = chain.Rgba.AsSpan(chain.Offset(1), 4).ToArray();
+        // Half of the four pixels under it are transparent (the top row).
+        Assert.Equal([255, 0, 0, 128], level1);
+    }
+
+    [Fact]
+    public void A_cell_repeats_the_pictures_edges_in_its_border_and_fills_whole_grains()
+    {
+        var rgba = new byte[3 * 2 * 4];
+        for (var i = 0; i < 6; i++) rgba[i * 4] = (byte)(10 * (i + 1));
+        var cell = AtlasCell.Of(new Desktop.Art.PictureData(3, 2, rgba));
+        Assert.Equal((3, 2), (cell.Width, cell.Height));
+        var (w, h) = (cell.Pixels.Width, cell.Pixels.Height);
+        Assert.True(w % Atlas.Grain == 0 && h % Atlas.Grain == 0 && w >= 3 + 2 * Atlas.Border && h >= 2 + 2 * Atlas.Border);
+        byte Red(int x, int y) => cell.Pixels.Rgba[(y * w + x) * 4];
+        Assert.Equal(10, Red(0, 0));
+        Assert.Equal(30, Red(w - 1, 0));
+        Assert.Equal(40, Red(0, h - 1));
+        Assert.Equal(60, Red(w - 1, h - 1));
+        Assert.Equal(50, Red(Atlas.Border + 1, Atlas.Border + 1));
+    }
+}

@@ -3,6 +3,7 @@ using System.Globalization;
 using System.Numerics;
 using Raylib_cs;
 using Tussl.Core;
+using Tussl.Desktop.Rendering;
 using Tussl.Platform;
 using Tussl.Platform.Scene;
 using Color = Tussl.Platform.Color;
@@ -164,6 +165,27 @@ public sealed class RendererWindowTests(VirtualScreen screen) : IDisposable
             var png = d.Screenshot("renderer-letterboxed");
             var bar = Pixel(png, new Vector2(500, 100));
             Assert.True(bar.R < 20 && bar.G < 20 && bar.B < 30);
+        }
+    }
+
+    [SkippableFact]
+    public void A_full_atlas_page_makes_room_in_a_new_one()
+    {
+        var (window, _) = Open();
+        using (window)
+        using (var atlas = new Atlas(pageSize: 64))
+        {
+            // Each 16x16 picture takes a 48x48 cell with its border: one to a page of 64.
+            var picture = new Desktop.Art.PictureData(16, 16, new byte[16 * 16 * 4]);
+            var first = atlas.Add(AtlasCell.Of(picture));
+            var second = atlas.Add(AtlasCell.Of(picture));
+            Assert.Equal(2, atlas.PageCount);
+            Assert.NotEqual(first.Page.Id, second.Page.Id);
+            Assert.Equal(new Rectangle(Atlas.Border, Atlas.Border, 16, 16), second.Source);
+            // A picture larger than a page gets a page of its own size.
+            var big = atlas.Add(AtlasCell.Of(new Desktop.Art.PictureData(100, 20, new byte[100 * 20 * 4])));
+            Assert.Equal(3, atlas.PageCount);
+            Assert.Equal(144, big.Page.Width);
         }
     }
 
