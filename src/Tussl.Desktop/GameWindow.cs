@@ -71,6 +71,7 @@ public sealed class GameWindow : IDisposable
 
     public void Open()
     {
+        var fonts = Task.Run(() => Fonts.Prepare(Path.Combine(AppContext.BaseDirectory, "assets", "fonts")));
         // Before the window: it sets up Xlib for threads, which must come first.
         _rawButtons = RawButtons.TryStart();
         Input.UseRawButtons(_rawButtons);
@@ -87,7 +88,7 @@ public sealed class GameWindow : IDisposable
         _open = true;
 
         _atlas = new Atlas();
-        _fonts = new Fonts(Path.Combine(AppContext.BaseDirectory, "assets", "fonts"), _atlas);
+        _fonts = new Fonts(fonts.GetAwaiter().GetResult(), _atlas);
         _textures = new TextureCache(_atlas, _pictures, _log);
         _renderer = new SceneRenderer(_fonts, _textures);
         _lastFrame = _nextFrame = Stopwatch.GetTimestamp();

@@ -42,18 +42,42 @@ public sealed class Fonts : IGlyphMetrics
     private readonly Texture2D _page;
     private readonly Rectangle _corner;
 
-    public Fonts(string fontDir, Atlas atlas)
+    /// <summary>
+    /// Rasterises both faces and packs them, with the shapes' white and corner, into one sheet
+    /// with all its levels: CPU work, so it runs while the window is still opening.
+    /// </summary>
+    public static Prepared Prepare(string fontDir)
     {
+        Face? main = null, fallback = null;
+        Parallel.Invoke(
+            () => main = Face.Load(Path.Combine(fontDir, MainFile), MainSize, MainRanges),
+            () => fallback = Face.Load(Path.Combine(fontDir, FallbackFile), FallbackSize, FallbackRanges));
         var sheet = new GlyphSheet();
-        var (cx, cy) = sheet.Add(QuarterDisc(), CornerSize + 2 * CornerPad, CornerSize + 2 * CornerPad, 0);
-        var main = Face.Load(Path.Combine(fontDir, MainFile), MainSize, MainRanges, sheet);
-        var fallback = Face.Load(Path.Combine(fontDir, FallbackFile), FallbackSize, FallbackRanges, sheet);
-        _faces = [main, fallback];
-        var region = atlas.Add(AtlasCell.Of(sheet.Pixels()));
+        var corner = sheet.Add(QuarterDisc(), CornerSize + 2 * CornerPad, CornerSize + 2 * CornerPad, 0);
+        main!.PackInto(sheet);
+        fallback!.PackInto(sheet);
+        return new Prepared([main, fallback], AtlasCell.Of(sheet.Pixels()), corner);
+    }
+
+    /// <summary>The fonts' sheet, made without a window.</summary>
+    public sealed class Prepared
+    {
+        internal Prepared(Face[] faces, AtlasCell cell, (int X, int Y) corner) => (Faces, Cell, Corner) = (faces, cell, corner);
+        internal Face[] Faces { get; }
+        internal AtlasCell Cell { get; }
+        internal (int X, int Y) Corner { get; }
+    }
+
+    /// <summary>Puts the prepared sheet in the atlas; on the window's thread.</summary>
+    public Fonts(Prepared prepared, Atlas atlas)
+    {
+        _faces = prepared.Faces;
+        var region = atlas.Add(prepared.Cell);
         _page = region.Page;
         var origin = new Vector2(region.Source.X, region.Source.Y);
         foreach (var f in _faces)
             for (var i = 0; i < f.Source.Length; i++) f.Source[i] = f.Source[i] with { X = f.Source[i].X + origin.X, Y = f.Source[i].Y + origin.Y };
+        var (cx, cy) = prepared.Corner;
         _corner = new Rectangle(origin.X + cx + CornerPad, origin.Y + cy + CornerPad, CornerSize, CornerSize);
         // The middle of the white square: even its smaller levels stay white there.
         Raylib.SetShapesTexture(_page, new Rectangle(origin.X + WhiteSize / 4, origin.Y + WhiteSize / 4, WhiteSize / 2, WhiteSize / 2));
@@ -111,7 +135,7 @@ public sealed class Fonts : IGlyphMetrics
     /// Glyph bitmaps packed as they come, white with their coverage as alpha, around a white
     /// square for the shapes; each glyph keeps a clear padding so filtering stays inside it.
     /// </summary>
-    private sealed class GlyphSheet
+    internal sealed class GlyphSheet
     {
         private readonly AtlasPacker _packer = new(SheetWidth, Atlas.PageSize - 2 * Atlas.Border - Atlas.Grain);
         private readonly List<(int X, int Y, byte[] Alpha, int Width, int Height)> _placed = [];
@@ -146,7 +170,7 @@ public sealed class Fonts : IGlyphMetrics
         }
     }
 
-    private sealed class Face
+    internal sealed class Face
     {
         public required int BaseSize { get; init; }
         public required Rectangle[] Source { get; init; }
@@ -154,6 +178,18 @@ public sealed class Fonts : IGlyphMetrics
         public required int[] Codepoint { get; init; }
         public required float[] Advance { get; init; }
         public required bool[] Drawn { get; init; }
+        public required byte[][] Coverage { get; init; }
+
+        /// <summary>Places every glyph in the sheet; the sources are then the sheet's pixels.</summary>
+        public void PackInto(GlyphSheet sheet)
+        {
+            for (var i = 0; i < Source.Length; i++)
+            {
+                var (w, h) = ((int)Source[i].Width - 2 * GlyphPadding, (int)Source[i].Height - 2 * GlyphPadding);
+                var (x, y) = sheet.Add(Coverage[i], w, h, GlyphPadding);
+                Source[i] = Source[i] with { X = x, Y = y };
+            }
+        }
 
         public IEnumerable<(int Codepoint, int Index, float Advance)> Present()
         {
@@ -162,7 +198,7 @@ public sealed class Fonts : IGlyphMetrics
                     yield return (Codepoint[i], i, Advance[i]);
         }
 
-        public static unsafe Face Load(string path, int size, (int From, int To)[] ranges, GlyphSheet sheet)
+        public static unsafe Face Load(string path, int size, (int From, int To)[] ranges)
         {
             var codepoints = ranges.SelectMany(r => Enumerable.Range(r.From, r.To - r.From + 1)).ToArray();
             var bytes = File.ReadAllBytes(path);
@@ -177,12 +213,13 @@ public sealed class Fonts : IGlyphMetrics
             var cps = new int[n];
             var advance = new float[n];
             var drawn = new bool[n];
+            var coverage = new byte[n][];
             for (var i = 0; i < n; i++)
             {
                 var g = glyphs[i];
                 var (w, h) = (g.Image.Width, g.Image.Height);
-                var (x, y) = sheet.Add(Coverage(g.Image, w, h), w, h, GlyphPadding);
-                source[i] = new Rectangle(x, y, w + 2 * GlyphPadding, h + 2 * GlyphPadding);
+                coverage[i] = CoverageOf(g.Image, w, h);
+                source[i] = new Rectangle(0, 0, w + 2 * GlyphPadding, h + 2 * GlyphPadding);
                 offset[i] = new Vector2(g.OffsetX - GlyphPadding, g.OffsetY - GlyphPadding);
                 cps[i] = g.Value;
                 advance[i] = (g.AdvanceX != 0 ? g.AdvanceX : w) / (float)size;
@@ -190,11 +227,11 @@ public sealed class Fonts : IGlyphMetrics
                 drawn[i] = w > 0 && g.AdvanceX > 0;
             }
             Raylib.UnloadFontData(glyphs, n);
-            return new Face { BaseSize = size, Source = source, Offset = offset, Codepoint = cps, Advance = advance, Drawn = drawn };
+            return new Face { BaseSize = size, Source = source, Offset = offset, Codepoint = cps, Advance = advance, Drawn = drawn, Coverage = coverage };
         }
 
         // A glyph's bitmap as one coverage byte a pixel, whatever format it came in.
-        private static unsafe byte[] Coverage(Image image, int width, int height)
+        private static unsafe byte[] CoverageOf(Image image, int width, int height)
         {
             var alpha = new byte[width * height];
             if (image.Data == null || width == 0 || height == 0) return alpha;
