@@ -4,8 +4,8 @@ using Tussl.Desktop.Art;
 
 namespace Tussl.Desktop.Rendering;
 
-/// <summary>Where a picture lies in an atlas page, in the page's pixels.</summary>
-public readonly record struct AtlasRegion(Texture2D Page, Rectangle Source)
+/// <summary>Where a picture lies in an atlas page, in the page's pixels; opaque when no pixel of it lets anything through.</summary>
+public readonly record struct AtlasRegion(Texture2D Page, Rectangle Source, bool Opaque = false)
 {
     public float Width => Source.Width;
     public float Height => Source.Height;
@@ -14,17 +14,19 @@ public readonly record struct AtlasRegion(Texture2D Page, Rectangle Source)
 /// <summary>A picture ready for an atlas page: bordered, rounded up to whole grains, with all its levels.</summary>
 public sealed class AtlasCell
 {
-    private AtlasCell(MipChain pixels, int width, int height)
+    private AtlasCell(MipChain pixels, int width, int height, bool opaque)
     {
         Pixels = pixels;
         Width = width;
         Height = height;
+        Opaque = opaque;
     }
 
     public MipChain Pixels { get; }
     /// <summary>The picture's own size, inside the border.</summary>
     public int Width { get; }
     public int Height { get; }
+    public bool Opaque { get; }
 
     /// <summary>
     /// Surrounds the picture with a border that repeats its edge pixels, so filtering at the edge
@@ -48,7 +50,9 @@ public sealed class AtlasCell
             for (var x = 0; x < m; x++) first.CopyTo(row[(x * 4)..]);
             for (var x = m + w; x < cw; x++) last.CopyTo(row[(x * 4)..]);
         }
-        return new AtlasCell(MipChain.Of(new PictureData(cw, ch, cell)), w, h);
+        var opaque = true;
+        for (var i = 3; i < w * h * 4 && opaque; i += 4) opaque = src[i] == 255;
+        return new AtlasCell(MipChain.Of(new PictureData(cw, ch, cell)), w, h, opaque);
     }
 
     private static int RoundUp(int v) => (v + Atlas.Grain - 1) / Atlas.Grain * Atlas.Grain;
@@ -117,7 +121,7 @@ public sealed unsafe class Atlas : IDisposable
             }
         }
         _bindTexture(Texture2DTarget, 0);
-        return new AtlasRegion(page, new Rectangle(x + Border, y + Border, cell.Width, cell.Height));
+        return new AtlasRegion(page, new Rectangle(x + Border, y + Border, cell.Width, cell.Height), cell.Opaque);
     }
 
     private static Texture2D NewPage(int size)

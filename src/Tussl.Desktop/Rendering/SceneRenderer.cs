@@ -135,7 +135,10 @@ public sealed class SceneRenderer(Fonts fonts, TextureCache textures)
             var region = textures.Get(picture, out var pending);
             if (region is { } t)
             {
-                DrawRegion(t, FitInside(r, t, image.Fit), o.Pivot, o.Rotation, tint);
+                var fitted = FitInside(r, t, image.Fit);
+                if (t.Opaque && tint.A == 255 && o.Rotation == 0 && fitted.Width * fitted.Height >= _viewport.Width * _viewport.Height / 4)
+                    DrawOpaque(t, fitted, tint);
+                else DrawRegion(t, fitted, o.Pivot, o.Rotation, tint);
                 return;
             }
             if (pending)
@@ -155,6 +158,18 @@ public sealed class SceneRenderer(Fonts fonts, TextureCache textures)
         var w = t.Width * k;
         var h = t.Height * k;
         return new Rect(r.X + (r.Width - w) / 2, r.Y + (r.Height - h) / 2, w, h);
+    }
+
+    // Without blending the software rasteriser neither reads what is below nor keeps it: a
+    // large backdrop then costs far less, and what it covers is dropped. Its own batch, since
+    // blending is state of the whole batch.
+    private static void DrawOpaque(AtlasRegion t, Rect r, Raylib_cs.Color tint)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
+        Raylib.DrawTexturePro(t.Page, t.Source, new Rectangle(r.X, r.Y, r.Width, r.Height), Vector2.Zero, 0, tint);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
     }
 
     private static void DrawRegion(AtlasRegion t, Rect r, Vector2 pivot, float rotation, Raylib_cs.Color tint)
