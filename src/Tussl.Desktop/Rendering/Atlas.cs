@@ -69,18 +69,20 @@ public sealed unsafe class Atlas : IDisposable
 {
     public const int Grain = 16;
     public const int Border = 16;
-    public const int PageSize = 4096;
+    // Wide enough for the glyph sheet and the pictures of a screen side by side; a page costs its
+    // size in memory and, when made, time, so it is no larger.
+    public const int PageWidth = 4096, PageHeight = 2048;
     private const uint Texture2DTarget = 0x0DE1, Rgba = 0x1908, UnsignedByte = 0x1401;
 
-    private readonly int _pageSize;
+    private readonly int _pageWidth, _pageHeight;
     private readonly List<(Texture2D Texture, AtlasPacker Packer)> _pages = [];
     private readonly delegate* unmanaged<uint, uint, void> _bindTexture;
     private readonly delegate* unmanaged<uint, int, int, int, int, int, uint, uint, void*, void> _texSubImage2D;
 
     /// <summary>Needs the window's GL context; every call comes from its thread.</summary>
-    public Atlas(int pageSize = PageSize)
+    public Atlas(int pageWidth = PageWidth, int pageHeight = PageHeight)
     {
-        _pageSize = pageSize;
+        (_pageWidth, _pageHeight) = (pageWidth, pageHeight);
         // The GL entry points raylib loaded for its context: uploads into a level other than the first.
         var raylib = NativeLibrary.Load("raylib", typeof(Raylib).Assembly, null);
         _bindTexture = (delegate* unmanaged<uint, uint, void>)GlEntry(raylib, "glad_glBindTexture");
@@ -105,8 +107,8 @@ public sealed unsafe class Atlas : IDisposable
             if (_pages[i].Packer.TryPlace(pixels.Width, pixels.Height, out x, out y)) at = i;
         if (at < 0)
         {
-            var size = Math.Max(_pageSize, (Math.Max(pixels.Width, pixels.Height) + Grain - 1) / Grain * Grain);
-            _pages.Add((NewPage(size), new AtlasPacker(size, size, Grain)));
+            var (w, h) = (Math.Max(_pageWidth, RoundUp(pixels.Width)), Math.Max(_pageHeight, RoundUp(pixels.Height)));
+            _pages.Add((NewPage(w, h), new AtlasPacker(w, h, Grain)));
             at = _pages.Count - 1;
             _pages[at].Packer.TryPlace(pixels.Width, pixels.Height, out x, out y);
         }
@@ -124,25 +126,20 @@ public sealed unsafe class Atlas : IDisposable
         return new AtlasRegion(page, new Rectangle(x + Border, y + Border, cell.Width, cell.Height), cell.Opaque);
     }
 
-    private static Texture2D NewPage(int size)
+    // Not cleared from here: the drivers hand out new textures zeroed (Mesa's software driver
+    // spends most of a page's cost doing so), and only texels inside cells are ever sampled,
+    // but at the deepest levels.
+    private static int RoundUp(int v) => (v + Grain - 1) / Grain * Grain;
+
+    private static Texture2D NewPage(int width, int height)
     {
         var levels = 1;
-        var bytes = (nuint)size * (nuint)size * 4;
-        for (var s = size; s > 1; s /= 2, levels++) bytes += (nuint)(s / 2) * (nuint)(s / 2) * 4;
-        // Cleared, so texels no cell covers read as transparent.
-        var zeros = NativeMemory.AllocZeroed(bytes);
-        try
-        {
-            var id = Rlgl.LoadTexture(zeros, size, size, PixelFormat.UncompressedR8G8B8A8, levels);
-            if (id == 0) throw new InvalidOperationException($"no atlas page of {size}x{size}");
-            var texture = new Texture2D { Id = id, Width = size, Height = size, Mipmaps = levels, Format = PixelFormat.UncompressedR8G8B8A8 };
-            Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
-            return texture;
-        }
-        finally
-        {
-            NativeMemory.Free(zeros);
-        }
+        for (var s = Math.Max(width, height); s > 1; s /= 2) levels++;
+        var id = Rlgl.LoadTexture(null, width, height, PixelFormat.UncompressedR8G8B8A8, levels);
+        if (id == 0) throw new InvalidOperationException($"no atlas page of {width}x{height}");
+        var texture = new Texture2D { Id = id, Width = width, Height = height, Mipmaps = levels, Format = PixelFormat.UncompressedR8G8B8A8 };
+        Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+        return texture;
     }
 
     public void Dispose()

@@ -137,7 +137,7 @@ public sealed class Fonts : IGlyphMetrics
     /// </summary>
     internal sealed class GlyphSheet
     {
-        private readonly AtlasPacker _packer = new(SheetWidth, Atlas.PageSize - 2 * Atlas.Border - Atlas.Grain);
+        private readonly AtlasPacker _packer = new(SheetWidth, Atlas.PageHeight - 2 * Atlas.Border - Atlas.Grain);
         private readonly List<(int X, int Y, byte[] Alpha, int Width, int Height)> _placed = [];
         private int _height;
 

@@ -173,7 +173,7 @@ public sealed class RendererWindowTests(VirtualScreen screen) : IDisposable
     {
         var (window, _) = Open();
         using (window)
-        using (var atlas = new Atlas(pageSize: 64))
+        using (var atlas = new Atlas(pageWidth: 64, pageHeight: 64))
         {
             // Each 16x16 picture takes a 48x48 cell with its border: one to a page of 64.
             var picture = new Desktop.Art.PictureData(16, 16, new byte[16 * 16 * 4]);
@@ -185,7 +185,7 @@ public sealed class RendererWindowTests(VirtualScreen screen) : IDisposable
             // A picture larger than a page gets a page of its own size.
             var big = atlas.Add(AtlasCell.Of(new Desktop.Art.PictureData(100, 20, new byte[100 * 20 * 4])));
             Assert.Equal(3, atlas.PageCount);
-            Assert.Equal(144, big.Page.Width);
+            Assert.Equal((144, 64), (big.Page.Width, big.Page.Height));
         }
     }
 
