@@ -63,7 +63,8 @@ public sealed class AtlasCell
 /// few batches: the software rasteriser pays dearly for every texture switch. Cells start on a
 /// grain of 16 pixels and keep a border of 16, so the first four smaller levels of each cell are
 /// its own; only pictures drawn at a sixteenth of their size or less can pick up a neighbour.
-/// A full page is never reorganised; the next picture opens a new page.
+/// A full page is never reorganised: the next cell opens a new page, or, once there are as many
+/// as allowed, takes over the page drawn from longest ago, whose regions are then gone.
 /// </summary>
 public sealed unsafe class Atlas : IDisposable
 {
@@ -74,63 +75,106 @@ public sealed unsafe class Atlas : IDisposable
     public const int PageWidth = 4096, PageHeight = 2048;
     private const uint Texture2DTarget = 0x0DE1, Rgba = 0x1908, UnsignedByte = 0x1401;
 
-    private readonly int _pageWidth, _pageHeight;
-    private readonly List<(Texture2D Texture, AtlasPacker Packer)> _pages = [];
+    private readonly int _pageWidth, _pageHeight, _maxPages;
+    private readonly List<Page> _pages = [];
     private readonly delegate* unmanaged<uint, uint, void> _bindTexture;
     private readonly delegate* unmanaged<uint, int, int, int, int, int, uint, uint, void*, void> _texSubImage2D;
+    private long _frame;
 
-    /// <summary>Needs the window's GL context; every call comes from its thread.</summary>
-    public Atlas(int pageWidth = PageWidth, int pageHeight = PageHeight)
+    private sealed class Page(Texture2D texture, AtlasPacker packer, bool kept)
     {
-        (_pageWidth, _pageHeight) = (pageWidth, pageHeight);
-        // The GL entry points raylib loaded for its context: uploads into a level other than the first.
-        var raylib = NativeLibrary.Load("raylib", typeof(Raylib).Assembly, null);
-        _bindTexture = (delegate* unmanaged<uint, uint, void>)GlEntry(raylib, "glad_glBindTexture");
-        _texSubImage2D = (delegate* unmanaged<uint, int, int, int, int, int, uint, uint, void*, void>)GlEntry(raylib, "glad_glTexSubImage2D");
+        public Texture2D Texture { get; } = texture;
+        public AtlasPacker Packer { get; set; } = packer;
+        public bool Kept { get; } = kept;
+        public long LastDrawn { get; set; }
     }
 
-    private static IntPtr GlEntry(IntPtr library, string name)
+    /// <summary>Needs the window's GL context; every call comes from its thread.</summary>
+    public Atlas(int pageWidth = PageWidth, int pageHeight = PageHeight, int maxPages = 4)
     {
-        var entry = *(IntPtr*)NativeLibrary.GetExport(library, name);
-        return entry != IntPtr.Zero ? entry : throw new InvalidOperationException($"{name} is not loaded (no GL context?)");
+        (_pageWidth, _pageHeight, _maxPages) = (pageWidth, pageHeight, maxPages);
+        // Uploads into a level other than the first, which raylib has no call for.
+        _bindTexture = (delegate* unmanaged<uint, uint, void>)GlEntry("glBindTexture");
+        _texSubImage2D = (delegate* unmanaged<uint, int, int, int, int, int, uint, uint, void*, void>)GlEntry("glTexSubImage2D");
+    }
+
+    // The entry point raylib loaded for its context; else the system's GL library, which exports
+    // these two since GL 1.1.
+    private static IntPtr GlEntry(string name)
+    {
+        var raylib = NativeLibrary.Load("raylib", typeof(Raylib).Assembly, null);
+        if (NativeLibrary.TryGetExport(raylib, "glad_" + name, out var loaded) && *(IntPtr*)loaded is var entry && entry != IntPtr.Zero)
+            return entry;
+        var system = OperatingSystem.IsWindows() ? "opengl32.dll"
+            : OperatingSystem.IsMacOS() ? "/System/Library/Frameworks/OpenGL.framework/OpenGL" : "libGL.so.1";
+        return NativeLibrary.GetExport(NativeLibrary.Load(system), name);
     }
 
     public int PageCount => _pages.Count;
 
-    /// <summary>Puts the cell in the first page with room, or a new page, and uploads all its levels.</summary>
-    public AtlasRegion Add(AtlasCell cell)
+    /// <summary>Raised when a page is taken over: every region on it is gone.</summary>
+    public event Action<Texture2D>? PageCleared;
+
+    /// <summary>Counts frames, for telling which page was drawn from longest ago.</summary>
+    public void BeginFrame() => _frame++;
+
+    /// <summary>Notes that the region is drawn this frame, so its page is kept.</summary>
+    public void Drawn(in AtlasRegion region)
+    {
+        foreach (var p in _pages)
+            if (p.Texture.Id == region.Page.Id) { p.LastDrawn = _frame; return; }
+    }
+
+    /// <summary>
+    /// Puts the cell in the first page with room, a new page, or the page drawn from longest ago
+    /// (not in this frame or the last), and uploads all its levels. A kept cell's page is never taken over.
+    /// </summary>
+    public AtlasRegion Add(AtlasCell cell, bool keep = false)
     {
         var pixels = cell.Pixels;
-        var at = -1;
+        Page? page = null;
         int x = 0, y = 0;
-        for (var i = 0; i < _pages.Count && at < 0; i++)
-            if (_pages[i].Packer.TryPlace(pixels.Width, pixels.Height, out x, out y)) at = i;
-        if (at < 0)
+        foreach (var p in _pages)
+            if (p.Packer.TryPlace(pixels.Width, pixels.Height, out x, out y)) { page = p; break; }
+        var (w, h) = (Math.Max(_pageWidth, RoundUp(pixels.Width)), Math.Max(_pageHeight, RoundUp(pixels.Height)));
+        if (page == null && _pages.Count >= _maxPages && !keep)
         {
-            var (w, h) = (Math.Max(_pageWidth, RoundUp(pixels.Width)), Math.Max(_pageHeight, RoundUp(pixels.Height)));
-            _pages.Add((NewPage(w, h), new AtlasPacker(w, h, Grain)));
-            at = _pages.Count - 1;
-            _pages[at].Packer.TryPlace(pixels.Width, pixels.Height, out x, out y);
+            var oldest = _pages.Where(p => !p.Kept && p.LastDrawn < _frame - 1 && p.Packer.Width >= w && p.Packer.Height >= h)
+                .MinBy(p => p.LastDrawn);
+            if (oldest != null)
+            {
+                oldest.Packer = new AtlasPacker(oldest.Packer.Width, oldest.Packer.Height, Grain);
+                PageCleared?.Invoke(oldest.Texture);
+                page = oldest;
+                page.Packer.TryPlace(pixels.Width, pixels.Height, out x, out y);
+            }
         }
-        var page = _pages[at].Texture;
-        _bindTexture(Texture2DTarget, page.Id);
+        if (page == null)
+        {
+            page = new Page(NewPage(w, h), new AtlasPacker(w, h, Grain), keep);
+            _pages.Add(page);
+            page.Packer.TryPlace(pixels.Width, pixels.Height, out x, out y);
+        }
+        page.LastDrawn = _frame;
+        var texture = page.Texture;
+        _bindTexture(Texture2DTarget, texture.Id);
         fixed (byte* data = pixels.Rgba)
         {
-            for (var level = 0; level < pixels.Levels && level < page.Mipmaps; level++)
+            for (var level = 0; level < pixels.Levels && level < texture.Mipmaps; level++)
             {
-                var (w, h) = MipChain.SizeOf(pixels.Width, pixels.Height, level);
-                _texSubImage2D(Texture2DTarget, level, x >> level, y >> level, w, h, Rgba, UnsignedByte, data + pixels.Offset(level));
+                var (lw, lh) = MipChain.SizeOf(pixels.Width, pixels.Height, level);
+                _texSubImage2D(Texture2DTarget, level, x >> level, y >> level, lw, lh, Rgba, UnsignedByte, data + pixels.Offset(level));
             }
         }
         _bindTexture(Texture2DTarget, 0);
-        return new AtlasRegion(page, new Rectangle(x + Border, y + Border, cell.Width, cell.Height), cell.Opaque);
+        return new AtlasRegion(texture, new Rectangle(x + Border, y + Border, cell.Width, cell.Height), cell.Opaque);
     }
+
+    private static int RoundUp(int v) => (v + Grain - 1) / Grain * Grain;
 
     // Not cleared from here: the drivers hand out new textures zeroed (Mesa's software driver
     // spends most of a page's cost doing so), and only texels inside cells are ever sampled,
     // but at the deepest levels.
-    private static int RoundUp(int v) => (v + Grain - 1) / Grain * Grain;
-
     private static Texture2D NewPage(int width, int height)
     {
         var levels = 1;
@@ -144,7 +188,7 @@ public sealed unsafe class Atlas : IDisposable
 
     public void Dispose()
     {
-        foreach (var (texture, _) in _pages) Raylib.UnloadTexture(texture);
+        foreach (var p in _pages) Raylib.UnloadTexture(p.Texture);
         _pages.Clear();
     }
 }

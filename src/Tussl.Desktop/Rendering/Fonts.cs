@@ -72,7 +72,7 @@ public sealed class Fonts : IGlyphMetrics
     public Fonts(Prepared prepared, Atlas atlas)
     {
         _faces = prepared.Faces;
-        var region = atlas.Add(prepared.Cell);
+        var region = atlas.Add(prepared.Cell, keep: true);
         _page = region.Page;
         var origin = new Vector2(region.Source.X, region.Source.Y);
         foreach (var f in _faces)

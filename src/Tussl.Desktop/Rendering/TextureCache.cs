@@ -27,6 +27,7 @@ public sealed class TextureCache : IDisposable
     public TextureCache(Atlas atlas, IPictureSource? source, ILog log, double uploadBudgetMs = 4)
     {
         _atlas = atlas;
+        _atlas.PageCleared += Forget;
         _source = source;
         _log = log;
         _uploadBudgetMs = uploadBudgetMs;
@@ -44,6 +45,7 @@ public sealed class TextureCache : IDisposable
     /// <summary>Uploads the pictures finished since the last frame, as many as the budget allows (at least one).</summary>
     public void BeginFrame()
     {
+        _atlas.BeginFrame();
         var start = Stopwatch.GetTimestamp();
         while (_made.TryDequeue(out var made))
         {
@@ -57,11 +59,22 @@ public sealed class TextureCache : IDisposable
     public AtlasRegion? Get(Picture picture, out bool pending)
     {
         pending = false;
-        if (_regions.TryGetValue(picture.Id, out var r)) return r;
+        if (_regions.TryGetValue(picture.Id, out var r))
+        {
+            if (r is { } drawn) _atlas.Drawn(drawn);
+            return r;
+        }
         if (_source == null) return null;
         pending = true;
         if (_inFlight.Add(picture.Id)) _wanted.Writer.TryWrite(picture);
         return null;
+    }
+
+    // A page taken over for new pictures: what was on it is painted again when next seen.
+    private void Forget(Raylib_cs.Texture2D page)
+    {
+        foreach (var id in _regions.Where(e => e.Value is { } r && r.Page.Id == page.Id).Select(e => e.Key).ToList())
+            _regions.Remove(id);
     }
 
     private void Work()
@@ -90,6 +103,7 @@ public sealed class TextureCache : IDisposable
     public void Dispose()
     {
         _closed = true;
+        _atlas.PageCleared -= Forget;
         _wanted.Writer.TryComplete();
     }
 }

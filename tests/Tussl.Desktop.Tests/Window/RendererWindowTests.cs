@@ -169,23 +169,44 @@ public sealed class RendererWindowTests(VirtualScreen screen) : IDisposable
     }
 
     [SkippableFact]
-    public void A_full_atlas_page_makes_room_in_a_new_one()
+    public void A_full_atlas_page_makes_room_in_a_new_one_then_in_the_page_drawn_from_longest_ago()
     {
         var (window, _) = Open();
         using (window)
-        using (var atlas = new Atlas(pageWidth: 64, pageHeight: 64))
+        using (var atlas = new Atlas(pageWidth: 64, pageHeight: 64, maxPages: 3))
         {
+            var cleared = new List<uint>();
+            atlas.PageCleared += page => cleared.Add(page.Id);
             // Each 16x16 picture takes a 48x48 cell with its border: one to a page of 64.
             var picture = new Desktop.Art.PictureData(16, 16, new byte[16 * 16 * 4]);
-            var first = atlas.Add(AtlasCell.Of(picture));
-            var second = atlas.Add(AtlasCell.Of(picture));
-            Assert.Equal(2, atlas.PageCount);
-            Assert.NotEqual(first.Page.Id, second.Page.Id);
-            Assert.Equal(new Rectangle(Atlas.Border, Atlas.Border, 16, 16), second.Source);
-            // A picture larger than a page gets a page of its own size.
-            var big = atlas.Add(AtlasCell.Of(new Desktop.Art.PictureData(100, 20, new byte[100 * 20 * 4])));
+            var kept = atlas.Add(AtlasCell.Of(picture), keep: true);
+            var old = atlas.Add(AtlasCell.Of(picture));
+            var recent = atlas.Add(AtlasCell.Of(picture));
             Assert.Equal(3, atlas.PageCount);
+            Assert.Equal(3, new[] { kept, old, recent }.Select(r => r.Page.Id).Distinct().Count());
+            Assert.Equal(new Rectangle(Atlas.Border, Atlas.Border, 16, 16), old.Source);
+
+            for (var frame = 0; frame < 5; frame++)
+            {
+                atlas.BeginFrame();
+                atlas.Drawn(recent);
+            }
+            // At the limit: the page not drawn for longest, and never the kept one, is taken over.
+            var next = atlas.Add(AtlasCell.Of(picture));
+            Assert.Equal([old.Page.Id], cleared);
+            Assert.Equal(old.Page.Id, next.Page.Id);
+            Assert.Equal(3, atlas.PageCount);
+
+            // Every page drawn just now: none is taken over, a new one is made.
+            atlas.Drawn(recent);
+            var more = atlas.Add(AtlasCell.Of(picture));
+            Assert.Equal(4, atlas.PageCount);
+            Assert.Single(cleared);
+
+            // A picture larger than a page gets a page of its own size.
+            var big = atlas.Add(AtlasCell.Of(new Desktop.Art.PictureData(100, 20, new byte[100 * 20 * 4])), keep: true);
             Assert.Equal((144, 64), (big.Page.Width, big.Page.Height));
+            Assert.NotEqual(more.Page.Id, big.Page.Id);
         }
     }
 
