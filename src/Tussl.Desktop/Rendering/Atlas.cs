@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using Raylib_cs;
 using Tussl.Desktop.Art;
@@ -32,6 +33,8 @@ public sealed class AtlasCell
     /// Surrounds the picture with a border that repeats its edge pixels, so filtering at the edge
     /// never reads a neighbour; CPU work, safe on any thread.
     /// </summary>
+    // Runs over big buffers, first during start-up: compiled optimised from the first call.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static AtlasCell Of(PictureData picture)
     {
         const int m = Atlas.Border;

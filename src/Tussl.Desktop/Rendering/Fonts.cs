@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Numerics;
 using Raylib_cs;
 using Tussl.Desktop.Art;
@@ -97,6 +98,8 @@ public sealed class Fonts : IGlyphMetrics
     public Rectangle Corner => _corner;
 
     // Coverage of a disc of radius CornerSize, 4x4 samples a pixel, whose centre is the pad's distance from the bottom-right.
+    // Runs over big buffers, first during start-up: compiled optimised from the first call.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static byte[] QuarterDisc()
     {
         const int n = CornerSize + 2 * CornerPad;
@@ -157,6 +160,8 @@ public sealed class Fonts : IGlyphMetrics
             return (x, y);
         }
 
+        // Runs over big buffers, first during start-up: compiled optimised from the first call.
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         public PictureData Pixels()
         {
             var rgba = new byte[SheetWidth * _height * 4];
@@ -231,6 +236,8 @@ public sealed class Fonts : IGlyphMetrics
         }
 
         // A glyph's bitmap as one coverage byte a pixel, whatever format it came in.
+        // Runs over big buffers, first during start-up: compiled optimised from the first call.
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         private static unsafe byte[] CoverageOf(Image image, int width, int height)
         {
             var alpha = new byte[width * height];

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Tussl.Desktop.Art;
 
 namespace Tussl.Desktop.Rendering;
@@ -53,6 +54,8 @@ public sealed class MipChain
         return new MipChain(w, h, [.. offsets], data);
     }
 
+    // Runs over big buffers, first during start-up: compiled optimised from the first call.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void Halve(ReadOnlySpan<byte> src, int w, int h, Span<byte> dst, int nw, int nh)
     {
         for (var y = 0; y < nh; y++)
