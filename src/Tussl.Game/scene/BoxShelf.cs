@@ -41,6 +41,8 @@ public static class BoxShelf
 
         var title = Ui.Text(face.Object, "Title", box.Title.ToUpperInvariant(), 44, Color.White, TextAlign.Left);
         title.Object.Place(new Vector2(0, 0), new Vector2(214, 22), new Vector2(284, 64));
+        // Plain text reads well on the card, and every outlined glyph costs nine draws a frame.
+        title.Outline.Enabled = false;
 
         var pill = Ui.Box(face.Object, "Price", new Vector2(0, 1), new Vector2(214, -24), new Vector2(250, 76), Ui.Pill, 38);
         if (box.ID == OpenScript.FreeBoxId) FreeTag(pill.Object, box);
@@ -67,6 +69,7 @@ public static class BoxShelf
         icon.Fit = ImageFit.Contain;
         var price = Ui.Text(pill, "Amount", box.Price.ToString(CultureInfo.InvariantCulture), 48, Color.White);
         price.Object.Stretch(90, 0, 16, 0);
+        price.Outline.Enabled = false;
         var tag = pill.Add<PriceTag>();
         tag.Box = box;
         tag.Player = game.Player;

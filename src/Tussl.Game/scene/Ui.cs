@@ -92,6 +92,7 @@ public static class Ui
         var iconImage = Box(pill, "Icon", new Vector2(0, 0.5f), new Vector2(-14, 0), new Vector2(92, 92), Color.White, 0, icon);
         iconImage.Fit = ImageFit.Contain;
         var label = Text(pill, "Amount", "0", 44, Color.White, TextAlign.Right);
+        label.Outline.Enabled = false;
         label.Object.Stretch(70, 0, 26, 0);
         return label;
     }
