@@ -31,7 +31,7 @@ public sealed class VirtualScreen : IDisposable
         }
         for (var n = 91; n < 120 && Display == null; n++)
         {
-            if (File.Exists($"/tmp/.X11-unix/X{n}") || File.Exists($"/tmp/.X{n}-lock")) continue;
+            if (InUse(n)) continue;
             var p = Process.Start(new ProcessStartInfo(xvfb, $":{n} -screen 0 1920x1080x24 -nolisten tcp")
             {
                 RedirectStandardError = true,
@@ -48,6 +48,24 @@ public sealed class VirtualScreen : IDisposable
         if (Display == null) Why = "Xvfb did not start";
     }
 
+    // A display is taken while the server named in its lock file runs; a killed one leaves its
+    // files behind, and those would otherwise use up every number in the range.
+    private static bool InUse(int n)
+    {
+        var lockFile = $"/tmp/.X{n}-lock";
+        var socket = $"/tmp/.X11-unix/X{n}";
+        if (!File.Exists(lockFile)) return File.Exists(socket);
+        try
+        {
+            if (int.TryParse(File.ReadAllText(lockFile).Trim(), out var pid) && Directory.Exists($"/proc/{pid}")) return true;
+            File.Delete(lockFile);
+            File.Delete(socket);
+            return false;
+        }
+        catch (IOException) { return true; }
+        catch (UnauthorizedAccessException) { return true; }
+    }
+
     public string? Display { get; }
     public string? Why { get; }
 
@@ -56,13 +74,18 @@ public sealed class VirtualScreen : IDisposable
             .Select(dir => Path.Combine(dir, program))
             .FirstOrDefault(File.Exists);
 
+    [DllImport("libc", EntryPoint = "kill")]
+    private static extern int Signal(int pid, int signal);
+
     [DllImport("libc", EntryPoint = "setenv")]
     private static extern int SetEnv(string name, string value, int overwrite);
 
     public void Dispose()
     {
         if (_xvfb is not { HasExited: false } p) return;
-        p.Kill();
+        // A polite stop lets Xvfb remove its lock and socket.
+        Signal(p.Id, 15);
+        if (!p.WaitForExit(2000)) p.Kill();
         p.WaitForExit(2000);
         p.Dispose();
     }
