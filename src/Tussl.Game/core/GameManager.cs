@@ -97,8 +97,7 @@ public sealed class GameManager : Behaviour
         }
         foreach (var t in AllTusslers)
         {
-            if (!_player.TusslerExist(t.Id)) continue;
-            var record = Data.Tussler[_player.GetTusslerId(t.Id)];
+            if (_player.Record(t.Id) is not { } record) continue;
             if (record.Level == 9 && TusslerInfo.TrueCount(record.StarPower) < t.StarPower.Length)
                 StarPowerTusslers.Add(t);
             if (record.Level is 7 or 8 or 9 && TusslerInfo.TrueCount(record.Gadgets) < t.Gadget.Length)

@@ -8,8 +8,7 @@ public sealed partial class TusslerSO
     /// </summary>
     public Type GetTusslerType(PlayerData player)
     {
-        if (!player.TusslerExist(Id)) return Type.Locked;
-        var record = player.Data.Tussler[player.GetTusslerId(Id)];
+        if (player.Record(Id) is not { } record) return Type.Locked;
         if (record.Level == 9 && GetAbilityState(record)) record.Level = 10;
         return record.Level < 9 ? Type.Unlocked : Type.Done;
     }
