@@ -138,7 +138,7 @@ public static class MainScreen
     /// <summary>The layer the alerts drop into, stacked under the top bar.</summary>
     public static void BuildAlerts(TusslGame game, SceneObject root)
     {
-        var canvas = root.AddChild("Alerts").Place(new Vector2(0.5f, 0), new Vector2(0, 180), new Vector2(1100, 420), new Vector2(0.5f, 0));
+        var canvas = root.AddChild("Alerts").Place(new Vector2(0.5f, 0), new Vector2(-40, 180), new Vector2(720, 420), new Vector2(0.5f, 0));
         var layout = canvas.Add<LayoutGroup>();
         layout.Kind = LayoutKind.Vertical;
         layout.Spacing = 16;
@@ -148,7 +148,7 @@ public static class MainScreen
         game.Manager.tempAlertPrefab = new Template<SceneObject>(parent =>
         {
             var alert = parent.AddChild("Alert");
-            alert.SizeDelta = new Vector2(1000, 96);
+            alert.SizeDelta = new Vector2(680, 96);
             var back = alert.Add<Image>();
             back.Tint = new Color(0.55f, 0.06f, 0.14f, 0.94f);
             back.CornerRadius = 30;
