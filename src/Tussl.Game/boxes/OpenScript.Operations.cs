@@ -293,8 +293,11 @@ public sealed partial class OpenScript
         var t = starPower ? box.GerStarPower(_random, _manager) : box.GerGadget(_random, _manager);
         var record = Data.Tussler[_player.GetTusslerId(t.Id)];
         var owned = starPower ? record.StarPower : record.Gadgets;
+        // A save written elsewhere may hold more flags than the catalog has abilities; drawing
+        // past the catalog would name an ability that does not exist.
+        var count = Math.Min(owned.Count, starPower ? t.StarPower.Length : t.Gadget.Length);
         int idx;
-        do idx = _random.Range(0, owned.Count);
+        do idx = _random.Range(0, count);
         while (owned[idx]);
         owned[idx] = true;
         // The first ability of a kind becomes the active one; later ones leave the choice alone.

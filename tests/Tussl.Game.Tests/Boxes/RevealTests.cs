@@ -133,6 +133,21 @@ public class RevealTests
         Assert.Equal(10, record.Level);
     }
 
+    [Fact]
+    public void A_record_with_more_ability_flags_than_the_catalog_only_ever_gets_a_catalog_ability()
+    {
+        var f = new OpeningFixture();
+        var record = f.Own(1, 9, starPowers: [false, false, false, false], gadgets: [true, true]);
+        f.Random.Plan(99, 0, 99, 99, 99, 99).Plan(10, 0, 1);
+        f.Opener.Open(f.Box());
+        f.Press();
+        f.Press();
+
+        Assert.Equal(2, f.Random.Calls[^1].Max);
+        Assert.Equal([false, true, false, false], record.StarPower);
+        Assert.Equal(f.Character(1).StarPower[1].AbilityDescription, f.Panel.AbilityDescription!.Text);
+    }
+
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
