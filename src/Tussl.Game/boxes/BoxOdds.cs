@@ -36,9 +36,7 @@ public sealed record BoxOdds(double NewTussler, double Gadget, double StarPower,
             Pass(box.GadgetChance),
             Pass(box.StarPowerChance));
 
-        var unlocked = manager.UnlockedTusslers.Count;
-        var n = unlocked > box.ItemsCount ? box.ItemsCount : unlocked;
-        if (!ownsAnyCharacter) n = 1;
+        var n = OpenScript.SlotCount(box, manager.UnlockedTusslers.Count, ownsAnyCharacter);
 
         var states = new Dictionary<SlotState, double>();
         var points = 0.0;
@@ -48,21 +46,9 @@ public sealed record BoxOdds(double NewTussler, double Gadget, double StarPower,
             // The extra slot: first success of three tries; any success earns one slot more.
             var rest = 1.0;
             var won = new Dictionary<SlotState, double>();
-            if (rules.Locked >= 1)
-            {
-                Add(won, opened with { NewCount = 1 }, rest * rules.NewChance);
-                rest *= 1 - rules.NewChance;
-            }
-            if (rules.AnyGadget)
-            {
-                Add(won, opened with { HasGadget = true }, rest * rules.GadgetChance);
-                rest *= 1 - rules.GadgetChance;
-            }
-            if (rules.AnyStarPower)
-            {
-                Add(won, opened with { HasStarPower = true }, rest * rules.StarPowerChance);
-                rest *= 1 - rules.StarPowerChance;
-            }
+            if (rules.Locked >= 1) Try(won, opened with { NewCount = 1 }, rules.NewChance, ref rest);
+            if (rules.AnyGadget) Try(won, opened with { HasGadget = true }, rules.GadgetChance, ref rest);
+            if (rules.AnyStarPower) Try(won, opened with { HasStarPower = true }, rules.StarPowerChance, ref rest);
             states = Slot(won, rules, ref points);
             Add(states, opened, rest);
         }
@@ -98,26 +84,21 @@ public sealed record BoxOdds(double NewTussler, double Gadget, double StarPower,
         foreach (var (s, mass) in from)
         {
             var rest = mass;
-            if (r.Locked - s.NewCount >= 1)
-            {
-                Add(to, s with { NewCount = s.NewCount + 1 }, rest * r.NewChance);
-                rest *= 1 - r.NewChance;
-            }
+            if (r.Locked - s.NewCount >= 1) Try(to, s with { NewCount = s.NewCount + 1 }, r.NewChance, ref rest);
             // A closed allowance still takes its draw, but a pass then falls through.
-            if (r.AnyGadget && s.GadgetOpen)
-            {
-                Add(to, s with { GadgetOpen = false, HasGadget = true }, rest * r.GadgetChance);
-                rest *= 1 - r.GadgetChance;
-            }
-            if (r.AnyStarPower && s.StarPowerOpen)
-            {
-                Add(to, s with { StarPowerOpen = false, HasStarPower = true }, rest * r.StarPowerChance);
-                rest *= 1 - r.StarPowerChance;
-            }
+            if (r.AnyGadget && s.GadgetOpen) Try(to, s with { GadgetOpen = false, HasGadget = true }, r.GadgetChance, ref rest);
+            if (r.AnyStarPower && s.StarPowerOpen) Try(to, s with { StarPowerOpen = false, HasStarPower = true }, r.StarPowerChance, ref rest);
             if (r.AnyUnlocked) points += rest;
             Add(to, s, rest);
         }
         return to;
+    }
+
+    // One try of a slot: the share that passes goes to the state it leads to; the rest tries on.
+    private static void Try(Dictionary<SlotState, double> to, SlotState passed, double chance, ref double rest)
+    {
+        Add(to, passed, rest * chance);
+        rest *= 1 - chance;
     }
 
     private static void Add(Dictionary<SlotState, double> states, SlotState s, double p)

@@ -85,8 +85,7 @@ public sealed partial class OpenScript
         var gadgets = _manager.GadgetTusslers.Count;
         var starPowers = _manager.StarPowerTusslers.Count;
 
-        var n = unlocked > box.ItemsCount ? box.ItemsCount : unlocked;
-        if (Data.Tussler.Count == 0) n = 1;
+        var n = SlotCount(box, unlocked, Data.Tussler.Count > 0);
         var newCount = 0;
 
         // Nothing can take points: one extra slot may still give something.
@@ -147,6 +146,10 @@ public sealed partial class OpenScript
             Bonuses++;
         }
     }
+
+    /// <summary>Main slots of an opening: ItemsCount capped by the fighters that can take points; one for a player with none.</summary>
+    internal static int SlotCount(BoxesSO box, int unlocked, bool ownsAnyCharacter) =>
+        !ownsAnyCharacter ? 1 : unlocked > box.ItemsCount ? box.ItemsCount : unlocked;
 
     private bool NewTusslerPasses(BoxesSO box, int owned) => NewTusslerChanceAt(box, owned) > _random.Range(0, 100);
 

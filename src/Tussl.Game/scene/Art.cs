@@ -9,5 +9,4 @@ public static class Art
     public static readonly Picture Coins = PictureIds.Of(PictureIds.Coins);
     public static readonly Picture Gems = PictureIds.Of(PictureIds.Gems);
     public static readonly Picture Tickets = PictureIds.Of(PictureIds.Tickets);
-    public static readonly Picture MainBackground = PictureIds.Of(PictureIds.MainBackground);
 }

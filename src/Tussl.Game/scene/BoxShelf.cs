@@ -7,7 +7,7 @@ using Tussl.Platform.Scene;
 
 namespace Tussl.Scenes;
 
-/// <summary>The bought boxes on the right of the main screen: a press opens one, the "i" shows its odds.</summary>
+/// <summary>The boxes on the right of the main screen: a press opens one, the "i" shows its odds.</summary>
 public static class BoxShelf
 {
     public static readonly Vector2 TileSize = new(600, 206);
@@ -45,7 +45,7 @@ public static class BoxShelf
         title.Outline.Enabled = false;
 
         var pill = Ui.Box(face.Object, "Price", new Vector2(0, 1), new Vector2(214, -24), new Vector2(250, 76), Ui.Pill, 38);
-        if (box.ID == OpenScript.FreeBoxId) FreeTag(pill.Object, box);
+        if (box.ID == OpenScript.FreeBoxId) FreeTag(pill.Object, box, picture);
         else PriceLabel(game, pill.Object, box);
 
         var info = Ui.Button(face.Object, "Info", "i", new Vector2(1, 0), new Vector2(-18, 18), new Vector2(66, 66), Ui.Blue, 44);
@@ -53,11 +53,11 @@ public static class BoxShelf
         info.OnClick.Add(() => showOdds(box));
     }
 
-    private static void FreeTag(SceneObject pill, BoxesSO box)
+    private static void FreeTag(SceneObject pill, BoxesSO box, Image picture)
     {
         var status = pill.Add<BoxPrefabData>();
         status.CurrentBox = box;
-        status.BoxImage = pill.Parent!.Find("BoxImage")?.Get<Image>();
+        status.BoxImage = picture;
         status.GetText = Ui.Text(pill, "Status", BoxPrefabData.FreeText, 50, BoxPrefabData.FreeColor);
         status.GetText.Shadow.Color = new Color(0, 0, 0, 0.6f);
         status.GetText.Shadow.Distance = new Vector2(0, 4);

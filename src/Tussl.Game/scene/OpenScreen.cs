@@ -124,31 +124,43 @@ public static class OpenScreen
         holder.Add<Animator>().State("Beat", TweenKind.Pulse, 1000).Play("Beat");
     }
 
-    // Every drop panel is one full-screen press target that pops its content in.
-    private static (DropObject Drop, SceneObject Stage) Panel(SceneObject parent, string name, string hint, string sound)
+    // A full-screen press target, for the mouse and for Enter or Space.
+    private static DropObject PressTarget(SceneObject parent, string name, string? pressSound)
     {
         var panel = parent.AddChild(name).Stretch();
         panel.BlocksPointer = true;
         var drop = panel.Add<DropObject>();
-        var button = panel.Add<Button>();
-        button.PressSound = null;
+        panel.Add<Button>().PressSound = pressSound;
         panel.Add<ConfirmKey>();
+        return drop;
+    }
+
+    private static void Hint(SceneObject panel, string text, float size, Color color, float fromBottom)
+    {
+        var tip = Ui.Text(panel, "Hint", text, size, color);
+        tip.Object.Place(Bottom, new Vector2(0, -fromBottom), new Vector2(900, size * 1.4f));
+        tip.Object.Add<Animator>().State("Blink", TweenKind.Pulse, 1000).Play("Blink");
+    }
+
+    // Every drop panel pops its content in with a sound of its own.
+    private static (DropObject Drop, SceneObject Stage) Panel(SceneObject parent, string name, string sound)
+    {
+        var drop = PressTarget(parent, name, null);
+        var panel = drop.Object;
         panel.Add<SoundSource>().Clip = sound;
         panel.Add<PlayOnShow>();
         var stage = panel.AddChild("Stage").Stretch();
         stage.Add<Animator>().State("In", TweenKind.Pop, 0.45f).Play("In");
-        var tip = Ui.Text(panel, "Hint", hint, 40, Ui.Soft);
-        tip.Object.Place(Bottom, new Vector2(0, -60), new Vector2(900, 60));
-        tip.Object.Add<Animator>().State("Blink", TweenKind.Pulse, 1000).Play("Blink");
+        Hint(panel, "TAP TO CONTINUE", 40, Ui.Soft, 60);
         // A white burst as the drop appears; switched off once faded so it costs nothing after.
         var flash = Ui.Fill(panel, "Flash", new Color(1, 1, 1, 0.7f));
         flash.Add<Animator>().State("Burst", TweenKind.FadeOut, 0.35f).Event("Burst", 0.35f, () => flash.SetActive(false)).Play("Burst");
         return (drop, stage);
     }
 
-    private static void AddRays(SceneObject stage, Vector2 offset, float size, Color tint, Picture picture)
+    private static void AddRays(SceneObject stage, Vector2 offset, float size, Color tint)
     {
-        var rays = Ui.Box(stage, "Rays", Middle, offset, new Vector2(size, size), tint, 0, picture);
+        var rays = Ui.Box(stage, "Rays", Middle, offset, new Vector2(size, size), tint, 0, RaysPicture);
         rays.Fit = ImageFit.Contain;
         rays.Object.Add<Spin>().DegreesPerSecond = 18;
     }
@@ -157,12 +169,8 @@ public static class OpenScreen
 
     private static DropObject BoxPanel(SceneObject parent)
     {
-        var panel = parent.AddChild("BoxPanel").Stretch();
-        panel.BlocksPointer = true;
-        var drop = panel.Add<DropObject>();
-        var button = panel.Add<Button>();
-        button.PressSound = "reveal";
-        panel.Add<ConfirmKey>();
+        var drop = PressTarget(parent, "BoxPanel", "reveal");
+        var panel = drop.Object;
         // The controller shows the box in the image of this first child.
         var box = Ui.Box(panel, "BoxPicture", Middle, new Vector2(0, -30), new Vector2(620, 620), Color.White);
         box.Fit = ImageFit.Contain;
@@ -174,16 +182,14 @@ public static class OpenScreen
         var title = Ui.Text(panel, "BoxTitle", "", 80, Color.White);
         title.Object.Place(Top, new Vector2(0, 70), new Vector2(1200, 110));
         DropShadow(title);
-        var tip = Ui.Text(panel, "Hint", "TAP TO OPEN", 56, Ui.Gold);
-        tip.Object.Place(Bottom, new Vector2(0, -90), new Vector2(900, 80));
-        tip.Object.Add<Animator>().State("Blink", TweenKind.Pulse, 1000).Play("Blink");
+        Hint(panel, "TAP TO OPEN", 56, Ui.Gold, 90);
         return drop;
     }
 
     private static DropObject MoneyPanel(SceneObject parent)
     {
-        var (drop, stage) = Panel(parent, "MoneyPanel", "TAP TO CONTINUE", "coin");
-        AddRays(stage, new Vector2(0, -90), 1100, Rays, RaysPicture);
+        var (drop, stage) = Panel(parent, "MoneyPanel", "coin");
+        AddRays(stage, new Vector2(0, -90), 1100, Rays);
         var image = Ui.Box(stage, "MoneyImage", Middle, new Vector2(0, -110), new Vector2(420, 420), Color.White);
         image.Fit = ImageFit.Contain;
         drop.MoneyImage = image;
@@ -195,8 +201,8 @@ public static class OpenScreen
 
     private static DropObject PointsPanel(SceneObject parent)
     {
-        var (drop, stage) = Panel(parent, "PointTusslerPanel", "TAP TO CONTINUE", "reward");
-        AddRays(stage, new Vector2(0, -80), 1000, Rays, RaysPicture);
+        var (drop, stage) = Panel(parent, "PointTusslerPanel", "reward");
+        AddRays(stage, new Vector2(0, -80), 1000, Rays);
         drop.TusslerName = Big(stage, "TusslerName", new Vector2(0, -400), 84, Color.White);
         drop.TusslerText = Big(stage, "TusslerText", new Vector2(0, -320), 44, Ui.Soft);
         var frame = Ui.Box(stage, "IconFrame", Middle, new Vector2(0, -70), new Vector2(400, 400), Ui.Gold, 60);
@@ -213,13 +219,12 @@ public static class OpenScreen
 
     private static DropObject NewTusslerPanel(SceneObject parent)
     {
-        var (drop, stage) = Panel(parent, "NewTusslerPanel", "TAP TO CONTINUE", "fanfare");
+        var (drop, stage) = Panel(parent, "NewTusslerPanel", "fanfare");
         // The frame: the rarity colour, and for the rarest the rainbow picture on top of it.
         var frame = Ui.Box(stage, "Frame", Middle, new Vector2(0, 10), new Vector2(1240, 1000), Color.White, 60);
-        frame.Fit = ImageFit.Stretch;
         drop.Background = frame;
         var inner = Ui.Box(frame.Object, "Inner", Middle, Vector2.Zero, new Vector2(1170, 930), new Color(0.05f, 0.05f, 0.14f, 0.88f), 48);
-        AddRays(inner.Object, new Vector2(-250, 0), 1100, new Color(1, 1, 1, 0.18f), RaysPicture);
+        AddRays(inner.Object, new Vector2(-250, 0), 1100, new Color(1, 1, 1, 0.18f));
         var banner = Ui.Box(stage, "Banner", Top, new Vector2(0, 20), new Vector2(640, 110), Ui.Rose, 55);
         Ui.Text(banner.Object, "BannerText", "NEW TUSSLER!", 66, Color.White);
         banner.Object.Add<Animator>().State("Beat", TweenKind.Pulse, 1000).Play("Beat");
@@ -243,8 +248,8 @@ public static class OpenScreen
 
     private static DropObject AbilityPanel(SceneObject parent, string name, Color accent)
     {
-        var (drop, stage) = Panel(parent, name, "TAP TO CONTINUE", "fanfare");
-        AddRays(stage, new Vector2(-300, -40), 1000, new Color(accent.R, accent.G, accent.B, 0.3f), RaysPicture);
+        var (drop, stage) = Panel(parent, name, "fanfare");
+        AddRays(stage, new Vector2(-300, -40), 1000, new Color(accent.R, accent.G, accent.B, 0.3f));
         var fighter = Ui.Box(stage, "AbilityTussler", Middle, new Vector2(-300, -40), new Vector2(560, 700), Color.White);
         fighter.Fit = ImageFit.Contain;
         drop.AbilityTussler = fighter;
@@ -340,9 +345,9 @@ public static class OpenScreen
         return image;
     }
 
-    private static Label Caption(SceneObject tile, string text = "")
+    private static Label Caption(SceneObject tile)
     {
-        var label = Ui.Text(tile, "Count", text, 40, Color.White);
+        var label = Ui.Text(tile, "Count", "", 40, Color.White);
         label.Object.Place(Bottom, new Vector2(0, -8), new Vector2(190, 52));
         return label;
     }
@@ -360,8 +365,7 @@ public static class OpenScreen
     {
         var (entry, tile) = Entry(parent, "PointsEntry", new Color(0.35f, 0.2f, 0.75f, 1));
         entry.Icon = Picture(tile, "Icon", new Vector2(0, 16), 130);
-        var count = Caption(tile);
-        entry.Count = count;
+        entry.Count = Caption(tile);
         var tag = Ui.Text(tile, "Tag", "POINTS", 26, Ui.Gold);
         tag.Object.Place(Bottom, new Vector2(0, -56), new Vector2(190, 28));
         return entry;
@@ -372,7 +376,6 @@ public static class OpenScreen
         var (entry, tile) = Entry(parent, "NewTusslerEntry", Ui.Rose);
         entry.Icon = Picture(tile, "Icon", new Vector2(0, 16), 130);
         entry.Count = Caption(tile);
-        entry.Count.AutoShrink = true;
         var tag = Ui.Text(tile, "Tag", "NEW!", 30, Ui.Gold);
         tag.Object.Place(new Vector2(1, 0), new Vector2(-8, 8), new Vector2(90, 36));
         return entry;

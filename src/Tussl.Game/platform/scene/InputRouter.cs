@@ -23,16 +23,18 @@ public sealed class InputRouter(Scene scene)
     public SceneObject? Pressed => _dragging ? null : _pressed;
 
     /// <summary>Topmost active object at the point that catches the pointer, or null.</summary>
-    public SceneObject? HitTest(Vector2 point)
+    public SceneObject? HitTest(Vector2 point) =>
+        Topmost(o => (o.BlocksPointer || o.Get<IPointerHandler>() != null) && o.ClipRect.Contains(point) && Contains(o, point));
+
+    /// <summary>The last object in draw order, the one drawn on top, that matches.</summary>
+    private SceneObject? Topmost(Func<SceneObject, bool> match)
     {
-        SceneObject? hit = null;
+        SceneObject? top = null;
         scene.VisitDrawOrder(o =>
         {
-            if ((o.BlocksPointer || o.Get<IPointerHandler>() != null)
-                && o.ClipRect.Contains(point) && Contains(o, point))
-                hit = o;
+            if (match(o)) top = o;
         });
-        return hit;
+        return top;
     }
 
     private static bool Contains(SceneObject o, Vector2 point) =>
@@ -155,23 +157,13 @@ public sealed class InputRouter(Scene scene)
             Unfocus();
             return;
         }
-        EscapeBack? top = null;
-        scene.VisitDrawOrder(o =>
-        {
-            if (o.Get<EscapeBack>() is { OnBack: not null } back) top = back;
-        });
-        top?.OnBack!();
+        Topmost(o => o.Get<EscapeBack>() is { OnBack: not null })?.Get<EscapeBack>()!.OnBack!();
     }
 
     /// <summary>Enter or Space with no field focused: presses the topmost button marked for it.</summary>
     public void Confirm()
     {
-        SceneObject? top = null;
-        scene.VisitDrawOrder(o =>
-        {
-            if (o.Get<ConfirmKey>() != null && o.Get<Button>() != null) top = o;
-        });
-        if (top != null) Activate(top);
+        if (Topmost(o => o.Get<ConfirmKey>() != null && o.Get<Button>() != null) is { } top) Activate(top);
     }
 
     /// <summary>Presses the object's centre through the same path as the mouse.</summary>
@@ -182,15 +174,8 @@ public sealed class InputRouter(Scene scene)
         PointerUp(p);
     }
 
-    private ScrollView? ScrollAt(Vector2 point)
-    {
-        ScrollView? found = null;
-        scene.VisitDrawOrder(o =>
-        {
-            if (o.Get<ScrollView>() is { } s && o.WorldRect.Contains(point)) found = s;
-        });
-        return found;
-    }
+    private ScrollView? ScrollAt(Vector2 point) =>
+        Topmost(o => o.Get<ScrollView>() != null && o.WorldRect.Contains(point))?.Get<ScrollView>();
 
     private static ScrollView? EnclosingScroll(SceneObject o)
     {
