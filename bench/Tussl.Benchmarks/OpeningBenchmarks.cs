@@ -28,7 +28,7 @@ public class OpeningBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        var content = ContentLoader.Load(ContentLoader.DefaultDirectory);
+        var content = TusslGame.LoadContent();
         _host = new HeadlessHost(content, random: new SystemRandom(7)).Start();
         _boxes = content.Boxes;
         _host.Game.Player.Data.Tussler.Clear();
@@ -44,7 +44,7 @@ public class OpeningBenchmarks
         Reset();
         _shipped = _host.Game.Opener;
         if (_shipped.Parent == null) throw new InvalidOperationException("the shipped scene does not wire the opening screen");
-        _plain = PlainOpener(_host, new SystemRandom(11));
+        _plain = PlainOpener(_host);
     }
 
     [Benchmark]
@@ -85,7 +85,7 @@ public class OpeningBenchmarks
         }
     }
 
-    private static OpenScript PlainOpener(HeadlessHost host, IRandom random)
+    private static OpenScript PlainOpener(HeadlessHost host)
     {
         var root = host.Scene.Root;
         var openPanel = root.AddChild("Plain open panel").Stretch();
@@ -124,7 +124,7 @@ public class OpeningBenchmarks
             return e;
         });
         o.rMoneyPrefab = o.rNewTusslerPrefab = o.rPointTusslerPrefab = o.rStarPowerPrefab = o.rGadgetPrefab = entry;
-        o.SceneStart(host.Game.Manager, host.Game.Player, random);
+        o.SceneStart(host.Game);
         return o;
     }
 

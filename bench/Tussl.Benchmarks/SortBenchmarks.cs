@@ -13,7 +13,7 @@ public class SortBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        var content = ContentLoader.Load(ContentLoader.DefaultDirectory);
+        var content = TusslGame.LoadContent();
         var host = new HeadlessHost(content).Start();
         var data = host.Game.Player.Data;
         // A mid-game collection: every other character owned, at spread-out levels.

@@ -38,7 +38,7 @@ public sealed class DesktopApp : IDisposable
     /// <summary>Loads the content, opens the window and starts the game. Throws ContentException for broken content.</summary>
     public static DesktopApp Start(string dataDir, WindowOptions? window = null, string? contentDir = null)
     {
-        var content = ContentLoader.Load(contentDir ?? ContentLoader.DefaultDirectory);
+        var content = TusslGame.LoadContent(contentDir);
         var app = new DesktopApp(dataDir, content, window ?? new WindowOptions());
         try
         {

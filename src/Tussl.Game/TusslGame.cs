@@ -2,25 +2,22 @@ using Tussl.Boxes;
 using Tussl.Core;
 using Tussl.Platform;
 using Tussl.Platform.Scene;
-using Tussl.Scenes;
+using Tussl.Ui;
+using Tussl.Visuals;
 
 namespace Tussl;
-
-/// <summary>The services one game runs on; the desktop and the tests hand in their own.</summary>
-public sealed record GameServices(
-    IRandom Random,
-    IClock Clock,
-    IPreferenceStore Store,
-    ILog Log,
-    IAudio Audio,
-    GameSettings Settings);
 
 /// <summary>
 /// One running game: its scene, its shared state and its controllers. Nothing is static,
 /// so two games can run side by side.
 /// </summary>
-public sealed class TusslGame
+public sealed class TusslGame : IGame
 {
+    /// <summary>Each feature's loader of its own content records.</summary>
+    public static readonly IReadOnlyList<IContentFeature> ContentFeatures = [new BoxesContentLoader()];
+
+    private readonly List<Unit> _units;
+    private readonly Dictionary<System.Type, IController> _byType = [];
     private float _sinceAutoSave;
 
     public TusslGame(GameServices services, GameContent content)
@@ -28,27 +25,52 @@ public sealed class TusslGame
         Services = services;
         Content = content;
         Scene = new Scene(services.Audio);
+        Layers = new ScreenLayers(Scene.Root);
         Player = new PlayerData(services);
-        var controllers = Scene.Root.AddChild("Controllers");
-        Manager = controllers.Add<GameManager>();
-        Opener = controllers.Add<OpenScript>();
+        _controllerObject = Scene.Root.AddChild("Controllers");
+        Manager = Add<GameManager>();
+        Opener = Add<OpenScript>();
+
+        // Start-up order: the store first, the main screen right after it, then the rest.
+        // Within a layer, screens are built in this order too.
+        _units =
+        [
+            new(Player, new StartPanels()),
+            new(Manager, new MainScreen(), new IconPicker(), new MusicLoop()),
+            new(Opener, new OpeningBackground(), new OpeningScreen(), new BoxShelf()),
+            new(null, new AlertLayer()),
+        ];
+        Controllers = [.. _units.Select(u => u.Controller).OfType<IController>()];
+        foreach (var c in Controllers) _byType.Add(c.GetType(), c);
     }
+
+    private readonly SceneObject _controllerObject;
+
+    /// <summary>Reads the shipped content with every feature's records.</summary>
+    public static GameContent LoadContent(string? directory = null) =>
+        ContentLoader.Load(directory ?? ContentLoader.DefaultDirectory, ContentFeatures);
 
     public GameServices Services { get; }
     public GameContent Content { get; }
     public Scene Scene { get; }
+    public ScreenLayers Layers { get; }
+    public Navigator Navigator { get; } = new();
     public int TargetFrameRate { get; set; }
     public PlayerData Player { get; }
     public GameManager Manager { get; }
     public OpenScript Opener { get; }
+    public IReadOnlyList<IController> Controllers { get; }
 
-    /// <summary>Builds the scene, then starts the store first and the main screen right after it.</summary>
+    public T Controller<T>() where T : class, IController =>
+        _byType.TryGetValue(typeof(T), out var c) ? (T)c : throw new InvalidOperationException($"the game has no {typeof(T).Name}");
+
+    /// <summary>Builds every screen, then starts each controller in start-up order.</summary>
     public void Start()
     {
-        SceneBuilder.Build(this);
-        Player.StartUp(this);
-        Manager.SceneStart(Player);
-        Opener.SceneStart(Manager, Player, Services.Random);
+        foreach (var unit in _units)
+            foreach (var screen in unit.Screens)
+                screen.Build(this);
+        foreach (var c in Controllers) c.SceneStart(this);
     }
 
     /// <summary>One frame of the game, plus the timed save.</summary>
@@ -67,6 +89,8 @@ public sealed class TusslGame
     public void Resume() => SaveNow();
     public void Quit() => SaveNow();
 
+    private T Add<T>() where T : Behaviour, IController, new() => _controllerObject.Add<T>();
+
     private void SaveNow()
     {
         Player.Save();
@@ -77,4 +101,7 @@ public sealed class TusslGame
     {
         if (Player.ChangedSinceLastSave()) Player.Save();
     }
+
+    /// <summary>A controller and the screens that show it; a unit of pure screens has no controller.</summary>
+    private sealed record Unit(IController? Controller, params IScreen[] Screens);
 }

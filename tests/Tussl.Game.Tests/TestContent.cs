@@ -38,7 +38,7 @@ public static class TestContent
         return new GameContent
         {
             Tusslers = tusslers,
-            Boxes = [],
+            Features = [new BoxesContent { Boxes = [] }],
             PlayerIcons = [.. Enumerable.Range(0, 8).Select(i => new Picture($"icon/player/{i}"))],
             NameColors = [Color.White, Color.Red, new Color(0, 0, 1, 1)],
         };

@@ -1,3 +1,4 @@
+using Tussl.Boxes;
 using System.Globalization;
 using SkiaSharp;
 using Tussl.Core;

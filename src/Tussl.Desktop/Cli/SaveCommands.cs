@@ -16,7 +16,7 @@ internal sealed record SaveCommandHost(
         Console.Out,
         Console.Error,
         Environment.GetEnvironmentVariable,
-        () => ContentLoader.Load(ContentLoader.DefaultDirectory).Tusslers);
+        () => TusslGame.LoadContent().Tusslers);
 }
 
 /// <summary>

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Tussl.Core;
 using Tussl.Platform;
 using Tussl.Platform.Scene;
@@ -5,8 +6,19 @@ using Tussl.Platform.Scene;
 namespace Tussl.Boxes;
 
 /// <summary>The box-opening screen: pays for a box, builds its drops and reveals them one by one.</summary>
-public sealed partial class OpenScript : Behaviour
+public sealed partial class OpenScript : Behaviour, IController
 {
+    public const int FreeBoxId = 3;
+    public const float PanelPauseSeconds = 0.5f;
+    public static readonly Color MainBadgeColor = new(1, 0, 0, 1);
+    public static readonly Color BonusBadgeColor = new(1, 235f / 255, 4f / 255, 1);
+
+    /// <summary>A drop panel has just been shown (after its reward was applied).</summary>
+    public event Action<DropQueueElement>? DropShown;
+
+    /// <summary>The summary was pressed and the main screen is back.</summary>
+    public event Action? OpeningClosed;
+
     private GameManager _manager = null!;
     private PlayerData _player = null!;
     private IRandom _random = null!;
@@ -28,50 +40,55 @@ public sealed partial class OpenScript : Behaviour
     public Color bg_Ticket_Color { get; set; } = Color.White;
     public Color bg_StarPower_Color { get; set; } = Color.White;
     public Color bg_Gadget_Color { get; set; } = Color.White;
-    public SceneObject? OpenPanel { get; set; }
-    public SceneObject? MainPanel { get; set; }
-    public SceneObject? Parent { get; set; }
-    public Template<DropObject>? MoneyPrefab { get; set; }
-    public Template<DropObject>? NewTusslerPrefab { get; set; }
-    public Template<DropObject>? StarPowerPrefab { get; set; }
-    public Template<DropObject>? PointTusslerPrefab { get; set; }
-    public Template<DropObject>? BoxPanel { get; set; }
-    public Template<DropObject>? ResultPanelPrefab { get; set; }
-    public Template<DropObject>? GadgetPrefab { get; set; }
+    [SceneSet] public SceneObject? OpenPanel { get; set; }
+    [SceneSet] public SceneObject? MainPanel { get; set; }
+    [SceneSet] public SceneObject? Parent { get; set; }
+    [SceneSet] public Template<DropObject>? MoneyPrefab { get; set; }
+    [SceneSet] public Template<DropObject>? NewTusslerPrefab { get; set; }
+    [SceneSet] public Template<DropObject>? StarPowerPrefab { get; set; }
+    [SceneSet] public Template<DropObject>? PointTusslerPrefab { get; set; }
+    [SceneSet] public Template<DropObject>? BoxPanel { get; set; }
+    [SceneSet] public Template<DropObject>? ResultPanelPrefab { get; set; }
+    [SceneSet] public Template<DropObject>? GadgetPrefab { get; set; }
     public Color BackgroundColor { get; set; } = Color.White;
-    public Image? img_Elements { get; set; }
-    public Image[] Background { get; set; } = [];
-    public SceneObject? obj_Elements { get; set; }
-    public Picture? MainBG { get; set; }
-    public Picture? DefaultBG { get; set; }
-    public Picture? bg_Default { get; set; }
-    public Picture? bg_Box { get; set; }
-    public Picture? bg_Skull { get; set; }
-    public Picture? bg_Coin { get; set; }
-    public Picture? bg_Gem { get; set; }
-    public Picture? bg_Ticket { get; set; }
-    public Picture? bg_StarPower { get; set; }
-    public Picture? bg_Gadget { get; set; }
-    public Picture? Chromatic { get; set; }
-    public Template<ResultElement>? rNewTusslerPrefab { get; set; }
-    public Template<ResultElement>? rStarPowerPrefab { get; set; }
-    public Template<ResultElement>? rPointTusslerPrefab { get; set; }
-    public Template<ResultElement>? rMoneyPrefab { get; set; }
-    public Template<ResultElement>? rGadgetPrefab { get; set; }
-    public Picture?[] MoneyDropSprite { get; set; } = new Picture?[3];
-    public Picture?[] rMoneyBack { get; set; } = new Picture?[3];
-    public Picture?[] rMoneyIcon { get; set; } = new Picture?[3];
-    public Image? RemainImage { get; set; }
-    public Label? RemainCount { get; set; }
-    public SceneObject? RemainObject { get; set; }
+    [SceneSet] public Image? img_Elements { get; set; }
+    [SceneSet] public Image[] Background { get; set; } = [];
+    [SceneSet] public SceneObject? obj_Elements { get; set; }
+    [SceneSet] public Picture? MainBG { get; set; }
+    [SceneSet] public Picture? DefaultBG { get; set; }
+    [SceneSet] public Picture? bg_Default { get; set; }
+    [SceneSet] public Picture? bg_Box { get; set; }
+    [SceneSet] public Picture? bg_Skull { get; set; }
+    [SceneSet] public Picture? bg_Coin { get; set; }
+    [SceneSet] public Picture? bg_Gem { get; set; }
+    [SceneSet] public Picture? bg_Ticket { get; set; }
+    [SceneSet] public Picture? bg_StarPower { get; set; }
+    [SceneSet] public Picture? bg_Gadget { get; set; }
+    [SceneSet] public Picture? Chromatic { get; set; }
+    [SceneSet] public Template<ResultElement>? rNewTusslerPrefab { get; set; }
+    [SceneSet] public Template<ResultElement>? rStarPowerPrefab { get; set; }
+    [SceneSet] public Template<ResultElement>? rPointTusslerPrefab { get; set; }
+    [SceneSet] public Template<ResultElement>? rMoneyPrefab { get; set; }
+    [SceneSet] public Template<ResultElement>? rGadgetPrefab { get; set; }
+    [SceneSet] public Picture?[] MoneyDropSprite { get; set; } = new Picture?[3];
+    [SceneSet] public Picture?[] rMoneyBack { get; set; } = new Picture?[3];
+    [SceneSet] public Picture?[] rMoneyIcon { get; set; } = new Picture?[3];
+    [SceneSet] public Image? RemainImage { get; set; }
+    [SceneSet] public Label? RemainCount { get; set; }
+    [SceneSet] public SceneObject? RemainObject { get; set; }
 
     /// <summary>Runs after the main screen controller's start.</summary>
-    public void SceneStart(GameManager manager, PlayerData player, IRandom random)
+    public void SceneStart(IGame game)
     {
-        _manager = manager;
-        _player = player;
-        _random = random;
+        _manager = game.Manager;
+        _player = game.Player;
+        _random = game.Services.Random;
     }
 
     private SaveData Data => _player.Data;
+
+    private static T Required<T>(T? value, string name) where T : class =>
+        value ?? throw new InvalidOperationException($"OpenScript.{name} is not set");
+
+    private static string Decimal(int value) => value.ToString(CultureInfo.InvariantCulture);
 }

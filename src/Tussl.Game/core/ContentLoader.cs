@@ -1,7 +1,6 @@
 using System.Globalization;
 using System.Text.Json;
 using System.Text.Json.Serialization.Metadata;
-using Tussl.Boxes;
 using Tussl.Platform;
 
 namespace Tussl.Core;
@@ -13,38 +12,41 @@ public sealed class ContentException(string message, Exception? inner = null) : 
 public static class ContentLoader
 {
     public const string CatalogFileName = "catalog.json";
-    public const string BoxesFileName = "boxes.json";
     public const string PlayerFileName = "player.json";
-    public const string RevealFileName = "reveal.json";
 
     /// <summary>Statistics panels on the detail screen.</summary>
     public const int MaxStats = 3;
     public const int MaxStatValue = 5;
     /// <summary>Upgrades read the level tables up to the entry of level 10.</summary>
     public const int LevelTableLength = 10;
-    public const int BoxKinds = 4;
 
     public static string DefaultDirectory => Path.Combine(AppContext.BaseDirectory, "content");
 
-    public static GameContent Load(string contentDirectory)
+    /// <summary>Loads the core records, then each feature's records in list order.</summary>
+    public static GameContent Load(string contentDirectory, IReadOnlyList<IContentFeature> features)
     {
         var catalog = Read(contentDirectory, CatalogFileName, ContentJsonContext.Default.CatalogFile);
-        var tusslers = CatalogBuilder.Build(catalog);
-        var boxes = BoxesBuilder.Build(Read(contentDirectory, BoxesFileName, ContentJsonContext.Default.BoxesFile), tusslers.Length);
         var player = Read(contentDirectory, PlayerFileName, ContentJsonContext.Default.PlayerFile);
         var iconArt = PlayerBuilder.Icons(player);
-        return new GameContent
+        var core = new GameContent
         {
-            Tusslers = tusslers,
-            Boxes = boxes,
+            Tusslers = CatalogBuilder.Build(catalog),
             PlayerIcons = [.. Enumerable.Range(0, iconArt.Length).Select(i => new Picture(PictureIds.PlayerIcon(i)))],
             PlayerIconArt = iconArt,
             NameColors = PlayerBuilder.NameColors(player),
-            Reveal = PlayerBuilder.Reveal(Read(contentDirectory, RevealFileName, ContentJsonContext.Default.RevealFile)),
+        };
+        return new GameContent
+        {
+            Tusslers = core.Tusslers,
+            PlayerIcons = core.PlayerIcons,
+            PlayerIconArt = core.PlayerIconArt,
+            NameColors = core.NameColors,
+            Features = [.. features.Select(f => f.Load(contentDirectory, core))],
         };
     }
 
-    static T Read<T>(string directory, string fileName, JsonTypeInfo<T> type) where T : class
+    /// <summary>Reads one designer file; a missing file or bad JSON names the file, line and column.</summary>
+    internal static T Read<T>(string directory, string fileName, JsonTypeInfo<T> type) where T : class
     {
         var path = Path.Combine(directory, fileName);
         string text;

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Tussl.Platform;
 using Tussl.Platform.Scene;
-using Tussl.Visuals;
 
 namespace Tussl.Core;
 
@@ -9,7 +8,7 @@ namespace Tussl.Core;
 /// The main screen, and keeper of the character lists the rest of the game reads.
 /// Also the game's one way to tell the player something short: Alert.
 /// </summary>
-public sealed class GameManager : Behaviour
+public sealed class GameManager : Behaviour, IController
 {
     public const float SlotBaseHeight = 600;
 
@@ -29,31 +28,31 @@ public sealed class GameManager : Behaviour
     public bool _IsFromMenue { get; set; }
 
     // Set by the scene.
-    public TusslerSO[] Tusslers { get; set; } = [];
-    public Label[] GemsText { get; set; } = [];
-    public Label[] CoinsText { get; set; } = [];
-    public Label[] TicketsText { get; set; } = [];
-    public Image? Icon { get; set; }
-    public Template<Button>? Prefab { get; set; }
-    public SceneObject? Parent { get; set; }
-    public Picture[] Icons { get; set; } = [];
-    public Template<SceneObject>? tempAlertPrefab { get; set; }
-    public SceneObject? tempCanvasParent { get; set; }
-    public Color[] NameColors { get; set; } = [];
-    public SceneObject? IconPanel { get; set; }
-    public SceneObject? MainPanel { get; set; }
-    public Image? SecondIcon { get; set; }
-    public Image[] TusslersSlots { get; set; } = [];
-    public Label[] NameArray { get; set; } = [];
+    [SceneSet] public TusslerSO[] Tusslers { get; set; } = [];
+    [SceneSet] public Label[] GemsText { get; set; } = [];
+    [SceneSet] public Label[] CoinsText { get; set; } = [];
+    [SceneSet] public Label[] TicketsText { get; set; } = [];
+    [SceneSet] public Image? Icon { get; set; }
+    [SceneSet] public Template<Button>? Prefab { get; set; }
+    [SceneSet] public SceneObject? Parent { get; set; }
+    [SceneSet] public Picture[] Icons { get; set; } = [];
+    [SceneSet] public Template<SceneObject>? tempAlertPrefab { get; set; }
+    [SceneSet] public SceneObject? tempCanvasParent { get; set; }
+    [SceneSet] public Color[] NameColors { get; set; } = [];
+    [SceneSet] public SceneObject? IconPanel { get; set; }
+    [SceneSet] public SceneObject? MainPanel { get; set; }
+    [SceneSet] public Image? SecondIcon { get; set; }
+    [SceneSet] public Image[] TusslersSlots { get; set; } = [];
+    [SceneSet] public Label[] NameArray { get; set; } = [];
     /// <summary>Labels drawn in the player's name colour.</summary>
-    public Label[] NameColorLabels { get; set; } = [];
+    [SceneSet] public Label[] NameColorLabels { get; set; } = [];
 
     private SaveData Data => _player.Data;
 
     /// <summary>Runs right after the player data store's start-up.</summary>
-    public void SceneStart(PlayerData player)
+    public void SceneStart(IGame game)
     {
-        _player = player;
+        _player = game.Player;
         AlertPrefab = tempAlertPrefab;
         CanvasParent = tempCanvasParent;
         Array.Sort(Tusslers, (a, b) => a.CompareTo(b));
@@ -130,7 +129,6 @@ public sealed class GameManager : Behaviour
         AlertsCount++;
         var copy = AlertPrefab.Instantiate(CanvasParent);
         if (copy.GetInChildren<Label>() is { } label) label.Text = Alert;
-        if (copy.GetInChildren<Destroy>() is { } destroy) destroy.Manager = this;
     }
 
     /// <summary>Shows the chosen skins in the three slots: height from the skin, pivot mirrored.</summary>

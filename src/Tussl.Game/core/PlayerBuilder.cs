@@ -3,7 +3,7 @@ using static Tussl.Core.ContentLoader;
 
 namespace Tussl.Core;
 
-/// <summary>Player icons and name colours from player.json; reveal tints from reveal.json.</summary>
+/// <summary>Player icons and name colours from player.json.</summary>
 internal static class PlayerBuilder
 {
     public static PlayerIconArt[] Icons(PlayerFile file)
@@ -24,21 +24,5 @@ internal static class PlayerBuilder
     {
         if (file.NameColors is not { Count: > 0 } colors) throw Fail(PlayerFileName, "NameColors", "has no colours, needs at least 1");
         return [.. colors.Select((c, i) => ParseColor(c, PlayerFileName, $"name colour {i}", "colour"))];
-    }
-
-    public static RevealArt Reveal(RevealFile file)
-    {
-        Color C(string? text, string field) => ParseColor(text, RevealFileName, "reveal", field);
-        return new RevealArt
-        {
-            DefaultColor = C(file.DefaultColor, "DefaultColor"),
-            BoxColor = C(file.BoxColor, "BoxColor"),
-            CoinColor = C(file.CoinColor, "CoinColor"),
-            GemColor = C(file.GemColor, "GemColor"),
-            TicketColor = C(file.TicketColor, "TicketColor"),
-            StarPowerColor = C(file.StarPowerColor, "StarPowerColor"),
-            GadgetColor = C(file.GadgetColor, "GadgetColor"),
-            PointsColor = C(file.PointsColor, "PointsColor"),
-        };
     }
 }

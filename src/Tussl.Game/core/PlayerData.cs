@@ -7,7 +7,7 @@ namespace Tussl.Core;
 /// Owner of the saved state: reads it back or starts a new player, writes it on pause,
 /// resume and quit, and offers the lookups every screen uses.
 /// </summary>
-public sealed class PlayerData(GameServices services)
+public sealed class PlayerData(GameServices services) : IController
 {
     public const string SaveKey = "Save";
     public const int MinNameLength = 4;
@@ -20,14 +20,14 @@ public sealed class PlayerData(GameServices services)
     public Skin?[] TusslerSkins { get; set; } = new Skin?[3];
 
     // Set by the scene.
-    public TusslerSO[] AllTusslers { get; set; } = [];
-    public Label? PlayerName { get; set; }
-    public SceneObject? NamePanel { get; set; }
-    public SceneObject? MainPanel { get; set; }
-    public Button? SetNameButton { get; set; }
-    public SceneObject? DeveloperButton { get; set; }
-    public SceneObject? GDPRPanel { get; set; }
-    public SceneObject? BonusPanel { get; set; }
+    [SceneSet] public TusslerSO[] AllTusslers { get; set; } = [];
+    [SceneSet] public Label? PlayerName { get; set; }
+    [SceneSet] public SceneObject? NamePanel { get; set; }
+    [SceneSet] public SceneObject? MainPanel { get; set; }
+    [SceneSet] public Button? SetNameButton { get; set; }
+    [SceneSet] public SceneObject? DeveloperButton { get; set; }
+    [SceneSet] public SceneObject? GDPRPanel { get; set; }
+    [SceneSet] public SceneObject? BonusPanel { get; set; }
 
     /// <summary>The stored text written by the last successful save (or read at start-up).</summary>
     public string? LastStoredJson { get; private set; }
@@ -35,7 +35,7 @@ public sealed class PlayerData(GameServices services)
     private string DeveloperName => services.Settings.DeveloperName;
 
     /// <summary>Runs before any screen controller: every controller relies on Data being set.</summary>
-    public void StartUp(TusslGame game)
+    public void SceneStart(IGame game)
     {
         game.TargetFrameRate = 60;
         if (services.Store.Has(SaveKey))

@@ -8,7 +8,7 @@ namespace Tussl.Desktop.Tests.Art;
 
 public class GeneratedArtTests
 {
-    static readonly GameContent Content = ContentLoader.Load(ContentLoader.DefaultDirectory);
+    static readonly GameContent Content = TusslGame.LoadContent();
     readonly GeneratedArt _art = new(Content);
 
     PictureData Render(string id) => _art.Render(new Picture(id)) ?? throw new Xunit.Sdk.XunitException($"{id} did not render");
@@ -67,7 +67,7 @@ public class GeneratedArtTests
     [InlineData(PictureIds.ChromaticFrame)]
     public void The_same_id_gives_the_same_pixels(string id)
     {
-        var again = new GeneratedArt(ContentLoader.Load(ContentLoader.DefaultDirectory));
+        var again = new GeneratedArt(TusslGame.LoadContent());
         Assert.Equal(Hash(Render(id)), Hash(again.Render(new Picture(id))!));
     }
 

@@ -85,7 +85,7 @@ public sealed class SaveCommandsTests : IDisposable
         {
             var services = new GameServices(new SystemRandom(1), new ManualClock(new DateTime(2026, 12, 23, 10, 0, 0)), store,
                 new MemoryLog(), new SilentAudio(), new GameSettings());
-            var game = new TusslGame(services, ContentLoader.Load(ContentLoader.DefaultDirectory));
+            var game = new TusslGame(services, TusslGame.LoadContent());
             game.Start();
             game.Player.Data.Coins = 42;
             game.Quit();
@@ -174,7 +174,7 @@ public sealed class SaveCommandsTests : IDisposable
     [Fact]
     public void ImportChecksAgainstTheShippedCatalog()
     {
-        _catalog = () => ContentLoader.Load(ContentLoader.DefaultDirectory).Tusslers;
+        _catalog = () => TusslGame.LoadContent().Tusslers;
 
         Assert.Equal(0, Run("save", "import", WriteFile("{\"TusslerSkins\":[{\"TusslerID\":0,\"SkinOffset\":3},{},{}]}"), "--data-dir", DataDir));
         Assert.Equal(1, Run("save", "import", WriteFile("{\"TusslerSkins\":[{\"TusslerID\":0,\"SkinOffset\":4},{},{}]}"), "--data-dir", DataDir));

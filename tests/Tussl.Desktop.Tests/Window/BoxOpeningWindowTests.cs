@@ -1,3 +1,4 @@
+using Tussl.Boxes;
 using System.Text.Json.Nodes;
 using Tussl.Core;
 using Tussl.Platform.Scene;

@@ -23,7 +23,7 @@ public sealed class RendererWindowTests(VirtualScreen screen) : IDisposable
     {
         Skip.If(screen.Display == null, screen.Why);
         var services = new GameServices(new SystemRandom(1), new SystemClock(), new MemoryPreferenceStore(), new MemoryLog(), new SilentAudio(), new GameSettings());
-        var game = new TusslGame(services, ContentLoader.Load(ContentLoader.DefaultDirectory));
+        var game = new TusslGame(services, TusslGame.LoadContent());
         Build(game.Scene);
         var window = new GameWindow(game, null, null, services.Log, _dataDir, new WindowOptions(width, height, RememberPlacement: false));
         window.Open();

@@ -48,10 +48,10 @@ public sealed class OpeningFixture
         Host = new HeadlessHost(new GameContent
         {
             Tusslers = Catalog,
-            Boxes = [],
             PlayerIcons = [new Picture("icon/player/0")],
             NameColors = [Color.White],
-        }).Start();
+            Features = [new BoxesContent { Boxes = [] }],
+        }, random: random ?? Random).Start();
         Data.Tussler.Clear();
 
         var root = Host.Scene.Root;
@@ -111,7 +111,7 @@ public sealed class OpeningFixture
         Opener.bg_StarPower_Color = new Color(0.5f, 0, 0, 1);
         Opener.bg_Gadget_Color = new Color(0.6f, 0, 0, 1);
         Opener.BackgroundColor = new Color(0.7f, 0, 0, 1);
-        Opener.SceneStart(Host.Game.Manager, Host.Game.Player, random ?? Random);
+        Opener.SceneStart(Host.Game);
         Opener.DropShown += d =>
         {
             Shown.Add(d);

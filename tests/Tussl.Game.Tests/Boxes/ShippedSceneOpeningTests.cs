@@ -1,3 +1,4 @@
+using Tussl.Boxes;
 using Tussl.Core;
 using Tussl.Platform;
 using Tussl.Platform.Scene;
@@ -7,7 +8,7 @@ namespace Tussl.Tests.Boxes;
 /// <summary>Openings on the shipped content and the game's own screens, driven through the input path.</summary>
 public class ShippedSceneOpeningTests
 {
-    private static readonly GameContent Content = ContentLoader.Load(ContentLoader.DefaultDirectory);
+    private static readonly GameContent Content = TusslGame.LoadContent();
 
     private static HeadlessHost Start(IPreferenceStore store)
     {

@@ -1,3 +1,4 @@
+using Tussl.Boxes;
 using System.Text.Json.Nodes;
 using Tussl.Core;
 
@@ -5,7 +6,7 @@ namespace Tussl.Game.Tests.Content;
 
 public class ShippedContentTests
 {
-    static readonly GameContent Content = ContentLoader.Load(ContentLoader.DefaultDirectory);
+    static readonly GameContent Content = TusslGame.LoadContent();
 
     [Fact]
     public void Catalog_spans_every_rarity_with_a_complete_starter()
@@ -125,7 +126,7 @@ public class BrokenContentTests
     {
         using var content = new ContentFixture();
         content.Edit(file, root => Break(name, root));
-        var error = Assert.Throws<ContentException>(() => ContentLoader.Load(content.Directory));
+        var error = Assert.Throws<ContentException>(() => TusslGame.LoadContent(content.Directory));
         Assert.StartsWith(file + ": ", error.Message);
         Assert.Contains(record, error.Message);
         Assert.Contains(rule, error.Message);
@@ -179,7 +180,7 @@ public class BrokenContentTests
     {
         using var content = new ContentFixture();
         content.Write(file, text);
-        var error = Assert.Throws<ContentException>(() => ContentLoader.Load(content.Directory));
+        var error = Assert.Throws<ContentException>(() => TusslGame.LoadContent(content.Directory));
         Assert.StartsWith($"{file}: line {line},", error.Message);
         Assert.Contains("invalid JSON", error.Message);
     }
@@ -189,7 +190,7 @@ public class BrokenContentTests
     {
         using var content = new ContentFixture();
         File.Delete(Path.Combine(content.Directory, "reveal.json"));
-        var error = Assert.Throws<ContentException>(() => ContentLoader.Load(content.Directory));
+        var error = Assert.Throws<ContentException>(() => TusslGame.LoadContent(content.Directory));
         Assert.StartsWith("reveal.json: cannot be read", error.Message);
     }
 }

@@ -1,20 +1,22 @@
 using System.Globalization;
 using System.Numerics;
-using Tussl.Boxes;
 using Tussl.Core;
 using Tussl.Platform;
 using Tussl.Platform.Scene;
+using Tussl.Ui;
 
-namespace Tussl.Scenes;
+namespace Tussl.Boxes;
 
 /// <summary>The boxes on the right of the main screen: a press opens one, the "i" shows its odds.</summary>
-public static class BoxShelf
+public sealed class BoxShelf : IScreen
 {
     public static readonly Vector2 TileSize = new(600, 206);
     private static readonly Color TooDear = new(1f, 0.42f, 0.42f, 1);
 
-    public static void Build(TusslGame game, SceneObject main, Action<BoxesSO> showOdds)
+    public void Build(IGame game)
     {
+        var showOdds = OddsPanel.Build(game);
+        var main = game.Manager.MainPanel ?? throw new InvalidOperationException("the shelf sits on the main screen, which is not built yet");
         var shelf = main.AddChild("BoxShelf").Place(new Vector2(1, 0), new Vector2(-40, 168), new Vector2(TileSize.X, 880));
         var layout = shelf.Add<LayoutGroup>();
         layout.Kind = LayoutKind.Vertical;
@@ -25,30 +27,31 @@ public static class BoxShelf
             Tile(game, shelf, box, showOdds);
     }
 
-    private static void Tile(TusslGame game, SceneObject shelf, BoxesSO box, Action<BoxesSO> showOdds)
+    private static void Tile(IGame game, SceneObject shelf, BoxesSO box, Action<BoxesSO> showOdds)
     {
         var tile = shelf.AddChild($"Box{box.ID}");
         tile.SizeDelta = TileSize;
         var edge = tile.Add<Image>();
-        edge.Tint = Ui.CardEdge;
+        edge.Tint = Look.CardEdge;
         edge.CornerRadius = 40;
-        tile.Add<Button>().OnClick.Add(() => game.Opener.Open(box));
-        var face = Ui.Box(tile, "Face", new Vector2(0.5f, 0.5f), Vector2.Zero, TileSize - new Vector2(10, 10), Ui.Card, 36);
+        var opener = game.Controller<OpenScript>();
+        tile.Add<Button>().OnClick.Add(() => opener.Open(box));
+        var face = Widgets.Box(tile, "Face", new Vector2(0.5f, 0.5f), Vector2.Zero, TileSize - new Vector2(10, 10), Look.Card, 36);
 
-        var picture = Ui.Box(face.Object, "BoxImage", new Vector2(0, 0.5f), new Vector2(14, 0), new Vector2(180, 180), Color.White, 0, box.MainSprite);
+        var picture = Widgets.Box(face.Object, "BoxImage", new Vector2(0, 0.5f), new Vector2(14, 0), new Vector2(180, 180), Color.White, 0, box.MainSprite);
         picture.Fit = ImageFit.Contain;
         picture.Object.Add<Animator>().State("Idle", TweenKind.Pulse, 1000).Play("Idle");
 
-        var title = Ui.Text(face.Object, "Title", box.Title.ToUpperInvariant(), 44, Color.White, TextAlign.Left);
+        var title = Widgets.Text(face.Object, "Title", box.Title.ToUpperInvariant(), 44, Color.White, TextAlign.Left);
         title.Object.Place(new Vector2(0, 0), new Vector2(214, 22), new Vector2(284, 64));
         // Plain text reads well on the card, and every outlined glyph costs nine draws a frame.
         title.Outline.Enabled = false;
 
-        var pill = Ui.Box(face.Object, "Price", new Vector2(0, 1), new Vector2(214, -24), new Vector2(250, 76), Ui.Pill, 38);
+        var pill = Widgets.Box(face.Object, "Price", new Vector2(0, 1), new Vector2(214, -24), new Vector2(250, 76), Look.Pill, 38);
         if (box.ID == OpenScript.FreeBoxId) FreeTag(pill.Object, box, picture);
         else PriceLabel(game, pill.Object, box);
 
-        var info = Ui.Button(face.Object, "Info", "i", new Vector2(1, 0), new Vector2(-18, 18), new Vector2(66, 66), Ui.Blue, 44);
+        var info = Widgets.Button(face.Object, "Info", "i", new Vector2(1, 0), new Vector2(-18, 18), new Vector2(66, 66), Look.Blue, 44);
         info.Object.Get<Image>()!.CornerRadius = 33;
         info.OnClick.Add(() => showOdds(box));
     }
@@ -58,16 +61,16 @@ public static class BoxShelf
         var status = pill.Add<BoxPrefabData>();
         status.CurrentBox = box;
         status.BoxImage = picture;
-        status.GetText = Ui.Text(pill, "Status", BoxPrefabData.FreeText, 50, BoxPrefabData.FreeColor);
+        status.GetText = Widgets.Text(pill, "Status", BoxPrefabData.FreeText, 50, BoxPrefabData.FreeColor);
         status.GetText.Shadow.Color = new Color(0, 0, 0, 0.6f);
         status.GetText.Shadow.Distance = new Vector2(0, 4);
     }
 
-    private static void PriceLabel(TusslGame game, SceneObject pill, BoxesSO box)
+    private static void PriceLabel(IGame game, SceneObject pill, BoxesSO box)
     {
-        var icon = Ui.Box(pill, "Currency", new Vector2(0, 0.5f), new Vector2(-6, 0), new Vector2(88, 88), Color.White, 0, box.IsGem ? Art.Gems : Art.Coins);
+        var icon = Widgets.Box(pill, "Currency", new Vector2(0, 0.5f), new Vector2(-6, 0), new Vector2(88, 88), Color.White, 0, box.IsGem ? CurrencyArt.Gems : CurrencyArt.Coins);
         icon.Fit = ImageFit.Contain;
-        var price = Ui.Text(pill, "Amount", box.Price.ToString(CultureInfo.InvariantCulture), 48, Color.White);
+        var price = Widgets.Text(pill, "Amount", box.Price.ToString(CultureInfo.InvariantCulture), 48, Color.White);
         price.Object.Stretch(90, 0, 16, 0);
         price.Outline.Enabled = false;
         var tag = pill.Add<PriceTag>();

@@ -1,6 +1,6 @@
 using Tussl.Platform.Scene;
 
-namespace Tussl.Visuals;
+namespace Tussl.Ui;
 
 /// <summary>Turns its object steadily: the light rays behind a reveal.</summary>
 public sealed class Spin : Behaviour

@@ -1,10 +1,11 @@
 using System.Globalization;
 using System.Numerics;
-using Tussl.Boxes;
+using Tussl.Core;
 using Tussl.Platform;
 using Tussl.Platform.Scene;
+using Tussl.Ui;
 
-namespace Tussl.Scenes;
+namespace Tussl.Boxes;
 
 /// <summary>What the next opening of a box can hold, for the collection as it is now.</summary>
 public static class OddsPanel
@@ -16,30 +17,28 @@ public static class OddsPanel
     ];
 
     /// <summary>Builds the hidden panel and returns the action that fills and shows it for a box.</summary>
-    public static Action<BoxesSO> Build(TusslGame game, SceneObject root)
+    public static Action<BoxesSO> Build(IGame game)
     {
-        var (panel, card) = Ui.Modal(root, "OddsPanel", new Vector2(1040, 960));
+        var (panel, card) = Widgets.Modal(game.Layers.Panels, "OddsPanel", new Vector2(1040, 960));
         panel.SetActive(false);
-        var title = Ui.Text(card, "Title", "", 60, Ui.Gold);
+        var title = Widgets.Text(card, "Title", "", 60, Look.Gold);
         title.Object.Place(new Vector2(0.5f, 0), new Vector2(0, 34), new Vector2(900, 80));
-        var subtitle = Ui.Text(card, "Subtitle", "CHANCES OF THE NEXT OPENING", 32, Ui.Soft);
+        var subtitle = Widgets.Text(card, "Subtitle", "CHANCES OF THE NEXT OPENING", 32, Look.Soft);
         subtitle.Object.Place(new Vector2(0.5f, 0), new Vector2(0, 112), new Vector2(900, 44));
-        var close = Ui.Button(card, "Close", "X", new Vector2(1, 0), new Vector2(-24, 24), new Vector2(84, 84), Ui.Rose, 44);
-        void Back() => panel.SetActive(false);
-        close.OnClick.Add(Back);
-        panel.Add<EscapeBack>().OnBack = Back;
+        var close = Widgets.Button(card, "Close", "X", new Vector2(1, 0), new Vector2(-24, 24), new Vector2(84, 84), Look.Rose, 44);
+        close.OnClick.Add(() => game.Navigator.Close(panel));
 
         var values = new Label[Captions.Length];
         for (var i = 0; i < Captions.Length; i++)
         {
             var y = 180 + i * 66 + (i >= 6 ? 24 : 0);
-            var row = Ui.Box(card, $"Row{i}", new Vector2(0.5f, 0), new Vector2(0, y), new Vector2(900, 58), i % 2 == 0 ? Ui.Pill : new Color(0, 0, 0, 0), 18).Object;
-            var caption = Ui.Text(row, "Caption", Captions[i], 36, Color.White, TextAlign.Left);
+            var row = Widgets.Box(card, $"Row{i}", new Vector2(0.5f, 0), new Vector2(0, y), new Vector2(900, 58), i % 2 == 0 ? Look.Pill : new Color(0, 0, 0, 0), 18).Object;
+            var caption = Widgets.Text(row, "Caption", Captions[i], 36, Color.White, TextAlign.Left);
             caption.Object.Stretch(24, 0, 300, 0);
-            values[i] = Ui.Text(row, "Value", "", 38, i < 6 ? Ui.Gold : Ui.Soft, TextAlign.Right);
+            values[i] = Widgets.Text(row, "Value", "", 38, i < 6 ? Look.Gold : Look.Soft, TextAlign.Right);
             values[i].Object.Stretch(560, 0, 24, 0);
         }
-        var note = Ui.Text(card, "Note", "Figures change as your collection grows.", 28, Ui.Soft);
+        var note = Widgets.Text(card, "Note", "Figures change as your collection grows.", 28, Look.Soft);
         note.Object.Place(new Vector2(0.5f, 1), new Vector2(0, -30), new Vector2(900, 40));
 
         return box =>
@@ -53,7 +52,7 @@ public static class OddsPanel
                 Range(odds.Coins), Range(odds.Gems), Range(odds.Tickets), Range(odds.Points),
             ];
             for (var i = 0; i < values.Length; i++) values[i].Text = shown[i];
-            Ui.Show(panel);
+            game.Navigator.Open(panel);
         };
     }
 

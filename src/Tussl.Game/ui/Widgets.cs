@@ -2,22 +2,11 @@ using System.Numerics;
 using Tussl.Platform;
 using Tussl.Platform.Scene;
 
-namespace Tussl.Scenes;
+namespace Tussl.Ui;
 
-/// <summary>The game's look in one place: colours and the small builders every screen uses.</summary>
-public static class Ui
+/// <summary>The small builders every screen composes its objects with.</summary>
+public static class Widgets
 {
-    public static readonly Color Night = new(0.075f, 0.086f, 0.18f, 1);
-    public static readonly Color Card = new(0.16f, 0.18f, 0.35f, 1);
-    public static readonly Color CardEdge = new(0.30f, 0.34f, 0.62f, 1);
-    public static readonly Color Dim = new(0.02f, 0.02f, 0.06f, 0.78f);
-    public static readonly Color Gold = new(1f, 0.79f, 0.24f, 1);
-    public static readonly Color Blue = new(0.23f, 0.53f, 1f, 1);
-    public static readonly Color Teal = new(0.18f, 0.77f, 0.71f, 1);
-    public static readonly Color Rose = new(1f, 0.30f, 0.43f, 1);
-    public static readonly Color Pill = new(0.04f, 0.05f, 0.12f, 0.72f);
-    public static readonly Color Soft = new(0.80f, 0.84f, 1f, 1);
-
     public static SceneObject Fill(SceneObject parent, string name, Color color, Picture? picture = null)
     {
         var o = parent.AddChild(name).Stretch();
@@ -61,14 +50,14 @@ public static class Ui
     /// <summary>A modal layer: dims and blocks what is below, with a centred card.</summary>
     public static (SceneObject Panel, SceneObject Card) Modal(SceneObject parent, string name, Vector2 cardSize)
     {
-        var panel = Fill(parent, name, Dim);
+        var panel = Fill(parent, name, Look.Dim);
         panel.BlocksPointer = true;
         // The card sits in a slightly larger frame of the edge colour, which reads as a border.
-        var frame = Box(panel, "Card", new Vector2(0.5f, 0.5f), Vector2.Zero, cardSize + new Vector2(12, 12), CardEdge, 42).Object;
+        var frame = Box(panel, "Card", new Vector2(0.5f, 0.5f), Vector2.Zero, cardSize + new Vector2(12, 12), Look.CardEdge, 42).Object;
         frame.BlocksPointer = true;
         var card = frame.AddChild("Inner").Stretch(6, 6, 6, 6);
         var face = card.Add<Image>();
-        face.Tint = Card;
+        face.Tint = Look.Card;
         face.CornerRadius = 36;
         var anim = panel.Add<Animator>().State("Open", TweenKind.FadeIn, 0.25f);
         anim.Play("Open");
@@ -88,7 +77,7 @@ public static class Ui
     /// <summary>A dark pill with an icon and a number: the currency counters.</summary>
     public static Label Counter(SceneObject parent, string name, Picture icon, Vector2 anchor, Vector2 offset)
     {
-        var pill = Box(parent, name, anchor, offset, new Vector2(270, 76), Pill, 38).Object;
+        var pill = Box(parent, name, anchor, offset, new Vector2(270, 76), Look.Pill, 38).Object;
         var iconImage = Box(pill, "Icon", new Vector2(0, 0.5f), new Vector2(-14, 0), new Vector2(92, 92), Color.White, 0, icon);
         iconImage.Fit = ImageFit.Contain;
         var label = Text(pill, "Amount", "0", 44, Color.White, TextAlign.Right);

@@ -1,7 +1,7 @@
 using System.Globalization;
 using Tussl.Platform.Scene;
 
-namespace Tussl.Visuals;
+namespace Tussl.Ui;
 
 /// <summary>
 /// Rolls the number at the end of its label up from zero when the label is first shown, then

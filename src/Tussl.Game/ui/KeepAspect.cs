@@ -1,6 +1,6 @@
 using Tussl.Platform.Scene;
 
-namespace Tussl.Visuals;
+namespace Tussl.Ui;
 
 /// <summary>
 /// Keeps its object's width at a fixed ratio of its height, so a picture set to a new height

@@ -1,10 +1,9 @@
-using Tussl.Core;
 using Tussl.Platform;
 
-namespace Tussl.Scenes;
+namespace Tussl.Core;
 
-/// <summary>Pictures the screens use that no content record names.</summary>
-public static class Art
+/// <summary>The currency pictures the screens show beside balances and prices.</summary>
+public static class CurrencyArt
 {
     public static readonly Picture Coins = PictureIds.Of(PictureIds.Coins);
     public static readonly Picture Gems = PictureIds.Of(PictureIds.Gems);

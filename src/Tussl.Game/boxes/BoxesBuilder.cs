@@ -1,13 +1,14 @@
-using Tussl.Boxes;
 using Tussl.Platform;
+using Tussl.Core;
 using static Tussl.Core.ContentLoader;
 
-namespace Tussl.Core;
+namespace Tussl.Boxes;
 
 /// <summary>Turns boxes.json into the four box kinds, indexed by ID.</summary>
 internal static class BoxesBuilder
 {
-    const string File = BoxesFileName;
+    const string File = BoxesContentLoader.BoxesFileName;
+    const int BoxKinds = 4;
     const int MoneyKinds = 3;
     static readonly string[] MoneyNames = ["coins", "gems", "tickets"];
 

@@ -1,6 +1,6 @@
 using Tussl.Platform.Scene;
 
-namespace Tussl.Visuals;
+namespace Tussl.Ui;
 
 /// <summary>Plays its object's sound once, on the first frame the object is shown.</summary>
 public sealed class PlayOnShow : Behaviour

@@ -1,6 +1,7 @@
+using Tussl.Core;
 using Tussl.Platform;
 
-namespace Tussl.Core;
+namespace Tussl.Boxes;
 
 /// <summary>Colours and pictures of the box-opening backgrounds and panels.</summary>
 public sealed class RevealArt

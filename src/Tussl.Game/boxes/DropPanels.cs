@@ -1,0 +1,176 @@
+using System.Numerics;
+using Tussl.Core;
+using Tussl.Platform;
+using Tussl.Platform.Scene;
+using Tussl.Ui;
+
+namespace Tussl.Boxes;
+
+/// <summary>The templates of the drop panels: each pops its content in with a sound of its own.</summary>
+internal static class DropPanels
+{
+    private static readonly Vector2 Middle = new(0.5f, 0.5f);
+    private static readonly Vector2 Top = new(0.5f, 0);
+    private static readonly Vector2 Bottom = new(0.5f, 1);
+    private static readonly Color Rays = new(1, 1, 1, 0.4f);
+
+    // A full-screen press target, for the mouse and for Enter or Space.
+    private static DropObject PressTarget(SceneObject parent, string name, string? pressSound)
+    {
+        var panel = parent.AddChild(name).Stretch();
+        panel.BlocksPointer = true;
+        var drop = panel.Add<DropObject>();
+        panel.Add<Button>().PressSound = pressSound;
+        panel.Add<ConfirmKey>();
+        return drop;
+    }
+
+    private static void Hint(SceneObject panel, string text, float size, Color color, float fromBottom)
+    {
+        var tip = Widgets.Text(panel, "Hint", text, size, color);
+        tip.Object.Place(Bottom, new Vector2(0, -fromBottom), new Vector2(900, size * 1.4f));
+        tip.Object.Add<Animator>().State("Blink", TweenKind.Pulse, 1000).Play("Blink");
+    }
+
+    // Every drop panel pops its content in with a sound of its own.
+    private static (DropObject Drop, SceneObject Stage) Panel(SceneObject parent, string name, string sound)
+    {
+        var drop = PressTarget(parent, name, null);
+        var panel = drop.Object;
+        panel.Add<SoundSource>().Clip = sound;
+        panel.Add<PlayOnShow>();
+        var stage = panel.AddChild("Stage").Stretch();
+        stage.Add<Animator>().State("In", TweenKind.Pop, 0.45f).Play("In");
+        Hint(panel, "TAP TO CONTINUE", 40, Look.Soft, 60);
+        // A white burst as the drop appears; switched off once faded so it costs nothing after.
+        var flash = Widgets.Fill(panel, "Flash", new Color(1, 1, 1, 0.7f));
+        flash.Add<Animator>().State("Burst", TweenKind.FadeOut, 0.35f).Event("Burst", 0.35f, () => flash.SetActive(false)).Play("Burst");
+        return (drop, stage);
+    }
+
+    private static void AddRays(SceneObject stage, Vector2 offset, float size, Color tint)
+    {
+        var rays = Widgets.Box(stage, "Rays", Middle, offset, new Vector2(size, size), tint, 0, RaysPicture);
+        rays.Fit = ImageFit.Contain;
+        rays.Object.Add<Spin>().DegreesPerSecond = 18;
+    }
+
+    private static readonly Picture RaysPicture = new(PictureIds.Rays);
+
+    public static DropObject BoxPanel(SceneObject parent)
+    {
+        var drop = PressTarget(parent, "BoxPanel", "reveal");
+        var panel = drop.Object;
+        // The controller shows the box in the image of this first child.
+        var box = Widgets.Box(panel, "BoxPicture", Middle, new Vector2(0, -30), new Vector2(620, 620), Color.White);
+        box.Fit = ImageFit.Contain;
+        box.Object.Add<Animator>()
+            .State("In", TweenKind.Pop, 0.5f, next: "Idle")
+            .State("Idle", TweenKind.Pulse, 1.6f, next: "Shake")
+            .State("Shake", TweenKind.Shake, 0.5f, next: "Idle")
+            .Play("In");
+        var title = Widgets.Text(panel, "BoxTitle", "", 80, Color.White);
+        title.Object.Place(Top, new Vector2(0, 70), new Vector2(1200, 110));
+        DropShadow(title);
+        Hint(panel, "TAP TO OPEN", 56, Look.Gold, 90);
+        return drop;
+    }
+
+    public static DropObject MoneyPanel(SceneObject parent)
+    {
+        var (drop, stage) = Panel(parent, "MoneyPanel", "coin");
+        AddRays(stage, new Vector2(0, -90), 1100, Rays);
+        var image = Widgets.Box(stage, "MoneyImage", Middle, new Vector2(0, -110), new Vector2(420, 420), Color.White);
+        image.Fit = ImageFit.Contain;
+        drop.MoneyImage = image;
+        drop.MoneyCount = Big(stage, "MoneyCount", new Vector2(0, 190), 150, Color.White);
+        drop.MoneyCount.Object.Add<CountUp>();
+        drop.MoneyName = Big(stage, "MoneyName", new Vector2(0, 310), 64, Look.Gold);
+        return drop;
+    }
+
+    public static DropObject PointsPanel(SceneObject parent)
+    {
+        var (drop, stage) = Panel(parent, "PointTusslerPanel", "reward");
+        AddRays(stage, new Vector2(0, -80), 1000, Rays);
+        drop.TusslerName = Big(stage, "TusslerName", new Vector2(0, -400), 84, Color.White);
+        drop.TusslerText = Big(stage, "TusslerText", new Vector2(0, -320), 44, Look.Soft);
+        var frame = Widgets.Box(stage, "IconFrame", Middle, new Vector2(0, -70), new Vector2(400, 400), Look.Gold, 60);
+        var icon = Widgets.Box(frame.Object, "PointTusslerImage", Middle, Vector2.Zero, new Vector2(372, 372), Color.White, 50);
+        icon.Fit = ImageFit.Contain;
+        drop.PointTusslerImage = icon;
+        var pill = Widgets.Box(stage, "PointsPill", Middle, new Vector2(0, 240), new Vector2(460, 150), new Color(0.35f, 0.2f, 0.75f, 1), 75);
+        drop.TusslerPointsCount = Widgets.Text(pill.Object, "TusslerPointsCount", "", 110, Color.White);
+        drop.TusslerPointsCount.Object.Add<CountUp>();
+        var caption = Widgets.Text(stage, "PointsCaption", "POWER POINTS", 44, Look.Gold);
+        caption.Object.Place(Middle, new Vector2(0, 360), new Vector2(800, 60));
+        return drop;
+    }
+
+    public static DropObject NewTusslerPanel(SceneObject parent)
+    {
+        var (drop, stage) = Panel(parent, "NewTusslerPanel", "fanfare");
+        // The frame: the rarity colour, and for the rarest the rainbow picture on top of it.
+        var frame = Widgets.Box(stage, "Frame", Middle, new Vector2(0, 10), new Vector2(1240, 1000), Color.White, 60);
+        drop.Background = frame;
+        var inner = Widgets.Box(frame.Object, "Inner", Middle, Vector2.Zero, new Vector2(1170, 930), new Color(0.05f, 0.05f, 0.14f, 0.88f), 48);
+        AddRays(inner.Object, new Vector2(-250, 0), 1100, new Color(1, 1, 1, 0.18f));
+        var banner = Widgets.Box(stage, "Banner", Top, new Vector2(0, 20), new Vector2(640, 110), Look.Rose, 55);
+        Widgets.Text(banner.Object, "BannerText", "NEW TUSSLER!", 66, Color.White);
+        banner.Object.Add<Animator>().State("Beat", TweenKind.Pulse, 1000).Play("Beat");
+        var picture = Widgets.Box(inner.Object, "Tussler", new Vector2(0, 0.5f), new Vector2(70, 20), new Vector2(520, 780), Color.White);
+        picture.Object.Pivot = new Vector2(0, 0.5f);
+        picture.Fit = ImageFit.Contain;
+        picture.Object.Add<Animator>().State("In", TweenKind.SlideInFromRight, 0.7f).Play("In");
+        drop.Tussler = picture;
+        var name = Widgets.Text(inner.Object, "Name", "", 96, Color.White, TextAlign.Left);
+        name.Object.Place(new Vector2(0, 0.5f), new Vector2(620, -170), new Vector2(500, 140), new Vector2(0, 0.5f));
+        drop.Name = name;
+        var rarity = Widgets.Text(inner.Object, "Rarity", "", 48, Color.White, TextAlign.Left);
+        rarity.Object.Place(new Vector2(0, 0.5f), new Vector2(620, -250), new Vector2(500, 60), new Vector2(0, 0.5f));
+        var description = Widgets.Text(inner.Object, "Description", "", 40, Look.Soft, TextAlign.Left);
+        description.Wrap = true;
+        description.VAlign = TextVAlign.Top;
+        description.Object.Place(new Vector2(0, 0.5f), new Vector2(620, 60), new Vector2(500, 300), new Vector2(0, 0.5f));
+        drop.Description = description;
+        return drop;
+    }
+
+    public static DropObject AbilityPanel(SceneObject parent, string name, Color accent)
+    {
+        var (drop, stage) = Panel(parent, name, "fanfare");
+        AddRays(stage, new Vector2(-300, -40), 1000, new Color(accent.R, accent.G, accent.B, 0.3f));
+        var fighter = Widgets.Box(stage, "AbilityTussler", Middle, new Vector2(-300, -40), new Vector2(560, 700), Color.White);
+        fighter.Fit = ImageFit.Contain;
+        drop.AbilityTussler = fighter;
+        var badge = Widgets.Box(stage, "AbilityImage", Middle, new Vector2(-80, 200), new Vector2(260, 260), Color.White);
+        badge.Fit = ImageFit.Contain;
+        badge.Object.Add<Animator>().State("In", TweenKind.Pop, 0.8f, next: "Beat").State("Beat", TweenKind.Pulse, 1000).Play("In");
+        drop.AbilityImage = badge;
+        var title = Widgets.Text(stage, "AbilityName", "", 64, accent, TextAlign.Left);
+        title.Wrap = true;
+        title.Object.Place(Middle, new Vector2(100, -200), new Vector2(720, 280), new Vector2(0, 0.5f));
+        drop.AbilityName = title;
+        var text = Widgets.Text(stage, "AbilityDescription", "", 42, Look.Soft, TextAlign.Left);
+        text.Wrap = true;
+        text.VAlign = TextVAlign.Top;
+        text.Object.Place(Middle, new Vector2(100, 20), new Vector2(720, 260), new Vector2(0, 0));
+        drop.AbilityDescription = text;
+        return drop;
+    }
+
+    private static Label Big(SceneObject stage, string name, Vector2 offset, float size, Color color)
+    {
+        var label = Widgets.Text(stage, name, "", size, color);
+        label.Object.Place(Middle, offset, new Vector2(1400, size * 1.3f));
+        DropShadow(label);
+        return label;
+    }
+
+    internal static void DropShadow(Label label)
+    {
+        label.Shadow.Enabled = true;
+        label.Shadow.Distance = new Vector2(0, 6);
+        label.Shadow.Color = new Color(0, 0, 0, 0.5f);
+    }
+}

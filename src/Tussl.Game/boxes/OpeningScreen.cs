@@ -1,0 +1,107 @@
+using System.Numerics;
+using Tussl.Core;
+using Tussl.Platform;
+using Tussl.Platform.Scene;
+using Tussl.Ui;
+
+namespace Tussl.Boxes;
+
+/// <summary>
+/// The box-opening screen: the drop panel templates, the summary and the remaining-drops badge,
+/// wired to the opening controller.
+/// </summary>
+public sealed class OpeningScreen : IScreen
+{
+    private static readonly Color Shade = new(0.03f, 0.03f, 0.09f, 0.55f);
+
+    public void Build(IGame game)
+    {
+        var open = game.Controller<OpenScript>();
+        var reveal = game.Content.Reveal;
+        open.bg_Default_Color = reveal.DefaultColor;
+        open.bg_Box_Color = reveal.BoxColor;
+        open.bg_Coin_Color = reveal.CoinColor;
+        open.bg_Gem_Color = reveal.GemColor;
+        open.bg_Ticket_Color = reveal.TicketColor;
+        open.bg_StarPower_Color = reveal.StarPowerColor;
+        open.bg_Gadget_Color = reveal.GadgetColor;
+        open.BackgroundColor = reveal.PointsColor;
+        open.MainBG = reveal.MainBackground;
+        open.DefaultBG = reveal.DefaultBackground;
+        open.bg_Default = reveal.OverlayDefault;
+        open.bg_Box = reveal.OverlayBox;
+        open.bg_Skull = reveal.OverlaySkull;
+        open.bg_Coin = reveal.OverlayCoin;
+        open.bg_Gem = reveal.OverlayGem;
+        open.bg_Ticket = reveal.OverlayTicket;
+        open.bg_StarPower = reveal.OverlayStarPower;
+        open.bg_Gadget = reveal.OverlayGadget;
+        open.Chromatic = reveal.ChromaticFrame;
+        open.MoneyDropSprite = [.. reveal.Currencies];
+        open.rMoneyBack = [.. reveal.MoneyBacks];
+        open.rMoneyIcon = [.. reveal.Currencies];
+
+        var panel = game.Layers.Screens.AddChild("OpenPanel").Stretch();
+        panel.SetActive(false);
+        open.OpenPanel = panel;
+        open.MainPanel = game.Manager.MainPanel;
+
+        var parent = panel.AddChild("Drops").Stretch();
+        open.Parent = parent;
+        // The fixed first element: a soft shade that keeps the panels readable on any tint.
+        Widgets.Fill(parent, "Shade", Shade);
+
+        open.BoxPanel = new Template<DropObject>(p => DropPanels.BoxPanel(p));
+        open.MoneyPrefab = new Template<DropObject>(p => DropPanels.MoneyPanel(p));
+        open.PointTusslerPrefab = new Template<DropObject>(p => DropPanels.PointsPanel(p));
+        open.NewTusslerPrefab = new Template<DropObject>(p => DropPanels.NewTusslerPanel(p));
+        open.StarPowerPrefab = new Template<DropObject>(p => DropPanels.AbilityPanel(p, "StarPowerPanel", Look.Gold));
+        open.GadgetPrefab = new Template<DropObject>(p => DropPanels.AbilityPanel(p, "GadgetPanel", Look.Teal));
+        open.ResultPanelPrefab = new Template<DropObject>(p => SummaryPanel.ResultPanel(p));
+        open.rMoneyPrefab = new Template<ResultElement>(p => SummaryPanel.MoneyEntry(p));
+        open.rPointTusslerPrefab = new Template<ResultElement>(p => SummaryPanel.PointsEntry(p));
+        open.rNewTusslerPrefab = new Template<ResultElement>(p => SummaryPanel.NewTusslerEntry(p));
+        open.rStarPowerPrefab = new Template<ResultElement>(p => SummaryPanel.AbilityEntry(p, "StarPowerEntry", Look.Gold));
+        open.rGadgetPrefab = new Template<ResultElement>(p => SummaryPanel.AbilityEntry(p, "GadgetEntry", Look.Teal));
+
+        BuildRemain(open, panel, reveal.RemainBadge);
+        open.DropShown += kind =>
+        {
+            if (kind == DropQueueElement.NewTussler) ShowRarity(game, parent);
+            else if (kind == DropQueueElement.Box) ShowBoxTitle(open, parent);
+        };
+    }
+
+    // The panel names the new fighter's rarity in its own colour; the newest record is the drop.
+    private static void ShowRarity(IGame game, SceneObject parent)
+    {
+        var records = game.Player.Data.Tussler;
+        if (records.Count == 0 || parent.ChildCount < 3) return;
+        if (parent.GetChild(2).Find("Rarity")?.Get<Label>() is not { } label) return;
+        if (game.Player.GetTusslerSo(records[^1].id) is not { } fighter) return;
+        label.Text = fighter.Raritytext.ToUpperInvariant();
+        label.Color = fighter.RarityColor;
+    }
+
+    private static void ShowBoxTitle(OpenScript open, SceneObject parent)
+    {
+        if (parent.ChildCount >= 3 && parent.GetChild(2).Find("BoxTitle")?.Get<Label>() is { } label && open.CurrentBox is { } box)
+            label.Text = box.Title.ToUpperInvariant();
+    }
+
+    // The drops still to come: a badge at the top right, tinted per drop by the controller.
+    private static void BuildRemain(OpenScript open, SceneObject panel, Picture badge)
+    {
+        var holder = panel.AddChild("Remain").Place(new Vector2(1, 0), new Vector2(-60, 50), new Vector2(170, 170));
+        holder.SetActive(false);
+        var image = holder.Add<Image>();
+        image.Picture = badge;
+        image.Fit = ImageFit.Contain;
+        var count = Widgets.Text(holder, "RemainCount", "", 84, Color.White);
+        count.Object.Stretch(0, 0, 0, 8);
+        open.RemainObject = holder;
+        open.RemainImage = image;
+        open.RemainCount = count;
+        holder.Add<Animator>().State("Beat", TweenKind.Pulse, 1000).Play("Beat");
+    }
+}

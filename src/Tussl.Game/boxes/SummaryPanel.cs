@@ -1,0 +1,120 @@
+using System.Numerics;
+using Tussl.Core;
+using Tussl.Platform;
+using Tussl.Platform.Scene;
+using Tussl.Ui;
+
+namespace Tussl.Boxes;
+
+/// <summary>The end-of-box summary and its entries: main drops in a grid, bonus drops in a strip below.</summary>
+internal static class SummaryPanel
+{
+    private static readonly Vector2 Top = new(0.5f, 0);
+    private static readonly Vector2 Bottom = new(0.5f, 1);
+
+    // The summary: main drops in a grid, the bonus drops in a strip below when the box held any.
+    public static DropObject ResultPanel(SceneObject parent)
+    {
+        var (panel, card) = Widgets.Modal(parent, "ResultPanel", new Vector2(1420, 960));
+        panel.SetActive(false);
+        // A press anywhere, card included, closes the summary.
+        panel.Find("Card")!.BlocksPointer = false;
+        var drop = panel.Add<DropObject>();
+        panel.Add<Button>().PressSound = "press";
+        panel.Add<ConfirmKey>();
+        var title = Widgets.Text(card, "Title", "BOX REWARDS", 72, Look.Gold);
+        title.Object.Place(Top, new Vector2(0, 30), new Vector2(1200, 90));
+        var main = card.AddChild("MainDrops").Place(Top, new Vector2(0, 140), new Vector2(EntrySize.X * 6 + 100, EntrySize.Y * 2 + 20));
+        var mainLayout = main.Add<LayoutGroup>();
+        mainLayout.Kind = LayoutKind.Grid;
+        mainLayout.CellSize = EntrySize;
+        mainLayout.GridSpacing = new Vector2(20, 20);
+        drop.MainDropTransfrom = main;
+
+        var bonus = card.AddChild("BonusDrop").Place(Top, new Vector2(0, 620), new Vector2(1000, EntrySize.Y + 24));
+        var bonusBack = bonus.Add<Image>();
+        bonusBack.Tint = new Color(0.1f, 0.1f, 0.24f, 1);
+        bonusBack.CornerRadius = 30;
+        bonus.SetActive(false);
+        var bonusTitle = Widgets.Text(bonus, "BonusTitle", "BONUS!", 60, Look.Gold);
+        bonusTitle.Object.Place(new Vector2(0, 0.5f), new Vector2(40, 0), new Vector2(260, 80));
+        bonusTitle.Object.Add<Animator>().State("Beat", TweenKind.Pulse, 1000).Play("Beat");
+        drop.BonusDrop = bonus;
+        var bonusList = bonus.AddChild("BonusDrops").Place(new Vector2(0, 0.5f), new Vector2(330, 0), new Vector2(EntrySize.X * 2 + 20, EntrySize.Y));
+        var bonusLayout = bonusList.Add<LayoutGroup>();
+        bonusLayout.Kind = LayoutKind.Horizontal;
+        bonusLayout.Spacing = 20;
+        bonusLayout.Center = false;
+        drop.BonusDropTransform = bonusList;
+
+        var tip = Widgets.Text(card, "Hint", "TAP TO CONTINUE", 38, Look.Soft);
+        tip.Object.Place(Bottom, new Vector2(0, -24), new Vector2(900, 60));
+        return drop;
+    }
+
+    private static readonly Vector2 EntrySize = new(200, 220);
+
+    // A summary entry: a tile with a picture above its caption.
+    private static (ResultElement Entry, SceneObject Tile) Entry(SceneObject parent, string name, Color back)
+    {
+        var tile = parent.AddChild(name);
+        tile.SizeDelta = EntrySize;
+        var image = tile.Add<Image>();
+        image.Tint = back;
+        image.CornerRadius = 28;
+        tile.Add<Animator>().State("In", TweenKind.Pop, 0.4f).Play("In");
+        return (tile.Add<ResultElement>(), tile);
+    }
+
+    private static Image Picture(SceneObject tile, string name, Vector2 offset, float size)
+    {
+        var image = Widgets.Box(tile, name, Top, offset, new Vector2(size, size), Color.White, 22);
+        image.Fit = ImageFit.Contain;
+        return image;
+    }
+
+    private static Label Caption(SceneObject tile)
+    {
+        var label = Widgets.Text(tile, "Count", "", 40, Color.White);
+        label.Object.Place(Bottom, new Vector2(0, -8), new Vector2(190, 52));
+        return label;
+    }
+
+    public static ResultElement MoneyEntry(SceneObject parent)
+    {
+        var (entry, tile) = Entry(parent, "MoneyEntry", Color.White);
+        entry.MoneyBackground = tile.Get<Image>();
+        entry.MoneyIcon = Picture(tile, "MoneyIcon", new Vector2(0, 16), 130);
+        entry.Count = Caption(tile);
+        return entry;
+    }
+
+    public static ResultElement PointsEntry(SceneObject parent)
+    {
+        var (entry, tile) = Entry(parent, "PointsEntry", new Color(0.35f, 0.2f, 0.75f, 1));
+        entry.Icon = Picture(tile, "Icon", new Vector2(0, 16), 130);
+        entry.Count = Caption(tile);
+        var tag = Widgets.Text(tile, "Tag", "POINTS", 26, Look.Gold);
+        tag.Object.Place(Bottom, new Vector2(0, -56), new Vector2(190, 28));
+        return entry;
+    }
+
+    public static ResultElement NewTusslerEntry(SceneObject parent)
+    {
+        var (entry, tile) = Entry(parent, "NewTusslerEntry", Look.Rose);
+        entry.Icon = Picture(tile, "Icon", new Vector2(0, 16), 130);
+        entry.Count = Caption(tile);
+        var tag = Widgets.Text(tile, "Tag", "NEW!", 30, Look.Gold);
+        tag.Object.Place(new Vector2(1, 0), new Vector2(-8, 8), new Vector2(90, 36));
+        return entry;
+    }
+
+    public static ResultElement AbilityEntry(SceneObject parent, string name, Color back)
+    {
+        var (entry, tile) = Entry(parent, name, back);
+        entry.Icon = Picture(tile, "Icon", new Vector2(0, 16), 130);
+        entry.AbilityIcon = Widgets.Box(tile, "AbilityIcon", Bottom, new Vector2(0, -6), new Vector2(76, 76), Color.White);
+        entry.AbilityIcon.Fit = ImageFit.Contain;
+        return entry;
+    }
+}

@@ -1,0 +1,75 @@
+using System.Numerics;
+using Tussl.Platform;
+using Tussl.Platform.Scene;
+using Tussl.Ui;
+
+namespace Tussl.Core;
+
+/// <summary>The main screen: profile, balances and the three skin slots, wired to the main screen controller.</summary>
+public sealed class MainScreen : IScreen
+{
+    private static readonly Vector2 TopLeft = Vector2.Zero;
+    private static readonly Vector2 TopRight = new(1, 0);
+    private static readonly Vector2 Middle = new(0.5f, 0.5f);
+
+    public void Build(IGame game)
+    {
+        var manager = game.Manager;
+        var player = game.Player;
+        var main = game.Layers.Screens.AddChild("MainPanel").Stretch();
+        manager.MainPanel = main;
+        player.MainPanel = main;
+        game.Navigator.SetHome(main);
+
+        // Profile: icon and name; a press opens the icon and colour picker.
+        var profile = Widgets.Box(main, "ProfileButton", TopLeft, new Vector2(36, 28), new Vector2(520, 130), Look.Pill, 40).Object;
+        var profileButton = profile.Add<Button>();
+        var iconFrame = Widgets.Box(profile, "IconFrame", new Vector2(0, 0.5f), new Vector2(14, 0), new Vector2(108, 108), Look.Gold, 22);
+        manager.Icon = Widgets.Box(iconFrame.Object, "Icon", Middle, Vector2.Zero, new Vector2(98, 98), Color.White, 18);
+        var name = Widgets.Text(profile, "PlayerName", "", 48, Color.White, TextAlign.Left);
+        name.Object.Stretch(140, 0, 20, 0);
+        player.PlayerName = name;
+
+        var dev = Widgets.Button(main, "DeveloperButton", "DEV", TopLeft, new Vector2(580, 54), new Vector2(130, 76), Look.Rose, 36);
+        // The console it opens is not part of the game yet; the reveal itself works.
+        dev.Interactable = false;
+        dev.Object.SetActive(false);
+        player.DeveloperButton = dev.Object;
+
+        var content = game.Content;
+        manager.CoinsText = [Widgets.Counter(main, "Coins", CurrencyArt.Coins, TopRight, new Vector2(-620, 56))];
+        manager.GemsText = [Widgets.Counter(main, "Gems", CurrencyArt.Gems, TopRight, new Vector2(-330, 56))];
+        manager.TicketsText = [Widgets.Counter(main, "Tickets", CurrencyArt.Tickets, TopRight, new Vector2(-40, 56))];
+        foreach (var counter in new[] { manager.CoinsText[0], manager.GemsText[0], manager.TicketsText[0] })
+            counter.Object.Parent!.Pivot = new Vector2(1, 0);
+
+        // Three pedestals; the skins stand on them with their feet on the top edge.
+        var stage = main.AddChild("Stage").Place(new Vector2(0, 1), new Vector2(60, -60), new Vector2(1120, 820), new Vector2(0, 1));
+        var slots = new Image[3];
+        for (var i = 0; i < 3; i++)
+        {
+            var x = 190 + i * 370;
+            // A soft spot on the arena floor where the fighter stands.
+            var pedestal = Widgets.Box(stage, $"Pedestal{i}", new Vector2(0, 1), new Vector2(x, -40), new Vector2(300, 54), new Color(0.05f, 0.03f, 0.2f, 0.45f), 27);
+            pedestal.Object.Pivot = new Vector2(0.5f, 0.5f);
+            Widgets.Box(pedestal.Object, "Glow", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(200, 26), new Color(0.75f, 0.65f, 1f, 0.16f), 13);
+            var slot = Widgets.Box(stage, $"Slot{i}", new Vector2(0, 1), new Vector2(x, -40), new Vector2(480, 600), Color.White);
+            slot.Object.Pivot = new Vector2(0.5f, 1);
+            slot.Fit = ImageFit.Contain;
+            slot.Object.Add<KeepAspect>().Aspect = PictureIds.SkinPreviewAspect;
+            slot.Enabled = false;
+            slots[i] = slot;
+        }
+        manager.TusslersSlots = slots;
+        manager.Tusslers = [.. content.Tusslers];
+        manager.Icons = content.PlayerIcons;
+        manager.NameColors = content.NameColors;
+        manager.NameColorLabels = [name];
+
+        profileButton.OnClick.Add(() =>
+        {
+            manager.OnNamePanelOpen();
+            if (manager.IconPanel != null) game.Navigator.Show(manager.IconPanel);
+        });
+    }
+}
