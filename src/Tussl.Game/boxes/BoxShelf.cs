@@ -36,22 +36,20 @@ public sealed class BoxShelf : IScreen
         edge.CornerRadius = 40;
         var opener = game.Controller<OpenScript>();
         tile.Add<Button>().OnClick.Add(() => opener.Open(box));
-        var face = Widgets.Box(tile, "Face", new Vector2(0.5f, 0.5f), Vector2.Zero, TileSize - new Vector2(10, 10), Look.Card, 36);
+        var face = Widgets.Box(tile, new() { Name = "Face", Anchor = new Vector2(0.5f, 0.5f), Size = TileSize - new Vector2(10, 10), Color = Look.Card, Radius = 36 });
 
-        var picture = Widgets.Box(face.Object, "BoxImage", new Vector2(0, 0.5f), new Vector2(14, 0), new Vector2(180, 180), Color.White, 0, box.MainSprite);
-        picture.Fit = ImageFit.Contain;
+        var picture = Widgets.Box(face.Object, new() { Name = "BoxImage", Anchor = new Vector2(0, 0.5f), Offset = new(14, 0), Size = new(180, 180), Picture = box.MainSprite, Fit = ImageFit.Contain });
         picture.Object.Add<Animator>().State("Idle", TweenKind.Pulse, 1000).Play("Idle");
 
-        var title = Widgets.Text(face.Object, "Title", box.Title.ToUpperInvariant(), 44, Color.White, TextAlign.Left);
-        title.Object.Place(new Vector2(0, 0), new Vector2(214, 22), new Vector2(284, 64));
+        var title = Widgets.Text(face.Object, new() { Name = "Title", Text = box.Title.ToUpperInvariant(), FontSize = 44, Align = TextAlign.Left, Place = new() { Anchor = new Vector2(0, 0), Offset = new(214, 22), Size = new(284, 64) } });
         // Plain text reads well on the card, and every outlined glyph costs nine draws a frame.
         title.Outline.Enabled = false;
 
-        var pill = Widgets.Box(face.Object, "Price", new Vector2(0, 1), new Vector2(214, -24), new Vector2(250, 76), Look.Pill, 38);
+        var pill = Widgets.Box(face.Object, new() { Name = "Price", Anchor = new Vector2(0, 1), Offset = new(214, -24), Size = new(250, 76), Color = Look.Pill, Radius = 38 });
         if (box.ID == OpenScript.FreeBoxId) FreeTag(pill.Object, box, picture);
         else PriceLabel(game, pill.Object, box);
 
-        var info = Widgets.Button(face.Object, "Info", "i", new Vector2(1, 0), new Vector2(-18, 18), new Vector2(66, 66), Look.Blue, 44);
+        var info = Widgets.Button(face.Object, new() { Name = "Info", Caption = "i", Anchor = new Vector2(1, 0), Offset = new(-18, 18), Size = new(66, 66), Color = Look.Blue });
         info.Object.Get<Image>()!.CornerRadius = 33;
         info.OnClick.Add(() => showOdds(box));
     }
@@ -61,16 +59,15 @@ public sealed class BoxShelf : IScreen
         var status = pill.Add<BoxPrefabData>();
         status.CurrentBox = box;
         status.BoxImage = picture;
-        status.GetText = Widgets.Text(pill, "Status", BoxPrefabData.FreeText, 50, BoxPrefabData.FreeColor);
+        status.GetText = Widgets.Text(pill, new() { Name = "Status", Text = BoxPrefabData.FreeText, FontSize = 50, Color = BoxPrefabData.FreeColor });
         status.GetText.Shadow.Color = new Color(0, 0, 0, 0.6f);
         status.GetText.Shadow.Distance = new Vector2(0, 4);
     }
 
     private static void PriceLabel(IGame game, SceneObject pill, BoxesSO box)
     {
-        var icon = Widgets.Box(pill, "Currency", new Vector2(0, 0.5f), new Vector2(-6, 0), new Vector2(88, 88), Color.White, 0, box.IsGem ? CurrencyArt.Gems : CurrencyArt.Coins);
-        icon.Fit = ImageFit.Contain;
-        var price = Widgets.Text(pill, "Amount", box.Price.ToString(CultureInfo.InvariantCulture), 48, Color.White);
+        var icon = Widgets.Box(pill, new() { Name = "Currency", Anchor = new Vector2(0, 0.5f), Offset = new(-6, 0), Size = new(88, 88), Picture = box.IsGem ? CurrencyArt.Gems : CurrencyArt.Coins, Fit = ImageFit.Contain });
+        var price = Widgets.Text(pill, new() { Name = "Amount", Text = box.Price.ToString(CultureInfo.InvariantCulture), FontSize = 48 });
         price.Object.Stretch(90, 0, 16, 0);
         price.Outline.Enabled = false;
         var tag = pill.Add<PriceTag>();

@@ -27,8 +27,7 @@ internal static class DropPanels
 
     private static void Hint(SceneObject panel, string text, float size, Color color, float fromBottom)
     {
-        var tip = Widgets.Text(panel, "Hint", text, size, color);
-        tip.Object.Place(Bottom, new Vector2(0, -fromBottom), new Vector2(900, size * 1.4f));
+        var tip = Widgets.Text(panel, new() { Name = "Hint", Text = text, FontSize = size, Color = color, Place = new() { Anchor = Bottom, Offset = new(0, -fromBottom), Size = new(900, size * 1.4f) } });
         tip.Object.Add<Animator>().State("Blink", TweenKind.Pulse, 1000).Play("Blink");
     }
 
@@ -50,8 +49,7 @@ internal static class DropPanels
 
     private static void AddRays(SceneObject stage, Vector2 offset, float size, Color tint)
     {
-        var rays = Widgets.Box(stage, "Rays", Middle, offset, new Vector2(size, size), tint, 0, RaysPicture);
-        rays.Fit = ImageFit.Contain;
+        var rays = Widgets.Box(stage, new() { Name = "Rays", Offset = offset, Size = new(size, size), Color = tint, Picture = RaysPicture, Fit = ImageFit.Contain });
         rays.Object.Add<Spin>().DegreesPerSecond = 18;
     }
 
@@ -62,15 +60,13 @@ internal static class DropPanels
         var drop = PressTarget(parent, "BoxPanel", "reveal");
         var panel = drop.Object;
         // The controller shows the box in the image of this first child.
-        var box = Widgets.Box(panel, "BoxPicture", Middle, new Vector2(0, -30), new Vector2(620, 620), Color.White);
-        box.Fit = ImageFit.Contain;
+        var box = Widgets.Box(panel, new() { Name = "BoxPicture", Offset = new(0, -30), Size = new(620, 620), Fit = ImageFit.Contain });
         box.Object.Add<Animator>()
             .State("In", TweenKind.Pop, 0.5f, next: "Idle")
             .State("Idle", TweenKind.Pulse, 1.6f, next: "Shake")
             .State("Shake", TweenKind.Shake, 0.5f, next: "Idle")
             .Play("In");
-        var title = Widgets.Text(panel, "BoxTitle", "", 80, Color.White);
-        title.Object.Place(Top, new Vector2(0, 70), new Vector2(1200, 110));
+        var title = Widgets.Text(panel, new() { Name = "BoxTitle", FontSize = 80, Place = new() { Anchor = Top, Offset = new(0, 70), Size = new(1200, 110) } });
         DropShadow(title);
         Hint(panel, "TAP TO OPEN", 56, Look.Gold, 90);
         return drop;
@@ -80,8 +76,7 @@ internal static class DropPanels
     {
         var (drop, stage) = Panel(parent, "MoneyPanel", "coin");
         AddRays(stage, new Vector2(0, -90), 1100, Rays);
-        var image = Widgets.Box(stage, "MoneyImage", Middle, new Vector2(0, -110), new Vector2(420, 420), Color.White);
-        image.Fit = ImageFit.Contain;
+        var image = Widgets.Box(stage, new() { Name = "MoneyImage", Offset = new(0, -110), Size = new(420, 420), Fit = ImageFit.Contain });
         drop.MoneyImage = image;
         drop.MoneyCount = Big(stage, "MoneyCount", new Vector2(0, 190), 150, Color.White);
         drop.MoneyCount.Object.Add<CountUp>();
@@ -95,15 +90,13 @@ internal static class DropPanels
         AddRays(stage, new Vector2(0, -80), 1000, Rays);
         drop.TusslerName = Big(stage, "TusslerName", new Vector2(0, -400), 84, Color.White);
         drop.TusslerText = Big(stage, "TusslerText", new Vector2(0, -320), 44, Look.Soft);
-        var frame = Widgets.Box(stage, "IconFrame", Middle, new Vector2(0, -70), new Vector2(400, 400), Look.Gold, 60);
-        var icon = Widgets.Box(frame.Object, "PointTusslerImage", Middle, Vector2.Zero, new Vector2(372, 372), Color.White, 50);
-        icon.Fit = ImageFit.Contain;
+        var frame = Widgets.Box(stage, new() { Name = "IconFrame", Offset = new(0, -70), Size = new(400, 400), Color = Look.Gold, Radius = 60 });
+        var icon = Widgets.Box(frame.Object, new() { Name = "PointTusslerImage", Size = new(372, 372), Radius = 50, Fit = ImageFit.Contain });
         drop.PointTusslerImage = icon;
-        var pill = Widgets.Box(stage, "PointsPill", Middle, new Vector2(0, 240), new Vector2(460, 150), new Color(0.35f, 0.2f, 0.75f, 1), 75);
-        drop.TusslerPointsCount = Widgets.Text(pill.Object, "TusslerPointsCount", "", 110, Color.White);
+        var pill = Widgets.Box(stage, new() { Name = "PointsPill", Offset = new(0, 240), Size = new(460, 150), Color = new Color(0.35f, 0.2f, 0.75f, 1), Radius = 75 });
+        drop.TusslerPointsCount = Widgets.Text(pill.Object, new() { Name = "TusslerPointsCount", FontSize = 110 });
         drop.TusslerPointsCount.Object.Add<CountUp>();
-        var caption = Widgets.Text(stage, "PointsCaption", "POWER POINTS", 44, Look.Gold);
-        caption.Object.Place(Middle, new Vector2(0, 360), new Vector2(800, 60));
+        var caption = Widgets.Text(stage, new() { Name = "PointsCaption", Text = "POWER POINTS", FontSize = 44, Color = Look.Gold, Place = new() { Anchor = Middle, Offset = new(0, 360), Size = new(800, 60) } });
         return drop;
     }
 
@@ -111,24 +104,20 @@ internal static class DropPanels
     {
         var (drop, stage) = Panel(parent, "NewTusslerPanel", "fanfare");
         // The frame: the rarity colour, and for the rarest the rainbow picture on top of it.
-        var frame = Widgets.Box(stage, "Frame", Middle, new Vector2(0, 10), new Vector2(1240, 1000), Color.White, 60);
+        var frame = Widgets.Box(stage, new() { Name = "Frame", Offset = new(0, 10), Size = new(1240, 1000), Radius = 60 });
         drop.Background = frame;
-        var inner = Widgets.Box(frame.Object, "Inner", Middle, Vector2.Zero, new Vector2(1170, 930), new Color(0.05f, 0.05f, 0.14f, 0.88f), 48);
+        var inner = Widgets.Box(frame.Object, new() { Name = "Inner", Size = new(1170, 930), Color = new Color(0.05f, 0.05f, 0.14f, 0.88f), Radius = 48 });
         AddRays(inner.Object, new Vector2(-250, 0), 1100, new Color(1, 1, 1, 0.18f));
-        var banner = Widgets.Box(stage, "Banner", Top, new Vector2(0, 20), new Vector2(640, 110), Look.Rose, 55);
-        Widgets.Text(banner.Object, "BannerText", "NEW TUSSLER!", 66, Color.White);
+        var banner = Widgets.Box(stage, new() { Name = "Banner", Anchor = Top, Offset = new(0, 20), Size = new(640, 110), Color = Look.Rose, Radius = 55 });
+        Widgets.Text(banner.Object, new() { Name = "BannerText", Text = "NEW TUSSLER!", FontSize = 66 });
         banner.Object.Add<Animator>().State("Beat", TweenKind.Pulse, 1000).Play("Beat");
-        var picture = Widgets.Box(inner.Object, "Tussler", new Vector2(0, 0.5f), new Vector2(70, 20), new Vector2(520, 780), Color.White);
-        picture.Object.Pivot = new Vector2(0, 0.5f);
-        picture.Fit = ImageFit.Contain;
+        var picture = Widgets.Box(inner.Object, new() { Name = "Tussler", Anchor = new Vector2(0, 0.5f), Offset = new(70, 20), Size = new(520, 780), Pivot = new Vector2(0, 0.5f), Fit = ImageFit.Contain });
         picture.Object.Add<Animator>().State("In", TweenKind.SlideInFromRight, 0.7f).Play("In");
         drop.Tussler = picture;
-        var name = Widgets.Text(inner.Object, "Name", "", 96, Color.White, TextAlign.Left);
-        name.Object.Place(new Vector2(0, 0.5f), new Vector2(620, -170), new Vector2(500, 140), new Vector2(0, 0.5f));
+        var name = Widgets.Text(inner.Object, new() { Name = "Name", FontSize = 96, Align = TextAlign.Left, Place = new() { Anchor = new Vector2(0, 0.5f), Offset = new(620, -170), Size = new(500, 140), Pivot = new Vector2(0, 0.5f) } });
         drop.Name = name;
-        var rarity = Widgets.Text(inner.Object, "Rarity", "", 48, Color.White, TextAlign.Left);
-        rarity.Object.Place(new Vector2(0, 0.5f), new Vector2(620, -250), new Vector2(500, 60), new Vector2(0, 0.5f));
-        var description = Widgets.Text(inner.Object, "Description", "", 40, Look.Soft, TextAlign.Left);
+        var rarity = Widgets.Text(inner.Object, new() { Name = "Rarity", FontSize = 48, Align = TextAlign.Left, Place = new() { Anchor = new Vector2(0, 0.5f), Offset = new(620, -250), Size = new(500, 60), Pivot = new Vector2(0, 0.5f) } });
+        var description = Widgets.Text(inner.Object, new() { Name = "Description", FontSize = 40, Color = Look.Soft, Align = TextAlign.Left });
         description.Wrap = true;
         description.VAlign = TextVAlign.Top;
         description.Object.Place(new Vector2(0, 0.5f), new Vector2(620, 60), new Vector2(500, 300), new Vector2(0, 0.5f));
@@ -140,18 +129,16 @@ internal static class DropPanels
     {
         var (drop, stage) = Panel(parent, name, "fanfare");
         AddRays(stage, new Vector2(-300, -40), 1000, new Color(accent.R, accent.G, accent.B, 0.3f));
-        var fighter = Widgets.Box(stage, "AbilityTussler", Middle, new Vector2(-300, -40), new Vector2(560, 700), Color.White);
-        fighter.Fit = ImageFit.Contain;
+        var fighter = Widgets.Box(stage, new() { Name = "AbilityTussler", Offset = new(-300, -40), Size = new(560, 700), Fit = ImageFit.Contain });
         drop.AbilityTussler = fighter;
-        var badge = Widgets.Box(stage, "AbilityImage", Middle, new Vector2(-80, 200), new Vector2(260, 260), Color.White);
-        badge.Fit = ImageFit.Contain;
+        var badge = Widgets.Box(stage, new() { Name = "AbilityImage", Offset = new(-80, 200), Size = new(260, 260), Fit = ImageFit.Contain });
         badge.Object.Add<Animator>().State("In", TweenKind.Pop, 0.8f, next: "Beat").State("Beat", TweenKind.Pulse, 1000).Play("In");
         drop.AbilityImage = badge;
-        var title = Widgets.Text(stage, "AbilityName", "", 64, accent, TextAlign.Left);
+        var title = Widgets.Text(stage, new() { Name = "AbilityName", FontSize = 64, Color = accent, Align = TextAlign.Left });
         title.Wrap = true;
         title.Object.Place(Middle, new Vector2(100, -200), new Vector2(720, 280), new Vector2(0, 0.5f));
         drop.AbilityName = title;
-        var text = Widgets.Text(stage, "AbilityDescription", "", 42, Look.Soft, TextAlign.Left);
+        var text = Widgets.Text(stage, new() { Name = "AbilityDescription", FontSize = 42, Color = Look.Soft, Align = TextAlign.Left });
         text.Wrap = true;
         text.VAlign = TextVAlign.Top;
         text.Object.Place(Middle, new Vector2(100, 20), new Vector2(720, 260), new Vector2(0, 0));
@@ -161,8 +148,7 @@ internal static class DropPanels
 
     private static Label Big(SceneObject stage, string name, Vector2 offset, float size, Color color)
     {
-        var label = Widgets.Text(stage, name, "", size, color);
-        label.Object.Place(Middle, offset, new Vector2(1400, size * 1.3f));
+        var label = Widgets.Text(stage, new() { Name = name, FontSize = size, Color = color, Place = new() { Anchor = Middle, Offset = offset, Size = new(1400, size * 1.3f) } });
         DropShadow(label);
         return label;
     }

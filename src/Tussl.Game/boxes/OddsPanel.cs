@@ -21,25 +21,22 @@ public static class OddsPanel
     {
         var (panel, card) = Widgets.Modal(game.Layers.Panels, "OddsPanel", new Vector2(1040, 960));
         panel.SetActive(false);
-        var title = Widgets.Text(card, "Title", "", 60, Look.Gold);
-        title.Object.Place(new Vector2(0.5f, 0), new Vector2(0, 34), new Vector2(900, 80));
-        var subtitle = Widgets.Text(card, "Subtitle", "CHANCES OF THE NEXT OPENING", 32, Look.Soft);
-        subtitle.Object.Place(new Vector2(0.5f, 0), new Vector2(0, 112), new Vector2(900, 44));
-        var close = Widgets.Button(card, "Close", "X", new Vector2(1, 0), new Vector2(-24, 24), new Vector2(84, 84), Look.Rose, 44);
+        var title = Widgets.Text(card, new() { Name = "Title", FontSize = 60, Color = Look.Gold, Place = new() { Anchor = new Vector2(0.5f, 0), Offset = new(0, 34), Size = new(900, 80) } });
+        var subtitle = Widgets.Text(card, new() { Name = "Subtitle", Text = "CHANCES OF THE NEXT OPENING", FontSize = 32, Color = Look.Soft, Place = new() { Anchor = new Vector2(0.5f, 0), Offset = new(0, 112), Size = new(900, 44) } });
+        var close = Widgets.Button(card, new() { Name = "Close", Caption = "X", Anchor = new Vector2(1, 0), Offset = new(-24, 24), Size = new(84, 84), Color = Look.Rose });
         close.OnClick.Add(() => game.Navigator.Close(panel));
 
         var values = new Label[Captions.Length];
         for (var i = 0; i < Captions.Length; i++)
         {
             var y = 180 + i * 66 + (i >= 6 ? 24 : 0);
-            var row = Widgets.Box(card, $"Row{i}", new Vector2(0.5f, 0), new Vector2(0, y), new Vector2(900, 58), i % 2 == 0 ? Look.Pill : new Color(0, 0, 0, 0), 18).Object;
-            var caption = Widgets.Text(row, "Caption", Captions[i], 36, Color.White, TextAlign.Left);
+            var row = Widgets.Box(card, new() { Name = $"Row{i}", Anchor = new Vector2(0.5f, 0), Offset = new(0, y), Size = new(900, 58), Color = i % 2 == 0 ? Look.Pill : new Color(0, 0, 0, 0), Radius = 18 }).Object;
+            var caption = Widgets.Text(row, new() { Name = "Caption", Text = Captions[i], FontSize = 36, Align = TextAlign.Left });
             caption.Object.Stretch(24, 0, 300, 0);
-            values[i] = Widgets.Text(row, "Value", "", 38, i < 6 ? Look.Gold : Look.Soft, TextAlign.Right);
+            values[i] = Widgets.Text(row, new() { Name = "Value", FontSize = 38, Color = i < 6 ? Look.Gold : Look.Soft, Align = TextAlign.Right });
             values[i].Object.Stretch(560, 0, 24, 0);
         }
-        var note = Widgets.Text(card, "Note", "Figures change as your collection grows.", 28, Look.Soft);
-        note.Object.Place(new Vector2(0.5f, 1), new Vector2(0, -30), new Vector2(900, 40));
+        var note = Widgets.Text(card, new() { Name = "Note", Text = "Figures change as your collection grows.", FontSize = 28, Color = Look.Soft, Place = new() { Anchor = new Vector2(0.5f, 1), Offset = new(0, -30), Size = new(900, 40) } });
 
         return box =>
         {

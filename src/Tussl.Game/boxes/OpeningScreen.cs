@@ -97,7 +97,7 @@ public sealed class OpeningScreen : IScreen
         var image = holder.Add<Image>();
         image.Picture = badge;
         image.Fit = ImageFit.Contain;
-        var count = Widgets.Text(holder, "RemainCount", "", 84, Color.White);
+        var count = Widgets.Text(holder, new() { Name = "RemainCount", FontSize = 84 });
         count.Object.Stretch(0, 0, 0, 8);
         open.RemainObject = holder;
         open.RemainImage = image;

@@ -22,8 +22,7 @@ internal static class SummaryPanel
         var drop = panel.Add<DropObject>();
         panel.Add<Button>().PressSound = "press";
         panel.Add<ConfirmKey>();
-        var title = Widgets.Text(card, "Title", "BOX REWARDS", 72, Look.Gold);
-        title.Object.Place(Top, new Vector2(0, 30), new Vector2(1200, 90));
+        var title = Widgets.Text(card, new() { Name = "Title", Text = "BOX REWARDS", FontSize = 72, Color = Look.Gold, Place = new() { Anchor = Top, Offset = new(0, 30), Size = new(1200, 90) } });
         var main = card.AddChild("MainDrops").Place(Top, new Vector2(0, 140), new Vector2(EntrySize.X * 6 + 100, EntrySize.Y * 2 + 20));
         var mainLayout = main.Add<LayoutGroup>();
         mainLayout.Kind = LayoutKind.Grid;
@@ -36,8 +35,7 @@ internal static class SummaryPanel
         bonusBack.Tint = new Color(0.1f, 0.1f, 0.24f, 1);
         bonusBack.CornerRadius = 30;
         bonus.SetActive(false);
-        var bonusTitle = Widgets.Text(bonus, "BonusTitle", "BONUS!", 60, Look.Gold);
-        bonusTitle.Object.Place(new Vector2(0, 0.5f), new Vector2(40, 0), new Vector2(260, 80));
+        var bonusTitle = Widgets.Text(bonus, new() { Name = "BonusTitle", Text = "BONUS!", FontSize = 60, Color = Look.Gold, Place = new() { Anchor = new Vector2(0, 0.5f), Offset = new(40, 0), Size = new(260, 80) } });
         bonusTitle.Object.Add<Animator>().State("Beat", TweenKind.Pulse, 1000).Play("Beat");
         drop.BonusDrop = bonus;
         var bonusList = bonus.AddChild("BonusDrops").Place(new Vector2(0, 0.5f), new Vector2(330, 0), new Vector2(EntrySize.X * 2 + 20, EntrySize.Y));
@@ -47,8 +45,7 @@ internal static class SummaryPanel
         bonusLayout.Center = false;
         drop.BonusDropTransform = bonusList;
 
-        var tip = Widgets.Text(card, "Hint", "TAP TO CONTINUE", 38, Look.Soft);
-        tip.Object.Place(Bottom, new Vector2(0, -24), new Vector2(900, 60));
+        var tip = Widgets.Text(card, new() { Name = "Hint", Text = "TAP TO CONTINUE", FontSize = 38, Color = Look.Soft, Place = new() { Anchor = Bottom, Offset = new(0, -24), Size = new(900, 60) } });
         return drop;
     }
 
@@ -68,15 +65,13 @@ internal static class SummaryPanel
 
     private static Image Picture(SceneObject tile, string name, Vector2 offset, float size)
     {
-        var image = Widgets.Box(tile, name, Top, offset, new Vector2(size, size), Color.White, 22);
-        image.Fit = ImageFit.Contain;
+        var image = Widgets.Box(tile, new() { Name = name, Anchor = Top, Offset = offset, Size = new(size, size), Radius = 22, Fit = ImageFit.Contain });
         return image;
     }
 
     private static Label Caption(SceneObject tile)
     {
-        var label = Widgets.Text(tile, "Count", "", 40, Color.White);
-        label.Object.Place(Bottom, new Vector2(0, -8), new Vector2(190, 52));
+        var label = Widgets.Text(tile, new() { Name = "Count", FontSize = 40, Place = new() { Anchor = Bottom, Offset = new(0, -8), Size = new(190, 52) } });
         return label;
     }
 
@@ -94,8 +89,7 @@ internal static class SummaryPanel
         var (entry, tile) = Entry(parent, "PointsEntry", new Color(0.35f, 0.2f, 0.75f, 1));
         entry.Icon = Picture(tile, "Icon", new Vector2(0, 16), 130);
         entry.Count = Caption(tile);
-        var tag = Widgets.Text(tile, "Tag", "POINTS", 26, Look.Gold);
-        tag.Object.Place(Bottom, new Vector2(0, -56), new Vector2(190, 28));
+        var tag = Widgets.Text(tile, new() { Name = "Tag", Text = "POINTS", FontSize = 26, Color = Look.Gold, Place = new() { Anchor = Bottom, Offset = new(0, -56), Size = new(190, 28) } });
         return entry;
     }
 
@@ -104,8 +98,7 @@ internal static class SummaryPanel
         var (entry, tile) = Entry(parent, "NewTusslerEntry", Look.Rose);
         entry.Icon = Picture(tile, "Icon", new Vector2(0, 16), 130);
         entry.Count = Caption(tile);
-        var tag = Widgets.Text(tile, "Tag", "NEW!", 30, Look.Gold);
-        tag.Object.Place(new Vector2(1, 0), new Vector2(-8, 8), new Vector2(90, 36));
+        var tag = Widgets.Text(tile, new() { Name = "Tag", Text = "NEW!", FontSize = 30, Color = Look.Gold, Place = new() { Anchor = new Vector2(1, 0), Offset = new(-8, 8), Size = new(90, 36) } });
         return entry;
     }
 
@@ -113,7 +106,7 @@ internal static class SummaryPanel
     {
         var (entry, tile) = Entry(parent, name, back);
         entry.Icon = Picture(tile, "Icon", new Vector2(0, 16), 130);
-        entry.AbilityIcon = Widgets.Box(tile, "AbilityIcon", Bottom, new Vector2(0, -6), new Vector2(76, 76), Color.White);
+        entry.AbilityIcon = Widgets.Box(tile, new() { Name = "AbilityIcon", Anchor = Bottom, Offset = new(0, -6), Size = new(76, 76) });
         entry.AbilityIcon.Fit = ImageFit.Contain;
         return entry;
     }

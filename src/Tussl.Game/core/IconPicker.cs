@@ -16,18 +16,14 @@ public sealed class IconPicker : IScreen
         var (panel, card) = Widgets.Modal(game.Layers.Panels, "IconPanel", new Vector2(1180, 860));
         panel.SetActive(false);
         manager.IconPanel = panel;
-        var title = Widgets.Text(card, "Title", "", 60, Look.Gold);
-        title.Object.Place(new Vector2(0.5f, 0), new Vector2(0, 40), new Vector2(1000, 80), new Vector2(0.5f, 0));
+        var title = Widgets.Text(card, new() { Name = "Title", FontSize = 60, Color = Look.Gold, Place = new() { Anchor = new Vector2(0.5f, 0), Offset = new(0, 40), Size = new(1000, 80), Pivot = new Vector2(0.5f, 0) } });
         manager.NameArray = [title];
-        var current = Widgets.Box(card, "CurrentIcon", Vector2.Zero, new Vector2(40, 30), new Vector2(100, 100), Color.White, 20);
-        current.Object.Pivot = Vector2.Zero;
+        var current = Widgets.Box(card, new() { Name = "CurrentIcon", Anchor = Vector2.Zero, Offset = new(40, 30), Size = new(100, 100), Radius = 20, Pivot = Vector2.Zero });
         manager.SecondIcon = current;
-        var close = Widgets.Button(card, "Close", "X", new Vector2(1, 0), new Vector2(-24, 24), new Vector2(84, 84), Look.Rose, 44);
-        close.Object.Pivot = new Vector2(1, 0);
+        var close = Widgets.Button(card, new() { Name = "Close", Caption = "X", Anchor = new Vector2(1, 0), Offset = new(-24, 24), Size = new(84, 84), Color = Look.Rose, Pivot = new Vector2(1, 0) });
         close.OnClick.Add(game.Navigator.Back);
 
-        var caption = Widgets.Text(card, "IconsCaption", "CHOOSE YOUR ICON", 36, Look.Soft);
-        caption.Object.Place(new Vector2(0.5f, 0), new Vector2(0, 130), new Vector2(900, 50), new Vector2(0.5f, 0));
+        var caption = Widgets.Text(card, new() { Name = "IconsCaption", Text = "CHOOSE YOUR ICON", FontSize = 36, Color = Look.Soft, Place = new() { Anchor = new Vector2(0.5f, 0), Offset = new(0, 130), Size = new(900, 50), Pivot = new Vector2(0.5f, 0) } });
         var grid = card.AddChild("Icons").Place(new Vector2(0.5f, 0), new Vector2(0, 190), new Vector2(1060, 420), new Vector2(0.5f, 0));
         var layout = grid.Add<LayoutGroup>();
         layout.Kind = LayoutKind.Grid;
@@ -42,12 +38,11 @@ public sealed class IconPicker : IScreen
             frame.Tint = Look.CardEdge;
             frame.CornerRadius = 30;
             var button = cell.Add<Button>();
-            Widgets.Box(cell, "Picture", Middle, Vector2.Zero, new Vector2(160, 160), Color.White, 24);
+            Widgets.Box(cell, new() { Name = "Picture", Size = new(160, 160), Radius = 24 });
             return button;
         });
 
-        var colours = Widgets.Text(card, "ColorsCaption", "NAME COLOUR", 36, Look.Soft);
-        colours.Object.Place(new Vector2(0.5f, 0), new Vector2(0, 640), new Vector2(900, 50), new Vector2(0.5f, 0));
+        var colours = Widgets.Text(card, new() { Name = "ColorsCaption", Text = "NAME COLOUR", FontSize = 36, Color = Look.Soft, Place = new() { Anchor = new Vector2(0.5f, 0), Offset = new(0, 640), Size = new(900, 50), Pivot = new Vector2(0.5f, 0) } });
         var row = card.AddChild("NameColors").Place(new Vector2(0.5f, 0), new Vector2(0, 700), new Vector2(1060, 110), new Vector2(0.5f, 0));
         var rowLayout = row.Add<LayoutGroup>();
         rowLayout.Kind = LayoutKind.Horizontal;

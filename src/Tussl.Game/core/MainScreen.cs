@@ -22,15 +22,15 @@ public sealed class MainScreen : IScreen
         game.Navigator.SetHome(main);
 
         // Profile: icon and name; a press opens the icon and colour picker.
-        var profile = Widgets.Box(main, "ProfileButton", TopLeft, new Vector2(36, 28), new Vector2(520, 130), Look.Pill, 40).Object;
+        var profile = Widgets.Box(main, new() { Name = "ProfileButton", Anchor = TopLeft, Offset = new(36, 28), Size = new(520, 130), Color = Look.Pill, Radius = 40 }).Object;
         var profileButton = profile.Add<Button>();
-        var iconFrame = Widgets.Box(profile, "IconFrame", new Vector2(0, 0.5f), new Vector2(14, 0), new Vector2(108, 108), Look.Gold, 22);
-        manager.Icon = Widgets.Box(iconFrame.Object, "Icon", Middle, Vector2.Zero, new Vector2(98, 98), Color.White, 18);
-        var name = Widgets.Text(profile, "PlayerName", "", 48, Color.White, TextAlign.Left);
+        var iconFrame = Widgets.Box(profile, new() { Name = "IconFrame", Anchor = new Vector2(0, 0.5f), Offset = new(14, 0), Size = new(108, 108), Color = Look.Gold, Radius = 22 });
+        manager.Icon = Widgets.Box(iconFrame.Object, new() { Name = "Icon", Size = new(98, 98), Radius = 18 });
+        var name = Widgets.Text(profile, new() { Name = "PlayerName", FontSize = 48, Align = TextAlign.Left });
         name.Object.Stretch(140, 0, 20, 0);
         player.PlayerName = name;
 
-        var dev = Widgets.Button(main, "DeveloperButton", "DEV", TopLeft, new Vector2(580, 54), new Vector2(130, 76), Look.Rose, 36);
+        var dev = Widgets.Button(main, new() { Name = "DeveloperButton", Caption = "DEV", Anchor = TopLeft, Offset = new(580, 54), Size = new(130, 76), Color = Look.Rose, FontSize = 36 });
         // The console it opens is not part of the game yet; the reveal itself works.
         dev.Interactable = false;
         dev.Object.SetActive(false);
@@ -50,12 +50,9 @@ public sealed class MainScreen : IScreen
         {
             var x = 190 + i * 370;
             // A soft spot on the arena floor where the fighter stands.
-            var pedestal = Widgets.Box(stage, $"Pedestal{i}", new Vector2(0, 1), new Vector2(x, -40), new Vector2(300, 54), new Color(0.05f, 0.03f, 0.2f, 0.45f), 27);
-            pedestal.Object.Pivot = new Vector2(0.5f, 0.5f);
-            Widgets.Box(pedestal.Object, "Glow", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(200, 26), new Color(0.75f, 0.65f, 1f, 0.16f), 13);
-            var slot = Widgets.Box(stage, $"Slot{i}", new Vector2(0, 1), new Vector2(x, -40), new Vector2(480, 600), Color.White);
-            slot.Object.Pivot = new Vector2(0.5f, 1);
-            slot.Fit = ImageFit.Contain;
+            var pedestal = Widgets.Box(stage, new() { Name = $"Pedestal{i}", Anchor = new Vector2(0, 1), Offset = new(x, -40), Size = new(300, 54), Color = new Color(0.05f, 0.03f, 0.2f, 0.45f), Radius = 27, Pivot = new Vector2(0.5f, 0.5f) });
+            Widgets.Box(pedestal.Object, new() { Name = "Glow", Anchor = new Vector2(0.5f, 0.5f), Size = new(200, 26), Color = new Color(0.75f, 0.65f, 1f, 0.16f), Radius = 13 });
+            var slot = Widgets.Box(stage, new() { Name = $"Slot{i}", Anchor = new Vector2(0, 1), Offset = new(x, -40), Size = new(480, 600), Pivot = new Vector2(0.5f, 1), Fit = ImageFit.Contain });
             slot.Object.Add<KeepAspect>().Aspect = PictureIds.SkinPreviewAspect;
             slot.Enabled = false;
             slots[i] = slot;

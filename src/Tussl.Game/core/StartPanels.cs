@@ -22,13 +22,11 @@ public sealed class StartPanels : IScreen
         player.NamePanel = name;
         Title(nameCard, "WHAT'S YOUR NAME, FIGHTER?");
         Body(nameCard, "Pick a name of at least 4 characters. You can change your look later.", 150);
-        var fieldBox = Widgets.Box(nameCard, "NameField", Top, new Vector2(0, 300), new Vector2(820, 110), Look.Night, 24);
-        fieldBox.Object.Pivot = new Vector2(0.5f, 0);
+        var fieldBox = Widgets.Box(nameCard, new() { Name = "NameField", Anchor = Top, Offset = new(0, 300), Size = new(820, 110), Color = Look.Night, Radius = 24, Pivot = new Vector2(0.5f, 0) });
         var input = fieldBox.Object.AddChild("NameInput").Stretch(8, 8, 8, 8).Add<InputField>();
         input.Placeholder = "Your name";
         input.CharacterLimit = 16;
-        var submit = Widgets.Button(nameCard, "SetNameButton", "LET'S TUSSLE!", Bottom, new Vector2(0, -50), new Vector2(560, 120), Look.Teal, 50);
-        submit.Object.Pivot = new Vector2(0.5f, 1);
+        var submit = Widgets.Button(nameCard, new() { Name = "SetNameButton", Caption = "LET'S TUSSLE!", Anchor = Bottom, Offset = new(0, -50), Size = new(560, 120), Color = Look.Teal, FontSize = 50, Pivot = new Vector2(0.5f, 1) });
         submit.Interactable = false;
         player.SetNameButton = submit;
         input.OnValueChanged = _ => player.SetName(input);
@@ -50,8 +48,7 @@ public sealed class StartPanels : IScreen
         Reward(gift, CurrencyArt.Coins, "10000");
         Reward(gift, CurrencyArt.Gems, "2000");
         Reward(gift, CurrencyArt.Tickets, "200");
-        var claim = Widgets.Button(bonusCard, "ClaimBonus", "CLAIM BONUS", Bottom, new Vector2(0, -50), new Vector2(560, 120), Look.Gold, 50);
-        claim.Object.Pivot = new Vector2(0.5f, 1);
+        var claim = Widgets.Button(bonusCard, new() { Name = "ClaimBonus", Caption = "CLAIM BONUS", Anchor = Bottom, Offset = new(0, -50), Size = new(560, 120), Color = Look.Gold, FontSize = 50, Pivot = new Vector2(0.5f, 1) });
         claim.OnClick.Add(() =>
         {
             game.Manager.GetBonus();
@@ -64,23 +61,20 @@ public sealed class StartPanels : IScreen
         player.GDPRPanel = gdpr;
         Title(gdprCard, "BEFORE WE TUSSLE");
         Body(gdprCard, "Tussl can show you ads picked for you, using data about how you play. Do you agree? You get the same game either way.", 150);
-        var yes = Widgets.Button(gdprCard, "AcceptButton", "I AGREE", Bottom, new Vector2(230, -50), new Vector2(400, 120), Look.Teal, 46);
-        yes.Object.Pivot = new Vector2(0.5f, 1);
-        var no = Widgets.Button(gdprCard, "DeclineButton", "NO, THANKS", Bottom, new Vector2(-230, -50), new Vector2(400, 120), Look.CardEdge, 46);
-        no.Object.Pivot = new Vector2(0.5f, 1);
+        var yes = Widgets.Button(gdprCard, new() { Name = "AcceptButton", Caption = "I AGREE", Anchor = Bottom, Offset = new(230, -50), Size = new(400, 120), Color = Look.Teal, FontSize = 46, Pivot = new Vector2(0.5f, 1) });
+        var no = Widgets.Button(gdprCard, new() { Name = "DeclineButton", Caption = "NO, THANKS", Anchor = Bottom, Offset = new(-230, -50), Size = new(400, 120), Color = Look.CardEdge, FontSize = 46, Pivot = new Vector2(0.5f, 1) });
         yes.OnClick.Add(() => { player.SetGDPR(true); gdpr.SetActive(false); });
         no.OnClick.Add(() => { player.SetGDPR(false); gdpr.SetActive(false); });
     }
 
     private static void Title(SceneObject card, string text)
     {
-        var title = Widgets.Text(card, "Title", text, 64, Look.Gold);
-        title.Object.Place(Top, new Vector2(0, 50), new Vector2(1000, 90), new Vector2(0.5f, 0));
+        var title = Widgets.Text(card, new() { Name = "Title", Text = text, FontSize = 64, Color = Look.Gold, Place = new() { Anchor = Top, Offset = new(0, 50), Size = new(1000, 90), Pivot = new Vector2(0.5f, 0) } });
     }
 
     private static void Body(SceneObject card, string text, float y)
     {
-        var body = Widgets.Text(card, "Body", text, 38, Look.Soft);
+        var body = Widgets.Text(card, new() { Name = "Body", Text = text, FontSize = 38, Color = Look.Soft });
         body.Wrap = true;
         body.Outline.Enabled = false;
         body.Object.Place(Top, new Vector2(0, y), new Vector2(920, 130), new Vector2(0.5f, 0));
@@ -90,10 +84,8 @@ public sealed class StartPanels : IScreen
     {
         var cell = row.AddChild("Reward");
         cell.SizeDelta = new Vector2(250, 110);
-        var image = Widgets.Box(cell, "Icon", new Vector2(0, 0.5f), Vector2.Zero, new Vector2(100, 100), Color.White, 0, icon);
-        image.Fit = ImageFit.Contain;
-        image.Object.Pivot = new Vector2(0, 0.5f);
-        var label = Widgets.Text(cell, "Amount", amount, 46, Color.White, TextAlign.Left);
+        var image = Widgets.Box(cell, new() { Name = "Icon", Anchor = new Vector2(0, 0.5f), Size = new(100, 100), Picture = icon, Fit = ImageFit.Contain, Pivot = new Vector2(0, 0.5f) });
+        var label = Widgets.Text(cell, new() { Name = "Amount", Text = amount, FontSize = 46, Align = TextAlign.Left });
         label.Object.Stretch(110, 0, 0, 0);
     }
 }

@@ -16,34 +16,47 @@ public static class Widgets
         return o;
     }
 
-    public static Image Box(SceneObject parent, string name, Vector2 anchor, Vector2 offset, Vector2 size, Color color, float radius = 0, Picture? picture = null)
+    public static Image Box(SceneObject parent, BoxSpec spec)
     {
-        var o = parent.AddChild(name).Place(anchor, offset, size);
+        var o = parent.AddChild(spec.Name).Place(spec.Anchor, spec.Offset, spec.Size, spec.Pivot);
         var image = o.Add<Image>();
-        image.Tint = color;
-        image.CornerRadius = radius;
-        image.Picture = picture;
+        image.Tint = spec.Color;
+        image.CornerRadius = spec.Radius;
+        image.Picture = spec.Picture;
+        image.Fit = spec.Fit;
         return image;
     }
 
-    public static Label Text(SceneObject parent, string name, string text, float size, Color color, TextAlign align = TextAlign.Center)
+    public static Label Text(SceneObject parent, TextSpec spec)
     {
-        var label = parent.AddChild(name).Stretch().Add<Label>();
-        label.Text = text;
-        label.FontSize = size;
-        label.Color = color;
-        label.Align = align;
+        var o = parent.AddChild(spec.Name);
+        if (spec.Place is { } at) o.Place(at.Anchor, at.Offset, at.Size, at.Pivot);
+        else o.Stretch();
+        var label = o.Add<Label>();
+        label.Text = spec.Text;
+        label.FontSize = spec.FontSize;
+        label.Color = spec.Color;
+        label.Align = spec.Align;
         label.Outline.Enabled = true;
         label.Outline.Color = new Color(0, 0, 0, 0.85f);
         return label;
     }
 
     /// <summary>A rounded button with a caption; the returned button's object is the pressable one.</summary>
-    public static Button Button(SceneObject parent, string name, string caption, Vector2 anchor, Vector2 offset, Vector2 size, Color color, float fontSize = 44)
+    public static Button Button(SceneObject parent, ButtonSpec spec)
     {
-        var image = Box(parent, name, anchor, offset, size, color, MathF.Min(size.Y / 2.6f, 28));
+        var image = Box(parent, new BoxSpec
+        {
+            Name = spec.Name,
+            Anchor = spec.Anchor,
+            Offset = spec.Offset,
+            Size = spec.Size,
+            Pivot = spec.Pivot,
+            Color = spec.Color,
+            Radius = MathF.Min(spec.Size.Y / 2.6f, 28),
+        });
         var button = image.Object.Add<Button>();
-        if (caption.Length > 0) Text(image.Object, "Caption", caption, fontSize, Color.White);
+        if (spec.Caption.Length > 0) Text(image.Object, new TextSpec { Name = "Caption", Text = spec.Caption, FontSize = spec.FontSize });
         return button;
     }
 
@@ -53,7 +66,7 @@ public static class Widgets
         var panel = Fill(parent, name, Look.Dim);
         panel.BlocksPointer = true;
         // The card sits in a slightly larger frame of the edge colour, which reads as a border.
-        var frame = Box(panel, "Card", new Vector2(0.5f, 0.5f), Vector2.Zero, cardSize + new Vector2(12, 12), Look.CardEdge, 42).Object;
+        var frame = Box(panel, new BoxSpec { Name = "Card", Size = cardSize + new Vector2(12, 12), Color = Look.CardEdge, Radius = 42 }).Object;
         frame.BlocksPointer = true;
         var card = frame.AddChild("Inner").Stretch(6, 6, 6, 6);
         var face = card.Add<Image>();
@@ -77,10 +90,9 @@ public static class Widgets
     /// <summary>A dark pill with an icon and a number: the currency counters.</summary>
     public static Label Counter(SceneObject parent, string name, Picture icon, Vector2 anchor, Vector2 offset)
     {
-        var pill = Box(parent, name, anchor, offset, new Vector2(270, 76), Look.Pill, 38).Object;
-        var iconImage = Box(pill, "Icon", new Vector2(0, 0.5f), new Vector2(-14, 0), new Vector2(92, 92), Color.White, 0, icon);
-        iconImage.Fit = ImageFit.Contain;
-        var label = Text(pill, "Amount", "0", 44, Color.White, TextAlign.Right);
+        var pill = Box(parent, new BoxSpec { Name = name, Anchor = anchor, Offset = offset, Size = new(270, 76), Color = Look.Pill, Radius = 38 }).Object;
+        Box(pill, new BoxSpec { Name = "Icon", Anchor = new(0, 0.5f), Offset = new(-14, 0), Size = new(92, 92), Picture = icon, Fit = ImageFit.Contain });
+        var label = Text(pill, new TextSpec { Name = "Amount", Text = "0", Align = TextAlign.Right });
         label.Outline.Enabled = false;
         label.Object.Stretch(70, 0, 26, 0);
         return label;

@@ -26,7 +26,7 @@ public sealed class AlertLayer : IScreen
             var back = alert.Add<Image>();
             back.Tint = new Color(0.55f, 0.06f, 0.14f, 0.94f);
             back.CornerRadius = 30;
-            var label = Widgets.Text(alert, "Message", "", 42, Color.White);
+            var label = Widgets.Text(alert, new() { Name = "Message", FontSize = 42 });
             label.Object.Stretch(30, 0, 30, 0);
             var destroy = alert.Add<Destroy>();
             destroy.Manager = game.Manager;
