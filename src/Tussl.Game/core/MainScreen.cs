@@ -12,6 +12,19 @@ public sealed class MainScreen : IScreen
     private static readonly Vector2 TopRight = new(1, 0);
     private static readonly Vector2 Middle = new(0.5f, 0.5f);
 
+    public const string MenuBarName = "MenuBar";
+    public static readonly Vector2 MenuButtonSize = new(176, 110);
+
+    /// <summary>Adds a feature's way in to the row under the profile; features call it from their own screen.</summary>
+    public static Button AddMenuButton(IGame game, string name, string caption, Color color, Action onPress)
+    {
+        var menu = game.Manager.MainPanel?.Find(MenuBarName)
+            ?? throw new InvalidOperationException($"{name} needs the main screen's menu row: build it after the main screen");
+        var button = Widgets.Button(menu, new() { Name = name, Caption = caption, Size = MenuButtonSize, Color = color, FontSize = 30 });
+        button.OnClick.Add(onPress);
+        return button;
+    }
+
     public void Build(IGame game)
     {
         var manager = game.Manager;
@@ -35,6 +48,13 @@ public sealed class MainScreen : IScreen
         dev.Interactable = false;
         dev.Object.SetActive(false);
         player.DeveloperButton = dev.Object;
+
+        // The ways to the other screens, six to a row under the profile.
+        var menu = main.AddChild(MenuBarName).Place(TopLeft, new Vector2(36, 184), new Vector2(1150, MenuButtonSize.Y * 2 + 18));
+        var grid = menu.Add<LayoutGroup>();
+        grid.Kind = LayoutKind.Grid;
+        grid.CellSize = MenuButtonSize;
+        grid.GridSpacing = new Vector2(18, 18);
 
         var content = game.Content;
         manager.CoinsText = [Widgets.Counter(main, "Coins", CurrencyArt.Coins, TopRight, new Vector2(-620, 56))];
