@@ -45,6 +45,7 @@ public sealed class DesktopApp : IDisposable
             app.Window.Open();
             app.Game.Start();
             app._signals = new QuitSignals(app.Window.RequestQuit);
+            app.Game.QuitRequested += app.Window.RequestQuit;
             app._log.Info($"started with data folder {dataDir}");
             return app;
         }

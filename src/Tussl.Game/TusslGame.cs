@@ -17,6 +17,7 @@ public sealed class TusslGame : IGame
     public static readonly IReadOnlyList<IContentFeature> ContentFeatures = [new BoxesContentLoader()];
 
     private readonly List<Unit> _units;
+    private readonly SceneObject _controllerObject;
     private readonly Dictionary<System.Type, IController> _byType = [];
     private float _sinceAutoSave;
 
@@ -36,15 +37,13 @@ public sealed class TusslGame : IGame
         _units =
         [
             new(Player, new StartPanels()),
-            new(Manager, new MainScreen(), new IconPicker(), new MusicLoop()),
+            new(Manager, new MainScreen(), new IconPicker(), new MusicLoop(), new QuitPanel()),
             new(Opener, new OpeningBackground(), new OpeningScreen(), new BoxShelf()),
             new(null, new AlertLayer()),
         ];
         Controllers = [.. _units.Select(u => u.Controller).OfType<IController>()];
         foreach (var c in Controllers) _byType.Add(c.GetType(), c);
     }
-
-    private readonly SceneObject _controllerObject;
 
     /// <summary>Reads the shipped content with every feature's records.</summary>
     public static GameContent LoadContent(string? directory = null) =>
@@ -84,6 +83,11 @@ public sealed class TusslGame : IGame
             AutoSave();
         }
     }
+
+    /// <summary>The player asked to leave; the host quits, which saves.</summary>
+    public event Action? QuitRequested;
+
+    public void RequestQuit() => QuitRequested?.Invoke();
 
     public void Pause() => SaveNow();
     public void Resume() => SaveNow();

@@ -56,8 +56,8 @@ public sealed partial class OpenScript
         };
         if (quest < 0) return;
         Data.Quests[quest].Value += 1f;
-        Data.Stats[id] += 1;
-        Data.CurrentXp += xp;
+        Data.Stats[id] = Earnings.Add(Data.Stats[id], 1);
+        Data.CurrentXp = Earnings.Add(Data.CurrentXp, xp);
     }
 
     /// <summary>Box, Coins, one drop per slot, then the bonus drops that pass their chance.</summary>

@@ -81,9 +81,9 @@ public sealed partial class OpenScript
         PanelButtonOf(panel).OnClick.Add(NextDrop);
         switch (index)
         {
-            case 0: Data.Coins += amount; break;
-            case 1: Data.Gems += amount; break;
-            default: Data.Tickets += amount; break;
+            case 0: Data.Coins = Earnings.Add(Data.Coins, amount); break;
+            case 1: Data.Gems = Earnings.Add(Data.Gems, amount); break;
+            default: Data.Tickets = Earnings.Add(Data.Tickets, amount); break;
         }
         SetupBackground(background);
         var entry = Required(rMoneyPrefab, nameof(rMoneyPrefab)).Instantiate(SummaryHolder(main));
@@ -116,7 +116,8 @@ public sealed partial class OpenScript
         var panel = Required(PointTusslerPrefab, nameof(PointTusslerPrefab)).Instantiate(parent);
         panel.InitPointTussler(t.Icon, text, t.Skins[0].SkinName.ToUpperInvariant(), "TUSSLER");
         PanelButtonOf(panel).OnClick.Add(NextDrop);
-        Data.Tussler[_player.GetTusslerId(t.Id)].Points += points;
+        var record = Data.Tussler[_player.GetTusslerId(t.Id)];
+        record.Points = Earnings.Add(record.Points, points);
         SetupBackground(BackgroundState.PointTussler);
         Required(rPointTusslerPrefab, nameof(rPointTusslerPrefab)).Instantiate(SummaryHolder(main: true)).Init(t.Icon, text);
         TintBadge(MainBadgeColor);

@@ -179,9 +179,9 @@ public sealed class GameManager : Behaviour, IController
 
     public void GetBonus()
     {
-        Data.Coins += 10000;
-        Data.Gems += 2000;
-        Data.Tickets += 200;
+        Data.Coins = Earnings.Add(Data.Coins, 10000);
+        Data.Gems = Earnings.Add(Data.Gems, 2000);
+        Data.Tickets = Earnings.Add(Data.Tickets, 200);
     }
 
     public void OnNamePanelOpen()

@@ -18,6 +18,9 @@ public interface IGame
     /// <summary>Every controller, in start-up order.</summary>
     IReadOnlyList<IController> Controllers { get; }
 
+    /// <summary>Asks the host to end the game through its normal quit path, which saves.</summary>
+    void RequestQuit();
+
     /// <summary>The game's controller of that type; each type runs once per game.</summary>
     T Controller<T>() where T : class, IController;
 }

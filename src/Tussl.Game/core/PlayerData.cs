@@ -44,7 +44,7 @@ public sealed class PlayerData(GameServices services) : IController
             if (Data.PlayerName == DeveloperName) DeveloperButton?.SetActive(true);
             if (PlayerName != null) PlayerName.Text = Data.PlayerName;
             // A player who left before naming themselves gets the name panel again.
-            if (Data.PlayerName.Length < MinNameLength && BonusPanel is not { ActiveSelf: true })
+            if (!IsName(Data.PlayerName) && BonusPanel is not { ActiveSelf: true })
             {
                 NamePanel?.SetActive(true);
                 MainPanel?.SetActive(false);
@@ -228,11 +228,14 @@ public sealed class PlayerData(GameServices services) : IController
     public void SetName(InputField Name)
     {
         var text = Name.Text;
-        if (text.Length < MinNameLength) return;
+        if (!IsName(text)) return;
         if (text == DeveloperName) DeveloperButton?.SetActive(true);
         if (SetNameButton != null) SetNameButton.Interactable = true;
         Data.PlayerName = text;
     }
+
+    /// <summary>Long enough, and more than blanks: a name of spaces would show as no name at all.</summary>
+    public static bool IsName(string text) => text.Length >= MinNameLength && !string.IsNullOrWhiteSpace(text);
 
     public void SumbitName()
     {

@@ -84,4 +84,44 @@ public class ShippedSceneOpeningTests
         }
         Assert.Equal([1, 1, 1, 1], data.Stats[..4]);
     }
+
+    [Fact]
+    public void Rewards_paid_into_full_balances_stop_at_the_limit_instead_of_wrapping_negative()
+    {
+        var h = Start(new MemoryPreferenceStore());
+        var data = h.Game.Player.Data;
+        data.Coins = data.Gems = data.Tickets = data.CurrentXp = int.MaxValue;
+        data.Stats[3] = int.MaxValue;
+        foreach (var record in data.Tussler) record.Points = int.MaxValue - 1;
+        var free = Content.Boxes.Single(b => b.ID == OpenScript.FreeBoxId);
+
+        h.Click(Find(h, $"Box{free.ID}"));
+        for (var presses = 0; !Find(h, "ResultPanel").ActiveInHierarchy; presses++)
+        {
+            Assert.True(presses < 30, "the free box never reached its summary");
+            Next(h);
+        }
+
+        Assert.Equal(int.MaxValue, data.Coins);
+        Assert.Equal(int.MaxValue, data.CurrentXp);
+        Assert.Equal(int.MaxValue, data.Stats[3]);
+        Assert.All(data.Tussler, r => Assert.True(r.Points >= int.MaxValue - 1));
+        Assert.All(new[] { data.Gems, data.Tickets }, balance => Assert.Equal(int.MaxValue, balance));
+        // A priced box stays affordable with a full purse.
+        Assert.All(Content.Boxes, b => Assert.True((b.IsGem ? data.Gems : data.Coins) >= b.Price));
+    }
+
+    [Fact]
+    public void The_recovery_bonus_into_a_full_purse_stops_at_the_limit()
+    {
+        var h = Start(new MemoryPreferenceStore());
+        var data = h.Game.Player.Data;
+        data.Coins = int.MaxValue - 5;
+        data.Gems = int.MaxValue;
+        data.Tickets = -10;
+
+        h.Game.Manager.GetBonus();
+
+        Assert.Equal([int.MaxValue, int.MaxValue, 190], new[] { data.Coins, data.Gems, data.Tickets });
+    }
 }

@@ -170,4 +170,44 @@ public class MainScreenTests
         m.SetSkinSlot(2);
         Assert.Equal((2, true), (m.CurrentSlot, m._IsFromMenue));
     }
+
+    [Fact]
+    public void Esc_on_the_main_screen_asks_before_quitting_and_only_quit_leaves()
+    {
+        var h = Named();
+        var quits = 0;
+        h.Game.QuitRequested += () => quits++;
+        var panel = h.Scene.Root.Find("QuitPanel")!;
+        void Esc()
+        {
+            h.Input.Escape();
+            h.Frames(1);
+        }
+
+        Esc();
+        Assert.True(panel.ActiveInHierarchy);
+        Esc();
+        Assert.False(panel.ActiveSelf);
+        Esc();
+        h.Click(h.Scene.Root.Find("StayButton")!);
+        Assert.False(panel.ActiveSelf);
+        Assert.Equal(0, quits);
+
+        Esc();
+        h.Click(h.Scene.Root.Find("QuitButton")!);
+        Assert.Equal(1, quits);
+    }
+
+    [Fact]
+    public void Esc_in_the_profile_panel_goes_back_to_the_main_screen_without_asking_to_quit()
+    {
+        var h = Named();
+        h.Click(h.Scene.Root.Find("ProfileButton")!);
+        h.Input.Escape();
+        h.Frames(1);
+
+        Assert.True(h.Scene.Root.Find("MainPanel")!.ActiveSelf);
+        Assert.False(h.Scene.Root.Find("IconPanel")!.ActiveSelf);
+        Assert.False(h.Scene.Root.Find("QuitPanel")!.ActiveSelf);
+    }
 }

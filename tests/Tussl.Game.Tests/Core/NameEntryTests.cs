@@ -76,4 +76,24 @@ public class NameEntryTests
         Assert.True(submit.Get<Button>()!.Interactable);
         Assert.Equal("😀é!", h.Game.Player.Data.PlayerName);
     }
+
+    [Theory]
+    [InlineData("    ", false)]
+    [InlineData("\t \u00A0\u3000", false)]
+    [InlineData(" Kay", true)]
+    [InlineData("K  y", true)]
+    public void A_name_of_only_blanks_counts_as_too_short_and_other_names_are_kept_as_typed(string typed, bool taken)
+    {
+        var store = new MemoryPreferenceStore();
+        var (h, submit) = FirstStart(store);
+        h.Input.Text(typed);
+
+        Assert.Equal(taken, submit.Get<Button>()!.Interactable);
+        Assert.Equal(taken ? typed : "", h.Game.Player.Data.PlayerName);
+        // A blank name stored by an older game asks for a name again.
+        h.Game.Player.Data.PlayerName = typed;
+        h.Game.Quit();
+        var again = new HeadlessHost(TestContent.Make(), store).Start();
+        Assert.Equal(!taken, again.Scene.Root.Find("NamePanel")!.ActiveSelf);
+    }
 }
