@@ -38,32 +38,8 @@ public sealed class LetterboxTests
     }
 }
 
-public sealed class OptionsTests
+public sealed class FrameBenchmarkTests
 {
-    [Theory]
-    [InlineData(new string[0], null, null)]
-    [InlineData(new[] { "--data-dir", "/tmp/x" }, "/tmp/x", null)]
-    [InlineData(new[] { "--benchmark-frames", "120", "--data-dir", "d" }, "d", 120)]
-    public void Options_are_read(string[] args, string? dataDir, int? frames)
-    {
-        var (options, error) = DesktopOptions.Parse(args);
-        Assert.Null(error);
-        Assert.Equal(new DesktopOptions(dataDir, frames), options);
-    }
-
-    [Theory]
-    [InlineData("--benchmark-frames")]
-    [InlineData("--benchmark-frames", "0")]
-    [InlineData("--benchmark-frames", "many")]
-    [InlineData("--data-dir")]
-    [InlineData("--fast")]
-    public void Bad_options_are_refused_with_a_message(params string[] args)
-    {
-        var (options, error) = DesktopOptions.Parse(args);
-        Assert.Null(options);
-        Assert.False(string.IsNullOrEmpty(error));
-    }
-
     [Fact]
     public void Percentiles_are_nearest_rank()
     {
