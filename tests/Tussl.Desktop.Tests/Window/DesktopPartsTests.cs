@@ -61,6 +61,18 @@ public sealed class WindowPlacementTests : IDisposable
         Assert.Equal(new WindowPlacement(40, 60, 1600, 900), WindowPlacement.Load(_dir));
     }
 
+    // The file as earlier versions wrote it, so a placement kept by one of them is still found.
+    [Fact]
+    public void The_file_keeps_its_format()
+    {
+        const string written = "{\"X\":40,\"Y\":60,\"Width\":1600,\"Height\":900,\"IsUsable\":true}";
+        new WindowPlacement(40, 60, 1600, 900).Save(_dir);
+        Assert.Equal(written, File.ReadAllText(Path.Combine(_dir, WindowPlacement.FileName)));
+
+        File.WriteAllText(Path.Combine(_dir, WindowPlacement.FileName), "{\"Height\":700,\"Width\":1200,\"Y\":5,\"X\":7}");
+        Assert.Equal(new WindowPlacement(7, 5, 1200, 700), WindowPlacement.Load(_dir));
+    }
+
     [Theory]
     [InlineData("{not json")]
     [InlineData("{\"X\":0,\"Y\":0,\"Width\":10,\"Height\":10}")]
