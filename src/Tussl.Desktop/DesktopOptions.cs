@@ -1,36 +1,29 @@
-using Tussl.Platform;
+using System.CommandLine;
+using System.Globalization;
+using Tussl.Desktop.Cli;
 
 namespace Tussl.Desktop;
 
-/// <summary>The game's own command line: <c>tussl [--data-dir D] [--benchmark-frames N]</c>.</summary>
+/// <summary>How the game itself runs: <c>tussl [--data-dir DIR] [--benchmark-frames N]</c>.</summary>
 public sealed record DesktopOptions(string? DataDir = null, int? BenchmarkFrames = null)
 {
-    public const string Usage = "usage: tussl [--data-dir DIR] [--benchmark-frames N]   (data folder also from " + DataFolder.EnvironmentVariable + ")";
-
-    /// <summary>The options, or an error message naming what is wrong.</summary>
-    public static (DesktopOptions? Options, string? Error) Parse(IReadOnlyList<string> args)
+    /// <summary>The root command's own options, and its action: playing the game with them.</summary>
+    internal static void AddTo(RootCommand root, CliContext context)
     {
-        var options = new DesktopOptions();
-        for (var i = 0; i < args.Count; i++)
+        var frames = new Option<int?>("--benchmark-frames")
         {
-            var arg = args[i];
-            string? Value() => i + 1 < args.Count ? args[++i] : null;
-            switch (arg)
+            Description = "Print the timings of N unpaced frames of the first screen instead of playing.",
+            HelpName = "N",
+            Arity = ArgumentArity.ExactlyOne,
+            CustomParser = result =>
             {
-                case "--data-dir":
-                    if (Value() is not { Length: > 0 } dir) return (null, "--data-dir needs a folder");
-                    options = options with { DataDir = dir };
-                    break;
-                case "--benchmark-frames":
-                    if (!int.TryParse(Value(), out var n) || n <= 0) return (null, "--benchmark-frames needs a positive number of frames");
-                    options = options with { BenchmarkFrames = n };
-                    break;
-                case "-h" or "--help":
-                    return (null, Usage);
-                default:
-                    return (null, $"unknown argument {arg}");
-            }
-        }
-        return (options, null);
+                if (result.Tokens is [var token] && int.TryParse(token.Value, NumberStyles.None, CultureInfo.InvariantCulture, out var n) && n > 0)
+                    return n;
+                result.AddError("--benchmark-frames needs a positive number of frames");
+                return null;
+            },
+        };
+        root.Options.Add(frames);
+        root.SetAction(result => context.Host.RunGame(new DesktopOptions(result.GetValue(context.DataDir), result.GetValue(frames))));
     }
 }

@@ -1,27 +1,24 @@
 using Tussl.Core;
+using Tussl.Desktop.Cli;
 using Tussl.Platform;
 
 namespace Tussl.Desktop;
 
 public static class Program
 {
-    public static int Main(string[] args)
+    public static int Main(string[] args) => TusslCommand.Run(args, CliHost.FromProcess());
+
+    /// <summary>Plays the game until it is quit, or times its frames; 3 when the content is broken.</summary>
+    internal static int RunGame(DesktopOptions options, TextWriter output, TextWriter error, Func<string, string?> variables)
     {
-        if (Cli.SaveCommands.TryRun(args) is int code) return code;
-        var (options, error) = DesktopOptions.Parse(args);
-        if (options == null)
-        {
-            Console.Error.WriteLine(error);
-            return error == DesktopOptions.Usage ? 0 : 2;
-        }
-        var dataDir = DataFolder.Resolve(options.DataDir);
+        var dataDir = DataFolder.Resolve(options.DataDir, variables);
         try
         {
             var window = options.BenchmarkFrames != null ? new WindowOptions(1920, 1080, RememberPlacement: false) : new WindowOptions();
             using var app = DesktopApp.Start(dataDir, window);
             if (options.BenchmarkFrames is int frames)
             {
-                FrameBenchmark.Run(app.Window, frames, Console.Out);
+                FrameBenchmark.Run(app.Window, frames, output);
                 app.Quit();
             }
             else app.RunUntilQuit();
@@ -29,7 +26,7 @@ public static class Program
         }
         catch (ContentException e)
         {
-            Console.Error.WriteLine(e.Message);
+            error.WriteLine(e.Message);
             return 3;
         }
     }

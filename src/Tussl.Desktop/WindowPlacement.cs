@@ -1,4 +1,5 @@
 using System.Text.Json;
+using System.Text.Json.Serialization;
 
 namespace Tussl.Desktop;
 
@@ -20,7 +21,7 @@ public sealed record WindowPlacement(int X, int Y, int Width, int Height)
         try
         {
             if (!File.Exists(path)) return null;
-            var p = JsonSerializer.Deserialize<WindowPlacement>(File.ReadAllText(path));
+            var p = JsonSerializer.Deserialize(File.ReadAllText(path), WindowPlacementJsonContext.Default.WindowPlacement);
             return p is { IsUsable: true } ? p : null;
         }
         catch (Exception e) when (e is IOException or JsonException or UnauthorizedAccessException)
@@ -34,7 +35,10 @@ public sealed record WindowPlacement(int X, int Y, int Width, int Height)
         Directory.CreateDirectory(dataDir);
         var path = Path.Combine(dataDir, FileName);
         var temp = path + ".tmp";
-        File.WriteAllText(temp, JsonSerializer.Serialize(this));
+        File.WriteAllText(temp, JsonSerializer.Serialize(this, WindowPlacementJsonContext.Default.WindowPlacement));
         File.Move(temp, path, overwrite: true);
     }
 }
+
+[JsonSerializable(typeof(WindowPlacement))]
+internal sealed partial class WindowPlacementJsonContext : JsonSerializerContext;

@@ -5,43 +5,16 @@ using Tussl.Platform;
 
 namespace Tussl.Desktop.Cli;
 
-/// <summary>What the save commands talk to; tests swap in their own writers, variables and catalog.</summary>
-internal sealed record SaveCommandHost(
-    TextWriter Output,
-    TextWriter Error,
-    Func<string, string?> Variables,
-    Func<IReadOnlyList<TusslerSO>> LoadCatalog)
-{
-    public static SaveCommandHost FromProcess() => new(
-        Console.Out,
-        Console.Error,
-        Environment.GetEnvironmentVariable,
-        () => TusslGame.LoadContent().Tusslers);
-}
-
 /// <summary>
 /// `tussl save export` and `tussl save import FILE`: the stored save as plain JSON for players and support.
 /// </summary>
-public static class SaveCommands
+internal static class SaveCommands
 {
     private const int Failed = 1;
 
-    /// <summary>Null when the arguments are not a save command, else the exit code.</summary>
-    public static int? TryRun(string[] args) => TryRun(args, SaveCommandHost.FromProcess());
-
-    internal static int? TryRun(string[] args, SaveCommandHost host)
+    public static void AddTo(RootCommand root, CliContext context)
     {
-        if (args.Length == 0 || args[0] != "save") return null;
-        return BuildRoot(host).Parse(args).Invoke(new InvocationConfiguration { Output = host.Output, Error = host.Error });
-    }
-
-    private static RootCommand BuildRoot(SaveCommandHost host)
-    {
-        var dataDir = new Option<string?>("--data-dir")
-        {
-            Description = "The data folder (default: $TUSSL_DATA_DIR, else $XDG_DATA_HOME/tussl, else ~/.local/share/tussl).",
-            Recursive = true,
-        };
+        var (host, dataDir) = (context.Host, context.DataDir);
 
         var export = new Command("export", "Print the stored save as JSON.");
         export.SetAction(result => Export(result.GetValue(dataDir), host));
@@ -53,12 +26,10 @@ public static class SaveCommands
         };
         import.SetAction(result => Import(result.GetRequiredValue(file), result.GetValue(dataDir), host));
 
-        var save = new Command("save", "Export or import the player's save.") { export, import };
-        save.Options.Add(dataDir);
-        return new RootCommand("Tussl") { save };
+        root.Subcommands.Add(new Command("save", "Export or import the player's save.") { export, import });
     }
 
-    private static int Export(string? dataDir, SaveCommandHost host)
+    private static int Export(string? dataDir, CliHost host)
     {
         var folder = DataFolder.Locate(dataDir, host.Variables);
         var storeFile = Path.Combine(folder, SqlitePreferenceStore.FileName);
@@ -90,7 +61,7 @@ public static class SaveCommands
         return 0;
     }
 
-    private static int Import(string file, string? dataDir, SaveCommandHost host)
+    private static int Import(string file, string? dataDir, CliHost host)
     {
         string text;
         try
@@ -140,7 +111,7 @@ public static class SaveCommands
         return 0;
     }
 
-    private static int Fail(SaveCommandHost host, string message)
+    private static int Fail(CliHost host, string message)
     {
         host.Error.WriteLine(message);
         return Failed;

@@ -22,12 +22,13 @@ public sealed class SaveCommandsTests : IDisposable
         Skins = [.. Enumerable.Range(0, skins).Select(i => new Skin { SkinName = $"Skin {id}-{i}", TusslerID = id })],
     };
 
-    private int? Run(params string[] args)
+    private int Run(params string[] args)
     {
         _output.GetStringBuilder().Clear();
         _error.GetStringBuilder().Clear();
-        var host = new SaveCommandHost(_output, _error, name => _variables.GetValueOrDefault(name), () => _catalog());
-        return SaveCommands.TryRun(args, host);
+        var host = new CliHost(_output, _error, name => _variables.GetValueOrDefault(name), () => _catalog(),
+            _ => throw new InvalidOperationException("a save command ran the game"));
+        return TusslCommand.Run(args, host);
     }
 
     private string WriteFile(string text)
@@ -49,16 +50,6 @@ public sealed class SaveCommandsTests : IDisposable
         "\"TusslerSkins\":[{\"SkinOffset\":1,\"TusslerID\":7},{},{}]," +
         "\"ShopSkins\":[{\"TusslerID\":0,\"SkinOffset\":3},{},{},{},{},{}]," +
         "\"Tussler\":[{\"id\":0,\"Skins\":[true,false,false,true],\"StarPower\":[false,false],\"Gadgets\":[true]}]}";
-
-    [Theory]
-    [InlineData]
-    [InlineData("play")]
-    [InlineData("--data-dir", "x", "save")]
-    [InlineData("saves", "export")]
-    public void OtherArgumentsAreLeftToTheGame(params string[] args)
-    {
-        Assert.Null(Run(args));
-    }
 
     [Fact]
     public void ImportStoresTheGamesOwnWritingScrambledAndExportPrintsIt()

@@ -38,32 +38,8 @@ public sealed class LetterboxTests
     }
 }
 
-public sealed class OptionsTests
+public sealed class FrameBenchmarkTests
 {
-    [Theory]
-    [InlineData(new string[0], null, null)]
-    [InlineData(new[] { "--data-dir", "/tmp/x" }, "/tmp/x", null)]
-    [InlineData(new[] { "--benchmark-frames", "120", "--data-dir", "d" }, "d", 120)]
-    public void Options_are_read(string[] args, string? dataDir, int? frames)
-    {
-        var (options, error) = DesktopOptions.Parse(args);
-        Assert.Null(error);
-        Assert.Equal(new DesktopOptions(dataDir, frames), options);
-    }
-
-    [Theory]
-    [InlineData("--benchmark-frames")]
-    [InlineData("--benchmark-frames", "0")]
-    [InlineData("--benchmark-frames", "many")]
-    [InlineData("--data-dir")]
-    [InlineData("--fast")]
-    public void Bad_options_are_refused_with_a_message(params string[] args)
-    {
-        var (options, error) = DesktopOptions.Parse(args);
-        Assert.Null(options);
-        Assert.False(string.IsNullOrEmpty(error));
-    }
-
     [Fact]
     public void Percentiles_are_nearest_rank()
     {
@@ -83,6 +59,18 @@ public sealed class WindowPlacementTests : IDisposable
     {
         new WindowPlacement(40, 60, 1600, 900).Save(_dir);
         Assert.Equal(new WindowPlacement(40, 60, 1600, 900), WindowPlacement.Load(_dir));
+    }
+
+    // The file as earlier versions wrote it, so a placement kept by one of them is still found.
+    [Fact]
+    public void The_file_keeps_its_format()
+    {
+        const string written = "{\"X\":40,\"Y\":60,\"Width\":1600,\"Height\":900,\"IsUsable\":true}";
+        new WindowPlacement(40, 60, 1600, 900).Save(_dir);
+        Assert.Equal(written, File.ReadAllText(Path.Combine(_dir, WindowPlacement.FileName)));
+
+        File.WriteAllText(Path.Combine(_dir, WindowPlacement.FileName), "{\"Height\":700,\"Width\":1200,\"Y\":5,\"X\":7}");
+        Assert.Equal(new WindowPlacement(7, 5, 1200, 700), WindowPlacement.Load(_dir));
     }
 
     [Theory]

@@ -1,0 +1,53 @@
+using System.CommandLine;
+using Tussl.Platform;
+
+namespace Tussl.Desktop.Cli;
+
+/// <summary>
+/// `tussl`: with no command it plays the game; every group of subcommands hangs off this one root
+/// and shares its `--data-dir`.
+/// </summary>
+internal static class TusslCommand
+{
+    // A new group of subcommands is one file with an AddTo like these, and one entry here.
+    private static readonly Action<RootCommand, CliContext>[] Groups =
+    [
+        SaveCommands.AddTo,
+    ];
+
+    public static RootCommand Build(CliHost host)
+    {
+        var context = new CliContext(host, DataDirOption());
+        var root = new RootCommand("Tussl: open boxes drop by drop and collect the fighters. Without a command, plays the game.");
+        root.Options.Add(context.DataDir);
+        DesktopOptions.AddTo(root, context);
+        foreach (var addTo in Groups) addTo(root, context);
+        return root;
+    }
+
+    public static int Run(string[] args, CliHost host) =>
+        Build(host).Parse(args).Invoke(new InvocationConfiguration
+        {
+            Output = host.Output,
+            Error = host.Error,
+            // The game handles Ctrl+C and SIGTERM itself so that it saves before quitting,
+            // and a crash keeps the runtime's own report and exit code.
+            ProcessTerminationTimeout = null,
+            EnableDefaultExceptionHandler = false,
+        });
+
+    private static Option<string?> DataDirOption()
+    {
+        var option = new Option<string?>("--data-dir")
+        {
+            Description = $"The folder of the save and the log (default: ${DataFolder.EnvironmentVariable}, else $XDG_DATA_HOME/tussl, else ~/.local/share/tussl).",
+            HelpName = "DIR",
+            Recursive = true,
+        };
+        option.Validators.Add(result =>
+        {
+            if (result.GetValueOrDefault<string?>() is "") result.AddError("--data-dir needs a folder");
+        });
+        return option;
+    }
+}

@@ -1,0 +1,75 @@
+using Tussl.Desktop.Cli;
+
+namespace Tussl.Desktop.Tests.Cli;
+
+/// <summary>The one root command: the game's own options, help, and what it refuses.</summary>
+public sealed class TusslCommandTests
+{
+    private readonly StringWriter _output = new();
+    private readonly StringWriter _error = new();
+    private readonly List<DesktopOptions> _games = [];
+    private int _gameExit;
+
+    private int Run(params string[] args)
+    {
+        var host = new CliHost(_output, _error, _ => null, () => throw new InvalidOperationException("the catalog is not needed here"), options =>
+        {
+            _games.Add(options);
+            return _gameExit;
+        });
+        return TusslCommand.Run(args, host);
+    }
+
+    [Theory]
+    [InlineData(new string[0], null, null)]
+    [InlineData(new[] { "--data-dir", "/tmp/x" }, "/tmp/x", null)]
+    [InlineData(new[] { "--benchmark-frames", "120", "--data-dir", "d" }, "d", 120)]
+    public void Without_a_command_the_game_runs_with_its_options(string[] args, string? dataDir, int? frames)
+    {
+        Assert.Equal(0, Run(args));
+        Assert.Equal([new DesktopOptions(dataDir, frames)], _games);
+        Assert.Empty(_error.ToString());
+    }
+
+    [Fact]
+    public void The_games_exit_code_is_the_programs()
+    {
+        _gameExit = 3;
+        Assert.Equal(3, Run());
+    }
+
+    public static TheoryData<string[], string> Refused => new()
+    {
+        { ["play"], "'play'" },
+        { ["saves", "export"], "'saves'" },
+        { ["--fast"], "'--fast'" },
+        { ["--data-dir", "x", "save"], "Required command was not provided" },
+        { ["--benchmark-frames"], "--benchmark-frames" },
+        { ["--benchmark-frames", "0"], "--benchmark-frames needs a positive number of frames" },
+        { ["--benchmark-frames", "many"], "--benchmark-frames needs a positive number of frames" },
+        { ["--data-dir"], "--data-dir" },
+        { ["--data-dir", ""], "--data-dir needs a folder" },
+        { ["save", "export", "--benchmark-frames", "3"], "'--benchmark-frames'" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Refused))]
+    public void Unknown_or_bad_arguments_fail_with_a_message_and_play_nothing(string[] args, string message)
+    {
+        Assert.NotEqual(0, Run(args));
+        Assert.Contains(message, _error.ToString());
+        Assert.Empty(_games);
+    }
+
+    [Theory]
+    [InlineData(new[] { "--help" }, new[] { "save", "--data-dir", "--benchmark-frames" })]
+    [InlineData(new[] { "save", "--help" }, new[] { "export", "import", "--data-dir" })]
+    [InlineData(new[] { "save", "import", "-h" }, new[] { "FILE", "--data-dir" })]
+    public void Help_lists_the_commands_and_options(string[] args, string[] listed)
+    {
+        Assert.Equal(0, Run(args));
+        var help = _output.ToString();
+        foreach (var word in listed) Assert.Contains(word, help);
+        Assert.Empty(_games);
+    }
+}
