@@ -7,17 +7,23 @@ namespace Tussl.Tests;
 /// <summary>A small hand-made catalog whose shape each test can see at a glance.</summary>
 public static class TestContent
 {
-    /// <summary>Ids 0..count-1; rarity falls as the id rises so sorting visibly reorders them.</summary>
-    public static GameContent Make(int count = 6, int skins = 4, int starPowers = 2, int gadgets = 1)
+    /// <summary>
+    /// Ids 0..count-1; rarity falls as the id rises so sorting visibly reorders them, unless
+    /// <paramref name="rarity"/> says otherwise. <paramref name="counts"/> gives one fighter its own
+    /// skin, Star Power and Gadget counts (the starter keeps at least 4, 2 and 1).
+    /// </summary>
+    public static GameContent Make(int count = 6, int skins = 4, int starPowers = 2, int gadgets = 1,
+        Func<int, Rarity>? rarity = null, Func<int, (int Skins, int StarPowers, int Gadgets)>? counts = null)
     {
         var tusslers = new TusslerSO[count];
         for (var id = 0; id < count; id++)
         {
-            var n = id == 0 ? Math.Max(skins, 4) : skins;
+            var (ownSkins, ownStarPowers, ownGadgets) = counts?.Invoke(id) ?? (skins, starPowers, gadgets);
+            var n = id == 0 ? Math.Max(ownSkins, 4) : ownSkins;
             tusslers[id] = new TusslerSO
             {
                 Id = id,
-                TusslerRarity = (Rarity)((count - 1 - id) % 7),
+                TusslerRarity = rarity?.Invoke(id) ?? (Rarity)((count - 1 - id) % 7),
                 Skins = [.. Enumerable.Range(0, n).Select(s => new Skin
                 {
                     SkinName = $"Skin{id}-{s}",
@@ -27,8 +33,8 @@ public static class TestContent
                     Pivot = 0.25f * s,
                     Price = 30,
                 })],
-                StarPower = [.. Enumerable.Range(0, id == 0 ? Math.Max(starPowers, 2) : starPowers).Select(i => new AdditionalPower { AbilityName = $"SP{id}-{i}" })],
-                Gadget = [.. Enumerable.Range(0, id == 0 ? Math.Max(gadgets, 1) : gadgets).Select(i => new AdditionalPower { AbilityName = $"G{id}-{i}" })],
+                StarPower = [.. Enumerable.Range(0, id == 0 ? Math.Max(ownStarPowers, 2) : ownStarPowers).Select(i => new AdditionalPower { AbilityName = $"SP{id}-{i}" })],
+                Gadget = [.. Enumerable.Range(0, id == 0 ? Math.Max(ownGadgets, 1) : ownGadgets).Select(i => new AdditionalPower { AbilityName = $"G{id}-{i}" })],
                 MaxXp = [.. Enumerable.Repeat(10f, 10)],
                 Prices = [.. Enumerable.Repeat(10, 10)],
                 Chance = 50,
@@ -43,4 +49,13 @@ public static class TestContent
             NameColors = [Color.White, Color.Red, new Color(0, 0, 1, 1)],
         };
     }
+
+    /// <summary>The same content with the fighters authored in the order of the given ids.</summary>
+    public static GameContent Authored(GameContent content, params int[] ids) => new()
+    {
+        Tusslers = [.. ids.Select(id => content.Tusslers.Single(t => t.Id == id))],
+        Boxes = content.Boxes,
+        PlayerIcons = content.PlayerIcons,
+        NameColors = content.NameColors,
+    };
 }

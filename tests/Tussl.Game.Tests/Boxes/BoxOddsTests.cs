@@ -31,6 +31,11 @@ public class BoxOddsTests
             f => { f.Own(0, 9, gadgets: [true, true]); f.Own(1, 2); f.Own(2, 5); f.Own(3, 7); f.Own(4, 8); }, 5
         },
         { "ItemsCount 0 with a character below level 9", f => { f.Own(0, 2); f.Own(1, 9); }, 0 },
+        { "all owned at level 9, exactly one locked", f => { for (var id = 0; id < 5; id++) f.Own(id, 9); }, 3 },
+        {
+            "the whole catalog owned",
+            f => { f.Own(0, 9); f.Own(1, 9, starPowers: [true, false]); f.Own(2, 3); f.Own(3, 7); f.Own(4, 8); f.Own(5, 9, gadgets: [true, true]); }, 3
+        },
     };
 
     [Theory]

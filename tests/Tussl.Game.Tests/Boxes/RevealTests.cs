@@ -189,6 +189,7 @@ public class RevealTests
     [Theory]
     [InlineData(new[] { 10 }, 1, false)]
     [InlineData(new[] { 99, 49 }, 2, false)]
+    [InlineData(new[] { 50, 49 }, 2, false)] // a draw equal to the Chance of 50 does not pass
     [InlineData(new[] { 99, 99, 99, 99, 0 }, 5, true)]
     [InlineData(new[] { 99, 99, 99, 99, 99, 0 }, 1, false)]
     public void A_new_character_is_picked_in_passes_over_the_locked_list_and_joins_at_level_one(int[] pick, int id, bool chromatic)
