@@ -54,7 +54,7 @@ public static class TestContent
     public static GameContent Authored(GameContent content, params int[] ids) => new()
     {
         Tusslers = [.. ids.Select(id => content.Tusslers.Single(t => t.Id == id))],
-        Boxes = content.Boxes,
+        Features = content.Features,
         PlayerIcons = content.PlayerIcons,
         NameColors = content.NameColors,
     };

@@ -1,3 +1,4 @@
+using Tussl.Boxes;
 using System.Text.Json.Nodes;
 using Tussl.Core;
 
@@ -61,11 +62,11 @@ public class ContentBoundaryTests
         content.Edit(file, change);
         if (refusal is null)
         {
-            var loaded = ContentLoader.Load(content.Directory);
+            var loaded = TusslGame.LoadContent(content.Directory);
             Assert.True(loaded.Tusslers.Length > 0, name);
             return;
         }
-        var error = Assert.Throws<ContentException>(() => ContentLoader.Load(content.Directory));
+        var error = Assert.Throws<ContentException>(() => TusslGame.LoadContent(content.Directory));
         Assert.StartsWith(file + ": ", error.Message);
         Assert.Contains(refusal, error.Message);
     }
@@ -85,7 +86,7 @@ public class ContentBoundaryTests
             Set(Box(r), ("GemChance", 0), ("TicketChance", 100), ("MinPoints", 0), ("MaxPoints", 0));
             Box(r)["NewTusslerChance"] = NewChances(r, 0, 100);
         });
-        var loaded = ContentLoader.Load(content.Directory);
+        var loaded = TusslGame.LoadContent(content.Directory);
 
         var fighter = loaded.Tusslers.Single(t => t.Id == 7);
         Assert.Equal((100f, 1f, 0f), (fighter.Chance, fighter.Skins[1].Pivot, fighter.Skins[2].Pivot));
