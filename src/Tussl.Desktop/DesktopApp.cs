@@ -13,15 +13,17 @@ public sealed class DesktopApp : IDisposable
 {
     public const string LogFileName = "tussl.log";
 
+    private readonly DataFolderLock _folderLock;
     private readonly FileLog _log;
     private readonly SqlitePreferenceStore _store;
     private readonly RaylibAudio _audio;
     private QuitSignals? _signals;
     private bool _quit;
 
-    private DesktopApp(string dataDir, GameContent content, WindowOptions window)
+    private DesktopApp(string dataDir, GameContent content, WindowOptions window, DataFolderLock folderLock)
     {
         DataDir = dataDir;
+        _folderLock = folderLock;
         _log = new FileLog(Path.Combine(dataDir, LogFileName));
         _store = SqlitePreferenceStore.InFolder(dataDir);
         _audio = new RaylibAudio(_log);
@@ -35,11 +37,24 @@ public sealed class DesktopApp : IDisposable
     public GameWindow Window { get; }
     public ILog Log => _log;
 
-    /// <summary>Loads the content, opens the window and starts the game. Throws ContentException for broken content.</summary>
+    /// <summary>
+    /// Takes the data folder, loads the content, opens the window and starts the game. Throws
+    /// DataFolderInUseException when another game holds the folder, ContentException for broken content.
+    /// </summary>
     public static DesktopApp Start(string dataDir, WindowOptions? window = null, string? contentDir = null)
     {
-        var content = TusslGame.LoadContent(contentDir);
-        var app = new DesktopApp(dataDir, content, window ?? new WindowOptions());
+        var folderLock = DataFolderLock.TryAcquire(dataDir) ?? throw new DataFolderInUseException(dataDir);
+        GameContent content;
+        try
+        {
+            content = TusslGame.LoadContent(contentDir);
+        }
+        catch
+        {
+            folderLock.Dispose();
+            throw;
+        }
+        var app = new DesktopApp(dataDir, content, window ?? new WindowOptions(), folderLock);
         try
         {
             app.Window.Open();
@@ -81,5 +96,6 @@ public sealed class DesktopApp : IDisposable
         _audio.Dispose();
         _store.Dispose();
         _log.Dispose();
+        _folderLock.Dispose();
     }
 }

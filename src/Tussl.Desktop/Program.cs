@@ -8,7 +8,10 @@ public static class Program
 {
     public static int Main(string[] args) => TusslCommand.Run(args, CliHost.FromProcess());
 
-    /// <summary>Plays the game until it is quit, or times its frames; 3 when the content is broken.</summary>
+    /// <summary>
+    /// Plays the game until it is quit, or times its frames; 3 when the content is broken, 4 when
+    /// another game runs on the data folder.
+    /// </summary>
     internal static int RunGame(DesktopOptions options, TextWriter output, TextWriter error, Func<string, string?> variables)
     {
         var dataDir = DataFolder.Resolve(options.DataDir, variables);
@@ -28,6 +31,11 @@ public static class Program
         {
             error.WriteLine(e.Message);
             return 3;
+        }
+        catch (DataFolderInUseException e)
+        {
+            error.WriteLine(e.Message);
+            return 4;
         }
     }
 }

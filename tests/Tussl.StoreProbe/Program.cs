@@ -1,10 +1,19 @@
 using Tussl.Platform;
 
-// Writes ever newer big values under one key until it is killed, so a test can kill it mid-write.
-// Value n is "n:" followed by a run of one letter; a reader can tell a whole value from a torn one.
+// "lock FOLDER": holds the data folder's lock until it is killed, so a test can see the OS drop it.
+if (args is ["lock", var folder])
+{
+    using var held = DataFolderLock.TryAcquire(folder);
+    Console.WriteLine(held is null ? "busy" : "locked");
+    if (held is null) return 1;
+    Thread.Sleep(Timeout.Infinite);
+}
+
+// Otherwise it writes ever newer big values under one key until it is killed, so a test can kill it
+// mid-write. Value n is "n:" followed by a run of one letter; a reader can tell a whole value from a torn one.
 if (args.Length != 3)
 {
-    Console.Error.WriteLine("usage: Tussl.StoreProbe STORE_FILE KEY VALUE_LENGTH");
+    Console.Error.WriteLine("usage: Tussl.StoreProbe STORE_FILE KEY VALUE_LENGTH | Tussl.StoreProbe lock FOLDER");
     return 2;
 }
 

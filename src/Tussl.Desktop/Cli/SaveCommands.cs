@@ -20,7 +20,7 @@ internal static class SaveCommands
         export.SetAction(result => Export(result.GetValue(dataDir), host));
 
         var file = new Argument<string>("FILE") { Description = "A JSON save, as printed by export." };
-        var import = new Command("import", "Replace the stored save with a JSON file; close the game first, or it overwrites the import on its next save.")
+        var import = new Command("import", "Replace the stored save with a JSON file; refused while a game runs on the data folder.")
         {
             file,
         };
@@ -100,6 +100,10 @@ internal static class SaveCommands
         try
         {
             folder = DataFolder.Resolve(dataDir, host.Variables);
+            // Held for the write, so a game cannot start on the folder halfway through the import.
+            using var owner = DataFolderLock.TryAcquire(folder);
+            if (owner is null)
+                return Fail(host, $"Nothing was imported: a running Tussl uses {folder} and would overwrite the import at its next save. Quit the game first.");
             using var store = SqlitePreferenceStore.InFolder(folder);
             store.SetString(SaveFormat.StoreKey, SaveFormat.Scramble(data, key));
         }

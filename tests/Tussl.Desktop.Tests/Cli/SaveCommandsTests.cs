@@ -178,4 +178,32 @@ public sealed class SaveCommandsTests : IDisposable
         Assert.Equal(1, Run("save", "import", "--data-dir", DataDir));
         Assert.NotEmpty(_error.ToString());
     }
+
+    [Fact]
+    public void ImportIsRefusedWhileAGameOwnsTheFolderAndExportStillWorks()
+    {
+        Assert.Equal(0, Run("save", "import", WriteFile(ImportText), "--data-dir", DataDir));
+        var before = Stored();
+
+        using (DataFolderLock.TryAcquire(DataDir))
+        {
+            Assert.Equal(1, Run("save", "import", WriteFile(ImportText.Replace("250", "999")), "--data-dir", DataDir));
+            Assert.Contains("a running Tussl uses", _error.ToString());
+            Assert.Equal("", _output.ToString());
+            Assert.Equal(before, Stored());
+
+            Assert.Equal(0, Run("save", "export", "--data-dir", DataDir));
+            Assert.Contains("\"Coins\":250", _output.ToString());
+        }
+    }
+
+    [Fact]
+    public void ASecondGameOnTheSameFolderSaysWhichFolderIsInUseAndDoesNotStart()
+    {
+        Directory.CreateDirectory(DataDir);
+        using var owner = DataFolderLock.TryAcquire(DataDir);
+
+        var error = Assert.Throws<DataFolderInUseException>(() => DesktopApp.Start(DataDir));
+        Assert.Contains(DataDir, error.Message);
+    }
 }

@@ -48,4 +48,51 @@ public class DataFolderTests
             Directory.Delete(root, recursive: true);
         }
     }
+
+    [Fact]
+    public void OneOwnerAtATimeAndTheFolderIsFreeOnceTheOwnerLetsGo()
+    {
+        var folder = Directory.CreateTempSubdirectory("tussl-lock-").FullName;
+        try
+        {
+            using (var first = DataFolderLock.TryAcquire(folder))
+            {
+                Assert.NotNull(first);
+                Assert.Null(DataFolderLock.TryAcquire(folder));
+            }
+            using var again = DataFolderLock.TryAcquire(folder);
+            Assert.NotNull(again);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void AKilledOwnerLeavesNoStaleLock()
+    {
+        var folder = Directory.CreateTempSubdirectory("tussl-lock-").FullName;
+        var start = new System.Diagnostics.ProcessStartInfo("dotnet") { RedirectStandardOutput = true, UseShellExecute = false };
+        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Tussl.StoreProbe.dll"));
+        start.ArgumentList.Add("lock");
+        start.ArgumentList.Add(folder);
+        using var owner = System.Diagnostics.Process.Start(start)!;
+        try
+        {
+            Assert.Equal("locked", owner.StandardOutput.ReadLine());
+            Assert.Null(DataFolderLock.TryAcquire(folder));
+
+            owner.Kill(entireProcessTree: true);
+            owner.WaitForExit();
+
+            using var mine = DataFolderLock.TryAcquire(folder);
+            Assert.NotNull(mine);
+        }
+        finally
+        {
+            if (!owner.HasExited) owner.Kill(entireProcessTree: true);
+            Directory.Delete(folder, recursive: true);
+        }
+    }
 }
