@@ -43,6 +43,7 @@ public sealed class DesktopApp : IDisposable
     /// </summary>
     public static DesktopApp Start(string dataDir, WindowOptions? window = null, string? contentDir = null)
     {
+        Directory.CreateDirectory(dataDir);
         var folderLock = DataFolderLock.TryAcquire(dataDir) ?? throw new DataFolderInUseException(dataDir);
         GameContent content;
         try

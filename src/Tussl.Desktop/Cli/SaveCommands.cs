@@ -1,4 +1,7 @@
 using System.CommandLine;
+using System.Text;
+using System.Text.Encodings.Web;
+using System.Text.Json;
 using Microsoft.Data.Sqlite;
 using Tussl.Core;
 using Tussl.Platform;
@@ -16,8 +19,9 @@ internal static class SaveCommands
     {
         var (host, dataDir) = (context.Host, context.DataDir);
 
-        var export = new Command("export", "Print the stored save as JSON.");
-        export.SetAction(result => Export(result.GetValue(dataDir), host));
+        var compact = new Option<bool>("--compact") { Description = "One line, as the game stores it, instead of indented." };
+        var export = new Command("export", "Print the stored save as JSON, indented for reading, keys in the stored order.") { compact };
+        export.SetAction(result => Export(result.GetValue(dataDir), result.GetValue(compact), host));
 
         var file = new Argument<string>("FILE") { Description = "A JSON save, as printed by export." };
         var import = new Command("import", "Replace the stored save with a JSON file; refused while a game runs on the data folder.")
@@ -29,7 +33,7 @@ internal static class SaveCommands
         root.Subcommands.Add(new Command("save", "Export or import the player's save.") { export, import });
     }
 
-    private static int Export(string? dataDir, CliHost host)
+    private static int Export(string? dataDir, bool compact, CliHost host)
     {
         var folder = DataFolder.Locate(dataDir, host.Variables);
         var storeFile = Path.Combine(folder, SqlitePreferenceStore.FileName);
@@ -55,9 +59,9 @@ internal static class SaveCommands
         }
         catch (SaveFormatException e)
         {
-            return Fail(host, $"The stored entry in {folder} is not a save written with scrambler key {key}. {e.Message}");
+            return Fail(host, $"The stored entry in {folder} is not a save written with scrambler key {key}: {e.Message}.");
         }
-        host.Output.WriteLine(json);
+        host.Output.WriteLine(compact ? json : Indented(json));
         return 0;
     }
 
@@ -80,7 +84,7 @@ internal static class SaveCommands
         }
         catch (SaveFormatException e)
         {
-            return Fail(host, $"{file} is not a save. {e.Message}");
+            return Fail(host, $"{file} is not a save: {e.Message}.");
         }
 
         IReadOnlyList<TusslerSO> catalog;
@@ -113,6 +117,16 @@ internal static class SaveCommands
         }
         host.Output.WriteLine($"Imported {file} into {folder}.");
         return 0;
+    }
+
+    // Rewritten token by token, so key order and every number's digits stay exactly as stored.
+    private static string Indented(string json)
+    {
+        using var document = JsonDocument.Parse(json);
+        using var buffer = new MemoryStream();
+        using (var writer = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true, Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping }))
+            document.WriteTo(writer);
+        return Encoding.UTF8.GetString(buffer.ToArray());
     }
 
     private static int Fail(CliHost host, string message)

@@ -50,14 +50,14 @@ public static class SaveFormat
         }
         catch (JsonException e)
         {
-            throw new SaveFormatException("The text is not a save: " + e.Message, e);
+            throw new SaveFormatException(Describe(e), e);
         }
         catch (ArgumentException e)
         {
             // A lone surrogate anywhere in the text cannot be turned into UTF-8 for the reader.
-            throw new SaveFormatException("The text is not a save: it holds a code unit that is not valid UTF-16.", e);
+            throw new SaveFormatException("it holds a code unit that is not valid UTF-16", e);
         }
-        if (data is null) throw new SaveFormatException("The text is not a save: it holds null instead of an object.");
+        if (data is null) throw new SaveFormatException("the save must be an object, not null");
         RejectNullEntries(data);
         return data;
     }
@@ -88,8 +88,46 @@ public static class SaveFormat
         if (data.Tussler.IndexOf(null!) is var tussler and >= 0) throw NullEntry($"Tussler[{tussler}]");
     }
 
-    private static SaveFormatException NullEntry(string path) =>
-        new($"The text is not a save: {path} is null instead of an object.");
+    private static SaveFormatException NullEntry(string path) => new($"\"{path}\" is null instead of an object");
+
+    /// <summary>What is wrong and where, said once: "\"Coins\" must be a whole number (line 1, column 57)".</summary>
+    internal static string Describe(JsonException e)
+    {
+        var where = $"line {(e.LineNumber ?? 0) + 1}, column {(e.BytePositionInLine ?? 0) + 1}";
+        var key = e.Path is { Length: > 1 } path ? path.TrimStart('$').TrimStart('.') : null;
+        var wanted = e.Message.StartsWith("must be ", StringComparison.Ordinal) ? e.Message["must be ".Length..].TrimEnd('.')
+            : e.Message.Contains("doesn't allow setting null values", StringComparison.Ordinal) ? "a value, not null"
+            : Wanted(e.Message);
+        if (key is { Length: > 0 } && wanted != null) return $"\"{key}\" must be {wanted} ({where})";
+        if (key is { Length: > 0 }) return $"\"{key}\": {FirstSentence(e.Message)} ({where})";
+        return wanted != null ? $"the save must be {wanted} ({where})" : $"the text is not JSON: {FirstSentence(e.Message)} ({where})";
+    }
+
+    // The reader names .NET types; a player knows numbers, text and lists.
+    private static string? Wanted(string message)
+    {
+        const string marker = "could not be converted to ";
+        var at = message.IndexOf(marker, StringComparison.Ordinal);
+        if (at < 0) return null;
+        var type = message[(at + marker.Length)..];
+        type = type[..Math.Max(0, type.IndexOf(". Path", StringComparison.Ordinal) is var cut and >= 0 ? cut : type.Length)].TrimEnd('.');
+        return type switch
+        {
+            "System.Int32" => "a whole number from -2147483648 to 2147483647",
+            "System.Single" => "a number",
+            "System.Boolean" => "true or false",
+            "System.String" => "text in quotes",
+            _ when type.StartsWith("System.Collections.Generic.List", StringComparison.Ordinal) || type.EndsWith("[]", StringComparison.Ordinal) => "a list",
+            _ => "an object",
+        };
+    }
+
+    private static string FirstSentence(string message)
+    {
+        foreach (var marker in new[] { " Path:", " LineNumber:" })
+            if (message.IndexOf(marker, StringComparison.Ordinal) is var cut and >= 0) message = message[..cut];
+        return message.Trim().TrimEnd('.');
+    }
 }
 
 [JsonSerializable(typeof(SaveData))]
@@ -106,9 +144,9 @@ internal sealed class SaveFloatConverter : JsonConverter<float>
 
     internal static float ReadFloat(ref Utf8JsonReader reader)
     {
-        if (reader.TokenType != JsonTokenType.Number) throw new JsonException($"Expected a number, found {reader.TokenType}.");
+        if (reader.TokenType != JsonTokenType.Number) throw new JsonException("must be a number");
         var value = reader.GetSingle();
-        if (!float.IsFinite(value)) throw new JsonException("The number is outside the range of a float.");
+        if (!float.IsFinite(value)) throw new JsonException("must be a number within the range of a float");
         return value;
     }
 
@@ -136,7 +174,7 @@ internal sealed class SaveColorConverter : JsonConverter<Color>
 {
     public override Color Read(ref Utf8JsonReader reader, System.Type typeToConvert, JsonSerializerOptions options)
     {
-        if (reader.TokenType != JsonTokenType.StartObject) throw new JsonException($"Expected a colour object, found {reader.TokenType}.");
+        if (reader.TokenType != JsonTokenType.StartObject) throw new JsonException("must be a colour object such as {\"r\":1.0,\"g\":1.0,\"b\":1.0,\"a\":1.0}");
         float r = 0, g = 0, b = 0, a = 0;
         while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
         {
@@ -155,7 +193,7 @@ internal sealed class SaveColorConverter : JsonConverter<Color>
                 default: reader.Skip(); break;
             }
         }
-        if (reader.TokenType != JsonTokenType.EndObject) throw new JsonException("The colour object is not closed.");
+        if (reader.TokenType != JsonTokenType.EndObject) throw new JsonException("must be a closed colour object");
         return new Color(r, g, b, a);
     }
 

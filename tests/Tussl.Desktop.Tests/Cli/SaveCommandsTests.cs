@@ -62,10 +62,17 @@ public sealed class SaveCommandsTests : IDisposable
         var expected = SaveFormat.Write(SaveFormat.Read(ImportText));
         Assert.Equal(expected, SaveFormat.EncryptDecrypt(Stored()!, new GameSettings().ScramblerKey));
 
-        Assert.Equal(0, Run("save", "export", "--data-dir", DataDir));
+        Assert.Equal(0, Run("save", "export", "--compact", "--data-dir", DataDir));
         Assert.Equal(expected, _output.ToString().TrimEnd('\n', '\r'));
         Assert.StartsWith("{\"ShopSkins\":[{\"TusslerID\":0,\"SkinOffset\":3}", expected);
         Assert.Empty(_error.ToString());
+
+        // Read by people by default: one key a line, the same keys, order and digits.
+        Assert.Equal(0, Run("save", "export", "--data-dir", DataDir));
+        var indented = _output.ToString();
+        Assert.StartsWith("{\n  \"ShopSkins\": [", indented.ReplaceLineEndings("\n"));
+        Assert.Contains("\"PlayerName\": \"Zoë the Brave\"", indented);
+        Assert.Equal(expected, SaveFormat.Write(SaveFormat.Read(indented)));
     }
 
     [Fact]
@@ -109,8 +116,8 @@ public sealed class SaveCommandsTests : IDisposable
     public static TheoryData<string, string> BadImports => new()
     {
         { "not JSON at all", "is not a save" },
-        { "{\"Coins\":\"lots\"}", "is not a save" },
-        { "{\"Tussler\":null}", "is not a save" },
+        { "{\"Coins\":\"lots\"}", "is not a save: \"Coins\" must be a whole number from -2147483648 to 2147483647 (line 1, column 16)." },
+        { "{\"Tussler\":null}", "is not a save: \"Tussler\" must be a value, not null (line 1, column 16)." },
         { "{\"ClaimTime\":\"yesterday\"}", "would be discarded by the game: The offer refresh time" },
         { "{\"ShopSkins\":[{},{},{},{},{}]}", "would be discarded by the game: The save holds 5 daily offers" },
         { "{\"TusslerSkins\":[{\"TusslerID\":3},{},{}]}", "would be discarded by the game: Skin slot 0 names character 3" },
@@ -193,7 +200,7 @@ public sealed class SaveCommandsTests : IDisposable
             Assert.Equal(before, Stored());
 
             Assert.Equal(0, Run("save", "export", "--data-dir", DataDir));
-            Assert.Contains("\"Coins\":250", _output.ToString());
+            Assert.Contains("\"Coins\": 250", _output.ToString());
         }
     }
 

@@ -268,4 +268,22 @@ public class SaveFormatTests
         JsonArray a => new JsonArray([.. a.Select(e => e is null ? null : Reverse(e))]),
         _ => JsonNode.Parse(node.ToJsonString())!,
     };
+
+    [Theory]
+    [InlineData("{\"Coins\":\"lots\"}", "\"Coins\" must be a whole number from -2147483648 to 2147483647 (line 1, column 16)")]
+    [InlineData("{\"Coins\":1e99}", "\"Coins\" must be a whole number from -2147483648 to 2147483647 (line 1, column 14)")]
+    [InlineData("{\"Tussler\":[{\"id\":1,\"Level\":true}]}", "\"Tussler[0].Level\" must be a whole number from -2147483648 to 2147483647 (line 1, column 33)")]
+    [InlineData("{\"GDPR\":3}", "\"GDPR\" must be true or false (line 1, column 10)")]
+    [InlineData("{\"PlayerName\":5}", "\"PlayerName\" must be text in quotes (line 1, column 16)")]
+    [InlineData("{\"Stats\":{}}", "\"Stats\" must be a list (line 1, column 11)")]
+    [InlineData("{\"Tussler\":null}", "\"Tussler\" must be a value, not null (line 1, column 16)")]
+    [InlineData("{\n  \"NameColor\": []\n}", "\"NameColor\" must be a colour object such as {\"r\":1.0,\"g\":1.0,\"b\":1.0,\"a\":1.0} (line 2, column 17)")]
+    [InlineData("[1]", "the save must be an object (line 1, column 2)")]
+    [InlineData("null", "the save must be an object, not null")]
+    [InlineData("{\"Coins\":1,", "the text is not JSON: Expected start of a property name or value, but instead reached end of data (line 1, column 11)")]
+    public void A_text_that_is_not_a_save_says_once_what_is_wrong_and_where(string text, string message)
+    {
+        var error = Assert.Throws<SaveFormatException>(() => SaveFormat.Read(text));
+        Assert.Equal(message, error.Message);
+    }
 }
