@@ -4,8 +4,8 @@ using Tussl.Desktop.Cli;
 
 namespace Tussl.Desktop;
 
-/// <summary>How the game itself runs: <c>tussl [--data-dir DIR] [--benchmark-frames N]</c>.</summary>
-public sealed record DesktopOptions(string? DataDir = null, int? BenchmarkFrames = null)
+/// <summary>How the game itself runs: <c>tussl [--data-dir DIR] [--benchmark-frames N [--screen NAME]]</c>.</summary>
+public sealed record DesktopOptions(string? DataDir = null, int? BenchmarkFrames = null, string? Screen = null)
 {
     /// <summary>The root command's own options, and its action: playing the game with them.</summary>
     internal static void AddTo(RootCommand root, CliContext context)
@@ -23,7 +23,19 @@ public sealed record DesktopOptions(string? DataDir = null, int? BenchmarkFrames
                 return null;
             },
         };
+        var screens = string.Join(", ", BenchmarkScreens.Names.Append(BenchmarkScreens.All));
+        var screen = new Option<string?>("--screen")
+        {
+            Description = $"With --benchmark-frames: the screen to time, reached from a new player's start in a fresh data folder ({screens}).",
+            HelpName = "NAME",
+        };
+        screen.AcceptOnlyFromAmong([.. BenchmarkScreens.Names, BenchmarkScreens.All]);
         root.Options.Add(frames);
-        root.SetAction(result => context.Host.RunGame(new DesktopOptions(result.GetValue(context.DataDir), result.GetValue(frames))));
+        root.Options.Add(screen);
+        root.Validators.Add(result =>
+        {
+            if (result.GetResult(screen) is not null && result.GetResult(frames) is null) result.AddError("--screen needs --benchmark-frames");
+        });
+        root.SetAction(result => context.Host.RunGame(new DesktopOptions(result.GetValue(context.DataDir), result.GetValue(frames), result.GetValue(screen))));
     }
 }

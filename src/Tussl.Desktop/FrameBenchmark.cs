@@ -3,12 +3,36 @@ using System.Diagnostics;
 namespace Tussl.Desktop;
 
 /// <summary>
-/// `tussl --benchmark-frames N`: N uncapped frames of the game's first screen, then N empty
-/// frames of the same window, one figure per line.
+/// `tussl --benchmark-frames N [--screen NAME|all]`: N uncapped frames of the game's first screen, or
+/// of each named screen (reached by playing the steps before it), then N empty frames of the same
+/// window, one figure per line.
 /// </summary>
 public static class FrameBenchmark
 {
-    public static void Run(GameWindow window, int frames, TextWriter output)
+    public static void Run(DesktopApp app, int frames, string? screen, TextWriter output)
+    {
+        var window = app.Window;
+        if (screen is null) Measure(window, frames, "main_", output);
+        else
+        {
+            foreach (var step in BenchmarkScreens.Steps)
+            {
+                step.Enter(app);
+                if (screen != BenchmarkScreens.All && screen != step.Name) continue;
+                output.WriteLine($"screen={step.Name}");
+                Measure(window, frames, "", output);
+                if (screen == step.Name) break;
+            }
+        }
+        var emptyMs = new double[frames];
+        for (var i = 0; i < frames && !window.QuitRequested; i++) emptyMs[i] = window.EmptyFrame();
+
+        var startup = window.FirstPresented is { } first ? (first - Process.GetCurrentProcess().StartTime).TotalMilliseconds : double.NaN;
+        output.WriteLine(FormattableString.Invariant($"empty_frame_ms_median={Percentile(emptyMs, 50):0.000}"));
+        output.WriteLine(FormattableString.Invariant($"startup_ms={startup:0}"));
+    }
+
+    private static void Measure(GameWindow window, int frames, string prefix, TextWriter output)
     {
         var frameMs = new double[frames];
         var updateMs = new double[frames];
@@ -18,15 +42,9 @@ public static class FrameBenchmark
             frameMs[i] = t.FrameMs;
             updateMs[i] = t.UpdateMs;
         }
-        var emptyMs = new double[frames];
-        for (var i = 0; i < frames && !window.QuitRequested; i++) emptyMs[i] = window.EmptyFrame();
-
-        var startup = window.FirstPresented is { } first ? (first - Process.GetCurrentProcess().StartTime).TotalMilliseconds : double.NaN;
-        output.WriteLine(FormattableString.Invariant($"main_frame_ms_median={Percentile(frameMs, 50):0.000}"));
-        output.WriteLine(FormattableString.Invariant($"main_frame_ms_p99={Percentile(frameMs, 99):0.000}"));
-        output.WriteLine(FormattableString.Invariant($"main_update_ms_median={Percentile(updateMs, 50):0.000}"));
-        output.WriteLine(FormattableString.Invariant($"empty_frame_ms_median={Percentile(emptyMs, 50):0.000}"));
-        output.WriteLine(FormattableString.Invariant($"startup_ms={startup:0}"));
+        output.WriteLine(FormattableString.Invariant($"{prefix}frame_ms_median={Percentile(frameMs, 50):0.000}"));
+        output.WriteLine(FormattableString.Invariant($"{prefix}frame_ms_p99={Percentile(frameMs, 99):0.000}"));
+        output.WriteLine(FormattableString.Invariant($"{prefix}update_ms_median={Percentile(updateMs, 50):0.000}"));
     }
 
     /// <summary>The nearest-rank percentile.</summary>

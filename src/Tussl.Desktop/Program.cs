@@ -14,14 +14,16 @@ public static class Program
     /// </summary>
     internal static int RunGame(DesktopOptions options, TextWriter output, TextWriter error, Func<string, string?> variables)
     {
-        var dataDir = DataFolder.Resolve(options.DataDir, variables);
+        // A timed screen is reached from a new player's start, never on the player's own save.
+        var scratch = options.Screen != null ? Directory.CreateTempSubdirectory("tussl-benchmark-").FullName : null;
+        var dataDir = scratch ?? DataFolder.Resolve(options.DataDir, variables);
         try
         {
             var window = options.BenchmarkFrames != null ? new WindowOptions(1920, 1080, RememberPlacement: false) : new WindowOptions();
             using var app = DesktopApp.Start(dataDir, window);
             if (options.BenchmarkFrames is int frames)
             {
-                FrameBenchmark.Run(app.Window, frames, output);
+                FrameBenchmark.Run(app, frames, options.Screen, output);
                 app.Quit();
             }
             else app.RunUntilQuit();
@@ -36,6 +38,10 @@ public static class Program
         {
             error.WriteLine(e.Message);
             return 4;
+        }
+        finally
+        {
+            if (scratch != null) Directory.Delete(scratch, recursive: true);
         }
     }
 }

@@ -24,10 +24,12 @@ public sealed class TusslCommandTests
     [InlineData(new string[0], null, null)]
     [InlineData(new[] { "--data-dir", "/tmp/x" }, "/tmp/x", null)]
     [InlineData(new[] { "--benchmark-frames", "120", "--data-dir", "d" }, "d", 120)]
-    public void Without_a_command_the_game_runs_with_its_options(string[] args, string? dataDir, int? frames)
+    [InlineData(new[] { "--benchmark-frames", "9", "--screen", "summary" }, null, 9, "summary")]
+    [InlineData(new[] { "--screen", "all", "--benchmark-frames", "9" }, null, 9, "all")]
+    public void Without_a_command_the_game_runs_with_its_options(string[] args, string? dataDir, int? frames, string? screen = null)
     {
         Assert.Equal(0, Run(args));
-        Assert.Equal([new DesktopOptions(dataDir, frames)], _games);
+        Assert.Equal([new DesktopOptions(dataDir, frames, screen)], _games);
         Assert.Empty(_error.ToString());
     }
 
@@ -50,6 +52,8 @@ public sealed class TusslCommandTests
         { ["--data-dir"], "--data-dir" },
         { ["--data-dir", ""], "--data-dir needs a folder" },
         { ["save", "export", "--benchmark-frames", "3"], "'--benchmark-frames'" },
+        { ["--screen", "main"], "--screen needs --benchmark-frames" },
+        { ["--benchmark-frames", "3", "--screen", "shop-of-wonders"], "shop-of-wonders" },
     };
 
     [Theory]
@@ -62,7 +66,7 @@ public sealed class TusslCommandTests
     }
 
     [Theory]
-    [InlineData(new[] { "--help" }, new[] { "save", "--data-dir", "--benchmark-frames" })]
+    [InlineData(new[] { "--help" }, new[] { "save", "--data-dir", "--benchmark-frames", "--screen", "first-start" })]
     [InlineData(new[] { "save", "--help" }, new[] { "export", "import", "--data-dir" })]
     [InlineData(new[] { "save", "import", "-h" }, new[] { "FILE", "--data-dir" })]
     public void Help_lists_the_commands_and_options(string[] args, string[] listed)
