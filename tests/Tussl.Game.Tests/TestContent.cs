@@ -2,7 +2,7 @@ using Tussl.Boxes;
 using Tussl.Core;
 using Tussl.Platform;
 
-namespace Tussl.Tests;
+namespace Tussl.Game.Tests;
 
 /// <summary>A small hand-made catalog whose shape each test can see at a glance.</summary>
 public static class TestContent

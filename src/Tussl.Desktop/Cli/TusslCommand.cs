@@ -9,13 +9,13 @@ namespace Tussl.Desktop.Cli;
 /// </summary>
 internal static class TusslCommand
 {
-    // A new group of subcommands is one file with an AddTo like these, and one entry here.
+    // A new group of subcommands is one file with an AddTo like SaveCommands.AddTo, and one entry here.
     private static readonly Action<RootCommand, CliContext>[] Groups =
     [
         SaveCommands.AddTo,
     ];
 
-    public static RootCommand Build(CliHost host)
+    private static RootCommand Build(CliHost host)
     {
         var context = new CliContext(host, DataDirOption());
         var root = new RootCommand("Tussl: open boxes drop by drop and collect the fighters. Without a command, plays the game.");

@@ -35,10 +35,10 @@ public sealed class BoxOpeningWindowTests(VirtualScreen screen) : IDisposable
         return dir;
     }
 
-    [SkippableFact]
+    [Fact]
     public void Boxes_open_from_the_main_screen_drop_by_drop_and_the_rewards_stay()
     {
-        Skip.If(screen.Display == null, screen.Why);
+        screen.SkipWithoutDisplay();
         using var app = DesktopApp.Start(Path.Combine(_root, "data"), new WindowOptions(1280, 720), CertainContent());
         var d = new WindowDriver(app.Window, app.Game.Scene);
         d.Frames(5);

@@ -10,13 +10,13 @@ public sealed class FirstStartWindowTests(VirtualScreen screen) : IDisposable
 
     private DesktopApp StartApp()
     {
-        Skip.If(screen.Display == null, screen.Why);
+        screen.SkipWithoutDisplay();
         return DesktopApp.Start(_dataDir, new WindowOptions(1280, 720));
     }
 
     private static string NameOnScreen(WindowDriver d) => d.Find("MainPanel").Find("PlayerName")!.Require<Label>().Text;
 
-    [SkippableFact]
+    [Fact]
     public void First_start_goes_through_consent_and_name_and_a_restart_keeps_them()
     {
         using (var app = StartApp())
@@ -74,7 +74,7 @@ public sealed class FirstStartWindowTests(VirtualScreen screen) : IDisposable
         Assert.True(File.Exists(Path.Combine(_dataDir, WindowPlacement.FileName)));
     }
 
-    [SkippableFact]
+    [Fact]
     public void An_alert_slides_in_stays_and_removes_itself()
     {
         using var app = StartApp();

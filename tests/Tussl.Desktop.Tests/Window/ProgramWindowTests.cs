@@ -9,10 +9,10 @@ public sealed class ProgramWindowTests(VirtualScreen screen) : IDisposable
 {
     private readonly string _dataDir = Path.Combine(Path.GetTempPath(), "tussl-program-" + Guid.NewGuid().ToString("N"));
 
-    [SkippableFact]
+    [Fact]
     public void Without_a_command_the_game_starts_in_the_given_data_folder()
     {
-        Skip.If(screen.Display == null, screen.Why);
+        screen.SkipWithoutDisplay();
         var (output, error) = (new StringWriter(), new StringWriter());
 
         Assert.Equal(0, TusslCommand.Run(["--benchmark-frames", "3", "--data-dir", _dataDir], CliHost.ForProcess(output, error)));

@@ -21,7 +21,7 @@ public sealed class RendererWindowTests(VirtualScreen screen) : IDisposable
 
     private (GameWindow Window, TusslGame Game) Open(int width = 1280, int height = 720)
     {
-        Skip.If(screen.Display == null, screen.Why);
+        screen.SkipWithoutDisplay();
         var services = new GameServices(new SystemRandom(1), new SystemClock(), new MemoryPreferenceStore(), new MemoryLog(), new SilentAudio(), new GameSettings());
         var game = new TusslGame(services, TusslGame.LoadContent());
         Build(game.Scene);
@@ -128,7 +128,7 @@ public sealed class RendererWindowTests(VirtualScreen screen) : IDisposable
         Assert.InRange(actual.B, expected.B * 255 - 6, expected.B * 255 + 6);
     }
 
-    [SkippableFact]
+    [Fact]
     public void Every_component_is_drawn_and_scroll_views_clip_their_content()
     {
         var (window, game) = Open();
@@ -150,7 +150,7 @@ public sealed class RendererWindowTests(VirtualScreen screen) : IDisposable
         }
     }
 
-    [SkippableFact]
+    [Fact]
     public void The_letterbox_keeps_presses_on_target_in_a_window_of_another_shape()
     {
         var (window, game) = Open(1000, 1000);
@@ -168,7 +168,7 @@ public sealed class RendererWindowTests(VirtualScreen screen) : IDisposable
         }
     }
 
-    [SkippableFact]
+    [Fact]
     public void A_full_atlas_page_makes_room_in_a_new_one_then_in_the_page_drawn_from_longest_ago()
     {
         var (window, _) = Open();
@@ -210,11 +210,11 @@ public sealed class RendererWindowTests(VirtualScreen screen) : IDisposable
         }
     }
 
-    [SkippableFact]
+    [Fact]
     public void Quick_clicks_from_the_x_server_all_count()
     {
         var xdotool = VirtualScreen.FindOnPath("xdotool");
-        Skip.If(xdotool == null, "xdotool is not installed");
+        Assert.SkipWhen(xdotool == null, "xdotool is not installed");
         var (window, game) = Open();
         using (window)
         {

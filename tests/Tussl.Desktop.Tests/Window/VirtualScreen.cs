@@ -69,6 +69,9 @@ public sealed class VirtualScreen : IDisposable
     public string? Display { get; }
     public string? Why { get; }
 
+    /// <summary>Ends the calling test as skipped, saying why, when there is no display to draw on.</summary>
+    public void SkipWithoutDisplay() => Assert.SkipWhen(Display == null, Why ?? "no display");
+
     public static string? FindOnPath(string program) =>
         (Environment.GetEnvironmentVariable("PATH") ?? "").Split(':', StringSplitOptions.RemoveEmptyEntries)
             .Select(dir => Path.Combine(dir, program))

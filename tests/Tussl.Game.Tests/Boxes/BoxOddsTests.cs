@@ -2,7 +2,7 @@ using Tussl.Boxes;
 using Tussl.Platform;
 using static Tussl.Boxes.DropQueueElement;
 
-namespace Tussl.Tests.Boxes;
+namespace Tussl.Game.Tests.Boxes;
 
 public class BoxOddsTests
 {

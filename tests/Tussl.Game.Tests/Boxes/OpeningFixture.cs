@@ -3,7 +3,7 @@ using Tussl.Core;
 using Tussl.Platform;
 using Tussl.Platform.Scene;
 
-namespace Tussl.Tests.Boxes;
+namespace Tussl.Game.Tests.Boxes;
 
 /// <summary>Hands out planned integer draws in order and fails loudly on anything unplanned.</summary>
 public sealed class ScriptedRandom : IRandom
@@ -164,22 +164,22 @@ public sealed class OpeningFixture
     /// <summary>A coin box, ID 0, 30 % new-character chance at every owned count.</summary>
     public BoxesSO Box(int id = 0, int itemsCount = 2, int gadgetChance = 20, int starPowerChance = 10,
         int gemChance = 30, int ticketChance = 40, int price = 0, bool isGem = false) => new()
-    {
-        ID = id,
-        Price = price,
-        IsGem = isGem,
-        MainSprite = Pic($"box/{id}"),
-        MinMoney = [10, 5, 2],
-        MaxMoney = [100, 50, 20],
-        MinPoints = 5,
-        MaxPoints = 50,
-        NewTusslerChance = [.. Enumerable.Repeat(30f, Catalog.Length)],
-        ItemsCount = itemsCount,
-        GadgetChance = gadgetChance,
-        StarPowerChance = starPowerChance,
-        GemChance = gemChance,
-        TicketChance = ticketChance,
-    };
+        {
+            ID = id,
+            Price = price,
+            IsGem = isGem,
+            MainSprite = Pic($"box/{id}"),
+            MinMoney = [10, 5, 2],
+            MaxMoney = [100, 50, 20],
+            MinPoints = 5,
+            MaxPoints = 50,
+            NewTusslerChance = [.. Enumerable.Repeat(30f, Catalog.Length)],
+            ItemsCount = itemsCount,
+            GadgetChance = gadgetChance,
+            StarPowerChance = starPowerChance,
+            GemChance = gemChance,
+            TicketChance = ticketChance,
+        };
 
     /// <summary>The drops of the opening: the one shown now followed by those still queued.</summary>
     public List<DropQueueElement> Drops() => [Opener.CurrentDropState, .. Opener.DropQueue];

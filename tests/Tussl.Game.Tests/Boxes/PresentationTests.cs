@@ -2,7 +2,7 @@ using Tussl.Boxes;
 using Tussl.Platform;
 using Tussl.Platform.Scene;
 
-namespace Tussl.Tests.Boxes;
+namespace Tussl.Game.Tests.Boxes;
 
 public class PresentationTests
 {

@@ -3,7 +3,7 @@ using Tussl.Platform;
 using Tussl.Platform.Scene;
 using static Tussl.Boxes.DropQueueElement;
 
-namespace Tussl.Tests.Boxes;
+namespace Tussl.Game.Tests.Boxes;
 
 public class RevealTests
 {

@@ -3,7 +3,7 @@ using Tussl.Core;
 using Tussl.Platform;
 using Tussl.Platform.Scene;
 
-namespace Tussl.Tests.Boxes;
+namespace Tussl.Game.Tests.Boxes;
 
 /// <summary>Openings on the shipped content and the game's own screens, driven through the input path.</summary>
 public class ShippedSceneOpeningTests

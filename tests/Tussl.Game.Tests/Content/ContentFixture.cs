@@ -1,4 +1,5 @@
 using System.Text.Json.Nodes;
+using Tussl.Core;
 
 namespace Tussl.Game.Tests.Content;
 
@@ -10,7 +11,7 @@ internal sealed class ContentFixture : IDisposable
     public ContentFixture()
     {
         System.IO.Directory.CreateDirectory(Directory);
-        foreach (var file in System.IO.Directory.GetFiles(Core.ContentLoader.DefaultDirectory, "*.json"))
+        foreach (var file in System.IO.Directory.GetFiles(ContentLoader.DefaultDirectory, "*.json"))
             File.Copy(file, Path.Combine(Directory, Path.GetFileName(file)));
     }
 

@@ -2,7 +2,7 @@ using Tussl.Core;
 using Tussl.Platform;
 using Tussl.Platform.Scene;
 
-namespace Tussl.Tests.Core;
+namespace Tussl.Game.Tests.Core;
 
 /// <summary>The first start played through the input path, as a player would.</summary>
 public class NameEntryTests

@@ -2,7 +2,7 @@ using System.Numerics;
 using Tussl.Platform;
 using Tussl.Platform.Scene;
 
-namespace Tussl.Tests.Platform;
+namespace Tussl.Game.Tests.Platform;
 
 public class RoutineTests
 {

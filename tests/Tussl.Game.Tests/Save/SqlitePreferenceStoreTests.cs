@@ -213,9 +213,8 @@ public sealed class SqlitePreferenceStoreTests : IDisposable
         {
             while (_lines.TryTake(out var line, Patience))
             {
-                if (line.StartsWith("wrote ", StringComparison.Ordinal))
-                    LastWritten = int.Parse(line["wrote ".Length..], System.Globalization.CultureInfo.InvariantCulture);
-                else if (line == $"writing {n}") return;
+                Note(line);
+                if (line == $"writing {n}") return;
             }
             lock (_errors) Assert.Fail($"The probe did not reach write {n}: {_errors}");
         }
@@ -224,6 +223,15 @@ public sealed class SqlitePreferenceStoreTests : IDisposable
         {
             _process.Kill(entireProcessTree: true);
             _process.WaitForExit();
+            // On a busy machine the probe can finish more writes before the kill than its lines
+            // have told so far; the rest of its output says which one it finished last.
+            while (_lines.TryTake(out var line)) Note(line);
+        }
+
+        private void Note(string line)
+        {
+            if (line.StartsWith("wrote ", StringComparison.Ordinal))
+                LastWritten = int.Parse(line["wrote ".Length..], System.Globalization.CultureInfo.InvariantCulture);
         }
 
         public void Dispose()

@@ -2,7 +2,7 @@ using Tussl.Desktop.Rendering;
 using Tussl.Platform;
 using Tussl.Platform.Scene;
 
-namespace Tussl.Desktop.Tests.Window;
+namespace Tussl.Desktop.Tests.Rendering;
 
 public sealed class MarkupTests
 {
