@@ -8,10 +8,10 @@ public sealed class FrameBenchmarkWindowTests(VirtualScreen screen) : IDisposabl
 
     public void Dispose() => Directory.Delete(_dataDir, recursive: true);
 
-    [SkippableFact]
+    [Fact]
     public void Every_named_screen_is_reached_and_timed_in_order()
     {
-        Skip.If(screen.Display == null, screen.Why);
+        screen.SkipWithoutDisplay();
         using var app = DesktopApp.Start(_dataDir, new WindowOptions(1280, 720, RememberPlacement: false));
         var output = new StringWriter();
 

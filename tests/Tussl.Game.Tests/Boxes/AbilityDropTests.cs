@@ -1,6 +1,6 @@
 using static Tussl.Boxes.DropQueueElement;
 
-namespace Tussl.Tests.Boxes;
+namespace Tussl.Game.Tests.Boxes;
 
 public class AbilityDropTests
 {

@@ -3,7 +3,7 @@ using Tussl.Core;
 using Tussl.Platform;
 using Tussl.Platform.Scene;
 
-namespace Tussl.Tests.Core;
+namespace Tussl.Game.Tests.Core;
 
 /// <summary>What a second start makes of what the first one saved.</summary>
 public class RestartTests

@@ -5,7 +5,7 @@ using Tussl.Core;
 using Tussl.Platform;
 using Tussl.Platform.Scene;
 
-namespace Tussl.Tests.Core;
+namespace Tussl.Game.Tests.Core;
 
 public sealed class WiringTests
 {

@@ -2,7 +2,7 @@ using Tussl.Platform;
 using Tussl.Platform.Scene;
 using Tussl.Ui;
 
-namespace Tussl.Tests.Ui;
+namespace Tussl.Game.Tests.Ui;
 
 public sealed class NavigatorTests
 {
