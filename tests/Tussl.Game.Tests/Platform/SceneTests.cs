@@ -196,6 +196,114 @@ public class InputTests
     }
 }
 
+public class DrawOrderTests
+{
+    [Theory]
+    [InlineData(new[] { 0, 0, 0 }, "a b c")]
+    [InlineData(new[] { 1, 0, 0 }, "b c a")]
+    [InlineData(new[] { 0, 2, -1, 2, 0 }, "c a e b d")]
+    public void Siblings_are_in_tree_order_stably_moved_by_render_layer(int[] layers, string expected)
+    {
+        var scene = new Scene(new SilentAudio());
+        for (var i = 0; i < layers.Length; i++) scene.Create(((char)('a' + i)).ToString()).RenderLayer = layers[i];
+        Assert.Equal(expected, string.Join(' ', scene.Root.ChildrenInDrawOrder));
+    }
+
+    [Fact]
+    public void The_order_follows_later_layer_changes_moves_and_removals()
+    {
+        var scene = new Scene(new SilentAudio());
+        var a = scene.Create("a");
+        var b = scene.Create("b");
+        var c = scene.Create("c");
+        a.RenderLayer = 1;
+        Assert.Equal("b c a", string.Join(' ', scene.Root.ChildrenInDrawOrder));
+        b.RenderLayer = 2;
+        Assert.Equal("c a b", string.Join(' ', scene.Root.ChildrenInDrawOrder));
+        c.SetParent(a);
+        scene.Create("d").RenderLayer = 1;
+        Assert.Equal("a d b", string.Join(' ', scene.Root.ChildrenInDrawOrder));
+        b.Destroy();
+        a.RenderLayer = 0;
+        Assert.Equal("a d", string.Join(' ', scene.Root.ChildrenInDrawOrder));
+    }
+}
+
+public class LayeredInputTests
+{
+    public enum Route
+    {
+        Press,
+        Escape,
+        Enter,
+        Wheel,
+    }
+
+    // Two panels on the same spot, each taking every kind of topmost input; "first" comes first in
+    // the tree but sits on a higher render layer, so it is drawn over "second".
+    private static (Scene Scene, SceneObject First, SceneObject Second, List<string> Hits) Overlapping()
+    {
+        var scene = new Scene(new SilentAudio());
+        var hits = new List<string>();
+        SceneObject Panel(string name)
+        {
+            var o = scene.Create(name).Place(Vector2.Zero, Vector2.Zero, new Vector2(200, 200));
+            o.Add<Button>().OnClick.Add(() => hits.Add(name));
+            o.Add<ConfirmKey>();
+            o.Add<EscapeBack>().OnBack = () => hits.Add(name);
+            var scroll = o.Add<ScrollView>();
+            scroll.Content = o.AddChild("content").Place(Vector2.Zero, Vector2.Zero, new Vector2(200, 1000));
+            return o;
+        }
+        var first = Panel("first");
+        first.RenderLayer = 1;
+        var second = Panel("second");
+        scene.Tick(0);
+        return (scene, first, second, hits);
+    }
+
+    private static void Send(Scene scene, Route route, List<string> hits)
+    {
+        var at = new Vector2(100, 100);
+        switch (route)
+        {
+            case Route.Press:
+                scene.Input.PointerDown(at);
+                scene.Input.PointerUp(at);
+                break;
+            case Route.Escape:
+                scene.Input.Escape();
+                break;
+            case Route.Enter:
+                scene.Input.Key(EditKey.Enter);
+                break;
+            case Route.Wheel:
+                scene.Input.Wheel(at, -1);
+                foreach (var o in scene.Root.Children)
+                    if (o.Get<ScrollView>() is { Offset.Y: > 0 } s)
+                    {
+                        hits.Add(o.Name);
+                        s.Offset = Vector2.Zero;
+                    }
+                break;
+        }
+    }
+
+    [Theory]
+    [InlineData(Route.Press)]
+    [InlineData(Route.Escape)]
+    [InlineData(Route.Enter)]
+    [InlineData(Route.Wheel)]
+    public void Topmost_input_goes_to_the_object_drawn_on_top_whatever_its_place_in_the_tree(Route route)
+    {
+        var (scene, first, _, hits) = Overlapping();
+        Send(scene, route, hits);
+        first.RenderLayer = -1;
+        Send(scene, route, hits);
+        Assert.Equal(["first", "second"], hits);
+    }
+}
+
 public class InputFieldTests
 {
     [Theory]
