@@ -109,6 +109,37 @@ public class LayoutTests
         Assert.Equal(110 - 230, content.GetChild(2).WorldRect.Y);
         Assert.Equal(new Rect(0, 0, 300, 200), content.GetChild(2).ClipRect);
     }
+
+    // Three 100x50 children (100x100 grid cells) with spacing 10, not centred; the middle one scaled.
+    [Theory]
+    [InlineData(LayoutKind.Horizontal, 0.5f, 0.5f, 2f, 60f, -25f, 200f, 100f)]
+    [InlineData(LayoutKind.Horizontal, 0f, 0f, 2f, 110f, 0f, 200f, 100f)]
+    [InlineData(LayoutKind.Horizontal, 1f, 1f, 2f, 10f, -50f, 200f, 100f)]
+    [InlineData(LayoutKind.Horizontal, 0.5f, 0.5f, 0.5f, 135f, 12.5f, 50f, 25f)]
+    [InlineData(LayoutKind.Vertical, 0.5f, 0.5f, 2f, -50f, 35f, 200f, 100f)]
+    [InlineData(LayoutKind.Grid, 0.5f, 0.5f, 2f, 60f, -25f, 200f, 100f)]
+    public void A_grouped_child_is_scaled_about_its_pivot_in_its_slot_and_its_siblings_keep_their_slots(
+        LayoutKind kind, float pivotX, float pivotY, float scale, float x, float y, float width, float height)
+    {
+        var scene = new Scene(new SilentAudio());
+        var row = scene.Create("row").Place(Vector2.Zero, Vector2.Zero, new Vector2(1000, 200));
+        var group = row.Add<LayoutGroup>();
+        group.Kind = kind;
+        group.Spacing = 10;
+        group.GridSpacing = new Vector2(10, 10);
+        group.CellSize = new Vector2(100, 50);
+        group.Center = false;
+        for (var i = 0; i < 3; i++) row.AddChild($"item{i}").SizeDelta = new Vector2(100, 50);
+        var middle = row.GetChild(1);
+        middle.Pivot = new Vector2(pivotX, pivotY);
+        middle.Scale = new Vector2(scale, scale);
+        var inside = middle.AddChild("inside").Stretch();
+        scene.Tick(0);
+
+        Assert.Equal(new Rect(x, y, width, height), middle.WorldRect);
+        Assert.Equal(middle.WorldRect, inside.WorldRect);
+        Assert.Equal(kind == LayoutKind.Vertical ? new Rect(0, 120, 100, 50) : new Rect(220, 0, 100, 50), row.GetChild(2).WorldRect);
+    }
 }
 
 public class InputTests
