@@ -37,7 +37,7 @@ public static class BoxShelf
 
         var picture = Ui.Box(face.Object, "BoxImage", new Vector2(0, 0.5f), new Vector2(14, 0), new Vector2(180, 180), Color.White, 0, box.MainSprite);
         picture.Fit = ImageFit.Contain;
-        picture.Object.Add<Animator>().State("Idle", TweenKind.Pulse, 1000).Play("Idle");
+        picture.Object.Add<Animator>().State("Idle", Tweens.Pulse, 1000).Play("Idle");
 
         var title = Ui.Text(face.Object, "Title", box.Title.ToUpperInvariant(), 44, Color.White, TextAlign.Left);
         title.Object.Place(new Vector2(0, 0), new Vector2(214, 22), new Vector2(284, 64));

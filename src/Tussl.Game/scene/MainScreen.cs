@@ -156,9 +156,9 @@ public static class MainScreen
             label.Object.Stretch(30, 0, 30, 0);
             var destroy = alert.Add<Destroy>();
             alert.Add<Animator>()
-                .State("In", TweenKind.SlideInFromTop, 0.3f, next: "Stay")
-                .State("Stay", TweenKind.None, 2f, next: "Out")
-                .State("Out", TweenKind.SlideOutToTop, 0.3f)
+                .State("In", Tweens.SlideInFromTop, 0.3f, next: "Stay")
+                .State("Stay", Tweens.None, 2f, next: "Out")
+                .State("Out", Tweens.SlideOutToTop, 0.3f)
                 .Event("Out", 0.3f, destroy.Delete)
                 .Play("In");
             return alert;

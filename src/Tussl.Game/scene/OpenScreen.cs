@@ -121,7 +121,7 @@ public static class OpenScreen
         open.RemainObject = holder;
         open.RemainImage = image;
         open.RemainCount = count;
-        holder.Add<Animator>().State("Beat", TweenKind.Pulse, 1000).Play("Beat");
+        holder.Add<Animator>().State("Beat", Tweens.Pulse, 1000).Play("Beat");
     }
 
     // A full-screen press target, for the mouse and for Enter or Space.
@@ -139,7 +139,7 @@ public static class OpenScreen
     {
         var tip = Ui.Text(panel, "Hint", text, size, color);
         tip.Object.Place(Bottom, new Vector2(0, -fromBottom), new Vector2(900, size * 1.4f));
-        tip.Object.Add<Animator>().State("Blink", TweenKind.Pulse, 1000).Play("Blink");
+        tip.Object.Add<Animator>().State("Blink", Tweens.Pulse, 1000).Play("Blink");
     }
 
     // Every drop panel pops its content in with a sound of its own.
@@ -150,11 +150,11 @@ public static class OpenScreen
         panel.Add<SoundSource>().Clip = sound;
         panel.Add<PlayOnShow>();
         var stage = panel.AddChild("Stage").Stretch();
-        stage.Add<Animator>().State("In", TweenKind.Pop, 0.45f).Play("In");
+        stage.Add<Animator>().State("In", Tweens.Pop, 0.45f).Play("In");
         Hint(panel, "TAP TO CONTINUE", 40, Ui.Soft, 60);
         // A white burst as the drop appears; switched off once faded so it costs nothing after.
         var flash = Ui.Fill(panel, "Flash", new Color(1, 1, 1, 0.7f));
-        flash.Add<Animator>().State("Burst", TweenKind.FadeOut, 0.35f).Event("Burst", 0.35f, () => flash.SetActive(false)).Play("Burst");
+        flash.Add<Animator>().State("Burst", Tweens.FadeOut, 0.35f).Event("Burst", 0.35f, () => flash.SetActive(false)).Play("Burst");
         return (drop, stage);
     }
 
@@ -175,9 +175,9 @@ public static class OpenScreen
         var box = Ui.Box(panel, "BoxPicture", Middle, new Vector2(0, -30), new Vector2(620, 620), Color.White);
         box.Fit = ImageFit.Contain;
         box.Object.Add<Animator>()
-            .State("In", TweenKind.Pop, 0.5f, next: "Idle")
-            .State("Idle", TweenKind.Pulse, 1.6f, next: "Shake")
-            .State("Shake", TweenKind.Shake, 0.5f, next: "Idle")
+            .State("In", Tweens.Pop, 0.5f, next: "Idle")
+            .State("Idle", Tweens.Pulse, 1.6f, next: "Shake")
+            .State("Shake", Tweens.Shake, 0.5f, next: "Idle")
             .Play("In");
         var title = Ui.Text(panel, "BoxTitle", "", 80, Color.White);
         title.Object.Place(Top, new Vector2(0, 70), new Vector2(1200, 110));
@@ -227,11 +227,11 @@ public static class OpenScreen
         AddRays(inner.Object, new Vector2(-250, 0), 1100, new Color(1, 1, 1, 0.18f));
         var banner = Ui.Box(stage, "Banner", Top, new Vector2(0, 20), new Vector2(640, 110), Ui.Rose, 55);
         Ui.Text(banner.Object, "BannerText", "NEW TUSSLER!", 66, Color.White);
-        banner.Object.Add<Animator>().State("Beat", TweenKind.Pulse, 1000).Play("Beat");
+        banner.Object.Add<Animator>().State("Beat", Tweens.Pulse, 1000).Play("Beat");
         var picture = Ui.Box(inner.Object, "Tussler", new Vector2(0, 0.5f), new Vector2(70, 20), new Vector2(520, 780), Color.White);
         picture.Object.Pivot = new Vector2(0, 0.5f);
         picture.Fit = ImageFit.Contain;
-        picture.Object.Add<Animator>().State("In", TweenKind.SlideInFromRight, 0.7f).Play("In");
+        picture.Object.Add<Animator>().State("In", Tweens.SlideInFromRight, 0.7f).Play("In");
         drop.Tussler = picture;
         var name = Ui.Text(inner.Object, "Name", "", 96, Color.White, TextAlign.Left);
         name.Object.Place(new Vector2(0, 0.5f), new Vector2(620, -170), new Vector2(500, 140), new Vector2(0, 0.5f));
@@ -255,7 +255,7 @@ public static class OpenScreen
         drop.AbilityTussler = fighter;
         var badge = Ui.Box(stage, "AbilityImage", Middle, new Vector2(-80, 200), new Vector2(260, 260), Color.White);
         badge.Fit = ImageFit.Contain;
-        badge.Object.Add<Animator>().State("In", TweenKind.Pop, 0.8f, next: "Beat").State("Beat", TweenKind.Pulse, 1000).Play("In");
+        badge.Object.Add<Animator>().State("In", Tweens.Pop, 0.8f, next: "Beat").State("Beat", Tweens.Pulse, 1000).Play("In");
         drop.AbilityImage = badge;
         var title = Ui.Text(stage, "AbilityName", "", 64, accent, TextAlign.Left);
         title.Wrap = true;
@@ -310,7 +310,7 @@ public static class OpenScreen
         bonus.SetActive(false);
         var bonusTitle = Ui.Text(bonus, "BonusTitle", "BONUS!", 60, Ui.Gold);
         bonusTitle.Object.Place(new Vector2(0, 0.5f), new Vector2(40, 0), new Vector2(260, 80));
-        bonusTitle.Object.Add<Animator>().State("Beat", TweenKind.Pulse, 1000).Play("Beat");
+        bonusTitle.Object.Add<Animator>().State("Beat", Tweens.Pulse, 1000).Play("Beat");
         drop.BonusDrop = bonus;
         var bonusList = bonus.AddChild("BonusDrops").Place(new Vector2(0, 0.5f), new Vector2(330, 0), new Vector2(EntrySize.X * 2 + 20, EntrySize.Y));
         var bonusLayout = bonusList.Add<LayoutGroup>();
@@ -334,7 +334,7 @@ public static class OpenScreen
         var image = tile.Add<Image>();
         image.Tint = back;
         image.CornerRadius = 28;
-        tile.Add<Animator>().State("In", TweenKind.Pop, 0.4f).Play("In");
+        tile.Add<Animator>().State("In", Tweens.Pop, 0.4f).Play("In");
         return (tile.Add<ResultElement>(), tile);
     }
 

@@ -114,7 +114,7 @@ public sealed class RendererWindowTests(VirtualScreen screen) : IDisposable
 
         var popped = Box(root, "Popped", new Vector2(1450, 600), new Vector2(340, 340), new Color(0.5f, 0.3f, 0.9f, 1), 40).Object;
         Text(popped, "PopText", "POP", Vector2.Zero, new Vector2(340, 340), 90).Object.Stretch();
-        popped.Add<Animator>().State("Pop", TweenKind.Pop, 0.4f).Play("Pop");
+        popped.Add<Animator>().State("Pop", Tweens.Pop, 0.4f).Play("Pop");
     }
 
     private static Raylib_cs.Color Pixel(string png, Vector2 at)
