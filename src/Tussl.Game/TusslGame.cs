@@ -19,7 +19,7 @@ public sealed record GameServices(
 /// One running game: its scene, its shared state and its controllers. Nothing is static,
 /// so two games can run side by side.
 /// </summary>
-public sealed class TusslGame
+public sealed class TusslGame : IHostedGame
 {
     private float _sinceAutoSave;
 
