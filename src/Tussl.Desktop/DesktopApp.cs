@@ -18,7 +18,6 @@ public sealed class DesktopApp : IDisposable
     private readonly SqlitePreferenceStore _store;
     private readonly RaylibAudio _audio;
     private QuitSignals? _signals;
-    private bool _quit;
 
     private DesktopApp(string dataDir, GameContent content, WindowOptions window, DataFolderLock folderLock)
     {
@@ -84,9 +83,8 @@ public sealed class DesktopApp : IDisposable
     /// <summary>The game's quit notice (it saves), once, however many ways the quit was asked for.</summary>
     public void Quit()
     {
-        if (_quit) return;
-        _quit = true;
-        Game.Quit();
+        if (Window.HasQuit) return;
+        Window.Quit();
         _log.Info("quit");
     }
 

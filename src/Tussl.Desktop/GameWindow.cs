@@ -17,10 +17,11 @@ public sealed record WindowOptions(int Width = 1280, int Height = 720, bool Reme
 public readonly record struct FrameTime(double UpdateMs, double FrameMs);
 
 /// <summary>
-/// The native window: one frame is queued input to the router, a game tick, the scene drawn
-/// through the letterbox, the swap, then polling until the next frame is due.
+/// The native window as a host: the measured frame time, queued input to the router, the game's
+/// tick, the scene drawn through the letterbox and the swap, then polling until the next frame is due.
+/// Focus loss and minimising pause the game, getting focus back resumes it.
 /// </summary>
-public sealed class GameWindow : IDisposable
+public sealed class GameWindow : GameHost, IDisposable
 {
     public const string Title = "Tussl";
     private const int DefaultFrameRate = 60;
@@ -41,8 +42,10 @@ public sealed class GameWindow : IDisposable
     private RawButtons? _rawButtons;
     private WindowPlacement? _windowed;
     private long _lastFrame;
+    private long _frameStart;
     private long _nextFrame;
-    private bool _active = true;
+    private double _updateMs;
+    private Letterbox _box;
     private bool _open;
     private volatile bool _quitRequested;
     private string? _capturePath;
@@ -65,6 +68,8 @@ public sealed class GameWindow : IDisposable
     public bool IsFullscreen { get; private set; }
     public Letterbox Letterbox => Letterbox.For(new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()));
     public SceneRenderer Renderer => _renderer ?? throw new InvalidOperationException("the window is not open");
+
+    protected override IHostedGame Hosted => _game;
 
     /// <summary>Safe from any thread: signal handlers and the close button both end up here.</summary>
     public void RequestQuit() => _quitRequested = true;
@@ -114,28 +119,40 @@ public sealed class GameWindow : IDisposable
     /// <summary>One frame of the game. Paced frames then poll input until the next one is due.</summary>
     public FrameTime Frame(bool paced = true)
     {
-        var start = Stopwatch.GetTimestamp();
-        var dt = MathF.Min(LongestFrame, (float)Stopwatch.GetElapsedTime(_lastFrame, start).TotalSeconds);
-        _lastFrame = start;
+        _frameStart = Stopwatch.GetTimestamp();
+        RunFrame();
+        var frame = Stopwatch.GetElapsedTime(_frameStart).TotalMilliseconds;
+        if (paced) WaitForNextFrame();
+        return new FrameTime(_updateMs, frame);
+    }
+
+    // Real time since the last frame, capped so a stall (a dragged window, a breakpoint) is not one giant step.
+    protected override float StepClock()
+    {
+        var dt = MathF.Min(LongestFrame, (float)Stopwatch.GetElapsedTime(_lastFrame, _frameStart).TotalSeconds);
+        _lastFrame = _frameStart;
+        return dt;
+    }
+
+    protected override void ReadInput(InputRouter input)
+    {
         WatchWindow();
+        _box = Letterbox;
+        Input.Feed(input, _box);
+    }
 
-        var box = Letterbox;
-        Input.Feed(_game.Scene.Input, box);
-        _game.Tick(dt);
-
+    protected override void Draw(Scene scene)
+    {
         Raylib.BeginDrawing();
         Raylib.ClearBackground(Bars);
-        _renderer!.Draw(_game.Scene, box, Stopwatch.GetElapsedTime(_openedAt).TotalSeconds);
-        var update = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+        _renderer!.Draw(scene, _box, Stopwatch.GetElapsedTime(_openedAt).TotalSeconds);
+        _updateMs = Stopwatch.GetElapsedTime(_frameStart).TotalMilliseconds;
         if (_capturePath != null) Capture();
         Raylib.EndDrawing();
         FirstPresented ??= DateTime.Now;
         Input.Collect();
         _audio?.Feed();
         UpdateCursor();
-        var frame = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
-        if (paced) WaitForNextFrame();
-        return new FrameTime(update, frame);
     }
 
     /// <summary>A frame with nothing in it, to measure what the window itself costs.</summary>
@@ -163,12 +180,9 @@ public sealed class GameWindow : IDisposable
     private void WatchWindow()
     {
         if (Raylib.WindowShouldClose()) RequestQuit();
-        var active = Raylib.IsWindowFocused() && !Raylib.IsWindowMinimized();
-        if (active != _active)
-        {
-            _active = active;
-            if (active) _game.Resume(); else _game.Pause();
-        }
+        // Each notice reaches the game once per change: a pause waits for its resume.
+        if (Raylib.IsWindowFocused() && !Raylib.IsWindowMinimized()) Resume();
+        else Pause();
         if (Input.FullscreenRequested)
         {
             Input.FullscreenRequested = false;

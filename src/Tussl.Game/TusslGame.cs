@@ -11,7 +11,7 @@ namespace Tussl;
 /// One running game: its scene, its shared state and its controllers. Nothing is static,
 /// so two games can run side by side.
 /// </summary>
-public sealed class TusslGame : IGame
+public sealed class TusslGame : IGame, IHostedGame
 {
     /// <summary>Each feature's loader of its own content records.</summary>
     public static readonly IReadOnlyList<IContentFeature> ContentFeatures = [new BoxesContentLoader()];

@@ -1,9 +1,9 @@
 using System.Numerics;
 using Raylib_cs;
 using Tussl.Platform.Scene;
+using Image = Tussl.Platform.Scene.Image;
 using PColor = Tussl.Platform.Color;
 using Rect = Tussl.Platform.Scene.Rect;
-using Image = Tussl.Platform.Scene.Image;
 
 namespace Tussl.Desktop.Rendering;
 
@@ -27,7 +27,6 @@ public sealed class SceneRenderer(Fonts fonts, TextureCache textures)
 
     private readonly Dictionary<Label, (TextLayout Layout, long Seen)> _layouts = [];
     private readonly List<Label> _stale = [];
-    private readonly List<List<SceneObject>> _orderBuffers = [];
     private Rect _viewport;
     private Rect _screen;
     private Rect _scissor;
@@ -52,15 +51,15 @@ public sealed class SceneRenderer(Fonts fonts, TextureCache textures)
         PicturesPending = false;
         textures.BeginFrame();
         SetScissor(_viewport);
-        DrawObject(scene.Root, DrawState.For(box), 0);
+        DrawObject(scene.Root, DrawState.For(box));
         Raylib.EndScissorMode();
         _scissorOn = false;
         if (_frame % 600 == 0) ForgetStaleLayouts();
     }
 
-    private void DrawObject(SceneObject o, DrawState state, int depth)
+    private void DrawObject(SceneObject o, DrawState state)
     {
-        if (!o.ActiveSelf || o.IsDestroyed || o.ClipRect.IsEmpty) return;
+        if (!o.IsDrawn) return;
         var rect = o.WorldRect;
 
         if (o.Get<Animator>() is { Enabled: true } animator && animator.CurrentState != null)
@@ -87,33 +86,12 @@ public sealed class SceneRenderer(Fonts fonts, TextureCache textures)
         if (o.Get<InputField>() is { } field) DrawField(o, field, state, o.Get<Image>() != null);
         if (o.Get<Label>() is { } label) DrawLabel(o, label, state);
 
-        if (o.ChildCount == 0) return;
-        var ordered = InLayerOrder(o, depth);
-        for (var i = 0; i < ordered.Count; i++) DrawObject(ordered[i], state, depth + 1);
+        var children = o.ChildrenInDrawOrder;
+        for (var i = 0; i < children.Count; i++) DrawObject(children[i], state);
     }
 
     private static Vector2 PivotPoint(SceneObject o) =>
         new(o.WorldRect.X + o.WorldRect.Width * o.Pivot.X, o.WorldRect.Y + o.WorldRect.Height * o.Pivot.Y);
-
-    // Children in their order, moved up or down by their render layer (stable, so equal layers keep their order).
-    private IReadOnlyList<SceneObject> InLayerOrder(SceneObject o, int depth)
-    {
-        var layered = false;
-        for (var i = 0; i < o.ChildCount; i++)
-            if (o.GetChild(i).RenderLayer != 0) { layered = true; break; }
-        if (!layered) return o.Children;
-        while (_orderBuffers.Count <= depth) _orderBuffers.Add([]);
-        var list = _orderBuffers[depth];
-        list.Clear();
-        for (var i = 0; i < o.ChildCount; i++)
-        {
-            var c = o.GetChild(i);
-            var at = list.Count;
-            while (at > 0 && list[at - 1].RenderLayer > c.RenderLayer) at--;
-            list.Insert(at, c);
-        }
-        return list;
-    }
 
     private void SetScissor(Rect r)
     {

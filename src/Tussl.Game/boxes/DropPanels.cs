@@ -28,7 +28,7 @@ internal static class DropPanels
     private static void Hint(SceneObject panel, string text, float size, Color color, float fromBottom)
     {
         var tip = Widgets.Text(panel, new() { Name = "Hint", Text = text, FontSize = size, Color = color, Place = new() { Anchor = Bottom, Offset = new(0, -fromBottom), Size = new(900, size * 1.4f) } });
-        tip.Object.Add<Animator>().State("Blink", TweenKind.Pulse, 1000).Play("Blink");
+        tip.Object.Add<Animator>().State("Blink", Tweens.Pulse, 1000).Play("Blink");
     }
 
     // Every drop panel pops its content in with a sound of its own.
@@ -39,11 +39,11 @@ internal static class DropPanels
         panel.Add<SoundSource>().Clip = sound;
         panel.Add<PlayOnShow>();
         var stage = panel.AddChild("Stage").Stretch();
-        stage.Add<Animator>().State("In", TweenKind.Pop, 0.45f).Play("In");
+        stage.Add<Animator>().State("In", Tweens.Pop, 0.45f).Play("In");
         Hint(panel, "TAP TO CONTINUE", 40, Look.Soft, 60);
         // A white burst as the drop appears; switched off once faded so it costs nothing after.
         var flash = Widgets.Fill(panel, "Flash", new Color(1, 1, 1, 0.7f));
-        flash.Add<Animator>().State("Burst", TweenKind.FadeOut, 0.35f).Event("Burst", 0.35f, () => flash.SetActive(false)).Play("Burst");
+        flash.Add<Animator>().State("Burst", Tweens.FadeOut, 0.35f).Event("Burst", 0.35f, () => flash.SetActive(false)).Play("Burst");
         return (drop, stage);
     }
 
@@ -62,9 +62,9 @@ internal static class DropPanels
         // The controller shows the box in the image of this first child.
         var box = Widgets.Box(panel, new() { Name = "BoxPicture", Offset = new(0, -30), Size = new(620, 620), Fit = ImageFit.Contain });
         box.Object.Add<Animator>()
-            .State("In", TweenKind.Pop, 0.5f, next: "Idle")
-            .State("Idle", TweenKind.Pulse, 1.6f, next: "Shake")
-            .State("Shake", TweenKind.Shake, 0.5f, next: "Idle")
+            .State("In", Tweens.Pop, 0.5f, next: "Idle")
+            .State("Idle", Tweens.Pulse, 1.6f, next: "Shake")
+            .State("Shake", Tweens.Shake, 0.5f, next: "Idle")
             .Play("In");
         var title = Widgets.Text(panel, new() { Name = "BoxTitle", FontSize = 80, Place = new() { Anchor = Top, Offset = new(0, 70), Size = new(1200, 110) } });
         DropShadow(title);
@@ -110,9 +110,9 @@ internal static class DropPanels
         AddRays(inner.Object, new Vector2(-250, 0), 1100, new Color(1, 1, 1, 0.18f));
         var banner = Widgets.Box(stage, new() { Name = "Banner", Anchor = Top, Offset = new(0, 20), Size = new(640, 110), Color = Look.Rose, Radius = 55 });
         Widgets.Text(banner.Object, new() { Name = "BannerText", Text = "NEW TUSSLER!", FontSize = 66 });
-        banner.Object.Add<Animator>().State("Beat", TweenKind.Pulse, 1000).Play("Beat");
+        banner.Object.Add<Animator>().State("Beat", Tweens.Pulse, 1000).Play("Beat");
         var picture = Widgets.Box(inner.Object, new() { Name = "Tussler", Anchor = new Vector2(0, 0.5f), Offset = new(70, 20), Size = new(520, 780), Pivot = new Vector2(0, 0.5f), Fit = ImageFit.Contain });
-        picture.Object.Add<Animator>().State("In", TweenKind.SlideInFromRight, 0.7f).Play("In");
+        picture.Object.Add<Animator>().State("In", Tweens.SlideInFromRight, 0.7f).Play("In");
         drop.Tussler = picture;
         var name = Widgets.Text(inner.Object, new() { Name = "Name", FontSize = 96, Align = TextAlign.Left, Place = new() { Anchor = new Vector2(0, 0.5f), Offset = new(620, -170), Size = new(500, 140), Pivot = new Vector2(0, 0.5f) } });
         drop.Name = name;
@@ -132,7 +132,7 @@ internal static class DropPanels
         var fighter = Widgets.Box(stage, new() { Name = "AbilityTussler", Offset = new(-300, -40), Size = new(560, 700), Fit = ImageFit.Contain });
         drop.AbilityTussler = fighter;
         var badge = Widgets.Box(stage, new() { Name = "AbilityImage", Offset = new(-80, 200), Size = new(260, 260), Fit = ImageFit.Contain });
-        badge.Object.Add<Animator>().State("In", TweenKind.Pop, 0.8f, next: "Beat").State("Beat", TweenKind.Pulse, 1000).Play("In");
+        badge.Object.Add<Animator>().State("In", Tweens.Pop, 0.8f, next: "Beat").State("Beat", Tweens.Pulse, 1000).Play("In");
         drop.AbilityImage = badge;
         var title = Widgets.Text(stage, new() { Name = "AbilityName", FontSize = 64, Color = accent, Align = TextAlign.Left });
         title.Wrap = true;

@@ -102,6 +102,6 @@ public sealed class OpeningScreen : IScreen
         open.RemainObject = holder;
         open.RemainImage = image;
         open.RemainCount = count;
-        holder.Add<Animator>().State("Beat", TweenKind.Pulse, 1000).Play("Beat");
+        holder.Add<Animator>().State("Beat", Tweens.Pulse, 1000).Play("Beat");
     }
 }

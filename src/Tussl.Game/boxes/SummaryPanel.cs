@@ -36,7 +36,7 @@ internal static class SummaryPanel
         bonusBack.CornerRadius = 30;
         bonus.SetActive(false);
         var bonusTitle = Widgets.Text(bonus, new() { Name = "BonusTitle", Text = "BONUS!", FontSize = 60, Color = Look.Gold, Place = new() { Anchor = new Vector2(0, 0.5f), Offset = new(40, 0), Size = new(260, 80) } });
-        bonusTitle.Object.Add<Animator>().State("Beat", TweenKind.Pulse, 1000).Play("Beat");
+        bonusTitle.Object.Add<Animator>().State("Beat", Tweens.Pulse, 1000).Play("Beat");
         drop.BonusDrop = bonus;
         var bonusList = bonus.AddChild("BonusDrops").Place(new Vector2(0, 0.5f), new Vector2(330, 0), new Vector2(EntrySize.X * 2 + 20, EntrySize.Y));
         var bonusLayout = bonusList.Add<LayoutGroup>();
@@ -59,7 +59,7 @@ internal static class SummaryPanel
         var image = tile.Add<Image>();
         image.Tint = back;
         image.CornerRadius = 28;
-        tile.Add<Animator>().State("In", TweenKind.Pop, 0.4f).Play("In");
+        tile.Add<Animator>().State("In", Tweens.Pop, 0.4f).Play("In");
         return (tile.Add<ResultElement>(), tile);
     }
 

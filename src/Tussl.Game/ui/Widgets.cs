@@ -72,9 +72,9 @@ public static class Widgets
         var face = card.Add<Image>();
         face.Tint = Look.Card;
         face.CornerRadius = 36;
-        var anim = panel.Add<Animator>().State("Open", TweenKind.FadeIn, 0.25f);
+        var anim = panel.Add<Animator>().State("Open", Tweens.FadeIn, 0.25f);
         anim.Play("Open");
-        frame.Add<Animator>().State("Open", TweenKind.Pop, 0.35f).Play("Open");
+        frame.Add<Animator>().State("Open", Tweens.Pop, 0.35f).Play("Open");
         return (panel, card);
     }
 

@@ -31,9 +31,9 @@ public sealed class AlertLayer : IScreen
             var destroy = alert.Add<Destroy>();
             destroy.Manager = game.Manager;
             alert.Add<Animator>()
-                .State("In", TweenKind.SlideInFromTop, 0.3f, next: "Stay")
-                .State("Stay", TweenKind.None, 2f, next: "Out")
-                .State("Out", TweenKind.SlideOutToTop, 0.3f)
+                .State("In", Tweens.SlideInFromTop, 0.3f, next: "Stay")
+                .State("Stay", Tweens.None, 2f, next: "Out")
+                .State("Out", Tweens.SlideOutToTop, 0.3f)
                 .Event("Out", 0.3f, destroy.Delete)
                 .Play("In");
             return alert;

@@ -18,6 +18,7 @@ public sealed class RendererWindowTests(VirtualScreen screen) : IDisposable
     private static readonly Color Back = new(0.1f, 0.12f, 0.2f, 1);
     private readonly string _dataDir = Path.Combine(Path.GetTempPath(), "tussl-render-" + Guid.NewGuid().ToString("N"));
     private int _presses;
+    private readonly List<string> _layeredPresses = [];
 
     private (GameWindow Window, TusslGame Game) Open(int width = 1280, int height = 720)
     {
@@ -103,9 +104,17 @@ public sealed class RendererWindowTests(VirtualScreen screen) : IDisposable
         scene.Input.Focus(field);
         root.AddChild("EmptyField").Place(Vector2.Zero, new Vector2(860, 840), new Vector2(500, 110), Vector2.Zero).Add<InputField>().Placeholder = "Your name";
 
+        // Same spot, the earlier sibling on a higher render layer: it is drawn, and pressed, on top.
+        foreach (var (name, layer, tint) in new[] { ("OnTop", 1, new Color(0.2f, 0.9f, 0.3f, 1)), ("Beneath", 0, new Color(0.2f, 0.3f, 0.9f, 1)) })
+        {
+            var layered = Box(root, name, new Vector2(100, 970), new Vector2(300, 80), tint).Object;
+            layered.RenderLayer = layer;
+            layered.Add<Button>().OnClick.Add(() => _layeredPresses.Add(name));
+        }
+
         var popped = Box(root, "Popped", new Vector2(1450, 600), new Vector2(340, 340), new Color(0.5f, 0.3f, 0.9f, 1), 40).Object;
         Text(popped, "PopText", "POP", Vector2.Zero, new Vector2(340, 340), 90).Object.Stretch();
-        popped.Add<Animator>().State("Pop", TweenKind.Pop, 0.4f).Play("Pop");
+        popped.Add<Animator>().State("Pop", Tweens.Pop, 0.4f).Play("Pop");
     }
 
     private static Raylib_cs.Color Pixel(string png, Vector2 at)
@@ -147,6 +156,21 @@ public sealed class RendererWindowTests(VirtualScreen screen) : IDisposable
             d.Frames(2);
             Assert.True(game.Scene.Root.Find("Scroll")!.Require<ScrollView>().Offset.Y > 0);
             d.Screenshot("renderer-scrolled");
+        }
+    }
+
+    [Fact]
+    public void The_sibling_on_the_higher_render_layer_is_drawn_and_pressed_on_top()
+    {
+        var (window, game) = Open();
+        using (window)
+        {
+            var d = new WindowDriver(window, game.Scene);
+            d.Frames(5);
+            var png = d.Screenshot("renderer-layers");
+            AssertNear(new Color(0.2f, 0.9f, 0.3f, 1), Pixel(png, window.Letterbox.ToWindow(new Vector2(250, 1010))));
+            d.Click(d.Find("Beneath"));
+            Assert.Equal(["OnTop"], _layeredPresses);
         }
     }
 

@@ -109,6 +109,37 @@ public class LayoutTests
         Assert.Equal(110 - 230, content.GetChild(2).WorldRect.Y);
         Assert.Equal(new Rect(0, 0, 300, 200), content.GetChild(2).ClipRect);
     }
+
+    // Three 100x50 children (100x100 grid cells) with spacing 10, not centred; the middle one scaled.
+    [Theory]
+    [InlineData(LayoutKind.Horizontal, 0.5f, 0.5f, 2f, 60f, -25f, 200f, 100f)]
+    [InlineData(LayoutKind.Horizontal, 0f, 0f, 2f, 110f, 0f, 200f, 100f)]
+    [InlineData(LayoutKind.Horizontal, 1f, 1f, 2f, 10f, -50f, 200f, 100f)]
+    [InlineData(LayoutKind.Horizontal, 0.5f, 0.5f, 0.5f, 135f, 12.5f, 50f, 25f)]
+    [InlineData(LayoutKind.Vertical, 0.5f, 0.5f, 2f, -50f, 35f, 200f, 100f)]
+    [InlineData(LayoutKind.Grid, 0.5f, 0.5f, 2f, 60f, -25f, 200f, 100f)]
+    public void A_grouped_child_is_scaled_about_its_pivot_in_its_slot_and_its_siblings_keep_their_slots(
+        LayoutKind kind, float pivotX, float pivotY, float scale, float x, float y, float width, float height)
+    {
+        var scene = new Scene(new SilentAudio());
+        var row = scene.Create("row").Place(Vector2.Zero, Vector2.Zero, new Vector2(1000, 200));
+        var group = row.Add<LayoutGroup>();
+        group.Kind = kind;
+        group.Spacing = 10;
+        group.GridSpacing = new Vector2(10, 10);
+        group.CellSize = new Vector2(100, 50);
+        group.Center = false;
+        for (var i = 0; i < 3; i++) row.AddChild($"item{i}").SizeDelta = new Vector2(100, 50);
+        var middle = row.GetChild(1);
+        middle.Pivot = new Vector2(pivotX, pivotY);
+        middle.Scale = new Vector2(scale, scale);
+        var inside = middle.AddChild("inside").Stretch();
+        scene.Tick(0);
+
+        Assert.Equal(new Rect(x, y, width, height), middle.WorldRect);
+        Assert.Equal(middle.WorldRect, inside.WorldRect);
+        Assert.Equal(kind == LayoutKind.Vertical ? new Rect(0, 120, 100, 50) : new Rect(220, 0, 100, 50), row.GetChild(2).WorldRect);
+    }
 }
 
 public class InputTests
@@ -193,6 +224,114 @@ public class InputTests
         scene.Input.Text(" ");
         Assert.Equal(["high", "high", "low"], presses);
         Assert.Equal(" ", field.Text);
+    }
+}
+
+public class DrawOrderTests
+{
+    [Theory]
+    [InlineData(new[] { 0, 0, 0 }, "a b c")]
+    [InlineData(new[] { 1, 0, 0 }, "b c a")]
+    [InlineData(new[] { 0, 2, -1, 2, 0 }, "c a e b d")]
+    public void Siblings_are_in_tree_order_stably_moved_by_render_layer(int[] layers, string expected)
+    {
+        var scene = new Scene(new SilentAudio());
+        for (var i = 0; i < layers.Length; i++) scene.Create(((char)('a' + i)).ToString()).RenderLayer = layers[i];
+        Assert.Equal(expected, string.Join(' ', scene.Root.ChildrenInDrawOrder));
+    }
+
+    [Fact]
+    public void The_order_follows_later_layer_changes_moves_and_removals()
+    {
+        var scene = new Scene(new SilentAudio());
+        var a = scene.Create("a");
+        var b = scene.Create("b");
+        var c = scene.Create("c");
+        a.RenderLayer = 1;
+        Assert.Equal("b c a", string.Join(' ', scene.Root.ChildrenInDrawOrder));
+        b.RenderLayer = 2;
+        Assert.Equal("c a b", string.Join(' ', scene.Root.ChildrenInDrawOrder));
+        c.SetParent(a);
+        scene.Create("d").RenderLayer = 1;
+        Assert.Equal("a d b", string.Join(' ', scene.Root.ChildrenInDrawOrder));
+        b.Destroy();
+        a.RenderLayer = 0;
+        Assert.Equal("a d", string.Join(' ', scene.Root.ChildrenInDrawOrder));
+    }
+}
+
+public class LayeredInputTests
+{
+    public enum Route
+    {
+        Press,
+        Escape,
+        Enter,
+        Wheel,
+    }
+
+    // Two panels on the same spot, each taking every kind of topmost input; "first" comes first in
+    // the tree but sits on a higher render layer, so it is drawn over "second".
+    private static (Scene Scene, SceneObject First, SceneObject Second, List<string> Hits) Overlapping()
+    {
+        var scene = new Scene(new SilentAudio());
+        var hits = new List<string>();
+        SceneObject Panel(string name)
+        {
+            var o = scene.Create(name).Place(Vector2.Zero, Vector2.Zero, new Vector2(200, 200));
+            o.Add<Button>().OnClick.Add(() => hits.Add(name));
+            o.Add<ConfirmKey>();
+            o.Add<EscapeBack>().OnBack = () => hits.Add(name);
+            var scroll = o.Add<ScrollView>();
+            scroll.Content = o.AddChild("content").Place(Vector2.Zero, Vector2.Zero, new Vector2(200, 1000));
+            return o;
+        }
+        var first = Panel("first");
+        first.RenderLayer = 1;
+        var second = Panel("second");
+        scene.Tick(0);
+        return (scene, first, second, hits);
+    }
+
+    private static void Send(Scene scene, Route route, List<string> hits)
+    {
+        var at = new Vector2(100, 100);
+        switch (route)
+        {
+            case Route.Press:
+                scene.Input.PointerDown(at);
+                scene.Input.PointerUp(at);
+                break;
+            case Route.Escape:
+                scene.Input.Escape();
+                break;
+            case Route.Enter:
+                scene.Input.Key(EditKey.Enter);
+                break;
+            case Route.Wheel:
+                scene.Input.Wheel(at, -1);
+                foreach (var o in scene.Root.Children)
+                    if (o.Get<ScrollView>() is { Offset.Y: > 0 } s)
+                    {
+                        hits.Add(o.Name);
+                        s.Offset = Vector2.Zero;
+                    }
+                break;
+        }
+    }
+
+    [Theory]
+    [InlineData(Route.Press)]
+    [InlineData(Route.Escape)]
+    [InlineData(Route.Enter)]
+    [InlineData(Route.Wheel)]
+    public void Topmost_input_goes_to_the_object_drawn_on_top_whatever_its_place_in_the_tree(Route route)
+    {
+        var (scene, first, _, hits) = Overlapping();
+        Send(scene, route, hits);
+        first.RenderLayer = -1;
+        Send(scene, route, hits);
+        Assert.Equal(["first", "second"], hits);
     }
 }
 

@@ -24,18 +24,7 @@ public sealed class InputRouter(Scene scene)
 
     /// <summary>Topmost active object at the point that catches the pointer, or null.</summary>
     public SceneObject? HitTest(Vector2 point) =>
-        Topmost(o => (o.BlocksPointer || o.Get<IPointerHandler>() != null) && o.ClipRect.Contains(point) && Contains(o, point));
-
-    /// <summary>The last object in draw order, the one drawn on top, that matches.</summary>
-    private SceneObject? Topmost(Func<SceneObject, bool> match)
-    {
-        SceneObject? top = null;
-        scene.VisitDrawOrder(o =>
-        {
-            if (match(o)) top = o;
-        });
-        return top;
-    }
+        scene.Topmost(o => (o.BlocksPointer || o.Get<IPointerHandler>() != null) && o.ClipRect.Contains(point) && Contains(o, point));
 
     private static bool Contains(SceneObject o, Vector2 point) =>
         o.Get<Collider2D>() is { } c ? c.Contains(point) : o.WorldRect.Contains(point);
@@ -157,13 +146,13 @@ public sealed class InputRouter(Scene scene)
             Unfocus();
             return;
         }
-        Topmost(o => o.Get<EscapeBack>() is { OnBack: not null })?.Get<EscapeBack>()!.OnBack!();
+        scene.Topmost(o => o.Get<EscapeBack>() is { OnBack: not null })?.Get<EscapeBack>()!.OnBack!();
     }
 
     /// <summary>Enter or Space with no field focused: presses the topmost button marked for it.</summary>
     public void Confirm()
     {
-        if (Topmost(o => o.Get<ConfirmKey>() != null && o.Get<Button>() != null) is { } top) Activate(top);
+        if (scene.Topmost(o => o.Get<ConfirmKey>() != null && o.Get<Button>() != null) is { } top) Activate(top);
     }
 
     /// <summary>Presses the object's centre through the same path as the mouse.</summary>
@@ -175,7 +164,7 @@ public sealed class InputRouter(Scene scene)
     }
 
     private ScrollView? ScrollAt(Vector2 point) =>
-        Topmost(o => o.Get<ScrollView>() != null && o.WorldRect.Contains(point))?.Get<ScrollView>();
+        scene.Topmost(o => o.Get<ScrollView>() != null && o.WorldRect.Contains(point))?.Get<ScrollView>();
 
     private static ScrollView? EnclosingScroll(SceneObject o)
     {

@@ -54,7 +54,7 @@ public static class Layout
         }
     }
 
-    // Places active children along the group's axis (or in grid cells), sized by their SizeDelta.
+    // Places active children along the group's axis (or in grid cells), sized by their SizeDelta and Scale.
     private static void Group(SceneObject parent, LayoutGroup g)
     {
         var s = parent.WorldScale;
@@ -78,7 +78,7 @@ public static class Layout
             {
                 var c = parent.GetChild(i);
                 if (!c.ActiveSelf) continue;
-                c.WorldRect = new Rect(startX + (k % columns) * (cell.X + gap.X), inner.Y + (k / columns) * (cell.Y + gap.Y), cell.X, cell.Y);
+                c.WorldRect = InSlot(c, new Rect(startX + (k % columns) * (cell.X + gap.X), inner.Y + (k / columns) * (cell.Y + gap.Y), cell.X, cell.Y));
                 k++;
             }
             if (g.FitContent)
@@ -112,16 +112,27 @@ public static class Layout
             if (horizontal)
             {
                 var y = g.Center ? inner.Y + (inner.Height - size.Y) / 2 : inner.Y;
-                c.WorldRect = new Rect(along, y, size.X, size.Y);
+                c.WorldRect = InSlot(c, new Rect(along, y, size.X, size.Y));
                 along += size.X + g.Spacing * s;
             }
             else
             {
                 var x = g.Center ? inner.X + (inner.Width - size.X) / 2 : inner.X;
-                c.WorldRect = new Rect(x, along, size.X, size.Y);
+                c.WorldRect = InSlot(c, new Rect(x, along, size.X, size.Y));
                 along += size.Y + g.Spacing * s;
             }
         }
+    }
+
+    // A child's Scale resizes it about its pivot inside its slot, as Place scales about the anchored
+    // point; slots still advance by the unscaled size, so a child that pops or pulses moves no sibling.
+    private static Rect InSlot(SceneObject c, Rect slot)
+    {
+        if (c.Scale == Vector2.One) return slot;
+        var pivot = new Vector2(slot.X + slot.Width * c.Pivot.X, slot.Y + slot.Height * c.Pivot.Y);
+        var size = new Vector2(slot.Width, slot.Height) * c.Scale;
+        var topLeft = pivot - size * c.Pivot;
+        return new Rect(topLeft.X, topLeft.Y, size.X, size.Y);
     }
 
     // A content object grows from its top (or left) edge so scrolling starts at the beginning.

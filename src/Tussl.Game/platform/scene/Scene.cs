@@ -42,14 +42,20 @@ public sealed class Scene
         Layout.Apply(Root, new Rect(0, 0, ReferenceSize.X, ReferenceSize.Y));
     }
 
-    /// <summary>Active objects in draw order: parents before children, later siblings on top.</summary>
-    public void VisitDrawOrder(Action<SceneObject> visit) => Visit(Root, visit);
+    /// <summary>
+    /// The last drawn object in draw order that matches, the one on top; null when none does.
+    /// Draw order is the renderer's: parents before children, siblings as <see cref="SceneObject.ChildrenInDrawOrder"/>.
+    /// </summary>
+    public SceneObject? Topmost(Func<SceneObject, bool> match) => TopmostIn(Root, match);
 
-    private static void Visit(SceneObject o, Action<SceneObject> visit)
+    // The draw order walked backwards: later siblings and their subtrees first, the parent last.
+    private static SceneObject? TopmostIn(SceneObject o, Func<SceneObject, bool> match)
     {
-        if (!o.ActiveSelf || o.IsDestroyed || o.ClipRect.IsEmpty) return;
-        visit(o);
-        for (var i = 0; i < o.ChildCount; i++) Visit(o.GetChild(i), visit);
+        if (!o.IsDrawn) return null;
+        var children = o.ChildrenInDrawOrder;
+        for (var i = children.Count - 1; i >= 0; i--)
+            if (TopmostIn(children[i], match) is { } hit) return hit;
+        return match(o) ? o : null;
     }
 }
 

@@ -10,7 +10,11 @@ public sealed class SceneObject
 {
     private readonly List<SceneObject> _children = [];
     private readonly List<Component> _components = [];
+    private readonly List<SceneObject> _drawOrder = [];
     private bool _activeSelf = true;
+    private int _renderLayer;
+    private bool _drawOrderStale;
+    private bool _layered;
 
     internal SceneObject(Scene scene, string name)
     {
@@ -31,7 +35,17 @@ public sealed class SceneObject
     public Vector2 Scale { get; set; } = Vector2.One;
     /// <summary>Degrees, clockwise on screen, about the pivot.</summary>
     public float Rotation { get; set; }
-    public int RenderLayer { get; set; }
+    /// <summary>Moves the object above (higher) or below its siblings when drawn and hit; equal layers keep tree order.</summary>
+    public int RenderLayer
+    {
+        get => _renderLayer;
+        set
+        {
+            if (_renderLayer == value) return;
+            _renderLayer = value;
+            if (Parent != null) Parent._drawOrderStale = true;
+        }
+    }
     /// <summary>Catches the pointer so nothing below it is pressed (modal panels, backdrops).</summary>
     public bool BlocksPointer { get; set; }
 
@@ -46,6 +60,38 @@ public sealed class SceneObject
     public SceneObject GetChild(int index) => _children[index];
     public IReadOnlyList<SceneObject> Children => _children;
     public IReadOnlyList<Component> Components => _components;
+
+    /// <summary>
+    /// The children as drawn, first at the bottom: tree order, stably moved by render layer.
+    /// The renderer and every topmost search use this one order. Kept until a child or a layer changes.
+    /// </summary>
+    public IReadOnlyList<SceneObject> ChildrenInDrawOrder
+    {
+        get
+        {
+            if (_drawOrderStale) SortDrawOrder();
+            return _layered ? _drawOrder : _children;
+        }
+    }
+
+    /// <summary>Takes part in the draw order with its subtree: active, not destroyed, not clipped away.</summary>
+    public bool IsDrawn => _activeSelf && !IsDestroyed && !ClipRect.IsEmpty;
+
+    private void SortDrawOrder()
+    {
+        _drawOrderStale = false;
+        _layered = false;
+        foreach (var c in _children)
+            if (c._renderLayer != 0) { _layered = true; break; }
+        _drawOrder.Clear();
+        if (!_layered) return;
+        foreach (var c in _children)
+        {
+            var at = _drawOrder.Count;
+            while (at > 0 && _drawOrder[at - 1]._renderLayer > c._renderLayer) at--;
+            _drawOrder.Insert(at, c);
+        }
+    }
 
     public bool ActiveSelf => _activeSelf;
 
@@ -73,9 +119,10 @@ public sealed class SceneObject
 
     public void SetParent(SceneObject? parent, int? index = null)
     {
-        Parent?._children.Remove(this);
+        LeaveParent();
         Parent = parent;
         if (parent == null) return;
+        parent._drawOrderStale = true;
         if (index is int i) parent._children.Insert(Math.Clamp(i, 0, parent._children.Count), this);
         else parent._children.Add(this);
     }
@@ -146,8 +193,15 @@ public sealed class SceneObject
     {
         if (IsDestroyed) return;
         MarkDestroyed();
-        Parent?._children.Remove(this);
+        LeaveParent();
         Parent = null;
+    }
+
+    private void LeaveParent()
+    {
+        if (Parent == null) return;
+        Parent._children.Remove(this);
+        Parent._drawOrderStale = true;
     }
 
     private void MarkDestroyed()

@@ -1,13 +1,14 @@
 using Tussl.Core;
+using Tussl.Platform;
 using Tussl.Platform.Scene;
 
-namespace Tussl.Platform;
+namespace Tussl;
 
 /// <summary>
 /// Runs a game with no window: a fixed step per frame and a clock that moves with it,
 /// so tests and benchmarks run frames as fast as the machine allows.
 /// </summary>
-public sealed class HeadlessHost
+public sealed class HeadlessHost : GameHost
 {
     public const float FrameTime = 1f / 60;
 
@@ -26,8 +27,10 @@ public sealed class HeadlessHost
     public MemoryLog Log { get; }
     public SilentAudio Audio { get; }
     public IPreferenceStore Store { get; }
-    public Scene.Scene Scene => Game.Scene;
+    public Scene Scene => Game.Scene;
     public InputRouter Input => Game.Scene.Input;
+
+    protected override IHostedGame Hosted => Game;
 
     /// <summary>Starts the game and runs one frame so that layout and starts have happened.</summary>
     public HeadlessHost Start()
@@ -39,11 +42,7 @@ public sealed class HeadlessHost
 
     public void Frames(int count)
     {
-        for (var i = 0; i < count; i++)
-        {
-            Clock.Advance(TimeSpan.FromSeconds(FrameTime));
-            Game.Tick(FrameTime);
-        }
+        for (var i = 0; i < count; i++) RunFrame();
     }
 
     public void Seconds(float seconds) => Frames((int)MathF.Ceiling(seconds / FrameTime));
@@ -53,5 +52,11 @@ public sealed class HeadlessHost
     {
         Input.Click(o);
         Frames(1);
+    }
+
+    protected override float StepClock()
+    {
+        Clock.Advance(TimeSpan.FromSeconds(FrameTime));
+        return FrameTime;
     }
 }
