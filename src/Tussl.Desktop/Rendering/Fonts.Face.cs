@@ -16,16 +16,27 @@ public sealed partial class Fonts
         public required bool[] Drawn { get; init; }
         public required byte[][] Coverage { get; init; }
 
-        /// <summary>Places every glyph in the sheet; the sources are then the sheet's pixels.</summary>
-        public void PackInto(GlyphSheet sheet)
+        /// <summary>
+        /// Places every glyph the face draws in the sheet, but for codepoints an earlier face
+        /// already draws, which this one never shows; the sources are then the sheet's pixels.
+        /// </summary>
+        public void PackInto(GlyphSheet sheet, IReadOnlySet<int> drawnBefore)
         {
             for (var i = 0; i < Source.Length; i++)
             {
+                if (!Drawn[i] || drawnBefore.Contains(Codepoint[i]))
+                {
+                    // Nothing to draw: an empty quad.
+                    Source[i] = default;
+                    continue;
+                }
                 var (w, h) = ((int)Source[i].Width - 2 * GlyphPadding, (int)Source[i].Height - 2 * GlyphPadding);
-                var (x, y) = sheet.Add(Coverage[i], w, h, GlyphPadding);
-                Source[i] = Source[i] with { X = x, Y = y };
+                var (x, y) = sheet.Add(Coverage[i], w, h, GlyphPadding + GlyphSheet.Reach);
+                Source[i] = Source[i] with { X = x - GlyphPadding, Y = y - GlyphPadding };
             }
         }
+
+        public IReadOnlySet<int> DrawnCodepoints() => Codepoint.Where((_, i) => Drawn[i]).ToHashSet();
 
         public IEnumerable<(int Codepoint, int Index, float Advance)> Present()
         {

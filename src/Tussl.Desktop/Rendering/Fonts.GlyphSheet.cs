@@ -7,11 +7,18 @@ public sealed partial class Fonts
 {
     /// <summary>
     /// Glyph bitmaps packed as they come, white with their coverage as alpha, around a white
-    /// square for the shapes; each glyph keeps a clear padding so filtering stays inside it.
+    /// square for the shapes. Text drawn small reads the smaller levels, whose texels span many
+    /// glyph pixels: each bitmap has a cell of its own that starts and ends on the texels of the
+    /// page's smallest level, so no level mixes two cells, and keeps a clear margin as wide as a
+    /// sample of that level reaches past what is drawn.
     /// </summary>
     internal sealed class GlyphSheet
     {
-        private readonly AtlasPacker _packer = new(SheetWidth, Atlas.PageHeight - 2 * Atlas.Border - Atlas.Grain);
+        private const int Grain = 1 << (Atlas.Levels - 1);
+        /// <summary>How far past its drawn rectangle a bilinear sample of the smallest level reads: half its texel.</summary>
+        public const int Reach = Grain / 2;
+
+        private readonly AtlasPacker _packer = new(SheetWidth, Atlas.PageHeight - 2 * Atlas.Border - Atlas.Grain, Grain);
         private readonly List<(int X, int Y, byte[] Alpha, int Width, int Height)> _placed = [];
         private int _height;
 
@@ -21,14 +28,15 @@ public sealed partial class Fonts
             _height = WhiteSize;
         }
 
-        /// <summary>Where the padded cell of a glyph of that size lies.</summary>
-        public (int X, int Y) Add(byte[] alpha, int width, int height, int pad)
+        /// <summary>Where a bitmap of that size lies, in a cell that keeps <paramref name="margin"/> clear pixels around it.</summary>
+        public (int X, int Y) Add(byte[] alpha, int width, int height, int margin)
         {
-            if (!_packer.TryPlace(width + 2 * pad, height + 2 * pad, out var x, out var y))
+            var (cellWidth, cellHeight) = (width + 2 * margin, height + 2 * margin);
+            if (!_packer.TryPlace(cellWidth, cellHeight, out var x, out var y))
                 throw new IOException("the glyphs of the fonts do not fit one atlas page");
-            _placed.Add((x + pad, y + pad, alpha, width, height));
-            _height = Math.Max(_height, y + height + 2 * pad);
-            return (x, y);
+            _placed.Add((x + margin, y + margin, alpha, width, height));
+            _height = Math.Max(_height, y + (cellHeight + Grain - 1) / Grain * Grain);
+            return (x + margin, y + margin);
         }
 
         // Runs over big buffers, first during start-up: compiled optimised from the first call.

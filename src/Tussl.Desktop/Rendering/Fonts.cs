@@ -32,13 +32,14 @@ public sealed partial class Fonts : IGlyphMetrics
     private readonly Dictionary<int, GlyphRef> _glyphs = [];
     private readonly GlyphRef _missing;
 
-    private const int SheetWidth = 2048;
-    // Clear pixels around each glyph, as raylib's own font atlas keeps.
-    private const int GlyphPadding = 4;
+    // Leaves most of an atlas page beside the sheet for the pictures of a screen.
+    private const int SheetWidth = 2560;
+    // Clear pixels drawn around each glyph, so its filtered edge fades out inside its quad.
+    private const int GlyphPadding = 2;
     private const int WhiteSize = 32;
     private const int CornerSize = 64;
-    // Around the quarter disc, its shape goes on, so filtering at the edges of the quarter reads the right side.
-    private const int CornerPad = 8;
+    // Around the quarter disc, its shape goes on, as far as filtering at the edges of the quarter reads.
+    private const int CornerPad = GlyphSheet.Reach;
     private readonly Texture2D _page;
     private readonly Rectangle _corner;
 
@@ -54,8 +55,8 @@ public sealed partial class Fonts : IGlyphMetrics
             () => fallback = Face.Load(Path.Combine(fontDir, FallbackFile), FallbackSize, FallbackRanges));
         var sheet = new GlyphSheet();
         var corner = sheet.Add(QuarterDisc(), CornerSize + 2 * CornerPad, CornerSize + 2 * CornerPad, 0);
-        main!.PackInto(sheet);
-        fallback!.PackInto(sheet);
+        main!.PackInto(sheet, new HashSet<int>());
+        fallback!.PackInto(sheet, main.DrawnCodepoints());
         return new Prepared([main, fallback], AtlasCell.Of(sheet.Pixels()), corner);
     }
 
