@@ -33,29 +33,39 @@ public sealed class AtlasCell
     /// Surrounds the picture with a border that repeats its edge pixels, so filtering at the edge
     /// never reads a neighbour; CPU work, safe on any thread.
     /// </summary>
-    // Runs over big buffers, first during start-up: compiled optimised from the first call.
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static AtlasCell Of(PictureData picture)
     {
-        const int m = Atlas.Border;
         var (w, h) = (picture.Width, picture.Height);
-        var cw = RoundUp(w + 2 * m);
-        var ch = RoundUp(h + 2 * m);
-        var cell = new byte[cw * ch * 4];
-        var src = picture.Rgba;
+        var (cw, ch) = (RoundUp(w + 2 * Atlas.Border), RoundUp(h + 2 * Atlas.Border));
+        var pixels = MipChain.Of(cw, ch, cell => Bordered(picture, cw, ch, cell));
+        return new AtlasCell(pixels, w, h, IsOpaque(picture));
+    }
+
+    // Runs over big buffers, first during start-up: compiled optimised from the first call.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private static bool IsOpaque(PictureData picture)
+    {
+        for (var i = 3; i < picture.Width * picture.Height * 4; i += 4)
+            if (picture.Rgba[i] != 255) return false;
+        return true;
+    }
+
+    // Runs over big buffers, first during start-up: compiled optimised from the first call.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private static void Bordered(PictureData picture, int cw, int ch, Span<byte> cell)
+    {
+        const int m = Atlas.Border;
+        var (w, h, src) = (picture.Width, picture.Height, picture.Rgba);
         for (var y = 0; y < ch; y++)
         {
             var sy = Math.Clamp(y - m, 0, h - 1);
-            var row = cell.AsSpan(y * cw * 4, cw * 4);
+            var row = cell.Slice(y * cw * 4, cw * 4);
             src.AsSpan(sy * w * 4, w * 4).CopyTo(row[(m * 4)..]);
             var first = row.Slice(m * 4, 4);
             var last = row.Slice((m + w - 1) * 4, 4);
             for (var x = 0; x < m; x++) first.CopyTo(row[(x * 4)..]);
             for (var x = m + w; x < cw; x++) last.CopyTo(row[(x * 4)..]);
         }
-        var opaque = true;
-        for (var i = 3; i < w * h * 4 && opaque; i += 4) opaque = src[i] == 255;
-        return new AtlasCell(MipChain.Of(new PictureData(cw, ch, cell)), w, h, opaque);
     }
 
     private static int RoundUp(int v) => (v + Atlas.Grain - 1) / Atlas.Grain * Atlas.Grain;

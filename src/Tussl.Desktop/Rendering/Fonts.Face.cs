@@ -1,6 +1,6 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
 using Raylib_cs;
+using SkiaSharp;
 
 namespace Tussl.Desktop.Rendering;
 
@@ -8,6 +8,7 @@ public sealed partial class Fonts
 {
     internal sealed class Face
     {
+
         public required int BaseSize { get; init; }
         public required Rectangle[] Source { get; init; }
         public required Vector2[] Offset { get; init; }
@@ -17,23 +18,22 @@ public sealed partial class Fonts
         public required byte[][] Coverage { get; init; }
 
         /// <summary>
-        /// Places every glyph the face draws in the sheet, but for codepoints an earlier face
-        /// already draws, which this one never shows; the sources are then the sheet's pixels.
+        /// Places every glyph the face draws in the sheet, tallest first, which packs the rows
+        /// tight, but for codepoints an earlier face already draws, which this one never shows;
+        /// the sources are then the sheet's pixels.
         /// </summary>
         public void PackInto(GlyphSheet sheet, IReadOnlySet<int> drawnBefore)
         {
-            for (var i = 0; i < Source.Length; i++)
+            var shown = Enumerable.Range(0, Source.Length).Where(i => Drawn[i] && !drawnBefore.Contains(Codepoint[i])).ToHashSet();
+            foreach (var i in shown.OrderByDescending(i => Source[i].Height))
             {
-                if (!Drawn[i] || drawnBefore.Contains(Codepoint[i]))
-                {
-                    // Nothing to draw: an empty quad.
-                    Source[i] = default;
-                    continue;
-                }
                 var (w, h) = ((int)Source[i].Width - 2 * GlyphPadding, (int)Source[i].Height - 2 * GlyphPadding);
                 var (x, y) = sheet.Add(Coverage[i], w, h, GlyphPadding + GlyphSheet.Reach);
                 Source[i] = Source[i] with { X = x - GlyphPadding, Y = y - GlyphPadding };
             }
+            // Nothing to draw from the rest: empty quads.
+            for (var i = 0; i < Source.Length; i++)
+                if (!shown.Contains(i)) Source[i] = default;
         }
 
         public IReadOnlySet<int> DrawnCodepoints() => Codepoint.Where((_, i) => Drawn[i]).ToHashSet();
@@ -45,53 +45,98 @@ public sealed partial class Fonts
                     yield return (Codepoint[i], i, Advance[i]);
         }
 
-        public static unsafe Face Load(string path, int size, (int From, int To)[] ranges)
+        /// <summary>
+        /// Rasterises the face's glyphs at <paramref name="size"/> pixels from the ascender to the
+        /// descender, its baseline that far below the top of the line box, advances in whole pixels.
+        /// </summary>
+        public static Face Load(string path, int size, (int From, int To)[] ranges)
         {
+            using var typeface = SKTypeface.FromFile(path) ?? throw new IOException($"cannot load the font {path}");
+            var (ascender, descender) = VerticalMetrics(typeface, path);
+            var scale = size / (float)(ascender - descender);
+            var baseline = (int)(ascender * scale);
+            // At one pixel an em the outlines and advances come in the face's own units.
+            using var units = new SKFont(typeface, typeface.UnitsPerEm) { Hinting = SKFontHinting.None, LinearMetrics = true, Subpixel = true };
+            using var rasteriser = new Rasteriser(2 * size);
             var codepoints = ranges.SelectMany(r => Enumerable.Range(r.From, r.To - r.From + 1)).ToArray();
-            var bytes = File.ReadAllBytes(path);
-            GlyphInfo* glyphs;
-            fixed (byte* data = bytes)
-            fixed (int* wanted = codepoints)
-                glyphs = Raylib.LoadFontData(data, bytes.Length, size, wanted, codepoints.Length, FontType.Default);
-            if (glyphs == null) throw new IOException($"cannot load the font {path}");
             var n = codepoints.Length;
             var source = new Rectangle[n];
             var offset = new Vector2[n];
-            var cps = new int[n];
             var advance = new float[n];
             var drawn = new bool[n];
             var coverage = new byte[n][];
             for (var i = 0; i < n; i++)
             {
-                var g = glyphs[i];
-                var (w, h) = (g.Image.Width, g.Image.Height);
-                coverage[i] = CoverageOf(g.Image, w, h);
+                coverage[i] = [];
+                var glyph = typeface.GetGlyph(codepoints[i]);
+                // A codepoint the face lacks has no glyph.
+                if (glyph == 0) continue;
+                var pixels = (int)(units.GetGlyphWidths([glyph])[0] * scale);
+                advance[i] = pixels / (float)size;
+                using var outline = units.GetGlyphPath(glyph);
+                if (outline == null || outline.IsEmpty || pixels <= 0) continue;
+                var b = outline.TightBounds;
+                var (left, top) = ((int)MathF.Floor(b.Left * scale), (int)MathF.Floor(b.Top * scale));
+                var (w, h) = ((int)MathF.Ceiling(b.Right * scale) - left, (int)MathF.Ceiling(b.Bottom * scale) - top);
+                if (w <= 0 || h <= 0) continue;
+                coverage[i] = rasteriser.Coverage(outline, scale, left, top, w, h);
                 source[i] = new Rectangle(0, 0, w + 2 * GlyphPadding, h + 2 * GlyphPadding);
-                offset[i] = new Vector2(g.OffsetX - GlyphPadding, g.OffsetY - GlyphPadding);
-                cps[i] = g.Value;
-                advance[i] = (g.AdvanceX != 0 ? g.AdvanceX : w) / (float)size;
-                // A codepoint the face lacks comes back with no outline and no advance.
-                drawn[i] = w > 0 && g.AdvanceX > 0;
+                offset[i] = new Vector2(left - GlyphPadding, baseline + top - GlyphPadding);
+                drawn[i] = true;
             }
-            Raylib.UnloadFontData(glyphs, n);
-            return new Face { BaseSize = size, Source = source, Offset = offset, Codepoint = cps, Advance = advance, Drawn = drawn, Coverage = coverage };
+            return new Face { BaseSize = size, Source = source, Offset = offset, Codepoint = codepoints, Advance = advance, Drawn = drawn, Coverage = coverage };
         }
 
-        // A glyph's bitmap as one coverage byte a pixel, whatever format it came in.
-        // Runs over big buffers, first during start-up: compiled optimised from the first call.
-        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-        private static unsafe byte[] CoverageOf(Image image, int width, int height)
+        // The line box runs from the ascender to the descender of the horizontal header.
+        private static (int Ascender, int Descender) VerticalMetrics(SKTypeface typeface, string path)
         {
-            var alpha = new byte[width * height];
-            if (image.Data == null || width == 0 || height == 0) return alpha;
-            var gray = image.Format == PixelFormat.UncompressedGrayscale ? image : Raylib.ImageCopy(image);
-            if (image.Format != PixelFormat.UncompressedGrayscale) Raylib.ImageFormat(ref gray, PixelFormat.UncompressedGrayscale);
-            var rows = Math.Min(height, gray.Height);
-            var cols = Math.Min(width, gray.Width);
-            for (var y = 0; y < rows; y++)
-                for (var x = 0; x < cols; x++) alpha[y * width + x] = ((byte*)gray.Data)[y * gray.Width + x];
-            if (image.Format != PixelFormat.UncompressedGrayscale) Raylib.UnloadImage(gray);
-            return alpha;
+            const uint horizontalHeader = 'h' << 24 | 'h' << 16 | 'e' << 8 | 'a';
+            if (!typeface.TryGetTableData(horizontalHeader, out var hhea) || hhea.Length < 8)
+                throw new IOException($"the font {path} has no horizontal header");
+            var ascender = (short)(hhea[4] << 8 | hhea[5]);
+            var descender = (short)(hhea[6] << 8 | hhea[7]);
+            if (ascender <= descender) throw new IOException($"the font {path} has no height");
+            return (ascender, descender);
+        }
+
+        // Draws outlines into one reused scratch bitmap: a surface a glyph would cost more than the glyph.
+        private sealed class Rasteriser(int size) : IDisposable
+        {
+            private readonly SKPaint _paint = new() { IsAntialias = true, Color = SKColors.White };
+            private SKBitmap _scratch = new(new SKImageInfo(size, size, SKColorType.Alpha8, SKAlphaType.Premul));
+            private SKCanvas? _canvas;
+
+            /// <summary>One coverage byte a pixel, the outline's top-left pixel at (left, top).</summary>
+            public byte[] Coverage(SKPath outline, float scale, int left, int top, int width, int height)
+            {
+                if (width > _scratch.Width || height > _scratch.Height)
+                {
+                    var grown = Math.Max(Math.Max(width, height), _scratch.Width);
+                    _canvas?.Dispose();
+                    _canvas = null;
+                    _scratch.Dispose();
+                    _scratch = new SKBitmap(new SKImageInfo(grown, grown, SKColorType.Alpha8, SKAlphaType.Premul));
+                }
+                var canvas = _canvas ??= new SKCanvas(_scratch);
+                canvas.Save();
+                canvas.ClipRect(new SKRect(0, 0, width, height));
+                canvas.Clear(SKColors.Transparent);
+                canvas.Translate(-left, -top);
+                canvas.Scale(scale);
+                canvas.DrawPath(outline, _paint);
+                canvas.Restore();
+                var alpha = new byte[width * height];
+                var pixels = _scratch.GetPixelSpan();
+                for (var y = 0; y < height; y++) pixels.Slice(y * _scratch.RowBytes, width).CopyTo(alpha.AsSpan(y * width, width));
+                return alpha;
+            }
+
+            public void Dispose()
+            {
+                _canvas?.Dispose();
+                _scratch.Dispose();
+                _paint.Dispose();
+            }
         }
     }
 }

@@ -1,4 +1,5 @@
 using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using Tussl.Desktop.Art;
 
 namespace Tussl.Desktop.Rendering;
@@ -44,7 +45,8 @@ public sealed partial class Fonts
         public PictureData Pixels()
         {
             var rgba = new byte[SheetWidth * _height * 4];
-            for (var i = 0; i < rgba.Length; i += 4) rgba[i] = rgba[i + 1] = rgba[i + 2] = 255;
+            // Clear white, so filtering at the edges of glyphs does not darken them.
+            MemoryMarshal.Cast<byte, uint>(rgba.AsSpan()).Fill(BitConverter.IsLittleEndian ? 0x00FFFFFFu : 0xFFFFFF00u);
             for (var y = 0; y < WhiteSize; y++)
                 for (var x = 0; x < WhiteSize; x++) rgba[(y * SheetWidth + x) * 4 + 3] = 255;
             foreach (var (gx, gy, alpha, w, h) in _placed)
