@@ -7,7 +7,7 @@ namespace Tussl.Desktop.Rendering;
 public sealed partial class Fonts
 {
     /// <summary>
-    /// Glyph bitmaps packed as they come, white with their coverage as alpha, around a white
+    /// Glyph bitmaps, white with their coverage as alpha, packed around a white
     /// square for the shapes. Text drawn small reads the smaller levels, whose texels span many
     /// glyph pixels: each bitmap has a cell of its own that starts and ends on the texels of the
     /// page's smallest level, so no level mixes two cells, and keeps a clear margin as wide as a
