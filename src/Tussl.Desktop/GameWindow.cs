@@ -80,7 +80,7 @@ public sealed class GameWindow : GameHost, IDisposable
         // Before the window: it sets up Xlib for threads, which must come first.
         _rawButtons = RawButtons.TryStart();
         Input.UseRawButtons(_rawButtons);
-        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+        RaylibLog.Route(_log);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         var saved = _options.RememberPlacement ? WindowPlacement.Load(_dataDir) : null;
         var width = saved?.Width ?? _options.Width;

@@ -26,12 +26,17 @@ public sealed unsafe class RaylibAudio : IAudio, IDisposable
     public RaylibAudio(ILog log)
     {
         _log = log;
-        Raylib.InitAudioDevice();
+        RaylibLog.Route(log);
+        AlsaErrors.Silence();
+        var said = RaylibLog.Hold(Raylib.InitAudioDevice);
         if (!Raylib.IsAudioDeviceReady())
         {
-            log.Info("no audio device: the game runs silent");
+            // Raylib's own reason goes on the same line.
+            var why = said.Count > 0 ? $" ({string.Join("; ", said.Select(l => l.Text))})" : "";
+            log.Info("no audio device: the game runs silent" + why);
             return;
         }
+        foreach (var line in said) RaylibLog.Write(log, line);
         IsReady = true;
         foreach (var (name, pcm) in Synth.Effects()) _effects[name] = ToSound(pcm);
         _music = Synth.Music();

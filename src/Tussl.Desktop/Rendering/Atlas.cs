@@ -33,29 +33,39 @@ public sealed class AtlasCell
     /// Surrounds the picture with a border that repeats its edge pixels, so filtering at the edge
     /// never reads a neighbour; CPU work, safe on any thread.
     /// </summary>
-    // Runs over big buffers, first during start-up: compiled optimised from the first call.
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static AtlasCell Of(PictureData picture)
     {
-        const int m = Atlas.Border;
         var (w, h) = (picture.Width, picture.Height);
-        var cw = RoundUp(w + 2 * m);
-        var ch = RoundUp(h + 2 * m);
-        var cell = new byte[cw * ch * 4];
-        var src = picture.Rgba;
+        var (cw, ch) = (RoundUp(w + 2 * Atlas.Border), RoundUp(h + 2 * Atlas.Border));
+        var pixels = MipChain.Of(cw, ch, cell => Bordered(picture, cw, ch, cell));
+        return new AtlasCell(pixels, w, h, IsOpaque(picture));
+    }
+
+    // Runs over big buffers, first during start-up: compiled optimised from the first call.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private static bool IsOpaque(PictureData picture)
+    {
+        for (var i = 3; i < picture.Width * picture.Height * 4; i += 4)
+            if (picture.Rgba[i] != 255) return false;
+        return true;
+    }
+
+    // Runs over big buffers, first during start-up: compiled optimised from the first call.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private static void Bordered(PictureData picture, int cw, int ch, Span<byte> cell)
+    {
+        const int m = Atlas.Border;
+        var (w, h, src) = (picture.Width, picture.Height, picture.Rgba);
         for (var y = 0; y < ch; y++)
         {
             var sy = Math.Clamp(y - m, 0, h - 1);
-            var row = cell.AsSpan(y * cw * 4, cw * 4);
+            var row = cell.Slice(y * cw * 4, cw * 4);
             src.AsSpan(sy * w * 4, w * 4).CopyTo(row[(m * 4)..]);
             var first = row.Slice(m * 4, 4);
             var last = row.Slice((m + w - 1) * 4, 4);
             for (var x = 0; x < m; x++) first.CopyTo(row[(x * 4)..]);
             for (var x = m + w; x < cw; x++) last.CopyTo(row[(x * 4)..]);
         }
-        var opaque = true;
-        for (var i = 3; i < w * h * 4 && opaque; i += 4) opaque = src[i] == 255;
-        return new AtlasCell(MipChain.Of(new PictureData(cw, ch, cell)), w, h, opaque);
     }
 
     private static int RoundUp(int v) => (v + Atlas.Grain - 1) / Atlas.Grain * Atlas.Grain;
@@ -64,8 +74,9 @@ public sealed class AtlasCell
 /// <summary>
 /// Pictures, glyphs and the shapes' white share a few large textures, so a frame is drawn in a
 /// few batches: the software rasteriser pays dearly for every texture switch. Cells start on a
-/// grain of 16 pixels and keep a border of 16, so the first four smaller levels of each cell are
-/// its own; only pictures drawn at a sixteenth of their size or less can pick up a neighbour.
+/// grain of 16 pixels and keep a border of 16, and a page keeps only the levels that every cell
+/// has to itself, so nothing drawn from a page ever picks up a neighbour; what is drawn at less
+/// than an eighth of its size is sampled from the smallest of them.
 /// A full page is never reorganised: the next cell opens a new page, or, once there are as many
 /// as allowed, takes over the page drawn from longest ago, whose regions are then gone.
 /// </summary>
@@ -73,15 +84,18 @@ public sealed unsafe class Atlas : IDisposable
 {
     public const int Grain = 16;
     public const int Border = 16;
+    /// <summary>The levels of a page: full size and three smaller ones, whose texels of up to 8 pixels never straddle a grain.</summary>
+    public const int Levels = 4;
     // Wide enough for the glyph sheet and the pictures of a screen side by side; a page costs its
     // size in memory and, when made, time, so it is no larger.
     public const int PageWidth = 4096, PageHeight = 2048;
-    private const uint Texture2DTarget = 0x0DE1, Rgba = 0x1908, UnsignedByte = 0x1401;
+    private const uint Texture2DTarget = 0x0DE1, Rgba = 0x1908, UnsignedByte = 0x1401, TextureMaxLevel = 0x813D;
 
     private readonly int _pageWidth, _pageHeight, _maxPages;
     private readonly List<Page> _pages = [];
     private readonly delegate* unmanaged<uint, uint, void> _bindTexture;
     private readonly delegate* unmanaged<uint, int, int, int, int, int, uint, uint, void*, void> _texSubImage2D;
+    private readonly delegate* unmanaged<uint, uint, int, void> _texParameteri;
     private long _frame;
 
     private sealed class Page(Texture2D texture, AtlasPacker packer, bool kept)
@@ -99,10 +113,11 @@ public sealed unsafe class Atlas : IDisposable
         // Uploads into a level other than the first, which raylib has no call for.
         _bindTexture = (delegate* unmanaged<uint, uint, void>)GlEntry("glBindTexture");
         _texSubImage2D = (delegate* unmanaged<uint, int, int, int, int, int, uint, uint, void*, void>)GlEntry("glTexSubImage2D");
+        _texParameteri = (delegate* unmanaged<uint, uint, int, void>)GlEntry("glTexParameteri");
     }
 
     // The entry point raylib loaded for its context; else the system's GL library, which exports
-    // these two since GL 1.1.
+    // these since GL 1.1.
     private static IntPtr GlEntry(string name)
     {
         var raylib = NativeLibrary.Load("raylib", typeof(Raylib).Assembly, null);
@@ -176,15 +191,16 @@ public sealed unsafe class Atlas : IDisposable
     private static int RoundUp(int v) => (v + Grain - 1) / Grain * Grain;
 
     // Not cleared from here: the drivers hand out new textures zeroed (Mesa's software driver
-    // spends most of a page's cost doing so), and only texels inside cells are ever sampled,
-    // but at the deepest levels.
-    private static Texture2D NewPage(int width, int height)
+    // spends most of a page's cost doing so), and only texels inside cells are ever sampled.
+    private Texture2D NewPage(int width, int height)
     {
-        var levels = 1;
-        for (var s = Math.Max(width, height); s > 1; s /= 2) levels++;
-        var id = Rlgl.LoadTexture(null, width, height, PixelFormat.UncompressedR8G8B8A8, levels);
+        var id = Rlgl.LoadTexture(null, width, height, PixelFormat.UncompressedR8G8B8A8, Levels);
         if (id == 0) throw new InvalidOperationException($"no atlas page of {width}x{height}");
-        var texture = new Texture2D { Id = id, Width = width, Height = height, Mipmaps = levels, Format = PixelFormat.UncompressedR8G8B8A8 };
+        // Else sampling would wait for levels down to one texel, which the page never gets.
+        _bindTexture(Texture2DTarget, id);
+        _texParameteri(Texture2DTarget, TextureMaxLevel, Levels - 1);
+        _bindTexture(Texture2DTarget, 0);
+        var texture = new Texture2D { Id = id, Width = width, Height = height, Mipmaps = Levels, Format = PixelFormat.UncompressedR8G8B8A8 };
         Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
         return texture;
     }

@@ -32,9 +32,12 @@ public sealed class MipChain
     public int Offset(int level) => _offsets[level];
 
     /// <summary>Each level halves the one above (rounding down, at least 1), each pixel the plain mean of the up to four under it.</summary>
-    public static MipChain Of(PictureData picture)
+    public static MipChain Of(PictureData picture) =>
+        Of(picture.Width, picture.Height, level0 => picture.Rgba.AsSpan(0, level0.Length).CopyTo(level0));
+
+    /// <summary>As <see cref="Of(PictureData)"/>, the picture drawn by <paramref name="draw"/> straight into the first level.</summary>
+    public static MipChain Of(int w, int h, SpanAction draw)
     {
-        var (w, h) = (picture.Width, picture.Height);
         var offsets = new List<int> { 0 };
         var total = w * h * 4;
         for (var level = 1; SizeOf(w, h, level - 1) != (1, 1); level++)
@@ -44,7 +47,7 @@ public sealed class MipChain
             total += lw * lh * 4;
         }
         var data = new byte[total];
-        picture.Rgba.AsSpan(0, w * h * 4).CopyTo(data);
+        draw(data.AsSpan(0, w * h * 4));
         for (var level = 1; level < offsets.Count; level++)
         {
             var (pw, ph) = SizeOf(w, h, level - 1);
@@ -53,6 +56,9 @@ public sealed class MipChain
         }
         return new MipChain(w, h, [.. offsets], data);
     }
+
+    /// <summary>Fills the RGBA pixels of a first level.</summary>
+    public delegate void SpanAction(Span<byte> rgba);
 
     // Runs over big buffers, first during start-up: compiled optimised from the first call.
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]

@@ -1,0 +1,13 @@
+namespace Tussl.Desktop.Rendering;
+
+public sealed partial class Fonts
+{
+    /// <summary>The fonts' sheet, made without a window.</summary>
+    public sealed class Prepared
+    {
+        internal Prepared(Face[] faces, AtlasCell cell, (int X, int Y) corner) => (Faces, Cell, Corner) = (faces, cell, corner);
+        internal Face[] Faces { get; }
+        internal AtlasCell Cell { get; }
+        internal (int X, int Y) Corner { get; }
+    }
+}
