@@ -31,12 +31,12 @@ public sealed class GlyphEdgeWindowTests(VirtualScreen screen) : IDisposable
     private static int Deviation(Raylib_cs.Color c) =>
         (int)MathF.Max(MathF.Abs(c.R - Back.R * 255), MathF.Max(MathF.Abs(c.G - Back.G * 255), MathF.Abs(c.B - Back.B * 255)));
 
-    [SkippableFact]
+    [Fact]
     public void Small_body_text_shows_nothing_above_its_letters_at_the_default_window_size()
     {
-        Skip.If(screen.Display == null, screen.Why);
+        screen.SkipWithoutDisplay();
         var services = new GameServices(new SystemRandom(1), new SystemClock(), new MemoryPreferenceStore(), new MemoryLog(), new SilentAudio(), new GameSettings());
-        var game = new TusslGame(services, ContentLoader.Load(ContentLoader.DefaultDirectory));
+        var game = new TusslGame(services, TusslGame.LoadContent());
         var root = game.Scene.Root;
         root.Find("Controllers")?.Destroy();
         root.AddChild("Back").Stretch().Add<Image>().Tint = Back;

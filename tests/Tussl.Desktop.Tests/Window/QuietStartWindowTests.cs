@@ -41,10 +41,10 @@ public sealed class QuietStartWindowTests(VirtualScreen screen) : IDisposable
         Assert.Equal(["info: raylib warning: AUDIO: later"], log.Lines);
     }
 
-    [SkippableFact]
-    public void The_program_starts_without_a_sound_device_and_says_so_in_one_line()
+    [Fact]
+    public async Task The_program_starts_without_a_sound_device_and_says_so_in_one_line()
     {
-        Skip.If(screen.Display == null, screen.Why);
+        screen.SkipWithoutDisplay();
         var start = new ProcessStartInfo("dotnet")
         {
             RedirectStandardOutput = true,
@@ -60,11 +60,12 @@ public sealed class QuietStartWindowTests(VirtualScreen screen) : IDisposable
         start.Environment["ALSA_CONFIG_PATH"] = noDevices;
         start.Environment["PULSE_SERVER"] = "unix:" + Path.Combine(_dataDir, "no-such-socket");
         using var program = Process.Start(start)!;
-        var stdout = program.StandardOutput.ReadToEndAsync();
-        var stderr = program.StandardError.ReadToEndAsync();
+        var cancel = TestContext.Current.CancellationToken;
+        var stdout = program.StandardOutput.ReadToEndAsync(cancel);
+        var stderr = program.StandardError.ReadToEndAsync(cancel);
         if (!program.WaitForExit(120_000)) program.Kill(entireProcessTree: true);
-        program.WaitForExit();
-        var lines = (stderr.Result + stdout.Result).Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        await program.WaitForExitAsync(cancel);
+        var lines = (await stderr + await stdout).Split('\n', StringSplitOptions.RemoveEmptyEntries);
 
         Assert.Equal(0, program.ExitCode);
         var noise = lines.Where(l => l.Contains("ALSA") || l.Contains("FONT:") || l.StartsWith("WARNING:") || l.StartsWith("INFO:")).ToList();
