@@ -8,6 +8,9 @@ internal static class Ink
 {
     public static readonly SKColor Outline = new(0x24, 0x1A, 0x30);
 
+    /// <summary>Left then right, for parts drawn in mirrored pairs.</summary>
+    public static readonly float[] Sides = [-1f, 1f];
+
     public static SKColor Sk(Color c) => new(
         (byte)Math.Round(Math.Clamp(c.R, 0, 1) * 255), (byte)Math.Round(Math.Clamp(c.G, 0, 1) * 255),
         (byte)Math.Round(Math.Clamp(c.B, 0, 1) * 255), (byte)Math.Round(Math.Clamp(c.A, 0, 1) * 255));
@@ -24,8 +27,12 @@ internal static class Ink
 
     public static SKPaint Stroke(SKColor color, float width) => new()
     {
-        IsAntialias = true, Color = color, Style = SKPaintStyle.Stroke, StrokeWidth = width,
-        StrokeCap = SKStrokeCap.Round, StrokeJoin = SKStrokeJoin.Round,
+        IsAntialias = true,
+        Color = color,
+        Style = SKPaintStyle.Stroke,
+        StrokeWidth = width,
+        StrokeCap = SKStrokeCap.Round,
+        StrokeJoin = SKStrokeJoin.Round,
     };
 
     public static SKPaint Vertical(SKRect r, SKColor top, SKColor bottom) => new()
