@@ -4,93 +4,73 @@ using static Tussl.Desktop.Art.Ink;
 
 namespace Tussl.Desktop.Art;
 
-/// <summary>Legs, torso, arms and hands of a fighter.</summary>
+/// <summary>Legs, arms and fists of a fighter, placed by its rig.</summary>
 internal static class BodyPainter
 {
-    public static void Legs(SKCanvas c, FighterBuild b, float hip, FighterPalette pal)
+    public static void Legs(SKCanvas c, FighterRig rig, FighterPalette pal)
     {
-        var legW = Math.Max(8, b.TorsoW * 0.27f);
-        foreach (var side in new[] { -1f, 1f })
+        var w = rig.Build.LegW;
+        foreach (var (leg, side) in new[] { (rig.LeftLeg, -1f), (rig.RightLeg, 1f) })
         {
-            var x = 50 + side * b.TorsoW * 0.22f;
-            using var leg = RoundRect(x - legW / 2, hip, legW, b.LegLen + 2, legW * 0.35f);
-            Blob(c, leg, pal.Secondary, 1.5f, gloss: false);
-            using var shoe = new SKPath();
-            shoe.AddRoundRect(SKRect.Create(x - legW / 2 - 1.5f + side * 1.5f, 120 - 6, legW + 3, 6.5f), 3, 3);
+            using var path = Through(leg);
+            using (var edge = Stroke(EdgeOf(pal.Secondary), w + 3)) c.DrawPath(path, edge);
+            using (var fill = Stroke(pal.Secondary, w)) c.DrawPath(path, fill);
+            using (var lit = Stroke(Light(pal.Secondary, 0.18f), w * 0.3f))
+            {
+                using var hi = new SKPath(path);
+                hi.Transform(SKMatrix.CreateTranslation(-w * 0.22f, 0));
+                c.DrawPath(hi, lit);
+            }
+            var x = leg.End.X + side * 1.5f;
+            using var shoe = RoundRect(x - w / 2 - 1.5f, FighterRig.Ground - 6, w + 3, 6.5f, 3);
             Blob(c, shoe, Mix(Outline, pal.Accent, 0.2f), 1.4f);
             using var sole = Stroke(pal.Accent, 1.2f);
-            c.DrawLine(x - legW / 2 + side * 1.5f, 119.4f, x + legW / 2 + side * 1.5f, 119.4f, sole);
+            c.DrawLine(x - w / 2, FighterRig.Ground - 0.6f, x + w / 2, FighterRig.Ground - 0.6f, sole);
         }
     }
 
-    public static void Torso(SKCanvas c, FighterBuild b, float top, float bottom, Pattern pattern, FighterPalette pal)
+    public static void Arm(SKCanvas c, Limb arm, FighterBuild b, Outfit outfit, FighterPalette pal)
     {
-        using var body = TorsoPath(b, top, bottom);
-        Blob(c, body, pal.Primary, 1.8f, gloss: false);
-        c.Save();
-        c.ClipPath(body, antialias: true);
-        OutfitPainter.PatternOn(c, pattern, body.Bounds, pal);
-        // collar
-        using (var collar = Fill(Dark(pal.Primary, 0.3f)))
-            c.DrawOval(new SKRect(50 - 7, top - 3, 50 + 7, top + 4), collar);
-        c.Restore();
-        Gloss(c, body);
-        using var edge = Stroke(EdgeOf(pal.Primary), 1.8f);
-        c.DrawPath(body, edge);
-    }
-
-    public static SKPath TorsoPath(FighterBuild b, float top, float bottom)
-    {
-        var topW = b.TorsoW * b.Taper;
-        float l0 = 50 - topW / 2, r0 = 50 + topW / 2, l1 = 50 - b.TorsoW / 2, r1 = 50 + b.TorsoW / 2;
-        var h = bottom - top;
-        var rad = Math.Min(7, topW * 0.25f);
-        var p = new SKPath();
-        p.MoveTo(l0 + rad, top);
-        p.LineTo(r0 - rad, top);
-        p.QuadTo(r0, top, r0, top + rad);
-        p.CubicTo(r0 + b.Bulge, top + h * 0.4f, r1 + b.Bulge, top + h * 0.8f, r1, bottom - 3);
-        p.QuadTo(r1, bottom, r1 - 4, bottom);
-        p.LineTo(l1 + 4, bottom);
-        p.QuadTo(l1, bottom, l1, bottom - 3);
-        p.CubicTo(l1 - b.Bulge, top + h * 0.8f, l0 - b.Bulge, top + h * 0.4f, l0, top + rad);
-        p.QuadTo(l0, top, l0 + rad, top);
-        p.Close();
-        return p;
-    }
-
-    public static void Arm(SKCanvas c, SKPoint shoulder, SKPoint elbow, SKPoint hand, FighterPalette pal)
-    {
-        using var path = new SKPath();
-        path.MoveTo(shoulder);
-        path.QuadTo(elbow, hand);
-        using (var edge = Stroke(EdgeOf(pal.Skin), 8.6f)) c.DrawPath(path, edge);
-        using (var arm = Stroke(pal.Skin, 5.6f)) c.DrawPath(path, arm);
-        using (var lit = Stroke(Light(pal.Skin, 0.3f).WithAlpha(150), 1.6f))
+        using var path = Through(arm);
+        using (var edge = Stroke(EdgeOf(pal.Skin), b.ArmW + 3)) c.DrawPath(path, edge);
+        using (var fill = Stroke(pal.Skin, b.ArmW)) c.DrawPath(path, fill);
+        using (var lit = Stroke(Light(pal.Skin, 0.3f).WithAlpha(150), b.ArmW * 0.28f))
         {
             using var hi = new SKPath(path);
             hi.Transform(SKMatrix.CreateTranslation(-1.2f, -1f));
             c.DrawPath(hi, lit);
         }
-        using var sleeve = Circle(shoulder.X, shoulder.Y + 1, 5.2f);
-        Blob(c, sleeve, pal.Primary, 1.4f);
+        OutfitPainter.Sleeve(c, outfit, arm, b, pal);
     }
 
-    public static void Hand(SKCanvas c, SKPoint at, HeldItem held, FighterPalette pal, bool raised)
+    /// <summary>A fist, or a boxing glove whose thumb points to the body's middle.</summary>
+    public static void Fist(SKCanvas c, SKPoint at, HeldItem held, FighterBuild b, FighterPalette pal)
     {
         if (held == HeldItem.Gloves)
         {
-            using var glove = Circle(at.X, at.Y, 7.5f);
+            var r = b.FistR * 1.6f;
+            var inward = at.X < 50 ? 1 : -1;
+            using var glove = Circle(at.X, at.Y, r);
             Blob(c, glove, pal.Accent, 1.7f);
-            using var thumb = Oval(at.X + (raised ? 4.5f : -4.5f), at.Y + 1.5f, 2.6f, 3.6f);
+            using var thumb = Oval(at.X + inward * r * 0.6f, at.Y + r * 0.2f, r * 0.35f, r * 0.48f);
             Blob(c, thumb, pal.Accent, 1.2f, gloss: false);
-            using var cuff = RoundRect(at.X - 5, at.Y + 5, 10, 4, 2);
+            using var cuff = RoundRect(at.X - r * 0.67f, at.Y + r * 0.67f, r * 1.33f, r * 0.53f, r * 0.27f);
             Blob(c, cuff, SKColors.WhiteSmoke, 1.2f, gloss: false);
         }
         else
         {
-            using var fist = Circle(at.X, at.Y, 4.6f);
+            using var fist = Circle(at.X, at.Y, b.FistR);
             Blob(c, fist, pal.Skin, 1.5f);
         }
+    }
+
+    /// <summary>A smooth curve from root to end that passes through the bend.</summary>
+    static SKPath Through(Limb limb)
+    {
+        var control = new SKPoint(2 * limb.Bend.X - (limb.Root.X + limb.End.X) / 2, 2 * limb.Bend.Y - (limb.Root.Y + limb.End.Y) / 2);
+        var p = new SKPath();
+        p.MoveTo(limb.Root);
+        p.QuadTo(control, limb.End);
+        return p;
     }
 }

@@ -5,54 +5,62 @@ using static Tussl.Desktop.Art.Ink;
 namespace Tussl.Desktop.Art;
 
 /// <summary>
-/// Draws a fighter from its art parameters in a 100 × 125 unit box, feet on y = 120:
-/// a chibi fighter with a raised guard fist, the held item in the other hand.
+/// Draws a fighter from its art parameters in a 100 × 125 unit box, feet on y = 120: the archetype
+/// sets the proportions, the pose the limbs and the item's carry, the skin the clothes, what is worn
+/// on the back and the effect around it.
 /// </summary>
 internal static class FighterPainter
 {
     public const float Width = 100, Height = 125;
 
-    public static FighterFrame FrameOf(CharacterArt art)
-    {
-        var b = FighterBuild.Of(art.Body);
-        var hip = 120 - 4 - b.LegLen;
-        var torsoTop = hip + 3 - b.TorsoH;
-        return new FighterFrame(50, torsoTop - b.HeadR * 0.72f, b.HeadR, torsoTop);
-    }
+    public static FighterFrame FrameOf(CharacterArt art) => FighterRig.Of(art).Frame;
 
     public static void Draw(SKCanvas c, CharacterArt art, bool shadow = true)
     {
-        var b = FighterBuild.Of(art.Body);
+        var rig = FighterRig.Of(art);
         var pal = FighterPalette.Of(art);
-        var frame = FrameOf(art);
-        var hip = 120 - 4 - b.LegLen;
-        var top = frame.TorsoTop;
-        var topW = b.TorsoW * b.Taper;
+        var b = rig.Build;
+        var hold = rig.Item;
+        var longItem = HeldItemPainter.IsLong(art.Held);
+        var body = rig.Bounds;
 
+        c.Save();
+        var scale = rig.FitScale(art);
+        c.Scale(scale, scale, 50, FighterRig.Ground);
         if (shadow)
         {
-            using var s = Radial(new SKPoint(50, 120), 30, SKColors.Black.WithAlpha(90), SKColors.Black.WithAlpha(0));
+            var spread = Math.Max(30, (rig.RightLeg.End.X - rig.LeftLeg.End.X) / 2 + 14);
+            using var s = Radial(new SKPoint(50, FighterRig.Ground), spread, SKColors.Black.WithAlpha(90), SKColors.Black.WithAlpha(0));
             c.Save();
-            c.Scale(1, 0.18f, 50, 120);
-            c.DrawCircle(50, 120, 30, s);
+            c.Scale(1, 0.18f, 50, FighterRig.Ground);
+            c.DrawCircle(50, FighterRig.Ground, spread, s);
             c.Restore();
         }
+        EffectPainter.Behind(c, art.Effect, body, pal);
+        AccessoryPainter.Behind(c, art.Accessory, rig, pal);
+        if (art.Headgear == Headgear.Hood) HeadgearPainter.Hood(c, rig.Frame, pal);
+        if (hold.Behind) Item(c, art.Held, hold, pal);
+        BodyPainter.Legs(c, rig, pal);
+        if (!rig.LeadInFront) BodyPainter.Arm(c, rig.Lead, b, art.Outfit, pal);
+        if (!rig.GripInFront) BodyPainter.Arm(c, rig.Grip, b, art.Outfit, pal);
+        OutfitPainter.Lower(c, art.Outfit, rig, pal);
+        OutfitPainter.Torso(c, art.Outfit, art.Pattern, b, rig.Top, rig.Hip + 3, pal);
+        AccessoryPainter.Front(c, art.Accessory, rig, pal);
+        if (rig.LeadInFront) BodyPainter.Arm(c, rig.Lead, b, art.Outfit, pal);
+        if (rig.GripInFront) BodyPainter.Arm(c, rig.Grip, b, art.Outfit, pal);
+        HeadAndFace(c, art, rig.Frame, pal);
+        if (!hold.Behind && longItem) Item(c, art.Held, hold, pal);
+        BodyPainter.Fist(c, rig.Grip.End, art.Held, b, pal);
+        BodyPainter.Fist(c, rig.Lead.End, art.Held, b, pal);
+        if (!hold.Behind && !longItem) Item(c, art.Held, hold, pal);
+        EffectPainter.Front(c, art.Effect, body, pal);
+        c.Restore();
+    }
 
-        var leftShoulder = new SKPoint(50 - topW / 2 + 3, top + 5);
-        var rightShoulder = new SKPoint(50 + topW / 2 - 3, top + 5);
-        var guardHand = new SKPoint(leftShoulder.X - 5, top - 1);
-        var lowHand = new SKPoint(rightShoulder.X + 10, top + b.TorsoH * 0.62f);
-
-        if (art.Headgear == Headgear.Hood) HeadgearPainter.Hood(c, frame, pal, behind: true);
-        HeldItemPainter.HeldBehind(c, art.Held, lowHand, pal);
-        BodyPainter.Legs(c, b, hip, pal);
-        BodyPainter.Arm(c, rightShoulder, new SKPoint(rightShoulder.X + 9, top + 13), lowHand, pal);
-        BodyPainter.Torso(c, b, top, hip + 3, art.Pattern, pal);
-        BodyPainter.Arm(c, leftShoulder, new SKPoint(leftShoulder.X - 10, top + 15), guardHand, pal);
-        HeadAndFace(c, art, frame, pal);
-        BodyPainter.Hand(c, lowHand, art.Held, pal, raised: false);
-        BodyPainter.Hand(c, guardHand, art.Held, pal, raised: true);
-        HeldItemPainter.HeldFront(c, art.Held, lowHand, guardHand, pal);
+    static void Item(SKCanvas c, HeldItem held, ItemHold hold, FighterPalette pal)
+    {
+        if (HeldItemPainter.IsLong(held)) HeldItemPainter.Long(c, held, hold, pal);
+        else HeldItemPainter.Short(c, held, hold, pal);
     }
 
     static void HeadAndFace(SKCanvas c, CharacterArt art, FighterFrame f, FighterPalette pal)
@@ -68,13 +76,24 @@ internal static class FighterPainter
         HeadgearPainter.Headwear(c, art.Headgear, art.Head, f, pal, head);
     }
 
+    /// <summary>Head and shoulders for the icon: the standing build, its clothes and what it wears on its back.</summary>
     public static void Bust(SKCanvas c, CharacterArt art)
     {
-        var b = FighterBuild.Of(art.Body);
+        var rig = FighterRig.Of(art with { Pose = Pose.Guard });
         var pal = FighterPalette.Of(art);
-        var f = FrameOf(art);
-        if (art.Headgear == Headgear.Hood) HeadgearPainter.Hood(c, f, pal, behind: true);
-        BodyPainter.Torso(c, b with { TorsoH = b.TorsoH + 20 }, f.TorsoTop, f.TorsoTop + b.TorsoH + 20, art.Pattern, pal);
+        var b = rig.Build;
+        var f = rig.Frame;
+        EffectPainter.Behind(c, art.Effect, rig.Bounds, pal);
+        AccessoryPainter.Behind(c, art.Accessory, rig, pal);
+        if (art.Headgear == Headgear.Hood) HeadgearPainter.Hood(c, f, pal);
+        var chest = b with { TorsoH = b.TorsoH + 20 };
+        OutfitPainter.Torso(c, art.Outfit, art.Pattern, chest, f.TorsoTop, f.TorsoTop + chest.TorsoH, pal);
+        foreach (var shoulder in new[] { rig.LeftShoulder, rig.RightShoulder })
+        {
+            var down = new SKPoint(shoulder.X + (shoulder.X < 50 ? -2 : 2), shoulder.Y + 12);
+            OutfitPainter.Sleeve(c, art.Outfit, new Limb(shoulder, down, down), b, pal);
+        }
+        AccessoryPainter.Front(c, art.Accessory, rig, pal);
         HeadAndFace(c, art, f, pal);
     }
 }

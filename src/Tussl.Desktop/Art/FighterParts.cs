@@ -4,21 +4,29 @@ using static Tussl.Desktop.Art.Ink;
 
 namespace Tussl.Desktop.Art;
 
-/// <summary>Proportions per body shape.</summary>
-internal readonly record struct FighterBuild(float TorsoW, float TorsoH, float LegLen, float HeadR, float Taper, float Bulge)
+/// <summary>
+/// Proportions of a body archetype, in picture units. <see cref="HeadLift"/> is how far the head's
+/// centre sits above the torso, in head radii: a hulking fighter's head sinks between its shoulders.
+/// </summary>
+internal readonly record struct FighterBuild(
+    float ShoulderW, float WaistW, float TorsoH, float LegLen, float LegW, float ArmW, float FistR,
+    float HeadR, float HeadLift, float Bulge)
 {
     public static FighterBuild Of(BodyShape body) => body switch
     {
-        BodyShape.Tall => new(30, 36, 18, 19, 0.92f, 2),
-        BodyShape.Wide => new(50, 29, 11, 20, 0.96f, 4),
-        BodyShape.Stocky => new(44, 28, 9, 22, 1.12f, 2),
-        BodyShape.Slim => new(26, 33, 20, 19, 0.95f, 1),
-        BodyShape.Pear => new(42, 31, 12, 20, 0.68f, 5),
-        _ => new(40, 30, 12, 21, 0.86f, 6),
+        BodyShape.Tall => new(32, 27, 37, 30, 8, 5, 4.4f, 15.5f, 0.8f, 1),
+        BodyShape.Small => new(28, 30, 21, 8, 8, 4.8f, 4.4f, 21, 0.72f, 3),
+        BodyShape.Lean => new(27, 21, 33, 27, 6.5f, 4.2f, 4, 16, 0.8f, 0),
+        BodyShape.Hulking => new(60, 36, 40, 18, 12, 9, 7.5f, 15.5f, 0.45f, 2),
+        BodyShape.Round => new(36, 46, 31, 9, 10, 5.5f, 5, 19, 0.7f, 9),
+        _ => new(48, 44, 29, 12, 12, 7, 6, 19, 0.7f, 3),
     };
+
+    /// <summary>Shoulder to fist, when the arm is stretched.</summary>
+    public float ArmLen => TorsoH * 0.55f + 8;
 }
 
-/// <summary>Where the parts sit, shared by the full figure and the icon.</summary>
+/// <summary>Where the head sits, shared by the full figure and the icon.</summary>
 internal readonly record struct FighterFrame(float HeadX, float HeadY, float HeadR, float TorsoTop);
 
 internal readonly record struct FighterPalette(SKColor Skin, SKColor Primary, SKColor Secondary, SKColor Accent)

@@ -58,9 +58,9 @@ internal static class HeadgearPainter
         c.DrawArc(new SKRect(f.HeadX - f.HeadR * 0.7f, y - f.HeadR * 0.18f, f.HeadX + f.HeadR * 0.7f, y + f.HeadR * 0.18f), 200, 60, false, shine);
     }
 
-    public static void Hood(SKCanvas c, FighterFrame f, FighterPalette pal, bool behind)
+    /// <summary>The back of a hood, drawn behind the head; its rim is drawn with the headwear.</summary>
+    public static void Hood(SKCanvas c, FighterFrame f, FighterPalette pal)
     {
-        if (!behind) return;
         using var hood = new SKPath();
         var (x, y, r) = (f.HeadX, f.HeadY, f.HeadR);
         hood.MoveTo(x, y - r * 1.55f);
