@@ -57,16 +57,13 @@ internal static class AccessoryPainter
         }
         cape.CubicTo(50 - half, hem - 20, 50 - b.ShoulderW * 0.5f - 4, top + 10, 50 - b.ShoulderW * 0.42f, top);
         cape.Close();
+        // the lining shows as a strip along the hem: the cape drawn once lower in the accent colour
+        using (var lining = new SKPath(cape))
+        {
+            lining.Transform(SKMatrix.CreateTranslation(0, 2.2f));
+            Speck(c, lining, pal.Accent, 1.6f);
+        }
         Blob(c, cape, CapeColour(pal), 1.8f, gloss: false);
-        // the lining shows as a strip along the hem
-        c.Save();
-        c.ClipPath(cape, antialias: true);
-        using var edge = new SKPath(cape);
-        edge.Transform(SKMatrix.CreateTranslation(0, -2.2f));
-        using var inner = cape.Op(edge, SKPathOp.Difference);
-        if (inner is not null)
-            using (var fill = Fill(pal.Accent)) c.DrawPath(inner, fill);
-        c.Restore();
     }
 
     static void Wings(SKCanvas c, FighterRig rig, FighterPalette pal)
@@ -115,7 +112,7 @@ internal static class AccessoryPainter
             using var band = Fill(pal.Accent);
             c.DrawRect(x - 5, rig.Top - 5, 10, 3, band);
             using var nozzle = Polygon(new(x - 3, bottom - 1), new(x + 3, bottom - 1), new(x + 4.2f, bottom + 3), new(x - 4.2f, bottom + 3));
-            Blob(c, nozzle, Dark(FighterPalette.Steel, 0.35f), 1.1f, gloss: false);
+            Speck(c, nozzle, Dark(FighterPalette.Steel, 0.35f), 1.1f);
         }
     }
 
@@ -144,9 +141,9 @@ internal static class AccessoryPainter
         using var flag = Polygon(new(x - 1, top + 3), new(x - 17, top + 3), new(x - 13, top + 10), new(x - 17, top + 17), new(x - 1, top + 17));
         Blob(c, flag, pal.Accent, 1.4f);
         using var emblem = Star(x - 8, top + 10, 4, 1.8f);
-        Blob(c, emblem, pal.Primary, 0.8f, gloss: false);
+        Speck(c, emblem, pal.Primary, 0.8f);
         using var knob = Circle(x, top, 2.2f);
-        Blob(c, knob, Mix(new SKColor(0xFF, 0xC8, 0x2E), pal.Accent, 0.2f), 1);
+        Speck(c, knob, Mix(new SKColor(0xFF, 0xC8, 0x2E), pal.Accent, 0.2f), 1);
     }
 
     static void Scarf(SKCanvas c, FighterRig rig, FighterPalette pal)

@@ -63,14 +63,15 @@ internal static class EffectPainter
             var gap = 2 + Noise(i, salt + 1) * 8;
             var x = side < 0 ? body.Left - gap : body.Right + gap;
             var size = minSize + Noise(i, salt + 2) * (maxSize - minSize);
-            yield return (new SKPoint(Math.Clamp(x, 3 + size, 97 - size), Math.Clamp(y, 3 + size, 118)), size, i);
+            // room for a glow twice the particle's size, so nothing is cut off at the picture's edge
+            yield return (new SKPoint(Math.Clamp(x, 2 + size * 2, 98 - size * 2), Math.Clamp(y, 2 + size * 2, 118)), size, i);
         }
     }
 
     static void Aura(SKCanvas c, SKRect body, FighterPalette pal)
     {
         var cy = (body.Top + FighterRig.Ground) / 2;
-        var ry = Math.Min(body.Height / 2 + 8, 62);
+        var ry = Math.Min(body.Height / 2 + 8, Math.Min(cy - 1, FighterPainter.Height - 1 - cy));
         var rx = Math.Min(body.Width / 2 + 10, 49);
         c.Save();
         c.Translate(50, cy);
@@ -107,11 +108,11 @@ internal static class EffectPainter
         var bodyH = FighterRig.Ground - body.Top;
         for (var i = 0; i < count; i++)
         {
-            var x = Math.Clamp(left + i * step, 6, 94);
             var edge = i == 0 || i == count - 1;
             var h = (edge ? 0.45f : 0.3f + 0.25f * Noise(i, 21)) * bodyH + 8;
             var w = 9 + Noise(i, 22) * 5;
             var sway = (Noise(i, 23) - 0.5f) * 8 + (i < count / 2 ? -2 : 2);
+            var x = Math.Clamp(left + i * step, w / 2 + 3 + Math.Abs(sway), 97 - w / 2 - Math.Abs(sway));
             const float bottom = FighterRig.Ground;
             using var flame = new SKPath();
             flame.MoveTo(x - w / 2, bottom);
@@ -132,7 +133,7 @@ internal static class EffectPainter
     {
         foreach (var (at, size, _) in Around(body, 6, 31, 1, 2.2f))
         {
-            Glow(c, at.X, at.Y, size * 3, FlameOrange, 140);
+            Glow(c, at.X, at.Y, size * 2.5f, FlameOrange, 140);
             using var ember = Fill(Mix(FlameYellow, pal.Accent, 0.2f));
             c.DrawCircle(at.X, at.Y, size, ember);
         }
@@ -146,12 +147,12 @@ internal static class EffectPainter
         for (var i = 0; i < 6; i++)
         {
             var side = i % 2 == 0 ? -1 : 1;
-            var x = Math.Clamp(side < 0 ? body.Left + 2 - i * 2.5f : body.Right - 2 + i * 2.5f, 4, 96);
             var h = 9 + Noise(i, 41) * 12;
             var tilt = side * (6 + Noise(i, 42) * 8);
+            var x = Math.Clamp(side < 0 ? body.Left + 2 - i * 2.5f : body.Right - 2 + i * 2.5f, 5 + Math.Abs(tilt), 95 - Math.Abs(tilt));
             using var shard = Polygon(new(x - 3, FighterRig.Ground), new(x - 2.4f + tilt * 0.5f, FighterRig.Ground - h * 0.7f),
                 new(x + tilt, FighterRig.Ground - h), new(x + 2.6f + tilt * 0.4f, FighterRig.Ground - h * 0.6f), new(x + 3, FighterRig.Ground));
-            Blob(c, shard, ice, 1.1f);
+            Speck(c, shard, ice, 1.1f);
         }
     }
 
@@ -174,7 +175,7 @@ internal static class EffectPainter
         using var fill = Fill(pal.Accent.WithAlpha(80));
         using var rim = Stroke(Light(pal.Accent, 0.6f).WithAlpha(230), 0.9f);
         using var shine = Fill(SKColors.White.WithAlpha(230));
-        foreach (var (at, size, _) in Around(body, 9, 61, 2.4f, 5.4f))
+        foreach (var (at, size, _) in Around(body, 11, 61, 2.6f, 6))
         {
             c.DrawCircle(at, size, fill);
             c.DrawCircle(at, size, rim);
@@ -192,7 +193,7 @@ internal static class EffectPainter
             heart.CubicTo(at.X - size * 1.4f, at.Y, at.X - size, at.Y - size * 1.1f, at.X, at.Y - size * 0.4f);
             heart.CubicTo(at.X + size, at.Y - size * 1.1f, at.X + size * 1.4f, at.Y, at.X, at.Y + size);
             heart.Close();
-            Blob(c, heart, pink, 1.1f);
+            Speck(c, heart, pink, 1.1f);
         }
     }
 
@@ -205,8 +206,8 @@ internal static class EffectPainter
         for (var i = 0; i < count; i++)
         {
             var t = count == 1 ? 0.5f : i / (count - 1f);
-            var x = Math.Clamp(body.Left - 4 + t * (body.Width + 8), 6, 94);
             var r = front ? 4.5f : 6 + Noise(i, 81) * 4;
+            var x = Math.Clamp(body.Left - 4 + t * (body.Width + 8), r + 2, 98 - r);
             var y = FighterRig.Ground - r * 0.6f - (front ? 0 : Noise(i, 82) * 6);
             c.DrawCircle(x, y, r, puff);
             c.DrawCircle(x - r * 0.25f, y - r * 0.3f, r * 0.6f, lit);
@@ -228,15 +229,15 @@ internal static class EffectPainter
         c.Save();
         c.RotateDegrees(-10, centre.X, centre.Y);
         var ringRect = new SKRect(centre.X - rx, centre.Y - ry, centre.X + rx, centre.Y + ry);
-        using (var ring = Stroke(Light(pal.Accent, 0.35f).WithAlpha(front ? (byte)220 : (byte)150), 1.5f))
+        using (var ring = Stroke(Light(pal.Accent, 0.35f).WithAlpha(front ? (byte)230 : (byte)170), 2.4f))
             c.DrawArc(ringRect, front ? 0 : 180, 180, false, ring);
         var gold = Mix(new SKColor(0xFF, 0xE0, 0x6A), pal.Accent, 0.3f);
         foreach (var a in front ? new[] { 35f, 100f, 155f } : [215f, 300f])
         {
             var rad = a * MathF.PI / 180;
-            var size = front ? 3.6f : 2.6f;
+            var size = front ? 5f : 3.8f;
             using var star = Star(centre.X + MathF.Cos(rad) * rx, centre.Y + MathF.Sin(rad) * ry, size, size * 0.45f);
-            Blob(c, star, gold, 0.9f, gloss: false);
+            Speck(c, star, gold, 0.9f);
         }
         c.Restore();
         if (front) return;
@@ -257,7 +258,7 @@ internal static class EffectPainter
             leaf.QuadTo(at.X, at.Y - size * 0.8f, at.X + size, at.Y);
             leaf.QuadTo(at.X, at.Y + size * 0.8f, at.X - size, at.Y);
             leaf.Close();
-            Blob(c, leaf, green, 0.9f, gloss: false);
+            Speck(c, leaf, green, 0.9f);
             c.DrawLine(at.X - size * 0.8f, at.Y, at.X + size * 0.8f, at.Y, vein);
             c.Restore();
         }
@@ -267,7 +268,7 @@ internal static class EffectPainter
     {
         SKColor[] colours = [pal.Accent, Light(pal.Primary, 0.25f), SKColors.White];
         using var edge = Stroke(Outline.WithAlpha(170), 0.8f);
-        foreach (var (at, size, i) in Around(body, 10, 111, 2.6f, 5.2f))
+        foreach (var (at, size, i) in Around(body, 14, 111, 3, 6))
         {
             var square = SKRect.Create(MathF.Round(at.X - size / 2), MathF.Round(at.Y - size / 2), size, size);
             using var fill = Fill(colours[i % colours.Length].WithAlpha(235));
@@ -278,16 +279,16 @@ internal static class EffectPainter
 
     static void Bolts(SKCanvas c, SKRect body, FighterPalette pal)
     {
-        using var glow = Stroke(pal.Accent.WithAlpha(120), 4.5f);
-        using var core = Stroke(Light(pal.Accent, 0.75f), 1.5f);
+        using var glow = Stroke(pal.Accent.WithAlpha(130), 6);
+        using var core = Stroke(Light(pal.Accent, 0.75f), 2);
         foreach (var s in Sides)
         {
             var x = Math.Clamp(s < 0 ? body.Left - 3 : body.Right + 3, 6, 94);
             using var bolt = new SKPath();
             var y = body.Top + 4 + (s > 0 ? 14 : 0);
             bolt.MoveTo(x + s * 2, y);
-            for (var k = 1; k <= 5; k++)
-                bolt.LineTo(x + (k % 2 == 0 ? s * 2 : -s * 3), y + k * 5.5f);
+            for (var k = 1; k <= 7; k++)
+                bolt.LineTo(x + (k % 2 == 0 ? s * 2 : -s * 4), y + k * 6);
             c.DrawPath(bolt, glow);
             c.DrawPath(bolt, core);
         }

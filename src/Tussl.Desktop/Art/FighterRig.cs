@@ -49,8 +49,11 @@ internal sealed record FighterRig(
         if (Kind(art.Held) == ItemKind.Long)
         {
             var a = Item.Angle * MathF.PI / 180;
-            var len = art.Held == HeldItem.Staff ? 53f : 41f;
-            Take(Item.At.X + MathF.Sin(a) * len, Item.At.Y - MathF.Cos(a) * len);
+            // to the end of a staff's glow, or a hammer's head, which spreads a dozen units across
+            var len = art.Held == HeldItem.Staff ? 60f : 42f;
+            var tip = new SKPoint(Item.At.X + MathF.Sin(a) * len, Item.At.Y - MathF.Cos(a) * len);
+            Take(tip.X - 12, tip.Y - 2);
+            Take(tip.X + 12, tip.Y - 2);
         }
         else if (Kind(art.Held) != ItemKind.None)
         {
@@ -109,7 +112,7 @@ internal sealed record FighterRig(
                     var grip = new Limb(r, new(r.X + 3 * k, top + h * 0.5f), new(50 - b.ShoulderW * 0.2f, top + h * 0.36f));
                     var item = kind switch
                     {
-                        ItemKind.Shield => new ItemHold(new(50, top + h * 0.3f), 0, true),
+                        ItemKind.Shield => new ItemHold(new(l.X + 2, top + 1), 0, true),
                         ItemKind.Bomb => new ItemHold(new(r.X + 4 * k, top + h - 2), 0, false),
                         ItemKind.Orb => new ItemHold(new(r.X + 12, top - 4), 0, false),
                         _ => Leaning(held, r.X + 9),
@@ -128,9 +131,9 @@ internal sealed record FighterRig(
                         }
                     case ItemKind.Shield:
                         {
-                            var lead = new Limb(l, L(-6, 10), new(l.X + 4 * k, top + h * 0.35f));
+                            var lead = new Limb(l, L(-7, 8), L(-13, 7));
                             var grip = new Limb(r, R(9, 8), new(r.X + 9 * k, top + h * 0.62f));
-                            return (lead, grip, true, false, new ItemHold(Off(lead.End, 0, 4), 0, false));
+                            return (lead, grip, true, false, new ItemHold(Off(lead.End, -3, 1), 0, false));
                         }
                     case ItemKind.Bomb:
                         {

@@ -62,6 +62,15 @@ internal static class Ink
         }
     }
 
+    /// <summary>The cartoon fill and outline without shade or gloss, for specks too small to show them.</summary>
+    public static void Speck(SKCanvas canvas, SKPath path, SKColor color, float outline)
+    {
+        using (var fill = Vertical(path.Bounds, Light(color, 0.22f), Dark(color, 0.12f)))
+            canvas.DrawPath(path, fill);
+        using var edge = Stroke(EdgeOf(color), outline);
+        canvas.DrawPath(path, edge);
+    }
+
     /// <summary>A darker crescent on the lower right, as if lit from the upper left.</summary>
     public static void Shade(SKCanvas canvas, SKPath path, SKColor color)
     {
