@@ -76,14 +76,17 @@ internal static class FighterPainter
         HeadgearPainter.Headwear(c, art.Headgear, art.Head, f, pal, head);
     }
 
-    /// <summary>Head and shoulders for the icon: the standing build, its clothes and what it wears on its back.</summary>
+    /// <summary>
+    /// Head and shoulders for the icon: the standing build, its clothes and what it wears on its back.
+    /// Of the effects only an aura shows; specks around a head in a small tile only blur it.
+    /// </summary>
     public static void Bust(SKCanvas c, CharacterArt art)
     {
         var rig = FighterRig.Of(art with { Pose = Pose.Guard });
         var pal = FighterPalette.Of(art);
         var b = rig.Build;
         var f = rig.Frame;
-        EffectPainter.Behind(c, art.Effect, rig.Bounds, pal);
+        if (art.Effect == Effect.Aura) EffectPainter.Behind(c, art.Effect, rig.Bounds, pal);
         AccessoryPainter.Behind(c, art.Accessory, rig, pal);
         if (art.Headgear == Headgear.Hood) HeadgearPainter.Hood(c, f, pal);
         var chest = b with { TorsoH = b.TorsoH + 20 };

@@ -30,7 +30,7 @@ internal sealed record FighterRig(
     {
         var b = FighterBuild.Of(art.Body);
         var crouch = art.Pose == Pose.Crouch;
-        var hip = Ankles - b.LegLen + (crouch ? b.LegLen * 0.4f + 2 : 0);
+        var hip = Ankles - b.LegLen + (crouch ? b.LegLen * 0.32f + 2 : 0);
         var top = hip + 3 - b.TorsoH;
         var frame = new FighterFrame(50, top - b.HeadR * b.HeadLift, b.HeadR, top);
         var (lead, grip, leadFront, gripFront, item) = Arms(art.Pose, art.Held, b, top);
@@ -197,8 +197,9 @@ internal sealed record FighterRig(
         var hx = b.WaistW * 0.22f;
         if (pose == Pose.Crouch)
         {
-            var kneeY = hip + (Ankles - hip) * 0.4f;
-            Limb Bent(float s) => new(new(50 + s * hx, hip), new(50 + s * (hx + b.LegLen * 0.35f + 3), kneeY), new(50 + s * (hx + b.LegLen * 0.15f + 2), Ankles));
+            // a wide, bow-legged stance: knees out past the feet
+            var kneeY = hip + (Ankles - hip) * 0.35f;
+            Limb Bent(float s) => new(new(50 + s * hx, hip), new(50 + s * (hx + b.LegLen * 0.6f + 4), kneeY), new(50 + s * (hx + b.LegLen * 0.45f + 4), Ankles));
             return (Bent(-1), Bent(1));
         }
         var spread = pose switch { Pose.Ready => 3f, Pose.Victory => 2f, Pose.ArmsCrossed => 1f, _ => 0f };
