@@ -41,12 +41,11 @@ internal static class FighterPainter
         if (art.Headgear == Headgear.Hood) HeadgearPainter.Hood(c, rig.Frame, pal);
         if (hold.Behind) Item(c, art.Held, hold, pal);
         BodyPainter.Legs(c, rig, pal);
-        if (!rig.LeadInFront) BodyPainter.Arm(c, rig.Lead, b, art.Outfit, pal);
         if (!rig.GripInFront) BodyPainter.Arm(c, rig.Grip, b, art.Outfit, pal);
         OutfitPainter.Lower(c, art.Outfit, rig, pal);
         OutfitPainter.Torso(c, art.Outfit, art.Pattern, b, rig.Top, rig.Hip + 3, pal);
         AccessoryPainter.Front(c, art.Accessory, rig, pal);
-        if (rig.LeadInFront) BodyPainter.Arm(c, rig.Lead, b, art.Outfit, pal);
+        BodyPainter.Arm(c, rig.Lead, b, art.Outfit, pal);
         if (rig.GripInFront) BodyPainter.Arm(c, rig.Grip, b, art.Outfit, pal);
         HeadAndFace(c, art, rig.Frame, pal);
         if (!hold.Behind && longItem) Item(c, art.Held, hold, pal);

@@ -8,17 +8,18 @@ internal readonly record struct Limb(SKPoint Root, SKPoint Bend, SKPoint End);
 
 /// <summary>
 /// Where the held item goes: the grip of a long item (tilted <see cref="Angle"/> degrees from upright)
-/// or the centre of a shield, bomb or orb. <see cref="Behind"/> items are hidden by the body.
+/// or the centre of a shield, bomb or orb. <see cref="Behind"/> items are drawn behind the body.
 /// </summary>
 internal readonly record struct ItemHold(SKPoint At, float Angle, bool Behind);
 
 /// <summary>
 /// The joints of a fighter for its archetype and pose, in the 100 × 125 unit box with the ankles on
-/// <see cref="Ankles"/>. The lead arm is the one on the picture's left, the grip arm holds the item.
+/// <see cref="Ankles"/>; <see cref="Top"/> and <see cref="Hip"/> are the heights of the torso's ends.
+/// The lead arm, on the picture's left, is always in front of the torso; the grip arm holds the item.
 /// </summary>
 internal sealed record FighterRig(
-    FighterBuild Build, Pose Pose, float Top, float Hip, FighterFrame Frame,
-    Limb Lead, Limb Grip, bool LeadInFront, bool GripInFront, Limb LeftLeg, Limb RightLeg, ItemHold Item)
+    FighterBuild Build, float Top, float Hip, FighterFrame Frame,
+    Limb Lead, Limb Grip, bool GripInFront, Limb LeftLeg, Limb RightLeg, ItemHold Item)
 {
     public const float Ankles = 116, Ground = 120;
 
@@ -33,9 +34,9 @@ internal sealed record FighterRig(
         var hip = Ankles - b.LegLen + (crouch ? b.LegLen * 0.32f + 2 : 0);
         var top = hip + 3 - b.TorsoH;
         var frame = new FighterFrame(50, top - b.HeadR * b.HeadLift, b.HeadR, top);
-        var (lead, grip, leadFront, gripFront, item) = Arms(art.Pose, art.Held, b, top);
+        var (lead, grip, gripFront, item) = Arms(art.Pose, art.Held, b, top);
         var (left, right) = Legs(art.Pose, b, hip);
-        return new FighterRig(b, art.Pose, top, hip, frame, lead, grip, leadFront, gripFront, left, right, item);
+        return new FighterRig(b, top, hip, frame, lead, grip, gripFront, left, right, item);
     }
 
     /// <summary>
@@ -93,7 +94,7 @@ internal sealed record FighterRig(
         _ => ItemKind.Long,
     };
 
-    static (Limb Lead, Limb Grip, bool LeadFront, bool GripFront, ItemHold Item) Arms(Pose pose, HeldItem held, FighterBuild b, float top)
+    static (Limb Lead, Limb Grip, bool GripFront, ItemHold Item) Arms(Pose pose, HeldItem held, FighterBuild b, float top)
     {
         var kind = Kind(held);
         var k = b.ArmLen / 24f;
@@ -117,7 +118,7 @@ internal sealed record FighterRig(
                         ItemKind.Orb => new ItemHold(new(r.X + 12, top - 4), 0, false),
                         _ => Leaning(held, r.X + 9),
                     };
-                    return (lead, grip, true, true, item);
+                    return (lead, grip, true, item);
                 }
             case Pose.Ready:
                 switch (kind)
@@ -127,29 +128,29 @@ internal sealed record FighterRig(
                             var g = new SKPoint(50 + b.ShoulderW * 0.3f, top + h * 0.62f);
                             var lead = new Limb(l, new(50 - b.ShoulderW * 0.05f, top + h * 0.66f), Off(g, 7.1f, -8.4f));
                             var grip = new Limb(r, new(r.X + 6 * k, top + h * 0.45f), g);
-                            return (lead, grip, true, true, new ItemHold(g, 40, false));
+                            return (lead, grip, true, new ItemHold(g, 40, false));
                         }
                     case ItemKind.Shield:
                         {
                             var lead = new Limb(l, L(-7, 8), L(-13, 7));
                             var grip = new Limb(r, R(9, 8), new(r.X + 9 * k, top + h * 0.62f));
-                            return (lead, grip, true, false, new ItemHold(Off(lead.End, -3, 1), 0, false));
+                            return (lead, grip, false, new ItemHold(Off(lead.End, -3, 1), 0, false));
                         }
                     case ItemKind.Bomb:
                         {
                             var lead = new Limb(l, L(-8, 6), L(-15, 2));
                             var grip = new Limb(r, R(11, 5), R(8, -13));
-                            return (lead, grip, true, false, new ItemHold(Off(grip.End, 2, -6), 0, false));
+                            return (lead, grip, false, new ItemHold(Off(grip.End, 2, -6), 0, false));
                         }
                     case ItemKind.Orb:
                         {
                             var orb = new SKPoint(r.X + 4, top + h * 0.35f);
                             var lead = new Limb(l, new(50 - b.ShoulderW * 0.1f, top + h * 0.6f), Off(orb, -7, 5));
                             var grip = new Limb(r, R(9, 9), Off(orb, 6, 6));
-                            return (lead, grip, true, true, new ItemHold(orb, 0, false));
+                            return (lead, grip, true, new ItemHold(orb, 0, false));
                         }
                     default:
-                        return (new Limb(l, L(-9, 9), L(-4, -7)), new Limb(r, R(9, 10), R(2, -5)), true, true, default);
+                        return (new Limb(l, L(-9, 9), L(-4, -7)), new Limb(r, R(9, 10), R(2, -5)), true, default);
                 }
             case Pose.Victory:
                 {
@@ -157,19 +158,19 @@ internal sealed record FighterRig(
                     var grip = new Limb(r, R(9, -11), R(6, -23));
                     // the lead hand rests on the hip, so a shield is raised in the grip hand
                     var item = kind == ItemKind.Shield ? new ItemHold(Off(grip.End, 1, -3), 0, false) : Held(kind, grip.End, 20, lead.End);
-                    return (lead, grip, true, false, item);
+                    return (lead, grip, false, item);
                 }
             case Pose.Crouch:
                 {
                     var lead = new Limb(l, L(-10, 6), L(-13, 16));
                     var grip = new Limb(r, R(8, 9), R(11, -3));
-                    return (lead, grip, true, false, Held(kind, grip.End, 55, lead.End));
+                    return (lead, grip, false, Held(kind, grip.End, 55, lead.End));
                 }
             default:
                 {
                     var lead = new Limb(l, L(-10, 10), L(-5, -6));
                     var grip = new Limb(r, R(9, 8), new(r.X + 10 * k, top + h * 0.62f));
-                    return (lead, grip, true, false, Held(kind, grip.End, 0, lead.End));
+                    return (lead, grip, false, Held(kind, grip.End, 0, lead.End));
                 }
         }
     }
