@@ -96,24 +96,43 @@ public sealed class GeneratedArt : IPictureSource
     static PictureData Background(Action<SKCanvas> draw) =>
         Draw(BackgroundWidth, BackgroundHeight, BackdropPainter.Width, BackdropPainter.Height, draw);
 
-    /// <summary>Draws in a units × units box scaled to the pixel size, and reads back straight RGBA.</summary>
+    /// <summary>
+    /// Draws in a units × units box scaled to the pixel size, straight into the returned pixels (a
+    /// separate surface and read-back cost as much as a small picture), then un-premultiplies them.
+    /// </summary>
     static PictureData Draw(int width, int height, float unitsWide, float unitsHigh, Action<SKCanvas> draw)
     {
         var info = new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul);
-        using var surface = SKSurface.Create(info);
-        var canvas = surface.Canvas;
-        canvas.Clear(SKColors.Transparent);
-        var scale = Math.Min(width / unitsWide, height / unitsHigh);
-        canvas.Translate((width - unitsWide * scale) / 2, (height - unitsHigh * scale) / 2);
-        canvas.Scale(scale);
-        draw(canvas);
-        canvas.Flush();
-        var pixels = new byte[width * height * 4];
+        var pixels = new byte[width * height * 4]; // all zero: transparent
         unsafe
         {
             fixed (byte* p = pixels)
-                surface.ReadPixels(info.WithAlphaType(SKAlphaType.Unpremul), (IntPtr)p, width * 4, 0, 0);
+            {
+                using var surface = SKSurface.Create(info, (IntPtr)p, width * 4)
+                    ?? throw new InvalidOperationException($"no {width}x{height} drawing surface");
+                var canvas = surface.Canvas;
+                var scale = Math.Min(width / unitsWide, height / unitsHigh);
+                canvas.Translate((width - unitsWide * scale) / 2, (height - unitsHigh * scale) / 2);
+                canvas.Scale(scale);
+                draw(canvas);
+                canvas.Flush();
+            }
         }
+        Unpremultiply(pixels);
         return new PictureData(width, height, pixels);
+    }
+
+    /// <summary>Straight colour from premultiplied, rounded; clear and solid pixels stay as they are.</summary>
+    static void Unpremultiply(Span<byte> rgba)
+    {
+        for (var i = 3; i < rgba.Length; i += 4)
+        {
+            int a = rgba[i];
+            if (a is 0 or 255) continue;
+            var half = a / 2;
+            rgba[i - 3] = (byte)Math.Min(255, (rgba[i - 3] * 255 + half) / a);
+            rgba[i - 2] = (byte)Math.Min(255, (rgba[i - 2] * 255 + half) / a);
+            rgba[i - 1] = (byte)Math.Min(255, (rgba[i - 1] * 255 + half) / a);
+        }
     }
 }

@@ -1,3 +1,4 @@
+using System.Globalization;
 using SkiaSharp;
 using Tussl.Platform;
 
@@ -7,6 +8,9 @@ namespace Tussl.Desktop.Art;
 internal static class Ink
 {
     public static readonly SKColor Outline = new(0x24, 0x1A, 0x30);
+
+    /// <summary>Left then right, for parts drawn in mirrored pairs.</summary>
+    public static readonly float[] Sides = [-1f, 1f];
 
     public static SKColor Sk(Color c) => new(
         (byte)Math.Round(Math.Clamp(c.R, 0, 1) * 255), (byte)Math.Round(Math.Clamp(c.G, 0, 1) * 255),
@@ -24,8 +28,12 @@ internal static class Ink
 
     public static SKPaint Stroke(SKColor color, float width) => new()
     {
-        IsAntialias = true, Color = color, Style = SKPaintStyle.Stroke, StrokeWidth = width,
-        StrokeCap = SKStrokeCap.Round, StrokeJoin = SKStrokeJoin.Round,
+        IsAntialias = true,
+        Color = color,
+        Style = SKPaintStyle.Stroke,
+        StrokeWidth = width,
+        StrokeCap = SKStrokeCap.Round,
+        StrokeJoin = SKStrokeJoin.Round,
     };
 
     public static SKPaint Vertical(SKRect r, SKColor top, SKColor bottom) => new()
@@ -55,27 +63,89 @@ internal static class Ink
         }
     }
 
+    /// <summary>The cartoon fill and outline without shade or gloss, for specks too small to show them.</summary>
+    public static void Speck(SKCanvas canvas, SKPath path, SKColor color, float outline)
+    {
+        using (var fill = Vertical(path.Bounds, Light(color, 0.22f), Dark(color, 0.12f)))
+            canvas.DrawPath(path, fill);
+        using var edge = Stroke(EdgeOf(color), outline);
+        canvas.DrawPath(path, edge);
+    }
+
     /// <summary>A darker crescent on the lower right, as if lit from the upper left.</summary>
     public static void Shade(SKCanvas canvas, SKPath path, SKColor color)
     {
         var b = path.Bounds;
-        using var lit = new SKPath(path);
-        lit.Transform(SKMatrix.CreateTranslation(-b.Width * 0.14f, -b.Height * 0.1f));
-        using var crescent = path.Op(lit, SKPathOp.Difference);
+        // cut at the origin and moved into place, so a picture's pixels never depend on what was cut before it
+        using var local = new SKPath(path);
+        local.Transform(SKMatrix.CreateTranslation(-b.Left, -b.Top));
+        var crescent = Crescent(local);
         if (crescent is null) return;
         using var paint = Fill(Dark(color, 0.28f).WithAlpha((byte)(color.Alpha * 0.55f)));
+        canvas.Save();
+        canvas.Translate(b.Left, b.Top);
         canvas.DrawPath(crescent, paint);
+        canvas.Restore();
+    }
+
+    /// <summary>
+    /// Crescents already cut, by outline. Cutting paths is the slow part of painting and a fighter's
+    /// skins repeat most of its shapes. One cache per painting thread, so no locks; emptied when full.
+    /// </summary>
+    [ThreadStatic] static Dictionary<string, SKPath?>? _crescents;
+    const int MaxCrescents = 2048;
+
+    static SKPath? Crescent(SKPath local)
+    {
+        var cache = _crescents ??= new Dictionary<string, SKPath?>(StringComparer.Ordinal);
+        var key = OutlineKey(local);
+        if (cache.TryGetValue(key, out var known)) return known;
+        if (cache.Count >= MaxCrescents)
+        {
+            foreach (var old in cache.Values) old?.Dispose();
+            cache.Clear();
+        }
+        var b = local.Bounds;
+        using var lit = new SKPath(local);
+        lit.Transform(SKMatrix.CreateTranslation(-b.Width * 0.14f, -b.Height * 0.1f));
+        var cut = local.Op(lit, SKPathOp.Difference);
+        _ = cut?.Bounds; // computed now, not lazily during a later draw
+        cache[key] = cut;
+        return cut;
+    }
+
+    /// <summary>The exact outline: every point's bits, with the verb count and fill rule.</summary>
+    static string OutlineKey(SKPath path)
+    {
+        var points = path.Points;
+        var bytes = System.Runtime.InteropServices.MemoryMarshal.AsBytes(points.AsSpan());
+        return string.Create(CultureInfo.InvariantCulture, $"{path.VerbCount}/{(int)path.FillType}/{Convert.ToBase64String(bytes)}");
     }
 
     public static void Gloss(SKCanvas canvas, SKPath path)
     {
         var b = path.Bounds;
-        canvas.Save();
-        canvas.ClipPath(path, antialias: true);
         var spot = SKRect.Create(b.Left + b.Width * 0.16f, b.Top + b.Height * 0.1f, b.Width * 0.3f, b.Height * 0.2f);
         using var paint = Radial(new SKPoint(spot.MidX, spot.MidY), spot.Width * 0.6f, SKColors.White.WithAlpha(120), SKColors.White.WithAlpha(0));
+        // clipping is costly and most shapes hold the whole spot anyway
+        var clip = !Holds(path, spot);
+        if (clip)
+        {
+            canvas.Save();
+            canvas.ClipPath(path, antialias: true);
+        }
         canvas.DrawOval(spot, paint);
-        canvas.Restore();
+        if (clip) canvas.Restore();
+    }
+
+    /// <summary>Whether the oval in the rectangle lies inside the path, judged at eight points of its rim.</summary>
+    static bool Holds(SKPath path, SKRect oval)
+    {
+        var (cx, cy, rx, ry) = (oval.MidX, oval.MidY, oval.Width / 2, oval.Height / 2);
+        const float d = 0.7071f;
+        return path.Contains(cx - rx, cy) && path.Contains(cx + rx, cy) && path.Contains(cx, cy - ry) && path.Contains(cx, cy + ry)
+            && path.Contains(cx - rx * d, cy - ry * d) && path.Contains(cx + rx * d, cy - ry * d)
+            && path.Contains(cx - rx * d, cy + ry * d) && path.Contains(cx + rx * d, cy + ry * d);
     }
 
     public static SKPath Circle(float x, float y, float r)

@@ -2,7 +2,11 @@ using Tussl.Platform;
 
 namespace Tussl.Core;
 
-public enum BodyShape { Round, Tall, Wide, Stocky, Slim, Pear }
+/// <summary>The fighter's silhouette: proportions of head, torso, limbs and fists.</summary>
+public enum BodyShape { Stocky, Tall, Small, Lean, Hulking, Round }
+
+/// <summary>How the fighter stands: where the hands are and how the held item is carried.</summary>
+public enum Pose { Guard, ArmsCrossed, Ready, Victory, Crouch }
 
 public enum HeadShape { Round, Square, Oval, Wide, Pointed }
 
@@ -13,6 +17,15 @@ public enum MouthStyle { Grin, Fangs, Flat, Open, Beard, Mask, Smirk }
 public enum Headgear { None, Horns, Crown, Helmet, Mohawk, Antenna, Cap, Hood, Bandana, Ears, Halo, TopHat, Spikes }
 
 public enum Pattern { Plain, Stripes, Dots, Belt, Chevron, Star, Zigzag }
+
+/// <summary>The cut of the clothes, which changes the outline of the body.</summary>
+public enum Outfit { Tunic, Armor, Robe, Coat, Skirt }
+
+/// <summary>Something worn on the back or around the body.</summary>
+public enum Accessory { None, Cape, Scarf, Wings, Jetpack, Tail, Banner }
+
+/// <summary>An effect drawn around the fighter.</summary>
+public enum Effect { None, Aura, Sparkles, Flames, Frost, Bubbles, Hearts, Smoke, Stars, Leaves, Pixels, Lightning }
 
 public enum HeldItem { Gloves, Hammer, Staff, Blade, Shield, Bomb, Orb, Wrench }
 
@@ -28,11 +41,15 @@ public enum BoxStyle { Crate, Chest, Vault }
 /// <summary>How one look of a character is drawn; every skin carries its own, fully resolved.</summary>
 public sealed record CharacterArt(
     BodyShape Body,
+    Pose Pose,
     HeadShape Head,
     EyeStyle Eyes,
     MouthStyle Mouth,
     Headgear Headgear,
+    Outfit Outfit,
     Pattern Pattern,
+    Accessory Accessory,
+    Effect Effect,
     HeldItem Held,
     Color Skin,
     Color Primary,
@@ -41,7 +58,8 @@ public sealed record CharacterArt(
     Color Backdrop)
 {
     public static readonly CharacterArt Default = new(
-        BodyShape.Round, HeadShape.Round, EyeStyle.Dots, MouthStyle.Grin, Headgear.None, Pattern.Plain, HeldItem.Gloves,
+        BodyShape.Stocky, Pose.Guard, HeadShape.Round, EyeStyle.Dots, MouthStyle.Grin, Headgear.None,
+        Outfit.Tunic, Pattern.Plain, Accessory.None, Effect.None, HeldItem.Gloves,
         new Color(0.95f, 0.76f, 0.6f, 1), new Color(0.8f, 0.25f, 0.2f, 1), new Color(0.2f, 0.2f, 0.3f, 1),
         new Color(1f, 0.8f, 0.25f, 1), new Color(0.3f, 0.4f, 0.8f, 1));
 }

@@ -127,6 +127,8 @@ internal static class CatalogBuilder
             var art = SkinArt(skin.Art, baseArt, skinRecord);
             if (Array.FindIndex(skins, 0, i, s => s.Art == art) is var twin and >= 0)
                 throw Fail(File, skinRecord, $"Art is the same as skin {twin}'s; every skin needs its own look");
+            if (i > 0 && !ShapedUnlike(art, skins[0].Art))
+                throw Fail(File, skinRecord, "Art has the Outfit, Accessory and Effect of skin 0; a skin needs more than new colours, give it its own outfit, accessory or effect");
             skins[i] = new Skin
             {
                 SkinName = skin.SkinName,
@@ -163,14 +165,20 @@ internal static class CatalogBuilder
 
     static CharacterArt BaseArt(ArtJson art, string where)
     {
+        T Optional<T>(string? text, T fallback, string field) where T : struct, Enum =>
+            text is null ? fallback : ParseEnum<T>(text, File, where, field);
         return new CharacterArt(
             ParseEnum<BodyShape>(art.Body, File, where, "Art.Body"),
+            ParseEnum<Pose>(art.Pose, File, where, "Art.Pose"),
             ParseEnum<HeadShape>(art.Head, File, where, "Art.Head"),
             ParseEnum<EyeStyle>(art.Eyes, File, where, "Art.Eyes"),
             ParseEnum<MouthStyle>(art.Mouth, File, where, "Art.Mouth"),
-            art.Headgear is null ? Headgear.None : ParseEnum<Headgear>(art.Headgear, File, where, "Art.Headgear"),
-            art.Pattern is null ? Pattern.Plain : ParseEnum<Pattern>(art.Pattern, File, where, "Art.Pattern"),
-            art.Held is null ? HeldItem.Gloves : ParseEnum<HeldItem>(art.Held, File, where, "Art.Held"),
+            Optional(art.Headgear, Headgear.None, "Art.Headgear"),
+            Optional(art.Outfit, Outfit.Tunic, "Art.Outfit"),
+            Optional(art.Pattern, Pattern.Plain, "Art.Pattern"),
+            Optional(art.Accessory, Accessory.None, "Art.Accessory"),
+            Optional(art.Effect, Effect.None, "Art.Effect"),
+            Optional(art.Held, HeldItem.Gloves, "Art.Held"),
             ParseColor(art.Skin, File, where, "Art.Skin"),
             ParseColor(art.Primary, File, where, "Art.Primary"),
             ParseColor(art.Secondary, File, where, "Art.Secondary"),
@@ -178,12 +186,12 @@ internal static class CatalogBuilder
             ParseColor(art.Backdrop, File, where, "Art.Backdrop"));
     }
 
-    /// <summary>A skin keeps the character's body and head so it stays recognisable; the rest may change.</summary>
+    /// <summary>A skin keeps the character's body, pose and head so it stays recognisable; the rest may change.</summary>
     static CharacterArt SkinArt(ArtJson? art, CharacterArt b, string record)
     {
         if (art is null) return b;
-        if (art.Body is not null || art.Head is not null)
-            throw Fail(File, record, "Art.Body and Art.Head belong to the character, a skin cannot change them");
+        if (art.Body is not null || art.Pose is not null || art.Head is not null)
+            throw Fail(File, record, "Art.Body, Art.Pose and Art.Head belong to the character, a skin cannot change them");
         T E<T>(string? text, T fallback, string field) where T : struct, Enum =>
             text is null ? fallback : ParseEnum<T>(text, File, record, field);
         Color C(string? text, Color fallback, string field) => text is null ? fallback : ParseColor(text, File, record, field);
@@ -192,7 +200,10 @@ internal static class CatalogBuilder
             Eyes = E(art.Eyes, b.Eyes, "Art.Eyes"),
             Mouth = E(art.Mouth, b.Mouth, "Art.Mouth"),
             Headgear = E(art.Headgear, b.Headgear, "Art.Headgear"),
+            Outfit = E(art.Outfit, b.Outfit, "Art.Outfit"),
             Pattern = E(art.Pattern, b.Pattern, "Art.Pattern"),
+            Accessory = E(art.Accessory, b.Accessory, "Art.Accessory"),
+            Effect = E(art.Effect, b.Effect, "Art.Effect"),
             Held = E(art.Held, b.Held, "Art.Held"),
             Skin = C(art.Skin, b.Skin, "Art.Skin"),
             Primary = C(art.Primary, b.Primary, "Art.Primary"),
@@ -201,6 +212,10 @@ internal static class CatalogBuilder
             Backdrop = C(art.Backdrop, b.Backdrop, "Art.Backdrop"),
         };
     }
+
+    /// <summary>A player tells skins apart by their outline and effect, not by colour alone.</summary>
+    static bool ShapedUnlike(CharacterArt a, CharacterArt b) =>
+        a.Outfit != b.Outfit || a.Accessory != b.Accessory || a.Effect != b.Effect;
 
     static void CheckStarter(TusslerSO[] tusslers)
     {

@@ -53,11 +53,15 @@ internal sealed class SkinJson
 internal sealed class ArtJson
 {
     public string? Body { get; set; }
+    public string? Pose { get; set; }
     public string? Head { get; set; }
     public string? Eyes { get; set; }
     public string? Mouth { get; set; }
     public string? Headgear { get; set; }
+    public string? Outfit { get; set; }
     public string? Pattern { get; set; }
+    public string? Accessory { get; set; }
+    public string? Effect { get; set; }
     public string? Held { get; set; }
     public string? Skin { get; set; }
     public string? Primary { get; set; }

@@ -91,8 +91,8 @@ public static class ContentLoader
     internal static T ParseEnum<T>(string? text, string file, string record, string field) where T : struct, Enum
     {
         if (text is null) throw Fail(file, record, $"{field} is missing");
-        if (text.Length > 0 && char.IsLetter(text[0]) && Enum.TryParse<T>(text, ignoreCase: false, out var value) && Enum.IsDefined(value))
-            return value;
+        // only a name exactly as declared: no numbers, no comma-joined flag lists
+        if (Array.IndexOf(Enum.GetNames<T>(), text) >= 0) return Enum.Parse<T>(text);
         throw Fail(file, record, $"{field} \"{text}\" is unknown, use one of {string.Join(", ", Enum.GetNames<T>())}");
     }
 }

@@ -107,6 +107,16 @@ public class BrokenContentTests
         { "unknown rarity", "catalog.json", "character 7 (\"Bubbles\")", "TusslerRarity \"Shiny\" is unknown" },
         { "bad colour", "catalog.json", "character 7 (\"Bubbles\")", "Art.Primary \"pink\" is not a colour" },
         { "skin twin look", "catalog.json", "character 7 (\"Bubbles\") skin 2", "same as skin 1's" },
+        { "unknown body", "catalog.json", "character 7 (\"Bubbles\")", "Art.Body \"Wide\" is unknown, use one of Stocky, Tall, Small, Lean" },
+        { "no pose", "catalog.json", "character 7 (\"Bubbles\")", "Art.Pose is missing" },
+        { "unknown pose", "catalog.json", "character 7 (\"Bubbles\")", "Art.Pose \"Dab\" is unknown" },
+        { "pose by number", "catalog.json", "character 7 (\"Bubbles\")", "Art.Pose \"1\" is unknown" },
+        { "two poses joined", "catalog.json", "character 7 (\"Bubbles\")", "Art.Pose \"Guard, Ready\" is unknown" },
+        { "unknown effect", "catalog.json", "character 7 (\"Bubbles\")", "Art.Effect \"Glitter\" is unknown" },
+        { "unknown outfit", "catalog.json", "character 7 (\"Bubbles\") skin 1 (\"Shadow Bubbles\")", "Art.Outfit \"Toga\" is unknown" },
+        { "unknown accessory", "catalog.json", "character 7 (\"Bubbles\") skin 1 (\"Shadow Bubbles\")", "Art.Accessory \"Monocle\" is unknown" },
+        { "skin changes pose", "catalog.json", "character 7 (\"Bubbles\") skin 1 (\"Shadow Bubbles\")", "Art.Pose and Art.Head belong to the character" },
+        { "skin only recolours", "catalog.json", "character 7 (\"Bubbles\") skin 2 (\"Jungle Bubbles\")", "a skin needs more than new colours" },
         { "missing box", "boxes.json", "box 2", "IDs 0, 1, 2 and 3 are all needed" },
         { "box id twice", "boxes.json", "box 1", "given twice" },
         { "box id out of range", "boxes.json", "box 4", "not a box kind" },
@@ -157,6 +167,16 @@ public class BrokenContentTests
             case "unknown rarity": Character(root, 7)["TusslerRarity"] = "Shiny"; break;
             case "bad colour": Character(root, 7)["Art"]!["Primary"] = "pink"; break;
             case "skin twin look": Character(root, 7)["Skins"]![2]!["Art"] = Character(root, 7)["Skins"]![1]!["Art"]!.DeepClone(); break;
+            case "unknown body": Character(root, 7)["Art"]!["Body"] = "Wide"; break;
+            case "no pose": Character(root, 7)["Art"]!.AsObject().Remove("Pose"); break;
+            case "unknown pose": Character(root, 7)["Art"]!["Pose"] = "Dab"; break;
+            case "pose by number": Character(root, 7)["Art"]!["Pose"] = "1"; break;
+            case "two poses joined": Character(root, 7)["Art"]!["Pose"] = "Guard, Ready"; break;
+            case "unknown effect": Character(root, 7)["Art"]!["Effect"] = "Glitter"; break;
+            case "unknown outfit": Character(root, 7)["Skins"]![1]!["Art"]!["Outfit"] = "Toga"; break;
+            case "unknown accessory": Character(root, 7)["Skins"]![1]!["Art"]!["Accessory"] = "Monocle"; break;
+            case "skin changes pose": Character(root, 7)["Skins"]![1]!["Art"]!["Pose"] = "Victory"; break;
+            case "skin only recolours": Character(root, 7)["Skins"]![2]!["Art"] = new JsonObject { ["Primary"] = "#112233" }; break;
             case "missing box": root["Boxes"]!.AsArray().Remove(Box(root, 2)); break;
             case "box id twice": Box(root, 2)["ID"] = 1; break;
             case "box id out of range": Box(root, 3)["ID"] = 4; break;
