@@ -14,7 +14,7 @@ public class ArtBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        var content = ContentLoader.Load(ContentLoader.DefaultDirectory);
+        var content = TusslGame.LoadContent();
         _art = new GeneratedArt(content);
         _mains = [.. content.Tusslers.Select(t => t.MainSprite!)];
         _icons = [.. content.Tusslers.Select(t => t.Icon!)];

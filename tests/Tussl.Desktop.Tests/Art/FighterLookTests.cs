@@ -8,7 +8,7 @@ namespace Tussl.Desktop.Tests.Art;
 /// <summary>Fighters and skins told apart by their outline, not only by colour.</summary>
 public class FighterLookTests
 {
-    static readonly GameContent Content = ContentLoader.Load(ContentLoader.DefaultDirectory);
+    static readonly GameContent Content = TusslGame.LoadContent();
     static readonly CharacterArt Plain = Content.Tusslers.Single(t => t.Id == 0).Art with
     {
         Pose = Pose.Guard,

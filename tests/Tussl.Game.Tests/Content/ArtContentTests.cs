@@ -38,7 +38,7 @@ public class ArtContentTests
             // another change that no value can undo, so that the skin never only recolours skin 0
             art[field == "Accessory" ? "Effect" : "Accessory"] = field == "Accessory" ? "Stars" : "Banner";
         });
-        var t = ContentLoader.Load(content.Directory).Tusslers.Single(x => x.Id == 7);
+        var t = TusslGame.LoadContent(content.Directory).Tusslers.Single(x => x.Id == 7);
         var look = onCharacter ? t.Art : t.Skins[1].Art;
         object read = field switch
         {
