@@ -24,7 +24,7 @@ public sealed class AbilityPanel : IScreen
     {
         var chooser = game.Controller<OpenAbilityInfo>();
         var info = game.Controller<TusslerInfo>();
-        var (panel, card) = Widgets.Modal(game.Layers.Panels, PanelName, new Vector2(1500, 900));
+        var (panel, card) = Widgets.Modal(game.Layers.Panels, PanelName, new Vector2(1500, 820));
         panel.SetActive(false);
 
         chooser.AbilityType = Widgets.Text(card, new() { Name = "AbilityType", FontSize = 64, Color = Look.Gold, Place = new() { Anchor = Top, Offset = new(0, 34), Size = new(1000, 84), Pivot = Top } });
@@ -40,19 +40,20 @@ public sealed class AbilityPanel : IScreen
         chooser.StarPowerPrefab = new Template<AbilityViewer>(p => Tile(p, PictureIds.StarFilled));
 
         chooser.AbilityName = Widgets.Text(card, new() { Name = "AbilityName", FontSize = 56, Place = new() { Anchor = Top, Offset = new(0, 560), Size = new(1300, 80), Pivot = Top } });
-        var description = Widgets.Text(card, new() { Name = "AbilityDesc", FontSize = 38, Color = Look.Soft, Place = new() { Anchor = Top, Offset = new(0, 650), Size = new(1260, 200), Pivot = Top } });
+        var description = Widgets.Text(card, new() { Name = "AbilityDesc", FontSize = 38, Color = Look.Soft, Place = new() { Anchor = Top, Offset = new(0, 650), Size = new(1260, 140), Pivot = Top } });
         description.Wrap = true;
         description.VAlign = TextVAlign.Top;
         description.Outline.Enabled = false;
         chooser.AbilityDesc = description;
 
-        var lockCover = Widgets.Box(card, new() { Name = "Lock", Anchor = Top, Offset = new(0, 130), Size = new(1420, TileSize.Y + 90), Color = Look.Dim, Radius = 30, Pivot = Top }).Object;
+        var lockCover = Widgets.Box(card, new() { Name = "Lock", Anchor = Top, Offset = new(0, 126), Size = new(1420, TileSize.Y + 90), Color = new Color(0.02f, 0.02f, 0.07f, 0.72f), Radius = 30, Pivot = Top }).Object;
         // The row is out of reach while locked: nothing under it can be equipped.
         lockCover.BlocksPointer = true;
-        Widgets.Box(lockCover, new() { Name = "LockIcon", Anchor = new Vector2(0.5f, 0), Offset = new(0, 40), Size = new(130, 130), Picture = PictureIds.Of(PictureIds.Lock), Fit = ImageFit.Contain, Pivot = Top });
-        var lockText = Widgets.Text(lockCover, new() { Name = "LockText", FontSize = 40, Place = new() { Anchor = Top, Offset = new(0, 190), Size = new(1200, 180), Pivot = Top } });
+        Widgets.Box(lockCover, new() { Name = "LockIcon", Anchor = Top, Offset = new(0, 50), Size = new(140, 140), Picture = PictureIds.Of(PictureIds.Lock), Fit = ImageFit.Contain, Pivot = Top });
+        var banner = Widgets.Box(lockCover, new() { Name = "Banner", Anchor = Bottom, Offset = new(0, -30), Size = new(1240, 150), Color = Look.Night, Radius = 30, Pivot = Bottom }).Object;
+        var lockText = Widgets.Text(banner, new() { Name = "LockText", FontSize = 38 });
+        lockText.Object.Stretch(40, 10, 40, 10);
         lockText.Wrap = true;
-        lockText.VAlign = TextVAlign.Top;
         chooser.Lock = lockCover;
         chooser.LockText = lockText;
 

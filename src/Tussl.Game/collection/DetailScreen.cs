@@ -104,7 +104,7 @@ public sealed class DetailScreen : IScreen
     private static void Carousel(IGame game, TusslerInfo info, SceneObject panel)
     {
         var stage = panel.AddChild("Stage").Place(TopLeft, new Vector2(750, 130), new Vector2(540, 810));
-        Widgets.Box(stage, new() { Name = "Floor", Anchor = Bottom, Offset = new(0, -6), Size = new(440, 70), Color = new Color(0.75f, 0.65f, 1f, 0.18f), Radius = 35, Pivot = Middle });
+        Widgets.Box(stage, new() { Name = "Shadow", Anchor = Bottom, Offset = new(0, -40), Size = new(300, 44), Color = new Color(0.02f, 0.01f, 0.08f, 0.45f), Radius = 22, Pivot = Middle });
         info.Celebration = Celebration(info, stage);
 
         var circle = stage.AddChild("Circle").Stretch();

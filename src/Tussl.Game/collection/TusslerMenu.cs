@@ -46,6 +46,8 @@ public sealed class TusslerMenu : Behaviour, IController
                 if (element.TusslerImage != null) element.TusslerImage.Picture = t.MainSprite;
             }
         for (var i = 0; i < all.Count && i < TusslersList.Count; i++) Refresh(i, all[i], TusslersList[i]);
+        // The lists were just rebuilt: the counter need not wait for the next frame.
+        ShowCount();
     }
 
     private void Refresh(int i, TusslerSO c, TusslElement e)
@@ -81,7 +83,9 @@ public sealed class TusslerMenu : Behaviour, IController
         button.OnClick.Add(() => ClickSound?.Play());
     }
 
-    internal protected override void Update(float deltaTime)
+    internal protected override void Update(float deltaTime) => ShowCount();
+
+    private void ShowCount()
     {
         if (TusslersCount == null) return;
         var total = _manager.AllTusslers.Count;

@@ -38,12 +38,12 @@ public sealed class IconPicker : IScreen
         var close = Widgets.Button(card, new() { Name = "Close", Caption = "X", Anchor = new Vector2(1, 0), Offset = new(-24, 24), Size = new(84, 84), Color = Look.Rose, Pivot = new Vector2(1, 0) });
         close.OnClick.Add(game.Navigator.Back);
 
-        Caption(card, "IconsCaption", "CHOOSE YOUR ICON", 110);
-        var grid = card.AddChild("Icons").Place(TopLeft, new Vector2(RightColumn, 176), new Vector2(820, 330), Top);
+        Caption(card, "IconsCaption", "CHOOSE YOUR ICON", 130);
+        var grid = card.AddChild("Icons").Place(TopLeft, new Vector2(RightColumn, 200), new Vector2(840, 330), Top);
         var layout = grid.Add<LayoutGroup>();
         layout.Kind = LayoutKind.Grid;
         layout.CellSize = new Vector2(150, 150);
-        layout.GridSpacing = new Vector2(18, 24);
+        layout.GridSpacing = new Vector2(20, 24);
         manager.Parent = grid;
         manager.Prefab = new Template<Button>(parent =>
         {
@@ -57,8 +57,8 @@ public sealed class IconPicker : IScreen
             return button;
         });
 
-        Caption(card, "ColorsCaption", "NAME COLOUR", 580);
-        var row = card.AddChild("NameColors").Place(TopLeft, new Vector2(RightColumn, 650), new Vector2(820, 96), Top);
+        Caption(card, "ColorsCaption", "NAME COLOUR", 620);
+        var row = card.AddChild("NameColors").Place(TopLeft, new Vector2(RightColumn, 690), new Vector2(840, 96), Top);
         var rowLayout = row.Add<LayoutGroup>();
         rowLayout.Kind = LayoutKind.Horizontal;
         rowLayout.Spacing = 22;
