@@ -112,10 +112,12 @@ public sealed class OpenAbilityInfo : Behaviour, IController
         if (AbilityName != null) AbilityName.Text = catalog[a].AbilityName;
         if (AbilityDesc != null) AbilityDesc.Text = catalog[a].AbilityDescription + whenCanGet;
         var equipped = OwnedAbilities.Equipped(kind.GetChosen(r), catalog.Length);
+        var flags = kind.Owned(r);
         for (var k = 0; k < aViewers.Count; k++)
         {
             var tile = aViewers[k];
-            tile.SelectButton?.SetActive(k != equipped);
+            // A Star Power is equipped only once owned, from whichever tile the press comes.
+            tile.SelectButton?.SetActive(k != equipped && (!kind.EquipNeedsOwning || OwnedAbilities.Has(flags, k)));
             tile.SelectText?.SetActive(k == equipped);
             tile.Strip?.SetActive(false);
         }
@@ -129,6 +131,7 @@ public sealed class OpenAbilityInfo : Behaviour, IController
     private void Equip(Kind kind, int i)
     {
         if (aViewers == null || kind != _kind || i >= aViewers.Count || !Shown(out _, out var r)) return;
+        if (kind.EquipNeedsOwning && !OwnedAbilities.Has(kind.Owned(r), i)) return;
         kind.SetChosen(r, i);
         aViewers[i].SelectButton?.SetActive(false);
         aViewers[i].SelectText?.SetActive(true);

@@ -86,6 +86,18 @@ public sealed class AbilityChooserTests
     }
 
     [Fact]
+    public void A_star_power_not_owned_offers_no_equip_from_any_tile_and_cannot_be_equipped()
+    {
+        var g = Opened(9, owned: r => r.StarPower[0] = true);
+        g.Click(g.Info.StarPower!.Object);
+        Assert.Equal((false, true, true), Tile(g, 0));
+        Assert.Equal((false, false, false), Tile(g, 1));
+
+        g.Chooser.aViewers![1].SelectButton!.Require<Button>().OnClick.Invoke();
+        Assert.Equal(0, g.Game.Player.Record(2)!.ChoosedStarPower);
+    }
+
+    [Fact]
     public void The_star_power_panel_after_the_gadget_panel_leaves_no_gadget_behind()
     {
         var g = Opened(9, ThreeGadgets);
