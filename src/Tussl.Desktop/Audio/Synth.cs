@@ -154,8 +154,8 @@ public static class Synth
     {
         var b = Buffer(0.26);
         for (var k = 0; k < 5; k++)
-            Noise(b, k * 0.03, 0.12, 0.06f + 0.02f * k, 16, 30 + k, 0.1 + 0.1 * k);
-        Note(b, 0.02, 0.2, 500, Wave.Sine, 0.08f, decay: 12, glideTo: 900);
+            Noise(b, k * 0.03, 0.12, 0.3f + 0.1f * k, 16, 30 + k, 0.1 + 0.1 * k);
+        Note(b, 0.02, 0.2, 500, Wave.Sine, 0.3f, decay: 12, glideTo: 900);
         return ToPcm(b);
     }
 

@@ -23,8 +23,11 @@ public sealed class TusslerInfo : Behaviour, IController
     public const string UpgradeFlag = "Upgrade";
     /// <summary>From this power level on a fighter is no longer upgraded, only shown.</summary>
     public const int TopPaidLevel = 9;
+    /// <summary>How long the armed button is shown before a press confirms, so a double click cannot buy unseen.</summary>
+    public const float ConfirmDelay = 0.3f;
 
     private IGame _game = null!;
+    private double _armedAt;
 
     /// <summary>The fighter shown last; the ability chooser works on it. Kept after the screen closes.</summary>
     public TusslerSO? Tussler { get; private set; }
@@ -86,6 +89,8 @@ public sealed class TusslerInfo : Behaviour, IController
         ShowStats(CurrentTussler.Stats);
         Tussler = CurrentTussler;
         CurrentTusslerSave = record;
+        // A button armed for another fighter, or before leaving, is idle again.
+        Disarm();
         InstantiateSkins();
         SelectButton?.SetActive(skins.Count > 0 && !InSlots(skins[Pointer].Skin!));
         FillData();
@@ -218,16 +223,17 @@ public sealed class TusslerInfo : Behaviour, IController
                 UpgradeButton.OnClick.Add(UpgradeConfirm);
             }
             UpgradeAnimation?.SetBool(UpgradeFlag, true);
+            _armedAt = Scene.Loop.Time;
         }
         else if (enoughPoints) _game.Manager.Alert("NOT ENOUGH COINS");
         else if (!enoughCoins) _game.Manager.Alert("NOT ENOUGH COINS & POINTS");
         else _game.Manager.Alert("NOT ENOUGH POINTS");
     }
 
-    /// <summary>Second press: pays the points and coins of the level and raises it.</summary>
+    /// <summary>Second press: pays the points and coins of the level and raises it; a press right after arming is not one.</summary>
     public void UpgradeConfirm()
     {
-        if (Tussler is not { } c || CurrentTusslerSave is not { } r) return;
+        if (Tussler is not { } c || CurrentTusslerSave is not { } r || Scene.Loop.Time - _armedAt < ConfirmDelay) return;
         var need = Need(c, r.Level);
         var price = PriceOf(c, r.Level);
         // Armed earlier; if the balance has moved since, the press checks again instead of going below zero.

@@ -84,13 +84,14 @@ public sealed class MainScreen : IScreen
             // A soft spot on the arena floor where the fighter stands.
             var pedestal = Widgets.Box(stage, new() { Name = $"Pedestal{i}", Anchor = new Vector2(0, 1), Offset = new(x, -40), Size = new(300, 54), Color = new Color(0.05f, 0.03f, 0.2f, 0.45f), Radius = 27, Pivot = new Vector2(0.5f, 0.5f) });
             Widgets.Box(pedestal.Object, new() { Name = "Glow", Anchor = new Vector2(0.5f, 0.5f), Size = new(200, 26), Color = new Color(0.75f, 0.65f, 1f, 0.16f), Radius = 13 });
-            var empty = EmptySlot(stage, i, x);
-            var slot = Widgets.Box(stage, new() { Name = $"Slot{i}", Anchor = new Vector2(0, 1), Offset = new(x, -40), Size = new(480, 600), Pivot = new Vector2(0.5f, 1), Fit = ImageFit.Contain });
+            // The press area holds what the slot shows, so a press visibly presses the fighter or the ghost.
+            var button = SlotButton(stage, i, x);
+            var empty = EmptySlot(button.Object, i);
+            var slot = Widgets.Box(button.Object, new() { Name = $"Slot{i}", Anchor = new Vector2(0.5f, 1), Size = new(480, 600), Pivot = new Vector2(0.5f, 1), Fit = ImageFit.Contain });
             slot.Object.Add<KeepAspect>().Aspect = PictureIds.SkinPreviewAspect;
             slot.Enabled = false;
             slots[i] = slot;
             var index = i;
-            var button = SlotButton(stage, i, x);
             button.OnClick.Add(() => manager.SetSkinSlot(index));
             var look = button.Object.Add<EmptySlotLook>();
             look.Slot = slot;
@@ -110,9 +111,9 @@ public sealed class MainScreen : IScreen
     }
 
     // A ghost of a fighter with a plus: what an empty slot shows until a skin is put on it.
-    private static SceneObject EmptySlot(SceneObject stage, int i, float x)
+    private static SceneObject EmptySlot(SceneObject area, int i)
     {
-        var ghost = Widgets.Box(stage, new() { Name = $"EmptySlot{i}", Anchor = new Vector2(0, 1), Offset = new(x, -44), Size = new(300, 375), Pivot = new Vector2(0.5f, 1), Picture = PictureIds.Of(PictureIds.EmptySlot), Fit = ImageFit.Contain });
+        var ghost = Widgets.Box(area, new() { Name = $"EmptySlot{i}", Anchor = new Vector2(0.5f, 1), Offset = new(0, -4), Size = new(300, 375), Pivot = new Vector2(0.5f, 1), Picture = PictureIds.Of(PictureIds.EmptySlot), Fit = ImageFit.Contain });
         var caption = Widgets.Text(ghost.Object, new() { Name = "Caption", Text = "CHOOSE", FontSize = 34, Color = Look.Soft, Place = new() { Anchor = new Vector2(0.5f, 1), Offset = new(0, -34), Size = new(260, 50), Pivot = new Vector2(0.5f, 1) } });
         caption.Outline.Enabled = false;
         ghost.Object.Add<Animator>().State("Idle", TweenKind.Pulse, 1000).Play("Idle");

@@ -89,7 +89,7 @@ public sealed class CollectionWindowTests(VirtualScreen screen) : IDisposable
             d.Frames(5);
             d.Screenshot("collection-4-detail");
             d.Click(d.Find("UpgradeButton"));
-            d.Seconds(0.3);
+            d.Seconds(0.6);
             Assert.True(info.UpgradeAnimation!.GetBool(TusslerInfo.UpgradeFlag));
             Assert.Equal(1, record.Level);
             d.Screenshot("collection-5-armed");

@@ -3,6 +3,7 @@ using Tussl.Collection;
 using Tussl.Core;
 using Tussl.Platform;
 using Tussl.Platform.Scene;
+using TusslerInfo = Tussl.Collection.TusslerInfo;
 
 namespace Tussl.Game.Tests.Collection;
 
@@ -156,6 +157,7 @@ public sealed class GridTests
         g.Data.Coins = 5;
         g.Open(0);
         g.Click(g.Info.UpgradeButton!.Object);
+        g.Host.Seconds(TusslerInfo.ConfirmDelay);
         g.Click(g.Info.UpgradeButton.Object);
 
         g.Host.Input.Escape();

@@ -39,6 +39,7 @@ public sealed class UpgradeTests
         g.Open(2);
         var button = g.Info.UpgradeButton!.Object;
         g.Click(button);
+        g.Host.Seconds(TusslerInfo.ConfirmDelay);
         g.Click(button);
 
         Assert.Equal((4, 0, 0), (record.Level, record.Points, g.Data.Coins));
@@ -58,6 +59,30 @@ public sealed class UpgradeTests
     }
 
     [Fact]
+    public void A_double_click_only_arms_and_a_fighter_opened_later_starts_idle()
+    {
+        var g = new CollectionGame();
+        var record = g.Own(2, level: 3, points: 30);
+        g.Own(3, level: 3, points: 30);
+        g.Data.Coins = 100;
+        g.Open(2);
+        var button = g.Info.UpgradeButton!.Object;
+        g.Host.Input.Click(button);
+        g.Host.Input.Click(button);
+        g.Host.Frames(1);
+        Assert.Equal((3, 100), (record.Level, g.Data.Coins));
+        Assert.True(g.Info.UpgradeAnimation!.GetBool(TusslerInfo.UpgradeFlag));
+
+        g.Host.Input.Escape();
+        g.Host.Frames(1);
+        g.Open(3);
+        Assert.False(g.Info.UpgradeAnimation.GetBool(TusslerInfo.UpgradeFlag));
+        g.Host.Seconds(TusslerInfo.ConfirmDelay);
+        g.Click(button);
+        Assert.Equal(3, g.Game.Player.Record(3)!.Level);
+    }
+
+    [Fact]
     public void A_fractional_requirement_takes_the_whole_points_below_it()
     {
         var g = new CollectionGame(CollectionGame.Catalog((id, t) => id == 1 ? CollectionGame.Fighter(1, [12.5f, .. CollectionGame.MaxXp[1..]]) : t));
@@ -66,6 +91,7 @@ public sealed class UpgradeTests
         g.Open(1);
         Assert.Equal("13/12.5", g.Info.SliderText!.Text);
         g.Click(g.Info.UpgradeButton!.Object);
+        g.Host.Seconds(TusslerInfo.ConfirmDelay);
         g.Click(g.Info.UpgradeButton.Object);
         Assert.Equal((2, 1, 95), (record.Level, record.Points, g.Data.Coins));
     }
@@ -79,6 +105,7 @@ public sealed class UpgradeTests
         g.Open(2);
         g.Click(g.Info.UpgradeButton!.Object);
         g.Data.Coins = 10;
+        g.Host.Seconds(TusslerInfo.ConfirmDelay);
         g.Click(g.Info.UpgradeButton.Object);
 
         Assert.Equal((3, 30, 10), (record.Level, record.Points, g.Data.Coins));
@@ -104,6 +131,7 @@ public sealed class UpgradeTests
         Assert.Equal(offered, g.Info.LevelSlider!.Object.ActiveSelf);
         Assert.Equal(offered, g.Info.AnimPart!.ActiveSelf);
         g.Info.Upgrade();
+        g.Host.Seconds(TusslerInfo.ConfirmDelay);
         g.Info.UpgradeConfirm();
         Assert.Equal(offered ? level + 1 : level, record.Level);
         Assert.Empty(g.Alerts());
