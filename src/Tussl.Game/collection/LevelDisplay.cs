@@ -20,7 +20,7 @@ public sealed class LevelDisplay : IScreen
         level.Level = number;
         var pop = badge.Add<Animator>().State("Pop", TweenKind.Pop, 0.5f);
         level.LevelUp += _ => pop.Play("Pop");
-        (level.LevelSlider, level.LevelProgress) = Bar(area, new Vector2(58, 0), new Vector2(298, 36), 28);
+        (level.LevelSlider, level.LevelProgress) = Bar(area, new Vector2(58, 0), new Vector2(298, 38), 30);
         level.Name1 = game.Player.PlayerName;
     }
 

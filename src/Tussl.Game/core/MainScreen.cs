@@ -53,7 +53,7 @@ public sealed class MainScreen : IScreen
         name.Object.Stretch(140, 8, 20, 62);
         player.PlayerName = name;
         // The level display's place; the level's own screen fills it.
-        profile.AddChild(LevelAreaName).Stretch(140, 74, 24, 14);
+        profile.AddChild(LevelAreaName).Stretch(140, 72, 24, 12);
 
         var dev = Widgets.Button(main, new() { Name = "DeveloperButton", Caption = "DEV", Anchor = TopLeft, Offset = new(580, 54), Size = new(130, 76), Color = Look.Rose, FontSize = 36 });
         // The console it opens is not part of the game yet; the reveal itself works.
