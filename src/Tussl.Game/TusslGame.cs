@@ -1,4 +1,5 @@
 using Tussl.Boxes;
+using Tussl.Collection;
 using Tussl.Core;
 using Tussl.Platform;
 using Tussl.Platform.Scene;
@@ -14,7 +15,7 @@ namespace Tussl;
 public sealed class TusslGame : IGame, IHostedGame
 {
     /// <summary>Each feature's loader of its own content records.</summary>
-    public static readonly IReadOnlyList<IContentFeature> ContentFeatures = [new BoxesContentLoader()];
+    public static readonly IReadOnlyList<IContentFeature> ContentFeatures = [new BoxesContentLoader(), new CollectionContentLoader()];
 
     private readonly List<Unit> _units;
     private readonly SceneObject _controllerObject;
@@ -39,6 +40,10 @@ public sealed class TusslGame : IGame, IHostedGame
             new(Player, new StartPanels()),
             new(Manager, new MainScreen(), new IconPicker(), new MusicLoop(), new QuitPanel()),
             new(Opener, new OpeningBackground(), new OpeningScreen(), new BoxShelf()),
+            new(Add<TusslerMenu>(), new CollectionScreen()),
+            new(Add<Collection.TusslerInfo>(), new DetailScreen()),
+            new(Add<OpenAbilityInfo>(), new AbilityPanel()),
+            new(Add<LevelHandler>(), new LevelDisplay(), new ProfileStats()),
             new(null, new AlertLayer()),
         ];
         Controllers = [.. _units.Select(u => u.Controller).OfType<IController>()];
