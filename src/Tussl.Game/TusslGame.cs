@@ -41,7 +41,7 @@ public sealed class TusslGame : IGame, IHostedGame
             new(Manager, new MainScreen(), new IconPicker(), new MusicLoop(), new QuitPanel()),
             new(Opener, new OpeningBackground(), new OpeningScreen(), new BoxShelf()),
             new(Add<TusslerMenu>(), new CollectionScreen()),
-            new(Add<Collection.TusslerInfo>(), new DetailScreen()),
+            new(Add<TusslerInfo>(), new DetailScreen()),
             new(Add<OpenAbilityInfo>(), new AbilityPanel()),
             new(Add<LevelHandler>(), new LevelDisplay(), new ProfileStats()),
             new(null, new AlertLayer()),

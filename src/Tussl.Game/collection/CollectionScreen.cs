@@ -153,10 +153,10 @@ public sealed class CollectionScreen : IScreen
 
         var ready = Widgets.Box(bar, new() { Name = "UpgradeReady", Anchor = new Vector2(1, 0.5f), Offset = new(36, 0), Size = new(64, 64), Color = new Color(0.2f, 0.78f, 0.35f, 1), Radius = 32, Pivot = new Vector2(0.5f, 0.5f) }).Object;
         e.UpgradeSliderObj = ready;
-        e.UpgradeSliderAnim = ready.Add<Animator>().State("Beat", TweenKind.Pulse, 1000);
+        e.UpgradeSliderAnim = ready.Add<Animator>().State("Beat", Tweens.Pulse, 1000);
         e.UpgradeSliderAnim.Play("Beat");
         var arrow = Widgets.Box(ready, new() { Name = "Arrow", Anchor = new Vector2(0.5f, 0.5f), Size = new(50, 50), Picture = PictureIds.Of(PictureIds.UpgradeArrow), Fit = ImageFit.Contain });
-        e.UpgradeArrowAnim = arrow.Object.Add<Animator>().State("Rise", TweenKind.Pulse, 1000);
+        e.UpgradeArrowAnim = arrow.Object.Add<Animator>().State("Rise", Tweens.Pulse, 1000);
         e.UpgradeArrowAnim.Play("Rise");
     }
 

@@ -121,7 +121,7 @@ public sealed class DetailScreen : IScreen
         info.RightArrow = right.Object;
 
         var select = Widgets.Button(panel, new() { Name = "SelectButton", Caption = "SELECT", Anchor = TopLeft, Offset = new(1020, 950), Size = new(380, 100), Color = Look.Teal, FontSize = 46, Pivot = Top });
-        var pop = select.Object.Add<Animator>().State("Pop", TweenKind.Pop, 0.35f);
+        var pop = select.Object.Add<Animator>().State("Pop", Tweens.Pop, 0.35f);
         select.OnClick.Add(() =>
         {
             var fromSlot = game.Manager._IsFromMenue;
@@ -150,11 +150,11 @@ public sealed class DetailScreen : IScreen
         image.Fit = ImageFit.Contain;
         o.Add<KeepAspect>().Aspect = PictureIds.SkinPreviewAspect;
         var animator = o.Add<Animator>()
-            .State(SkinPreviewViewer.Transparent, TweenKind.None, 0)
-            .State(TusslerInfo.IN_FROM_RIGHT, TweenKind.None, 0.3f)
-            .State(TusslerInfo.IN_FROM_LEFT, TweenKind.None, 0.3f)
-            .State(TusslerInfo.OUT_TO_LEFT, TweenKind.None, 0.3f)
-            .State(TusslerInfo.OUT_TO_RIGHT, TweenKind.None, 0.3f);
+            .State(SkinPreviewViewer.Transparent, Tweens.None, 0)
+            .State(TusslerInfo.IN_FROM_RIGHT, Tweens.None, 0.3f)
+            .State(TusslerInfo.IN_FROM_LEFT, Tweens.None, 0.3f)
+            .State(TusslerInfo.OUT_TO_LEFT, Tweens.None, 0.3f)
+            .State(TusslerInfo.OUT_TO_RIGHT, Tweens.None, 0.3f);
         var viewer = o.Add<SkinPreviewViewer>();
         viewer.preview = image;
         viewer.animator = animator;
@@ -180,9 +180,9 @@ public sealed class DetailScreen : IScreen
         var sound = burst.Add<SoundSource>();
         sound.Clip = "levelup";
         var animator = burst.Add<Animator>()
-            .State("Pop", TweenKind.Pop, 0.45f, next: "Glow")
-            .State("Glow", TweenKind.None, 0.9f, next: "Fade")
-            .State("Fade", TweenKind.FadeOut, 0.5f)
+            .State("Pop", Tweens.Pop, 0.45f, next: "Glow")
+            .State("Glow", Tweens.None, 0.9f, next: "Fade")
+            .State("Fade", Tweens.FadeOut, 0.5f)
             .Event("Fade", 0.5f, () => burst.SetActive(false));
         info.LevelBought += _ => sound.Play();
         return animator;
@@ -191,7 +191,7 @@ public sealed class DetailScreen : IScreen
     private static void UpgradeBlock(TusslerInfo info, SceneObject panel)
     {
         var power = Widgets.Text(panel, new() { Name = "Power", FontSize = 60, Place = new() { Anchor = TopLeft, Offset = new(RightColumn, 150), Size = new(570, 84) } });
-        var powerPop = power.Object.Add<Animator>().State("Pop", TweenKind.Pop, 0.5f);
+        var powerPop = power.Object.Add<Animator>().State("Pop", Tweens.Pop, 0.5f);
         info.LevelBought += _ => powerPop.Play("Pop");
         info.Power = power;
 
@@ -206,7 +206,7 @@ public sealed class DetailScreen : IScreen
 
         var glow = Widgets.Box(panel, new() { Name = "AnimPart", Anchor = TopLeft, Offset = new(RightColumn + 285, 420), Size = new(520, 520), Picture = PictureIds.Of(PictureIds.Rays), Color = Look.Gold.WithAlpha(0.6f), Pivot = Middle }).Object;
         glow.Add<Spin>().DegreesPerSecond = 30;
-        glow.Add<Animator>().State("Beat", TweenKind.Pulse, 1000).Play("Beat");
+        glow.Add<Animator>().State("Beat", Tweens.Pulse, 1000).Play("Beat");
         info.AnimPart = glow;
 
         var button = Widgets.Button(panel, new() { Name = "UpgradeButton", Anchor = TopLeft, Offset = new(RightColumn + 285, 420), Size = new(440, 150), Color = Look.Gold, Pivot = Middle });
@@ -218,7 +218,7 @@ public sealed class DetailScreen : IScreen
         price.Outline.Enabled = false;
         info.Price = price;
         info.UpgradeButton = button;
-        var animator = button.Object.Add<Animator>().State("Idle", TweenKind.None, 0).State("Armed", TweenKind.Pulse, 1000);
+        var animator = button.Object.Add<Animator>().State("Idle", Tweens.None, 0).State("Armed", Tweens.Pulse, 1000);
         info.UpgradeAnimation = animator;
         var look = button.Object.Add<ArmedLook>();
         look.Animator = animator;

@@ -18,7 +18,7 @@ public sealed class LevelDisplay : IScreen
             ?? throw new InvalidOperationException("the level display sits in the main screen's profile, which is not built yet");
         var (badge, number) = Badge(area, 50, 30);
         level.Level = number;
-        var pop = badge.Add<Animator>().State("Pop", TweenKind.Pop, 0.5f);
+        var pop = badge.Add<Animator>().State("Pop", Tweens.Pop, 0.5f);
         level.LevelUp += _ => pop.Play("Pop");
         (level.LevelSlider, level.LevelProgress) = Bar(area, new Vector2(58, 0), new Vector2(298, 38), 30);
         level.Name1 = game.Player.PlayerName;

@@ -29,6 +29,9 @@ public sealed class TusslerInfo : Behaviour, IController
     private IGame _game = null!;
     private double _armedAt;
 
+    /// <summary>How many flags are set: owned Star Powers or Gadgets.</summary>
+    public static int TrueCount(IReadOnlyList<bool> flags) => AbilityFlags.TrueCount(flags);
+
     /// <summary>The fighter shown last; the ability chooser works on it. Kept after the screen closes.</summary>
     public TusslerSO? Tussler { get; private set; }
 

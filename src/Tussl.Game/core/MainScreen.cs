@@ -116,7 +116,7 @@ public sealed class MainScreen : IScreen
         var ghost = Widgets.Box(area, new() { Name = $"EmptySlot{i}", Anchor = new Vector2(0.5f, 1), Offset = new(0, -4), Size = new(300, 375), Pivot = new Vector2(0.5f, 1), Picture = PictureIds.Of(PictureIds.EmptySlot), Fit = ImageFit.Contain });
         var caption = Widgets.Text(ghost.Object, new() { Name = "Caption", Text = "CHOOSE", FontSize = 34, Color = Look.Soft, Place = new() { Anchor = new Vector2(0.5f, 1), Offset = new(0, -34), Size = new(260, 50), Pivot = new Vector2(0.5f, 1) } });
         caption.Outline.Enabled = false;
-        ghost.Object.Add<Animator>().State("Idle", TweenKind.Pulse, 1000).Play("Idle");
+        ghost.Object.Add<Animator>().State("Idle", Tweens.Pulse, 1000).Play("Idle");
         return ghost.Object;
     }
 

@@ -2,7 +2,6 @@ using System.Text.Json.Nodes;
 using Tussl.Collection;
 using Tussl.Desktop.Input;
 using Tussl.Platform.Scene;
-using TusslerInfo = Tussl.Collection.TusslerInfo;
 
 namespace Tussl.Desktop.Tests.Window;
 
@@ -31,10 +30,10 @@ public sealed class CollectionWindowTests(VirtualScreen screen) : IDisposable
         return dir;
     }
 
-    [SkippableFact]
+    [Fact]
     public void A_fighter_from_the_free_box_is_found_in_the_collection_upgraded_and_put_on_a_slot()
     {
-        Skip.If(screen.Display == null, screen.Why);
+        screen.SkipWithoutDisplay();
         var dataDir = Path.Combine(_root, "data");
         using (var app = DesktopApp.Start(dataDir, new WindowOptions(1280, 720), FreeBoxGivesAFighter()))
         {

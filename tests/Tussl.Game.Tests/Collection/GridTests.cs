@@ -3,7 +3,6 @@ using Tussl.Collection;
 using Tussl.Core;
 using Tussl.Platform;
 using Tussl.Platform.Scene;
-using TusslerInfo = Tussl.Collection.TusslerInfo;
 
 namespace Tussl.Game.Tests.Collection;
 

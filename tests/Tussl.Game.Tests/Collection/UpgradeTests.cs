@@ -1,7 +1,6 @@
 using Tussl.Collection;
 using Tussl.Core;
 using Tussl.Platform;
-using TusslerInfo = Tussl.Collection.TusslerInfo;
 
 namespace Tussl.Game.Tests.Collection;
 
