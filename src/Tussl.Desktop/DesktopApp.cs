@@ -20,14 +20,14 @@ public sealed class DesktopApp : IDisposable
     private QuitSignals? _signals;
     private bool _quit;
 
-    private DesktopApp(string dataDir, GameContent content, WindowOptions window, DataFolderLock folderLock)
+    private DesktopApp(string dataDir, GameContent content, WindowOptions window, DataFolderLock folderLock, GameSettings settings)
     {
         DataDir = dataDir;
         _folderLock = folderLock;
         _log = new FileLog(Path.Combine(dataDir, LogFileName));
         _store = SqlitePreferenceStore.InFolder(dataDir);
         _audio = new RaylibAudio(_log);
-        var services = new GameServices(new SystemRandom(), new SystemClock(), _store, _log, _audio, GameSettings.FromEnvironment());
+        var services = new GameServices(new SystemRandom(), new SystemClock(), _store, _log, _audio, settings);
         Game = new TusslGame(services, content);
         Window = new GameWindow(Game, _audio, Pictures(content), _log, dataDir, window);
     }
@@ -41,7 +41,7 @@ public sealed class DesktopApp : IDisposable
     /// Takes the data folder, loads the content, opens the window and starts the game. Throws
     /// DataFolderInUseException when another game holds the folder, ContentException for broken content.
     /// </summary>
-    public static DesktopApp Start(string dataDir, WindowOptions? window = null, string? contentDir = null)
+    public static DesktopApp Start(string dataDir, WindowOptions? window = null, string? contentDir = null, GameSettings? settings = null)
     {
         Directory.CreateDirectory(dataDir);
         var folderLock = DataFolderLock.TryAcquire(dataDir) ?? throw new DataFolderInUseException(dataDir);
@@ -55,7 +55,7 @@ public sealed class DesktopApp : IDisposable
             folderLock.Dispose();
             throw;
         }
-        var app = new DesktopApp(dataDir, content, window ?? new WindowOptions(), folderLock);
+        var app = new DesktopApp(dataDir, content, window ?? new WindowOptions(), folderLock, settings ?? GameSettings.FromEnvironment());
         try
         {
             app.Window.Open();

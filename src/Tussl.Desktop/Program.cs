@@ -20,7 +20,9 @@ public static class Program
         try
         {
             var window = options.BenchmarkFrames != null ? new WindowOptions(1920, 1080, RememberPlacement: false) : new WindowOptions();
-            using var app = DesktopApp.Start(dataDir, window);
+            var settings = GameSettings.FromEnvironment(variables);
+            if (options.AutoSaveSeconds is float seconds) settings = settings with { AutoSaveSeconds = seconds };
+            using var app = DesktopApp.Start(dataDir, window, settings: settings);
             if (options.BenchmarkFrames is int frames)
             {
                 FrameBenchmark.Run(app, frames, options.Screen, output);
