@@ -11,6 +11,8 @@ public sealed class PlayerData(GameServices services) : IController
 {
     public const string SaveKey = "Save";
     public const int MinNameLength = 4;
+    /// <summary>What the name field holds.</summary>
+    public const int MaxNameLength = 16;
 
     // Shared state of the whole run.
     public SaveData Data { get; set; } = new();
@@ -72,6 +74,8 @@ public sealed class PlayerData(GameServices services) : IController
         string? problem;
         try
         {
+            // Measured before it is read: an entry of any size must not exhaust the memory.
+            if (services.Store.StringLength(SaveKey) is > SaveFormat.MaxLength and var length) throw SaveFormat.TooLong(length);
             var json = SaveFormat.EncryptDecrypt(services.Store.GetString(SaveKey) ?? "", services.Settings.ScramblerKey);
             loaded = SaveFormat.Read(json);
             problem = SaveValidation.Check(loaded, AllTusslers);
@@ -87,6 +91,9 @@ public sealed class PlayerData(GameServices services) : IController
             return;
         }
 
+        // As stored, before it is made safe and padded, so the next timed save writes what changed.
+        LastStoredJson = SaveFormat.Write(loaded);
+        foreach (var change in SaveValidation.MakeSafe(loaded)) services.Log.Error("stored state made safe: " + change);
         Data = loaded;
         NextClaimTime = SaveValidation.ParseClaimTime(Data.ClaimTime) ?? DateTime.MinValue;
         for (var i = 0; i < 6; i++)
@@ -106,7 +113,6 @@ public sealed class PlayerData(GameServices services) : IController
             Pad(record.StarPower, entry.StarPower.Length);
             Pad(record.Gadgets, entry.Gadget.Length);
         }
-        LastStoredJson = SaveFormat.Write(Data);
     }
 
     private static void Pad(List<bool> flags, int length)

@@ -42,6 +42,8 @@ public interface IPreferenceStore
 {
     bool Has(string key);
     string? GetString(string key);
+    /// <summary>The length of a string entry in code units, without reading it; null when it is not a string.</summary>
+    int? StringLength(string key) => GetString(key)?.Length;
     void SetString(string key, string value);
     int? GetInt(string key);
     void SetInt(string key, int value);

@@ -80,4 +80,23 @@ public sealed class TusslCommandTests
         foreach (var word in listed) Assert.Contains(word, help);
         Assert.Empty(_games);
     }
+
+    [Theory]
+    [InlineData("--help")]
+    [InlineData("save", "--help")]
+    public void An_output_that_cannot_be_written_ends_the_command_with_one_line(params string[] args)
+    {
+        var host = new CliHost(new FullOutput(), _error, _ => null, () => [], _ => 0);
+
+        Assert.Equal(TusslCommand.OutputFailed, TusslCommand.Run(args, host));
+
+        Assert.Equal("The output cannot be written: No space left on device", _error.ToString().TrimEnd());
+    }
+
+    /// <summary>Output to a full disk, as `> /dev/full` gives it.</summary>
+    private sealed class FullOutput : TextWriter
+    {
+        public override System.Text.Encoding Encoding => System.Text.Encoding.UTF8;
+        public override void Write(char value) => throw new IOException("No space left on device");
+    }
 }
