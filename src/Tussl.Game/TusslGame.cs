@@ -40,6 +40,7 @@ public sealed class TusslGame : IGame
             new(Manager, new MainScreen(), new IconPicker(), new MusicLoop(), new QuitPanel()),
             new(Opener, new OpeningBackground(), new OpeningScreen(), new BoxShelf()),
             new(null, new AlertLayer()),
+            new(Add<SaveNotice>(), new SaveNoticeScreen()),
         ];
         Controllers = [.. _units.Select(u => u.Controller).OfType<IController>()];
         foreach (var c in Controllers) _byType.Add(c.GetType(), c);

@@ -34,13 +34,18 @@ public sealed class PlayerData(GameServices services) : IController
     /// <summary>The stored text written by the last successful save (or read at start-up).</summary>
     public string? LastStoredJson { get; private set; }
 
+    /// <summary>Why progress does not reach the disk, or null while saves succeed; the next save tries again.</summary>
+    public string? SaveProblem { get; private set; }
+
     private string DeveloperName => services.Settings.DeveloperName;
 
     /// <summary>Runs before any screen controller: every controller relies on Data being set.</summary>
     public void SceneStart(IGame game)
     {
         game.TargetFrameRate = 60;
-        if (services.Store.Has(SaveKey))
+        SaveProblem = services.Store.WriteProblem;
+        if (services.Store.LostAtOpen is string lost) Recover(lost);
+        else if (services.Store.Has(SaveKey))
         {
             Load();
             if (Data.PlayerName == DeveloperName) DeveloperButton?.SetActive(true);
@@ -124,7 +129,15 @@ public sealed class PlayerData(GameServices services) : IController
     private void Recover(string problem)
     {
         services.Log.Error("stored state could not be read, starting over: " + problem);
-        services.Store.Delete(SaveKey);
+        try
+        {
+            services.Store.Delete(SaveKey);
+        }
+        catch (IOException e)
+        {
+            // The next save that gets through replaces the entry anyway.
+            services.Log.Error("the unreadable entry stays until a save replaces it: " + e.Message);
+        }
         BonusPanel?.SetActive(true);
         NewPlayer();
         NamePanel?.SetActive(true);
@@ -158,10 +171,13 @@ public sealed class PlayerData(GameServices services) : IController
             var json = SaveFormat.Write(Data);
             services.Store.SetString(SaveKey, SaveFormat.EncryptDecrypt(json, services.Settings.ScramblerKey));
             LastStoredJson = json;
+            if (SaveProblem != null) services.Log.Info("saving works again");
+            SaveProblem = null;
         }
         catch (Exception e)
         {
             services.Log.Error("saving failed: " + e.Message);
+            SaveProblem = e.Message;
         }
     }
 
