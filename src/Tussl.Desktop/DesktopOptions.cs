@@ -1,11 +1,12 @@
 using System.CommandLine;
 using System.Globalization;
 using Tussl.Desktop.Cli;
+using Tussl.Platform;
 
 namespace Tussl.Desktop;
 
-/// <summary>How the game itself runs: <c>tussl [--data-dir DIR] [--benchmark-frames N [--screen NAME]]</c>.</summary>
-public sealed record DesktopOptions(string? DataDir = null, int? BenchmarkFrames = null, string? Screen = null)
+/// <summary>How the game itself runs: <c>tussl [--data-dir DIR] [--autosave-seconds S] [--benchmark-frames N [--screen NAME]]</c>.</summary>
+public sealed record DesktopOptions(string? DataDir = null, int? BenchmarkFrames = null, string? Screen = null, float? AutoSaveSeconds = null)
 {
     /// <summary>The root command's own options, and its action: playing the game with them.</summary>
     internal static void AddTo(RootCommand root, CliContext context)
@@ -30,12 +31,26 @@ public sealed record DesktopOptions(string? DataDir = null, int? BenchmarkFrames
             HelpName = "NAME",
         };
         screen.AcceptOnlyFromAmong([.. BenchmarkScreens.Names, BenchmarkScreens.All]);
+        var autoSave = new Option<float?>("--autosave-seconds")
+        {
+            Description = $"Seconds between the timed saves while the state has changed (default: ${GameSettings.AutoSaveVariable}, else {new GameSettings().AutoSaveSeconds}).",
+            HelpName = "S",
+            Arity = ArgumentArity.ExactlyOne,
+            CustomParser = result =>
+            {
+                if (result.Tokens is [var token] && GameSettings.ParseSeconds(token.Value) is float seconds) return seconds;
+                result.AddError("--autosave-seconds needs a positive number of seconds");
+                return null;
+            },
+        };
         root.Options.Add(frames);
         root.Options.Add(screen);
+        root.Options.Add(autoSave);
         root.Validators.Add(result =>
         {
             if (result.GetResult(screen) is not null && result.GetResult(frames) is null) result.AddError("--screen needs --benchmark-frames");
         });
-        root.SetAction(result => context.Host.RunGame(new DesktopOptions(result.GetValue(context.DataDir), result.GetValue(frames), result.GetValue(screen))));
+        root.SetAction(result => context.Host.RunGame(
+            new DesktopOptions(result.GetValue(context.DataDir), result.GetValue(frames), result.GetValue(screen), result.GetValue(autoSave))));
     }
 }

@@ -45,6 +45,7 @@ public sealed class TusslGame : IGame, IHostedGame
             new(Add<OpenAbilityInfo>(), new AbilityPanel()),
             new(Add<LevelHandler>(), new LevelDisplay(), new ProfileStats()),
             new(null, new AlertLayer()),
+            new(Add<SaveNotice>(), new SaveNoticeScreen()),
         ];
         Controllers = [.. _units.Select(u => u.Controller).OfType<IController>()];
         foreach (var c in Controllers) _byType.Add(c.GetType(), c);
