@@ -91,11 +91,14 @@ public sealed class MonkeyTests
     private static List<SceneObject> Pressable(HeadlessHost h)
     {
         var found = new List<SceneObject>();
-        h.Scene.VisitDrawOrder(o =>
+        void Visit(SceneObject o)
         {
+            if (!o.ActiveSelf || o.IsDestroyed) return;
             var usable = o.Get<Button>() is { Interactable: true } || o.Get<Toggle>() is { Interactable: true } || o.Get<InputField>() != null;
-            if (usable && o.ActiveInHierarchy && h.Input.HitTest(o.WorldRect.Center) == o) found.Add(o);
-        });
+            if (usable && h.Input.HitTest(o.WorldRect.Center) == o) found.Add(o);
+            foreach (var child in o.ChildrenInDrawOrder) Visit(child);
+        }
+        Visit(h.Scene.Root);
         return found;
     }
 }
