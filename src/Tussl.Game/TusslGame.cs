@@ -1,5 +1,6 @@
 using Tussl.Boxes;
 using Tussl.Core;
+using Tussl.Minigames;
 using Tussl.Platform;
 using Tussl.Platform.Scene;
 using Tussl.Ui;
@@ -14,7 +15,7 @@ namespace Tussl;
 public sealed class TusslGame : IGame
 {
     /// <summary>Each feature's loader of its own content records.</summary>
-    public static readonly IReadOnlyList<IContentFeature> ContentFeatures = [new BoxesContentLoader()];
+    public static readonly IReadOnlyList<IContentFeature> ContentFeatures = [new BoxesContentLoader(), new MiniGamesContentLoader()];
 
     private readonly List<Unit> _units;
     private readonly Dictionary<System.Type, IController> _byType = [];
@@ -38,6 +39,7 @@ public sealed class TusslGame : IGame
             new(Player, new StartPanels()),
             new(Manager, new MainScreen(), new IconPicker(), new MusicLoop()),
             new(Opener, new OpeningBackground(), new OpeningScreen(), new BoxShelf()),
+            new(Add<Roulette>(), new MiniGamesMenu(), new RouletteScreen()), new(Add<CatchTussler>(), new CatchScreen()), new(Add<ChooseCard>(), new CardPickScreen()),
             new(null, new AlertLayer()),
         ];
         Controllers = [.. _units.Select(u => u.Controller).OfType<IController>()];

@@ -1,5 +1,6 @@
 using Tussl.Boxes;
 using Tussl.Core;
+using Tussl.Minigames;
 using Tussl.Platform;
 
 namespace Tussl.Tests;
@@ -7,6 +8,14 @@ namespace Tussl.Tests;
 /// <summary>A small hand-made catalog whose shape each test can see at a glance.</summary>
 public static class TestContent
 {
+    /// <summary>Roulette odds as shipped in spirit, and a name and description for each game.</summary>
+    public static MiniGamesContent MiniGames(float[]? chances = null) => new()
+    {
+        Chances = chances ?? [40, 60, 65, 70, 75, 80, 85, 90, 95],
+        GameNames = ["WHEEL", "CATCH", "CARDS"],
+        GameDescs = ["Spin it.", "Catch them.", "Pick three."],
+    };
+
     /// <summary>Ids 0..count-1; rarity falls as the id rises so sorting visibly reorders them.</summary>
     public static GameContent Make(int count = 6, int skins = 4, int starPowers = 2, int gadgets = 1)
     {
@@ -38,7 +47,7 @@ public static class TestContent
         return new GameContent
         {
             Tusslers = tusslers,
-            Features = [new BoxesContent { Boxes = [] }],
+            Features = [new BoxesContent { Boxes = [] }, MiniGames()],
             PlayerIcons = [.. Enumerable.Range(0, 8).Select(i => new Picture($"icon/player/{i}"))],
             NameColors = [Color.White, Color.Red, new Color(0, 0, 1, 1)],
         };

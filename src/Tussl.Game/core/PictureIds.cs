@@ -26,6 +26,18 @@ public static class PictureIds
     public const string RemainBadge = "badge/remain";
     /// <summary>White light rays on a square, faded to nothing at the rim; tinted where shown.</summary>
     public const string Rays = "fx/rays";
+    /// <summary>A bright ring and a four-point spark, for bursts; a dark fade from one edge, for the edges of a window.</summary>
+    public const string Ring = "fx/ring";
+    public const string Spark = "fx/spark";
+    public const string Shade = "fx/shade";
+    public const string MiniGameRoulette = "minigame/roulette";
+    public const string MiniGameCatch = "minigame/catch";
+    public const string MiniGameCards = "minigame/cards";
+    /// <summary>The roulette's new-fighter prize, a mystery silhouette.</summary>
+    public const string Jackpot = "minigame/jackpot";
+    public const string CardBack = "minigame/cardback";
+    /// <summary>The arrow at each end of the roulette's line, pointing right.</summary>
+    public const string Pointer = "minigame/pointer";
 
     /// <summary>Width over height of every skin preview, so screens can size a picture to fill its rectangle.</summary>
     public const float SkinPreviewAspect = 0.8f;
@@ -57,6 +69,7 @@ public static class PictureIds
         Coins, Gems, Tickets, MainBackground, DefaultBackground, OverlayDefault, OverlayBox, OverlaySkull,
         OverlayCoin, OverlayGem, OverlayTicket, OverlayStarPower, OverlayGadget, ChromaticFrame, RemainBadge, Rays,
         MoneyBack(0), MoneyBack(1), MoneyBack(2),
+        Ring, Spark, Shade, MiniGameRoulette, MiniGameCatch, MiniGameCards, Jackpot, CardBack, Pointer,
     ];
 
     public static Picture Of(string id) => new(id);
