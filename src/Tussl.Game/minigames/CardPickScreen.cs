@@ -9,7 +9,7 @@ namespace Tussl.Minigames;
 /// <summary>The card pick's screen: the picks left, the table of covered cards and the end panel.</summary>
 public sealed class CardPickScreen : IScreen
 {
-    public static readonly Vector2 CardSize = new(210, 240);
+    public static readonly Vector2 CardSize = new(190, 218);
     private static readonly Vector2 Middle = new(0.5f, 0.5f);
     private static readonly Color CoinFace = new(0.55f, 0.36f, 0.08f, 1);
     private static readonly Color GemFace = new(0.06f, 0.42f, 0.32f, 1);
@@ -23,9 +23,10 @@ public sealed class CardPickScreen : IScreen
         MiniGameWidgets.Header(game, panel, game.Content.MiniGames.GameNames[2], game.Navigator.Back);
         c.AttempsLeftText = Widgets.Text(panel, new() { Name = "AttempsLeftText", FontSize = 46, Color = Look.Rose, Place = new() { Anchor = new Vector2(0.5f, 0), Offset = new(0, 142), Size = new(700, 64) } });
 
-        var table = panel.AddChild("Table").Place(Middle, new Vector2(0, 60), new Vector2(1600, 760));
+        var table = panel.AddChild("Table").Place(Middle, new Vector2(0, 22), new Vector2(1500, 700));
         var layout = table.Add<CardTable>();
         layout.CardSize = CardSize;
+        layout.Gap = new Vector2(18, 18);
         c.Parent = table;
         c.CoinPrefab = new Template<Button>(p => MoneyCard(p, "CoinCard", CurrencyArt.Coins, CoinFace));
         c.GemPrefab = new Template<Button>(p => MoneyCard(p, "GemCard", CurrencyArt.Gems, GemFace));
@@ -93,24 +94,22 @@ public sealed class CardPickScreen : IScreen
         return button;
     }
 
+    // A banner under the table, so the prizes uncovered stay in sight; the light shade over the rest takes any further press.
     private static void EndPanel(IGame game, ChooseCard c, SceneObject panel)
     {
-        var end = Widgets.Fill(panel, "EndPanel", new Color(0.02f, 0.02f, 0.06f, 0.5f));
+        var end = Widgets.Fill(panel, "EndPanel", new Color(0.02f, 0.02f, 0.06f, 0.3f));
         end.BlocksPointer = true;
         end.SetActive(false);
         end.Add<SoundSource>().Clip = "fanfare";
         end.Add<ReplayOnShow>();
         c.EndPanel = end;
-        var card = Widgets.Box(end, new() { Name = "Card", Offset = new(0, 40), Size = new(900, 470), Color = Look.CardEdge, Radius = 46 }).Object;
-        card.Add<Animator>().State(ReplayOnShow.OpenState, TweenKind.Pop, 0.4f);
-        Widgets.Box(card, new() { Name = "Face", Size = new(888, 458), Color = Look.Card, Radius = 40 });
-        c.EndText = Widgets.Text(card, new() { Name = "EndText", Text = "THREE PICKS, THREE PRIZES!", FontSize = 66, Color = Look.Gold, Place = new() { Anchor = new Vector2(0.5f, 0), Offset = new(0, 40), Size = new(820, 100) } });
+        var banner = Widgets.Box(end, new() { Name = "Card", Anchor = new Vector2(0.5f, 1), Offset = new(0, -14), Size = new(1860, 152), Color = Look.CardEdge, Radius = 40, Pivot = new Vector2(0.5f, 1) }).Object;
+        banner.Add<Animator>().State(ReplayOnShow.OpenState, TweenKind.SlideInFromTop, 0.35f);
+        Widgets.Box(banner, new() { Name = "Face", Size = new(1848, 140), Color = Look.Card, Radius = 34 });
+        c.EndText = Widgets.Text(banner, new() { Name = "EndText", Text = "THREE PICKS, THREE PRIZES!", FontSize = 56, Color = Look.Gold, Align = TextAlign.Left, Place = new() { Anchor = new Vector2(0, 0.5f), Offset = new(44, -20), Size = new(860, 76), Pivot = new Vector2(0, 0.5f) } });
         MiniGameWidgets.DropShadow(c.EndText);
-        Widgets.Text(card, new() { Name = "EndNote", Text = "Everything you uncovered is already yours.", FontSize = 36, Color = Look.Soft, Place = new() { Anchor = new Vector2(0.5f, 0), Offset = new(0, 150), Size = new(820, 60) } });
-        var again = Widgets.Button(card, new() { Name = "PlayAgain", Caption = "PLAY AGAIN", Anchor = new Vector2(0.5f, 1), Offset = new(-190, -44), Size = new(380, 110), Color = Look.Rose, FontSize = 50, Pivot = new Vector2(0.5f, 1) });
-        again.OnClick.Add(c.SpawnPrefabs);
-        MiniGameWidgets.PricePill(game, card, new Placement { Anchor = new Vector2(0.5f, 1), Offset = new(-190, -170), Size = new(170, 64), Pivot = new Vector2(0.5f, 1) });
-        var done = Widgets.Button(card, new() { Name = "Done", Caption = "DONE", Anchor = new Vector2(0.5f, 1), Offset = new(210, -44), Size = new(300, 110), Color = Look.Blue, FontSize = 50, Pivot = new Vector2(0.5f, 1) });
-        done.OnClick.Add(game.Navigator.Back);
+        Widgets.Text(banner, new() { Name = "EndNote", Text = "Everything you uncovered is already yours.", FontSize = 32, Color = Look.Soft, Align = TextAlign.Left, Place = new() { Anchor = new Vector2(0, 0.5f), Offset = new(44, 38), Size = new(860, 48), Pivot = new Vector2(0, 0.5f) } });
+        var buttons = banner.AddChild("Buttons").Place(new Vector2(1, 0.5f), new Vector2(-480, 0), Vector2.Zero);
+        MiniGameWidgets.EndButtons(game, buttons, Vector2.Zero, Look.Rose, c.SpawnPrefabs);
     }
 }

@@ -21,11 +21,11 @@ internal sealed class CatchBurst : Behaviour
     private Label _points = null!;
     private float _time;
 
-    public static void Spawn(SceneObject field, Vector2 at, int points, Color tint)
+    public static void Spawn(SceneObject field, Vector2 at, int points)
     {
         var o = field.AddChild("Burst").Place(new Vector2(0.5f, 0.5f), at, Vector2.Zero);
         var burst = o.Add<CatchBurst>();
-        burst._ring = Widgets.Box(o, new() { Name = "Ring", Size = new(RingStart, RingStart), Picture = MiniGameArt.Ring, Color = tint, Fit = ImageFit.Contain });
+        burst._ring = Widgets.Box(o, new() { Name = "Ring", Size = new(RingStart, RingStart), Picture = MiniGameArt.Ring, Fit = ImageFit.Contain });
         burst._sparks = [.. Enumerable.Range(0, Sparks).Select(i => Widgets.Box(o, new() { Name = $"Spark{i}", Size = new(54, 54), Picture = MiniGameArt.Spark, Fit = ImageFit.Contain }))];
         burst._points = Widgets.Text(o, new() { Name = "Points", Text = "+" + points.ToString(CultureInfo.InvariantCulture), FontSize = 80, Color = Look.Gold, Place = new() { Size = new(300, 100) } });
         burst.Update(0);

@@ -33,7 +33,7 @@ public sealed class CatchScreen : IScreen
         var field = arena.AddChild("Field").Place(Middle, Vector2.Zero, ArenaSize - TokenSize - new Vector2(20, 20));
         c.Parent = field;
         c.Prefab = new Template<Button>(Token);
-        c.Caught += (item, points) => CatchBurst.Spawn(field, item.Object.AnchoredPosition, points, item.Object.GetChild(0).Get<Image>()?.Tint ?? Look.Gold);
+        c.Caught += (item, points) => CatchBurst.Spawn(field, item.Object.AnchoredPosition, points);
 
         var bar = panel.AddChild("Timer").Place(new Vector2(0.5f, 1), new Vector2(0, -58), new Vector2(1500, 34));
         var slider = bar.Add<Slider>();
@@ -51,11 +51,14 @@ public sealed class CatchScreen : IScreen
     {
         var o = parent.AddChild("Token");
         o.SizeDelta = TokenSize;
+        var rim = o.Add<Image>();
+        rim.Tint = Look.Gold;
+        rim.CornerRadius = TokenSize.X / 2;
         var button = o.Add<Button>();
         button.PressSound = "catch";
         o.Add<Collider2D>().Shape = ColliderShape.Circle;
-        Widgets.Box(o, new() { Name = "Disc", Size = TokenSize, Radius = TokenSize.X / 2 });
-        Widgets.Box(o, new() { Name = "Fighter", Offset = new(0, -8), Size = TokenSize - new Vector2(24, 24), Fit = ImageFit.Contain });
+        Widgets.Box(o, new() { Name = "Disc", Size = TokenSize - new Vector2(16, 16), Radius = TokenSize.X / 2 - 8 });
+        Widgets.Box(o, new() { Name = "Fighter", Offset = new(0, -14), Size = TokenSize + new Vector2(20, 20), Fit = ImageFit.Contain });
         var points = Widgets.Text(o, new() { Name = "Points", FontSize = 62, Color = Look.Gold, Place = new() { Anchor = new Vector2(0.5f, 1), Offset = new(0, 6), Size = new(170, 76), Pivot = new Vector2(0.5f, 1) } });
         MiniGameWidgets.DropShadow(points);
         o.Add<Animator>().State("In", TweenKind.Pop, 0.3f, next: "Idle").State("Idle", TweenKind.Pulse, 1000).Play("In");
@@ -80,10 +83,6 @@ public sealed class CatchScreen : IScreen
         c.Count.Object.Add<Animator>().State("Open", TweenKind.Pop, 0.6f);
         MiniGameWidgets.DropShadow(c.Count);
         Widgets.Text(card, new() { Name = "CountCaption", Text = "POWER POINTS CAUGHT", FontSize = 44, Color = Look.Soft, Place = new() { Anchor = new Vector2(0.5f, 0), Offset = new(0, 350), Size = new(800, 64) } });
-        var again = Widgets.Button(card, new() { Name = "PlayAgain", Caption = "PLAY AGAIN", Anchor = new Vector2(0.5f, 1), Offset = new(-190, -50), Size = new(380, 110), Color = Look.Teal, FontSize = 50, Pivot = new Vector2(0.5f, 1) });
-        again.OnClick.Add(c.StartGame);
-        MiniGameWidgets.PricePill(game, card, new Placement { Anchor = new Vector2(0.5f, 1), Offset = new(-190, -176), Size = new(170, 64), Pivot = new Vector2(0.5f, 1) });
-        var done = Widgets.Button(card, new() { Name = "Done", Caption = "DONE", Anchor = new Vector2(0.5f, 1), Offset = new(210, -50), Size = new(300, 110), Color = Look.Blue, FontSize = 50, Pivot = new Vector2(0.5f, 1) });
-        done.OnClick.Add(game.Navigator.Back);
+        MiniGameWidgets.EndButtons(game, card, new Vector2(0, 230), Look.Teal, c.StartGame);
     }
 }

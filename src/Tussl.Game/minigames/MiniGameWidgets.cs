@@ -39,6 +39,16 @@ internal static class MiniGameWidgets
         return pill;
     }
 
+    /// <summary>The end of a game: the price, PLAY AGAIN, and DONE back to the menu, in a row centred on the offset.</summary>
+    public static void EndButtons(IGame game, SceneObject parent, Vector2 offset, Color color, Action again)
+    {
+        PricePill(game, parent, new Placement { Offset = offset + new Vector2(-345, 0), Size = new(170, 70), Pivot = new Vector2(0.5f, 0.5f) });
+        var play = Widgets.Button(parent, new() { Name = "PlayAgain", Caption = "PLAY AGAIN", Offset = offset + new Vector2(-65, 0), Size = new(370, 110), Color = color, FontSize = 50, Pivot = new Vector2(0.5f, 0.5f) });
+        play.OnClick.Add(again);
+        var done = Widgets.Button(parent, new() { Name = "Done", Caption = "DONE", Offset = offset + new Vector2(290, 0), Size = new(260, 110), Color = Look.Blue, FontSize = 50, Pivot = new Vector2(0.5f, 0.5f) });
+        done.OnClick.Add(game.Navigator.Back);
+    }
+
     public static void DropShadow(Label label)
     {
         label.Shadow.Enabled = true;
@@ -64,4 +74,13 @@ internal sealed class PressableWhile : Behaviour
     public Func<bool> Condition { get; set; } = () => true;
 
     internal protected override void Update(float deltaTime) => Button.Interactable = Condition();
+}
+
+/// <summary>Shows a child only while its condition holds; it sits on the parent, which keeps running while the child is hidden.</summary>
+internal sealed class ShownWhile : Behaviour
+{
+    public SceneObject Target { get; set; } = null!;
+    public Func<bool> Condition { get; set; } = () => true;
+
+    internal protected override void Update(float deltaTime) => Target.SetActive(Condition());
 }

@@ -66,6 +66,8 @@ public sealed class Roulette : Behaviour, IController
 
     /// <summary>A new item has come onto the line.</summary>
     public event Action? Ticked;
+    /// <summary>The strip has come to rest with this item on the line; it is paid now, its panel follows.</summary>
+    public event Action<RouletteViewer>? Landed;
     /// <summary>The reward panel is shown: the win's type, its panel and the fighter it names (null for coins and gems).</summary>
     public event Action<RoulleteRewardType, DropObject, TusslerSO?>? RewardShown;
 
@@ -211,6 +213,8 @@ public sealed class Roulette : Behaviour, IController
         _restsAfterFrame = NotResting;
         speed = StartSpeed;
         reward = winner;
+        _audio.Play("reveal", SoundChannel.Effects, false);
+        Landed?.Invoke(winner);
         GiveReward(winner.RewardType);
     }
 

@@ -8,17 +8,22 @@ namespace Tussl.Minigames;
 internal sealed class PrizeLook : Component
 {
     public SceneObject Card { get; set; } = null!;
+    public SceneObject Face { get; set; } = null!;
     public Vector2 CardSize { get; set; }
+    public Vector2 FaceSize { get; set; }
     public Image Icon { get; set; } = null!;
     public Image[] Ghosts { get; set; } = [];
+    public Label Text { get; set; } = null!;
+    public Label[] TextGhosts { get; set; } = [];
 }
 
 /// <summary>Smears the prizes along the strip in proportion to its speed: stretched cards and faded copies of each picture.</summary>
 internal sealed class StripBlur : Behaviour
 {
-    private const float Spread = 46;
-    private const float Stretch = 70;
-    private const float GhostAlpha = 0.38f;
+    private const float Spread = 40;
+    private const float Stretch = 60;
+    private const float GhostAlpha = 0.4f;
+    private const float Fade = 0.45f;
     private float _shown = -1;
 
     public Roulette Roulette { get; set; } = null!;
@@ -29,17 +34,29 @@ internal sealed class StripBlur : Behaviour
         if (k == _shown && k == 0) return;
         _shown = k;
         for (var i = 0; i < Object.ChildCount; i++)
+            if (Object.GetChild(i).Get<PrizeLook>() is { } look) Smear(look, k);
+    }
+
+    // The copy trailing behind the motion (above) is the stronger one.
+    private static void Smear(PrizeLook look, float k)
+    {
+        var stretch = new Vector2(0, Stretch * k);
+        look.Card.SizeDelta = look.CardSize + stretch;
+        look.Face.SizeDelta = look.FaceSize + stretch;
+        look.Icon.Tint = Color.White.WithAlpha(1 - Fade * k);
+        look.Text.Color = look.Text.Color.WithAlpha(1 - Fade * k);
+        for (var g = 0; g < look.Ghosts.Length; g++)
         {
-            if (Object.GetChild(i).Get<PrizeLook>() is not { } look) continue;
-            look.Card.SizeDelta = look.CardSize + new Vector2(0, Stretch * k);
-            for (var g = 0; g < look.Ghosts.Length; g++)
-            {
-                var ghost = look.Ghosts[g];
-                ghost.Picture = look.Icon.Picture;
-                // The copy trailing behind the motion (above) is the stronger one.
-                ghost.Tint = Color.White.WithAlpha(GhostAlpha * k * (g == 0 ? 1 : 0.55f));
-                ghost.Object.AnchoredPosition = look.Icon.Object.AnchoredPosition + new Vector2(0, (g == 0 ? -Spread : Spread) * k);
-            }
+            var offset = new Vector2(0, (g == 0 ? -Spread : Spread) * k);
+            var alpha = GhostAlpha * k * (g == 0 ? 1 : 0.6f);
+            var ghost = look.Ghosts[g];
+            ghost.Picture = look.Icon.Picture;
+            ghost.Tint = Color.White.WithAlpha(alpha);
+            ghost.Object.AnchoredPosition = look.Icon.Object.AnchoredPosition + offset;
+            var text = look.TextGhosts[g];
+            text.Text = look.Text.Text;
+            text.Color = look.Text.Color.WithAlpha(alpha);
+            text.Object.AnchoredPosition = look.Text.Object.AnchoredPosition + offset;
         }
     }
 }
@@ -47,8 +64,7 @@ internal sealed class StripBlur : Behaviour
 /// <summary>Lights the slot on the line each time a new prize comes onto it, then lets it fade back.</summary>
 internal sealed class LineFlash : Behaviour
 {
-    private const float Rest = 0.1f;
-    private const float Peak = 0.42f;
+    private const float Peak = 0.3f;
     private float _level;
     private Image? _image;
 
@@ -60,6 +76,6 @@ internal sealed class LineFlash : Behaviour
     {
         if (_image == null) return;
         _level = MathF.Max(0, _level - deltaTime * 6);
-        _image.Tint = _image.Tint.WithAlpha(Rest + (Peak - Rest) * _level);
+        _image.Tint = _image.Tint.WithAlpha(Peak * _level);
     }
 }

@@ -50,10 +50,20 @@ public sealed class RouletteScreen : IScreen
         strip.Add<StripBlur>().Roulette = roulette;
         roulette.Content = strip;
         Shades(window);
+        var prompt = Widgets.Text(window, new() { Name = "Prompt", Text = "PRESS SPIN!", FontSize = 64, Color = Look.Gold, Place = new() { Offset = new(0, -130), Size = new(480, 90) } });
+        prompt.Object.Add<Animator>().State("Beat", TweenKind.Pulse, 1000).Play("Beat");
+        var shown = window.Add<ShownWhile>();
+        shown.Target = prompt.Object;
+        shown.Condition = () => strip.ChildCount == 0;
 
-        var glow = Widgets.Box(panel, new() { Name = "LineGlow", Offset = new(0, lineY), Size = new(WindowSize.X, ItemSize.Y), Color = Look.Gold.WithAlpha(0) });
+        var glow = Widgets.Box(panel, new() { Name = "LineGlow", Offset = new(0, lineY), Size = new(WindowSize.X, ItemSize.Y), Color = new Color(1, 0.92f, 0.7f, 0) });
         var flash = glow.Object.Add<LineFlash>();
         roulette.Ticked += flash.Flash;
+        roulette.Landed += won =>
+        {
+            flash.Flash();
+            won.Object.Find("Card")?.Add<Animator>().State("Win", TweenKind.Pop, 0.5f, next: "Glow").State("Glow", TweenKind.Pulse, 1000).Play("Win");
+        };
         Widgets.Box(panel, new() { Name = "StopLine", Offset = new(0, lineY), Size = new(WindowSize.X + 40, 10), Color = Look.Gold, Radius = 5 });
         var side = WindowSize.X / 2 + 52;
         Widgets.Box(panel, new() { Name = "PointerLeft", Offset = new(-side, lineY), Size = new(80, 80), Picture = MiniGameArt.Pointer, Fit = ImageFit.Contain });
@@ -118,27 +128,31 @@ public sealed class RouletteScreen : IScreen
         item.Add<Collider2D>();
         var viewer = item.Add<RouletteViewer>();
         var (accent, picture, caption) = PrizeLookOf(game, kind);
-        var card = Widgets.Box(item, new() { Name = "Card", Size = ItemSize - new Vector2(24, 20), Color = accent, Radius = 30 });
-        Widgets.Box(card.Object, new() { Name = "Face", Size = ItemSize - new Vector2(36, 32), Color = new Color(accent.R * 0.3f, accent.G * 0.3f, accent.B * 0.3f, 1), Radius = 24 });
+        var card = Widgets.Box(item, new() { Name = "Card", Size = ItemSize - new Vector2(24, 20), Color = accent, Radius = 30 }).Object;
+        var face = Widgets.Box(card, new() { Name = "Face", Size = ItemSize - new Vector2(36, 32), Color = new Color(accent.R * 0.3f, accent.G * 0.3f, accent.B * 0.3f, 1), Radius = 24 }).Object;
         var skin = kind is >= RouletteViewer.FirstSkinKind and <= RouletteViewer.LastSkinKind;
         var iconSize = skin ? new Vector2(150, 188) : new Vector2(180, 180);
         var look = item.Add<PrizeLook>();
-        look.Card = card.Object;
-        look.CardSize = card.Object.SizeDelta;
-        look.Ghosts = [Ghost(card.Object, iconSize), Ghost(card.Object, iconSize)];
-        var icon = Widgets.Box(card.Object, new() { Name = "Icon", Anchor = new Vector2(0, 0.5f), Offset = new(40, 0), Size = iconSize, Pivot = new Vector2(0, 0.5f), Picture = picture, Fit = ImageFit.Contain });
-        look.Icon = icon;
-        viewer.MainImage = icon;
-        var text = Widgets.Text(card.Object, new() { Name = "Amount", Text = caption, FontSize = kind <= RouletteViewer.GemKind ? 96 : 46, Color = kind <= RouletteViewer.GemKind ? Color.White : accent, Place = new() { Anchor = new Vector2(1, 0.5f), Offset = new(-28, 0), Size = new(250, 180), Pivot = new Vector2(1, 0.5f) } });
-        text.Wrap = kind > RouletteViewer.GemKind;
-        viewer.Amount = text;
+        look.Card = card;
+        look.CardSize = card.SizeDelta;
+        look.Face = face;
+        look.FaceSize = face.SizeDelta;
+        var money = kind <= RouletteViewer.GemKind;
+        Label Text(string name) => Widgets.Text(card, new() { Name = name, Text = caption, FontSize = money ? 96 : 46, Color = money ? Color.White : accent, Place = new() { Anchor = new Vector2(1, 0.5f), Offset = new(-28, 0), Size = new(250, 180), Pivot = new Vector2(1, 0.5f) } });
+        Image Icon(string name) => Widgets.Box(card, new() { Name = name, Anchor = new Vector2(0, 0.5f), Offset = new(40, 0), Size = iconSize, Pivot = new Vector2(0, 0.5f), Picture = picture, Fit = ImageFit.Contain });
+        look.Ghosts = [Icon("IconGhost"), Icon("IconGhost")];
+        look.TextGhosts = [Text("TextGhost"), Text("TextGhost")];
+        foreach (var ghost in look.Ghosts) ghost.Tint = Color.Clear;
+        foreach (var ghost in look.TextGhosts)
+        {
+            ghost.Wrap = !money;
+            ghost.Color = Color.Clear;
+            ghost.Outline.Enabled = false;
+        }
+        look.Icon = viewer.MainImage = Icon("Icon");
+        look.Text = viewer.Amount = Text("Amount");
+        look.Text.Wrap = !money;
         return viewer;
-    }
-
-    private static Image Ghost(SceneObject card, Vector2 size)
-    {
-        var ghost = Widgets.Box(card, new() { Name = "Ghost", Anchor = new Vector2(0, 0.5f), Offset = new(40, 0), Size = size, Pivot = new Vector2(0, 0.5f), Color = Color.White.WithAlpha(0), Fit = ImageFit.Contain });
-        return ghost;
     }
 
     // The colour, picture and caption of each prize kind; skins take their rarity's colour and name from the catalog.
