@@ -17,8 +17,11 @@ internal sealed class PrizeLook : Component
     public Label[] TextGhosts { get; set; } = [];
 }
 
-/// <summary>Smears the prizes along the strip in proportion to its speed: stretched cards and faded copies of each picture.</summary>
-internal sealed class StripBlur : Behaviour
+/// <summary>
+/// Smears the prizes along the strip in proportion to its speed (stretched cards, faded copies
+/// of each picture and amount), and leaves undrawn the prizes outside the window.
+/// </summary>
+internal sealed class StripLook : Behaviour
 {
     private const float Spread = 40;
     private const float Stretch = 60;
@@ -31,10 +34,19 @@ internal sealed class StripBlur : Behaviour
     internal protected override void Update(float deltaTime)
     {
         var k = Roulette.isRuning ? Math.Clamp(Roulette.speed / Roulette.StartSpeed, 0, 1) : 0;
-        if (k == _shown && k == 0) return;
+        var smear = k != _shown || k != 0;
         _shown = k;
+        // The strip moves less than a prize a frame, so a prize's margin covers the last layout's lag.
+        var window = Object.Parent!.WorldRect;
         for (var i = 0; i < Object.ChildCount; i++)
-            if (Object.GetChild(i).Get<PrizeLook>() is { } look) Smear(look, k);
+        {
+            var item = Object.GetChild(i);
+            if (item.Get<PrizeLook>() is not { } look) continue;
+            var r = item.WorldRect;
+            var near = r.Bottom + r.Height >= window.Y && r.Y - r.Height <= window.Bottom;
+            look.Card.SetActive(near);
+            if (near && smear) Smear(look, k);
+        }
     }
 
     // The copy trailing behind the motion (above) is the stronger one.

@@ -47,7 +47,7 @@ public sealed class RouletteScreen : IScreen
         var column = strip.Add<LayoutGroup>();
         column.Kind = LayoutKind.Vertical;
         column.Center = false;
-        strip.Add<StripBlur>().Roulette = roulette;
+        strip.Add<StripLook>().Roulette = roulette;
         roulette.Content = strip;
         Shades(window);
         var prompt = Widgets.Text(window, new() { Name = "Prompt", Text = "PRESS SPIN!", FontSize = 64, Color = Look.Gold, Place = new() { Offset = new(0, -130), Size = new(480, 90) } });
