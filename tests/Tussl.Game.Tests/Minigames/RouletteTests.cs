@@ -322,8 +322,16 @@ public sealed class RouletteTests
 
     private static TusslerSO With(TusslerSO t, string description) => new()
     {
-        Id = t.Id, TusslerRarity = t.TusslerRarity, Skins = t.Skins, StarPower = t.StarPower, Gadget = t.Gadget,
-        MaxXp = t.MaxXp, Prices = t.Prices, Chance = t.Chance, Stats = t.Stats, Description = description,
+        Id = t.Id,
+        TusslerRarity = t.TusslerRarity,
+        Skins = t.Skins,
+        StarPower = t.StarPower,
+        Gadget = t.Gadget,
+        MaxXp = t.MaxXp,
+        Prices = t.Prices,
+        Chance = t.Chance,
+        Stats = t.Stats,
+        Description = description,
     };
 
     [Fact]
