@@ -150,8 +150,8 @@ public static class Synth
     {
         var b = Buffer(0.55);
         for (var k = 0; k < 6; k++)
-            Noise(b, k * 0.05, 0.12, 0.05f + 0.025f * k, 14, 20 + k, 0.1 + 0.1 * k);
-        Note(b, 0, 0.5, 220, Wave.Triangle, 0.2f, decay: 3, glideTo: 660);
+            Noise(b, k * 0.05, 0.12, 0.12f + 0.04f * k, 14, 20 + k, 0.1 + 0.1 * k);
+        Note(b, 0, 0.5, 220, Wave.Triangle, 0.5f, decay: 3, glideTo: 660);
         return ToPcm(b);
     }
 
@@ -186,7 +186,7 @@ public static class Synth
     private static short[] Beep()
     {
         var b = Buffer(0.16);
-        Note(b, 0, 0.16, Hz(81), Wave.Square, 0.3f, decay: 10);
+        Note(b, 0, 0.16, Hz(81), Wave.Square, 0.6f, decay: 10);
         return ToPcm(b);
     }
 
