@@ -190,6 +190,14 @@ public sealed class RouletteScreen : IScreen
             rarity.Text = fighter.Raritytext.ToUpperInvariant();
             rarity.Color = fighter.RarityColor;
         }
-        if (type == RoulleteRewardType.Skin && panel.Object.Find("BannerText")?.Get<Label>() is { } banner) banner.Text = "NEW SKIN!";
+        if (type != RoulleteRewardType.Skin) return;
+        if (panel.Object.Find("BannerText")?.Get<Label>() is { } banner) banner.Text = "NEW SKIN!";
+        // "NEW SKIN : " and the longest skin names need two lines to stay readable.
+        if (panel.Name is { } name)
+        {
+            name.Wrap = true;
+            name.Object.SizeDelta = new Vector2(name.Object.SizeDelta.X, 190);
+            name.Object.AnchoredPosition += new Vector2(0, 40);
+        }
     }
 }
