@@ -2,6 +2,7 @@ using Tussl.Core;
 using Tussl.Desktop.Art;
 using Tussl.Desktop.Audio;
 using Tussl.Platform;
+using Tussl.Rewards;
 
 namespace Tussl.Desktop;
 
@@ -16,6 +17,7 @@ public sealed class DesktopApp : IDisposable
     private readonly FileLog _log;
     private readonly SqlitePreferenceStore _store;
     private readonly RaylibAudio _audio;
+    private readonly WindowMode _windowMode;
     private QuitSignals? _signals;
     private bool _quit;
 
@@ -28,6 +30,8 @@ public sealed class DesktopApp : IDisposable
         var services = new GameServices(new SystemRandom(), new SystemClock(), _store, _log, _audio, GameSettings.FromEnvironment());
         Game = new TusslGame(services, content);
         Window = new GameWindow(Game, _audio, Pictures(content), _log, dataDir, window);
+        _windowMode = new WindowMode(Window, dataDir, window.RememberPlacement, _log);
+        Game.Controller<SettingsController>().Window = _windowMode;
     }
 
     public string DataDir { get; }
@@ -43,6 +47,7 @@ public sealed class DesktopApp : IDisposable
         try
         {
             app.Window.Open();
+            app._windowMode.Restore();
             app.Game.Start();
             app._signals = new QuitSignals(app.Window.RequestQuit);
             app._log.Info($"started with data folder {dataDir}");
@@ -77,6 +82,7 @@ public sealed class DesktopApp : IDisposable
     {
         _signals?.Dispose();
         Window.Dispose();
+        _windowMode.Store();
         _audio.Dispose();
         _store.Dispose();
         _log.Dispose();

@@ -2,6 +2,7 @@ using Tussl.Boxes;
 using Tussl.Core;
 using Tussl.Platform;
 using Tussl.Platform.Scene;
+using Tussl.Rewards;
 using Tussl.Ui;
 using Tussl.Visuals;
 
@@ -14,7 +15,7 @@ namespace Tussl;
 public sealed class TusslGame : IGame
 {
     /// <summary>Each feature's loader of its own content records.</summary>
-    public static readonly IReadOnlyList<IContentFeature> ContentFeatures = [new BoxesContentLoader()];
+    public static readonly IReadOnlyList<IContentFeature> ContentFeatures = [new BoxesContentLoader(), new RewardsContentLoader()];
 
     private readonly List<Unit> _units;
     private readonly Dictionary<System.Type, IController> _byType = [];
@@ -38,6 +39,10 @@ public sealed class TusslGame : IGame
             new(Player, new StartPanels()),
             new(Manager, new MainScreen(), new IconPicker(), new MusicLoop()),
             new(Opener, new OpeningBackground(), new OpeningScreen(), new BoxShelf()),
+            new(Add<QuestManager>(), new QuestsScreen()),
+            new(Add<ShopManager>(), new ShopScreen()),
+            new(Add<DailyBonus>(), new DailyScreen()),
+            new(Add<SettingsController>(), new SettingsScreen()),
             new(null, new AlertLayer()),
         ];
         Controllers = [.. _units.Select(u => u.Controller).OfType<IController>()];

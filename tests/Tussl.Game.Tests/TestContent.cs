@@ -1,12 +1,25 @@
 using Tussl.Boxes;
 using Tussl.Core;
 using Tussl.Platform;
+using Tussl.Rewards;
 
 namespace Tussl.Tests;
 
 /// <summary>A small hand-made catalog whose shape each test can see at a glance.</summary>
 public static class TestContent
 {
+    /// <summary>Each feature's records, small enough that every screen builds and starts.</summary>
+    public static IReadOnlyList<object> Features =>
+    [
+        new BoxesContent { Boxes = [] },
+        new RewardsContent
+        {
+            QuestRarities = [Rarity.Common, Rarity.Rare, Rarity.SuperRare, Rarity.Epic, Rarity.Mythic, Rarity.Legendary],
+            Quests = [new QuestSO { id = 8, Condition = "Open a box", maxValue = 1, coinReward = 10, gemReward = 1 }],
+            ShopItems = [new ShopItemSO { ID = 0, SIT = ShopItemType.Gem, Price = 100, Reward = 10 }],
+        },
+    ];
+
     /// <summary>Ids 0..count-1; rarity falls as the id rises so sorting visibly reorders them.</summary>
     public static GameContent Make(int count = 6, int skins = 4, int starPowers = 2, int gadgets = 1)
     {
@@ -38,7 +51,7 @@ public static class TestContent
         return new GameContent
         {
             Tusslers = tusslers,
-            Features = [new BoxesContent { Boxes = [] }],
+            Features = Features,
             PlayerIcons = [.. Enumerable.Range(0, 8).Select(i => new Picture($"icon/player/{i}"))],
             NameColors = [Color.White, Color.Red, new Color(0, 0, 1, 1)],
         };

@@ -27,6 +27,11 @@ public static class PictureIds
     /// <summary>White light rays on a square, faded to nothing at the rim; tinted where shown.</summary>
     public const string Rays = "fx/rays";
 
+    public const string Gear = "ui/gear";
+    public const string SwitchOn = "ui/switch/on";
+    public const string SwitchOff = "ui/switch/off";
+    public const string CheckMark = "ui/check";
+
     /// <summary>Width over height of every skin preview, so screens can size a picture to fill its rectangle.</summary>
     public const float SkinPreviewAspect = 0.8f;
 
@@ -36,6 +41,9 @@ public static class PictureIds
     public const string PlayerIconPrefix = "icon/player/";
     public const string BoxPrefix = "box/";
     public const string MoneyBackPrefix = "bg/money/";
+    public const string ShopPrefix = "shop/";
+    /// <summary>Shop piles come in sizes 1 (small) to this.</summary>
+    public const int ShopPiles = 3;
 
     /// <summary>Currency names in the drop order: 0 coins, 1 gems, 2 tickets.</summary>
     public static readonly IReadOnlyList<string> CurrencyNames = ["coins", "gems", "tickets"];
@@ -50,13 +58,16 @@ public static class PictureIds
     public static string Currency(int index) => "currency/" + CurrencyNames[index];
     /// <summary>Tile behind a currency entry of the box summary.</summary>
     public static string MoneyBack(int index) => MoneyBackPrefix + CurrencyNames[index];
+    /// <summary>A pile of one currency (0 coins, 1 gems, 2 tickets) on a shop item, pile 1 to <see cref="ShopPiles"/>.</summary>
+    public static string ShopItem(int currency, int pile) => $"{ShopPrefix}{CurrencyNames[currency]}/{pile}";
 
     /// <summary>Every fixed (not per-record) picture the game shows.</summary>
     public static readonly IReadOnlyList<string> Fixed =
     [
         Coins, Gems, Tickets, MainBackground, DefaultBackground, OverlayDefault, OverlayBox, OverlaySkull,
         OverlayCoin, OverlayGem, OverlayTicket, OverlayStarPower, OverlayGadget, ChromaticFrame, RemainBadge, Rays,
-        MoneyBack(0), MoneyBack(1), MoneyBack(2),
+        MoneyBack(0), MoneyBack(1), MoneyBack(2), Gear, SwitchOn, SwitchOff, CheckMark,
+        .. Enumerable.Range(0, CurrencyNames.Count).SelectMany(c => Enumerable.Range(1, ShopPiles).Select(p => ShopItem(c, p))),
     ];
 
     public static Picture Of(string id) => new(id);
