@@ -72,6 +72,7 @@ public sealed class DailyScreen : IScreen
         viewer.Price = Widgets.Text(pill, new() { Name = "Price", FontSize = 44 });
         viewer.Price.Object.Stretch(70, 0, 14, 0);
         viewer.Price.Outline.Enabled = false;
+        TintWhenShort(viewer.Price, () => viewer.CurrentSkin?.Price ?? 0, () => player.Data.Gems);
 
         viewer.Time = Widgets.Text(face, new() { Name = "Time", FontSize = 32, Color = Look.Soft, Place = new() { Anchor = Bottom, Offset = new(0, -14), Size = new(250, 48), Pivot = Bottom } });
         viewer.Time.Outline.Enabled = false;
@@ -102,6 +103,8 @@ public sealed class DailyScreen : IScreen
         bonus.Price = Widgets.Text(pill, new() { Name = "Price", FontSize = 56 });
         bonus.Price.Object.Stretch(96, 0, 20, 0);
         bonus.Price.Outline.Enabled = false;
+        Skin? shown = null;
+        TintWhenShort(bonus.Price, () => shown?.Price ?? 0, () => game.Player.Data.Gems);
 
         var buy = Widgets.Button(card, new() { Name = "ConfirmButton", Caption = "BUY", Anchor = new Vector2(0, 1), Offset = new(660, -56), Size = new(250, 116), Color = Look.Teal, FontSize = 52 });
         buy.Object.Add<ConfirmKey>();
@@ -111,6 +114,7 @@ public sealed class DailyScreen : IScreen
 
         bonus.BuyPanelOpened += skin =>
         {
+            shown = skin;
             fighter.Text = game.Player.GetTusslerSo(skin.TusslerID)?.DisplayName.ToUpperInvariant() ?? "";
             // The previous burst left with the opening; each opening gets a fresh one, spinning in.
             var burst = Widgets.Box(circle, new() { Name = "Burst", Size = new(620, 620), Color = Glow, Picture = PictureIds.Of(PictureIds.Rays) });

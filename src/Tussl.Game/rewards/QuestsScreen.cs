@@ -63,14 +63,15 @@ public sealed class QuestsScreen : IScreen
         viewer.ProgressText = Widgets.Text(face.Object, new() { Name = "ProgressText", FontSize = 36, Color = Look.Soft, Align = TextAlign.Left, Place = new() { Anchor = TopLeft, Offset = new(684, 80), Size = new(190, 56) } });
         viewer.ProgressText.Outline.Enabled = false;
 
-        viewer.CoinText = Reward(face.Object, "Coins", CurrencyArt.Coins, 890);
-        viewer.GemText = Reward(face.Object, "Gems", CurrencyArt.Gems, 1070);
+        viewer.CoinText = Reward(face.Object, "Coins", CurrencyArt.Coins, 880);
+        viewer.GemText = Reward(face.Object, "Gems", CurrencyArt.Gems, 1060);
 
-        var check = Widgets.Box(face.Object, new() { Name = "CheckMark", Anchor = Right, Offset = new(-326, 0), Size = new(84, 84), Picture = PictureIds.Of(PictureIds.CheckMark), Fit = ImageFit.Contain, Pivot = Middle });
-        viewer.CheckMark = check.Object;
-        var button = Widgets.Button(face.Object, new() { Name = "GetButton", Anchor = Right, Offset = new(-28, 0), Size = new(280, 104), Color = Look.Gold });
+        var button = Widgets.Button(face.Object, new() { Name = "GetButton", Anchor = Right, Offset = new(-28, 0), Size = new(300, 104), Color = Look.Gold });
         viewer.GetButton = button;
         viewer.ButtonText = Widgets.Text(button.Object, new() { Name = "ButtonText", FontSize = 38 });
+        // Left of the caption, in the room the caption leaves.
+        var check = Widgets.Box(button.Object, new() { Name = "CheckMark", Anchor = Left, Offset = new(12, 0), Size = new(56, 56), Picture = PictureIds.Of(PictureIds.CheckMark), Fit = ImageFit.Contain });
+        viewer.CheckMark = check.Object;
         var pulse = button.Object.Add<Animator>().State("Ready", TweenKind.Pulse, 1000);
         var buttonFace = button.Object.Require<Image>();
 
@@ -83,22 +84,27 @@ public sealed class QuestsScreen : IScreen
                 QuestLook.Claimed => ClaimedFace,
                 _ => Look.Card,
             };
-            buttonFace.Tint = look == QuestLook.Claimed ? Look.Teal : Look.Gold;
+            buttonFace.Tint = look switch
+            {
+                QuestLook.Ready => Look.Gold,
+                QuestLook.Claimed => Look.Teal,
+                _ => Look.CardEdge,
+            };
             viewer.Progress.FillColor = look == QuestLook.InProgress ? Look.Teal : Look.Gold;
+            // The check takes the caption's left when claimed.
+            viewer.ButtonText!.Object.Stretch(look == QuestLook.Claimed ? 44 : 0, 0, 0, 0);
             pulse.Enabled = look == QuestLook.Ready;
             if (look == QuestLook.Ready) pulse.Play("Ready");
         };
         return viewer;
     }
 
-    private static readonly Vector2 Middle = new(0.5f, 0.5f);
-
     private static Label Reward(SceneObject face, string name, Picture icon, float x)
     {
         var cell = face.AddChild(name).Place(Left, new Vector2(x, 0), new Vector2(170, 80), Left);
-        Widgets.Box(cell, new() { Name = "Icon", Anchor = Left, Size = new(76, 76), Picture = icon, Fit = ImageFit.Contain });
+        Widgets.Box(cell, new() { Name = "Icon", Anchor = Left, Size = new(70, 70), Picture = icon, Fit = ImageFit.Contain });
         var amount = Widgets.Text(cell, new() { Name = "Amount", FontSize = 42, Align = TextAlign.Left });
-        amount.Object.Stretch(84, 0, 0, 0);
+        amount.Object.Stretch(76, 0, 0, 0);
         return amount;
     }
 }

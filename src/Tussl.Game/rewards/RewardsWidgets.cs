@@ -40,6 +40,26 @@ internal static class RewardsWidgets
         return screen;
     }
 
+    /// <summary>Shows a price in red while the balance it is paid from falls short of it, as the box shelf does.</summary>
+    public static void TintWhenShort(Label price, Func<int> cost, Func<int> balance)
+    {
+        var tint = price.Object.Add<PriceTint>();
+        tint.Cost = cost;
+        tint.Balance = balance;
+    }
+
+    private sealed class PriceTint : Behaviour
+    {
+        private static readonly Color TooDear = new(1f, 0.42f, 0.42f, 1);
+        public Func<int> Cost { get; set; } = () => 0;
+        public Func<int> Balance { get; set; } = () => 0;
+
+        internal protected override void Update(float deltaTime)
+        {
+            if (Object.Get<Label>() is { } label) label.Color = Balance() >= Cost() ? Color.White : TooDear;
+        }
+    }
+
     /// <summary>A sound source for the settings' effects switch to mute.</summary>
     public static SoundSource Sound(SceneObject parent, string name, string clip)
     {
@@ -90,7 +110,7 @@ public sealed class BalanceRoll : Behaviour
     public float Duration { get; set; } = 0.7f;
 
     private Label? _label;
-    private long _lastFrame = long.MinValue;
+    private long _lastFrame = -2;
     private long _from;
     private long _to;
     private float _time;

@@ -29,6 +29,8 @@ public sealed class ShopScreen : IScreen
         layout.Center = false;
 
         var (details, receivedWord) = Details(screen, shop);
+        TintWhenShort(shop.CurrentPrice!, () => items[shop.CurrentIndex].Price,
+            () => Balances.Of(game.Player.Data, RewardsContentLoader.Paid(items[shop.CurrentIndex].SIT)));
         var frames = new Image[items.Length];
         void Select(int index)
         {
@@ -38,7 +40,7 @@ public sealed class ShopScreen : IScreen
         for (var i = 0; i < items.Length; i++)
         {
             var index = i;
-            var (cell, frame) = Cell(grid, items[i]);
+            var (cell, frame) = Cell(game, grid, items[i]);
             frames[i] = frame;
             cell.OnClick.Add(() => shop.OpenShopElement(items[index]));
             cell.OnClick.Add(() => Select(index));
@@ -55,7 +57,7 @@ public sealed class ShopScreen : IScreen
         MainScreen.AddMenuButton(game, "ShopButton", "SHOP", Look.Blue, () => game.Navigator.Show(screen));
     }
 
-    private static (Button Cell, Image Frame) Cell(SceneObject grid, ShopItemSO item)
+    private static (Button Cell, Image Frame) Cell(IGame game, SceneObject grid, ShopItemSO item)
     {
         var cell = grid.AddChild($"ShopItem{item.ID}");
         cell.SizeDelta = CellSize;
@@ -73,6 +75,7 @@ public sealed class ShopScreen : IScreen
         var price = Widgets.Text(pill, new() { Name = "Price", Text = Decimal(item.Price), FontSize = 42 });
         price.Object.Stretch(76, 0, 20, 0);
         price.Outline.Enabled = false;
+        TintWhenShort(price, () => item.Price, () => Balances.Of(game.Player.Data, RewardsContentLoader.Paid(item.SIT)));
         return (button, frame);
     }
 

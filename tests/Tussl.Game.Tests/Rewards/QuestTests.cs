@@ -111,17 +111,17 @@ public sealed class QuestTests
     }
 
     [Fact]
-    public void The_coins_counter_rolls_up_to_a_claimed_reward()
+    public void The_coins_counter_shows_the_balance_at_once_and_rolls_up_to_a_claimed_reward()
     {
-        var h = Start(d => d.Quests[8].Value = 10);
+        var h = Start(d => (d.Quests[8].Value, d.Coins) = (10, 1200));
         var row = Open(h)[2];
         var coins = h.Find("QuestsPanel").Child("coins").Child("Amount").Require<BalanceRoll>();
-        Assert.Equal(0, coins.Shown);
+        Assert.Equal(1200, coins.Shown);
 
         h.Click(row.GetButton!.Object);
-        Assert.InRange(coins.Shown, 1, 49);
+        Assert.InRange(coins.Shown, 1201, 1249);
         h.Seconds(1);
-        Assert.Equal(50, coins.Shown);
-        Assert.Equal("50", coins.Object.Require<Label>().Text);
+        Assert.Equal(1250, coins.Shown);
+        Assert.Equal("1250", coins.Object.Require<Label>().Text);
     }
 }
