@@ -86,6 +86,18 @@ public sealed class WindowPlacementTests : IDisposable
     }
 
     [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Whether_the_window_was_fullscreen_is_kept_with_its_size(bool fullscreen)
+    {
+        (new WindowPlacement(40, 60, 1600, 900) with { Fullscreen = fullscreen }).Save(_dir);
+        Assert.Equal(fullscreen, WindowPlacement.Load(_dir)!.Fullscreen);
+        // A file written before the switch existed reads as windowed.
+        File.WriteAllText(Path.Combine(_dir, WindowPlacement.FileName), "{\"X\":1,\"Y\":2,\"Width\":1280,\"Height\":720}");
+        Assert.Equal(new WindowPlacement(1, 2, 1280, 720), WindowPlacement.Load(_dir));
+    }
+
+    [Theory]
     [InlineData("{not json")]
     [InlineData("{\"X\":0,\"Y\":0,\"Width\":10,\"Height\":10}")]
     [InlineData("{\"X\":0,\"Y\":0,\"Width\":99999,\"Height\":700}")]
