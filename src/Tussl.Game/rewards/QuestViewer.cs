@@ -1,5 +1,4 @@
 using System.Globalization;
-using Tussl.Platform;
 using Tussl.Platform.Scene;
 
 namespace Tussl.Rewards;

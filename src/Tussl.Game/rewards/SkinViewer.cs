@@ -1,6 +1,5 @@
 using System.Globalization;
 using Tussl.Core;
-using Tussl.Platform;
 using Tussl.Platform.Scene;
 
 namespace Tussl.Rewards;

@@ -1,6 +1,5 @@
 using Tussl.Core;
 using Tussl.Platform;
-using Tussl.Platform.Scene;
 using Tussl.Rewards;
 using Tussl.Tests.Boxes;
 
