@@ -386,3 +386,87 @@ public class SoundAndTextTests
         Assert.True(changed > start && label.Version > changed, $"versions {start}, {changed}, {label.Version}");
     }
 }
+
+public class ControlTests
+{
+    [Fact]
+    public void A_slider_keeps_its_value_in_range_and_reports_only_changes()
+    {
+        var slider = new Scene(new SilentAudio()).Create("s").Add<Slider>();
+        slider.MinValue = 10;
+        slider.MaxValue = 20;
+        var seen = new List<float>();
+        slider.OnValueChanged = seen.Add;
+        slider.Value = 15;
+        slider.Value = 15;
+        Assert.Equal(0.5f, slider.Fraction);
+        slider.Value = 99;
+        slider.Value = -5;
+        Assert.Equal([15f, 20f, 10f], seen);
+        Assert.Equal(0f, slider.Fraction);
+        slider.MaxValue = 10;
+        Assert.Equal(0f, slider.Fraction);
+    }
+
+    [Fact]
+    public void A_press_flips_a_toggle_with_a_sound_and_setting_the_same_value_reports_nothing()
+    {
+        var audio = new SilentAudio();
+        var scene = new Scene(audio);
+        var toggle = scene.Create("t").Place(Vector2.Zero, Vector2.Zero, new Vector2(100, 100)).Add<Toggle>();
+        var seen = new List<bool>();
+        toggle.OnValueChanged = seen.Add;
+        scene.Tick(0);
+        scene.Input.Click(toggle.Object);
+        toggle.IsOn = true;
+        scene.Input.Click(toggle.Object);
+        toggle.Interactable = false;
+        scene.Input.Click(toggle.Object);
+        Assert.Equal([true, false], seen);
+        Assert.Equal(["press", "press"], audio.Played);
+    }
+
+    // A round collider takes presses inside the circle its rectangle holds, edge included.
+    [Theory]
+    [InlineData(50, 50, true)]
+    [InlineData(50, 0, true)]
+    [InlineData(10, 10, false)]
+    [InlineData(99, 50, true)]
+    public void A_round_collider_is_pressed_only_inside_its_circle(float x, float y, bool pressed)
+    {
+        var scene = new Scene(new SilentAudio());
+        var ball = scene.Create("ball").Place(Vector2.Zero, Vector2.Zero, new Vector2(100, 140));
+        ball.AnchoredPosition = new Vector2(0, -20);
+        ball.Add<Collider2D>().Shape = ColliderShape.Circle;
+        var presses = 0;
+        ball.Add<Button>().OnClick.Add(() => presses++);
+        scene.Tick(0);
+        // The circle has the shorter side as its diameter: radius 50 around (50, 50).
+        Assert.Equal(new Rect(0, -20, 100, 140), ball.WorldRect);
+        scene.Input.PointerDown(new Vector2(x, y));
+        scene.Input.PointerUp(new Vector2(x, y));
+        Assert.Equal(pressed ? 1 : 0, presses);
+    }
+
+    [Fact]
+    public void A_stopped_routine_runs_no_further()
+    {
+        var scene = new Scene(new SilentAudio());
+        var steps = 0;
+        IEnumerator<Wait?> Forever()
+        {
+            while (true)
+            {
+                steps++;
+                yield return Wait.NextFrame;
+            }
+        }
+        var routine = scene.Loop.StartRoutine(null, Forever());
+        scene.Tick(0.1f);
+        routine.Stop();
+        scene.Tick(0.1f);
+        Assert.Equal(2, steps);
+        Assert.True(routine.IsDone);
+        Assert.Equal(0, scene.Loop.RunningRoutines);
+    }
+}
