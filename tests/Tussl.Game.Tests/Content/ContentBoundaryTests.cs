@@ -102,6 +102,7 @@ public class ContentBoundaryTests
             Fighter(r)["Skins"]![2]!["Pivot"] = 0;
             Fighter(r)["RarityColor"] = "#102030";
             Fighter(r)["Raritytext"] = "Odd One";
+            Fighter(r).AsObject().Remove("FighterType");
         });
         content.Edit(Boxes, r =>
         {
@@ -112,6 +113,7 @@ public class ContentBoundaryTests
 
         var fighter = loaded.Tusslers.Single(t => t.Id == 7);
         Assert.Equal((100f, 1f, 0f), (fighter.Chance, fighter.Skins[1].Pivot, fighter.Skins[2].Pivot));
+        Assert.Equal("", fighter.FighterType);
         // Its own rarity look wins over the table's; a fighter of the same rarity keeps the table's.
         var table = loaded.Tusslers.First(t => t.Id != 7 && t.TusslerRarity == fighter.TusslerRarity);
         Assert.Equal((Platform.Color.FromHex("#102030"), "Odd One"), (fighter.RarityColor, fighter.Raritytext));
@@ -119,6 +121,28 @@ public class ContentBoundaryTests
         var box = loaded.Boxes[1];
         Assert.Equal((0, 100, 0, 0), (box.GemChance, box.TicketChance, box.MinPoints, box.MaxPoints));
         Assert.Equal((0f, 100f), (box.NewTusslerChance[0], box.NewTusslerChance[^1]));
+    }
+
+    [Fact]
+    public void A_look_falls_back_to_plain_parts_and_a_skin_changes_only_what_it_names()
+    {
+        using var content = new ContentFixture();
+        content.Edit(Catalog, r =>
+        {
+            var art = Fighter(r)["Art"]!.AsObject();
+            art.Remove("Headgear");
+            art.Remove("Pattern");
+            art.Remove("Held");
+        });
+        var loaded = ContentLoader.Load(content.Directory);
+
+        var plain = loaded.Tusslers.Single(t => t.Id == 7).Art;
+        Assert.Equal((Headgear.None, Pattern.Plain, HeldItem.Gloves), (plain.Headgear, plain.Pattern, plain.Held));
+        // Rowdy Rocket names a helmet and a visor; the rest is Rowdy's.
+        var rowdy = loaded.Tusslers.Single(t => t.Id == 0);
+        var rocket = rowdy.Skins[2].Art;
+        Assert.Equal((Headgear.Helmet, EyeStyle.Visor), (rocket.Headgear, rocket.Eyes));
+        Assert.Equal((rowdy.Art.Body, rowdy.Art.Mouth, rowdy.Art.Pattern, rowdy.Art.Skin), (rocket.Body, rocket.Mouth, rocket.Pattern, rocket.Skin));
     }
 
     private static JsonNode Fighter(JsonNode root) => root["Characters"]!.AsArray().First(c => (int)c!["Id"]! == 7)!;
