@@ -66,7 +66,7 @@ public class ContentBoundaryTests
         { "a character without Art", Catalog, r => Fighter(r).AsObject().Remove("Art"), "Art is missing" },
         { "a skin without a name", Catalog, r => Skin(r).AsObject().Remove("SkinName"), "skin 1: SkinName is missing" },
         { "an ability without a name", Catalog, r => Fighter(r)["StarPower"]![0]!.AsObject().Remove("AbilityName"), "StarPower 0: AbilityName is missing" },
-        { "a skin changing the body", Catalog, r => Skin(r)["Art"]!["Body"] = "Round", "Art.Body and Art.Head belong to the character" },
+        { "a skin changing the body", Catalog, r => Skin(r)["Art"]!["Body"] = "Round", "Art.Body, Art.Pose and Art.Head belong to the character" },
         { "no MinMoney", Boxes, r => Box(r).AsObject().Remove("MinMoney"), "MinMoney has 0 entries, needs 3" },
         { "no MaxMoney", Boxes, r => Box(r).AsObject().Remove("MaxMoney"), "MaxMoney has 0 entries, needs 3" },
         { "no NewTusslerChance", Boxes, r => Box(r).AsObject().Remove("NewTusslerChance"), "NewTusslerChance has 0 entries" },
@@ -117,8 +117,8 @@ public class ContentBoundaryTests
         Assert.Equal("", fighter.FighterType);
         // Its own rarity look wins over the table's; a fighter of the same rarity keeps the table's.
         var table = loaded.Tusslers.First(t => t.Id != 7 && t.TusslerRarity == fighter.TusslerRarity);
-        Assert.Equal((Platform.Color.FromHex("#102030"), "Odd One"), (fighter.RarityColor, fighter.Raritytext));
-        Assert.Equal((Platform.Color.FromHex("#4CC76A"), "Rare"), (table.RarityColor, table.Raritytext));
+        Assert.Equal((Tussl.Platform.Color.FromHex("#102030"), "Odd One"), (fighter.RarityColor, fighter.Raritytext));
+        Assert.Equal((Tussl.Platform.Color.FromHex("#4CC76A"), "Rare"), (table.RarityColor, table.Raritytext));
         var box = loaded.Boxes[1];
         Assert.Equal((0, 100, 0, 0), (box.GemChance, box.TicketChance, box.MinPoints, box.MaxPoints));
         Assert.Equal((0f, 100f), (box.NewTusslerChance[0], box.NewTusslerChance[^1]));
@@ -135,7 +135,7 @@ public class ContentBoundaryTests
             art.Remove("Pattern");
             art.Remove("Held");
         });
-        var loaded = ContentLoader.Load(content.Directory);
+        var loaded = TusslGame.LoadContent(content.Directory);
 
         var plain = loaded.Tusslers.Single(t => t.Id == 7).Art;
         Assert.Equal((Headgear.None, Pattern.Plain, HeldItem.Gloves), (plain.Headgear, plain.Pattern, plain.Held));

@@ -1,7 +1,7 @@
 using Tussl.Core;
 using Tussl.Platform;
 
-namespace Tussl.Tests.Core;
+namespace Tussl.Game.Tests.Core;
 
 public class PlayerLookupTests
 {

@@ -2,7 +2,7 @@ using System.Numerics;
 using Tussl.Platform;
 using Tussl.Platform.Scene;
 
-namespace Tussl.Tests.Platform;
+namespace Tussl.Game.Tests.Platform;
 
 public class BehaviourLifecycleTests
 {
@@ -175,8 +175,8 @@ public class AnimatorTests
         var scene = new Scene(new SilentAudio());
         var fired = new List<string>();
         var animator = scene.Create("a").Add<Animator>()
-            .State("In", TweenKind.FadeIn, 0.5f, next: "Stay")
-            .State("Stay", TweenKind.None, 1f)
+            .State("In", Tweens.FadeIn, 0.5f, next: "Stay")
+            .State("Stay", Tweens.None, 1f)
             .Event("In", 0f, () => fired.Add("at 0"))
             .Event("In", 0.25f, () => fired.Add("at 0.25"));
         animator.Play("In");
