@@ -34,9 +34,8 @@ internal static class FighterBackPainter
         if (rig.GripInFront) Grip(c, art, rig, pal);
         BodyPainter.Legs(c, rig, pal);
         OutfitPainter.Lower(c, art.Outfit, rig, pal);
-        // A belt goes all the way round; emblems and stripes are on the front.
-        var pattern = art.Pattern == Pattern.Belt ? Pattern.Belt : Pattern.Plain;
-        OutfitPainter.Torso(c, art.Outfit, pattern, b, rig.Top, rig.Hip + 3, pal);
+        // Emblems, stripes and buckles are on the front.
+        OutfitPainter.Torso(c, art.Outfit, Pattern.Plain, b, rig.Top, rig.Hip + 3, pal);
         if (!rig.GripInFront) Grip(c, art, rig, pal);
         BackOfHead(c, art, rig.Frame, pal);
         if (hold.Behind) Item(c, art.Held, hold, pal);
