@@ -53,11 +53,13 @@ public sealed class RisingSparkles : Behaviour
         var k = _made++;
         var size = 24 + Fraction(k, Root3) * 44;
         var sparkle = Object.AddChild("Sparkle").Place(new Vector2(Fraction(k, Golden), 1), new Vector2(0, size - risen), new Vector2(size, size), new Vector2(0.5f, 0.5f));
-        var image = sparkle.Add<Image>();
+        sparkle.Add<BackgroundScript>().Speed = 1.3f + 1.5f * Fraction(k, Silver);
+        // It twinkles by turning its picture: turning the riser would turn the way it rises.
+        var twinkle = sparkle.AddChild("Twinkle").Stretch();
+        var image = twinkle.Add<Image>();
         image.Picture = Picture;
         image.Fit = ImageFit.Contain;
         image.Tint = Tint.WithAlpha(Tint.A * (0.55f + 0.45f * Fraction(k, Silver)));
-        sparkle.Add<BackgroundScript>().Speed = 1.3f + 1.5f * Fraction(k, Silver);
-        sparkle.Add<RayAnim>().Speed = k % 2 == 0 ? 50 : -50;
+        twinkle.Add<RayAnim>().Speed = k % 2 == 0 ? 50 : -50;
     }
 }
