@@ -177,7 +177,22 @@ public sealed class DetailScreen : IScreen
         hover.Handler = entry.Add<OutlineHandler>();
         hover.Model = model;
         hover.Rotater = model.Add<TusslerRotater>();
+        var seen = entry.Add<TakesPointerWhileSeen>();
+        seen.Model = model;
+        seen.Image = image;
         return (image, figure);
+    }
+
+    /// <summary>
+    /// The carousel's other skins stand in the same place, faded out: only a skin that can be seen
+    /// is there for the pointer, or a drag would turn one the player cannot see.
+    /// </summary>
+    private sealed class TakesPointerWhileSeen : Behaviour
+    {
+        public SceneObject Model { get; set; } = null!;
+        public Image Image { get; set; } = null!;
+
+        internal protected override void Update(float deltaTime) => Model.SetActive(Image.Tint.A > 0);
     }
 
     private static Button Arrow(SceneObject stage, string name, string caption, Vector2 anchor)

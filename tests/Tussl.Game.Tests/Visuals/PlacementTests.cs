@@ -68,10 +68,13 @@ public class PlacementTests
     {
         var h = NamedPlayer(TusslGame.LoadContent());
         var starter = h.Game.Player.GetTusslerSo(h.Game.Player.Data.Tussler[0].id)!;
+        // Every skin owned: the ones not shown wait faded out in the same place.
+        for (var i = 0; i < starter.Skins.Length; i++) h.Game.Player.Data.Tussler[0].Skins[i] = true;
         h.Click(Find(h, "CollectionButton"));
         var menu = h.Game.Controller<TusslerMenu>();
         h.Click(menu.TusslersList[h.Game.Manager.AllTusslers.IndexOf(starter)].Object);
         var info = h.Game.Controller<TusslerInfo>();
+        Assert.True(info.skins.Count > 1);
         var model = info.skins[0].model!;
         var o = model.Object;
         Assert.Equal(starter.Skins[0].Back, model.Back);
@@ -97,6 +100,7 @@ public class PlacementTests
         h.Input.PointerMove(at);
         h.Frames(1);
         Assert.Equal(released, model.Yaw);
+        Assert.All(info.skins.Skip(1), s => Assert.Equal(0, s.model!.Yaw));
         Assert.True(info.TusslerInfoPanel!.ActiveInHierarchy);
     }
 }
