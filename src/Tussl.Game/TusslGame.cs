@@ -1,6 +1,7 @@
 using Tussl.Boxes;
 using Tussl.Collection;
 using Tussl.Core;
+using Tussl.DevConsole;
 using Tussl.Minigames;
 using Tussl.Platform;
 using Tussl.Platform.Scene;
@@ -54,6 +55,7 @@ public sealed class TusslGame : IGame, IHostedGame
             new(Add<Roulette>(), new MiniGamesMenu(), new RouletteScreen()),
             new(Add<CatchTussler>(), new CatchScreen()),
             new(Add<ChooseCard>(), new CardPickScreen()),
+            new(Add<DeveloperConsole>(), new DeveloperConsoleScreen()),
             new(null, new AlertLayer()),
             new(Add<SaveNotice>(), new SaveNoticeScreen()),
         ];
