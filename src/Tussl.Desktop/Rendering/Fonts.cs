@@ -29,8 +29,7 @@ public sealed partial class Fonts : IGlyphMetrics
     ];
 
     private readonly Face[] _faces;
-    private readonly Dictionary<int, GlyphRef> _glyphs = [];
-    private readonly GlyphRef _missing;
+    private readonly GlyphTable _glyphs;
 
     // Leaves most of an atlas page beside the sheet for the pictures of a screen.
     private const int SheetWidth = 2560;
@@ -73,14 +72,10 @@ public sealed partial class Fonts : IGlyphMetrics
         _corner = new Rectangle(origin.X + cx + CornerPad, origin.Y + cy + CornerPad, CornerSize, CornerSize);
         // The middle of the white square: even its smaller levels stay white there.
         Raylib.SetShapesTexture(_page, new Rectangle(origin.X + WhiteSize / 4, origin.Y + WhiteSize / 4, WhiteSize / 2, WhiteSize / 2));
-        for (var f = _faces.Length - 1; f >= 0; f--)
-            foreach (var (cp, index, advance) in _faces[f].Present())
-                _glyphs[cp] = new GlyphRef(f, index, advance);
-        _missing = _glyphs.TryGetValue('?', out var q) ? q : default;
-        if (_glyphs.TryGetValue(' ', out var space) && space.Face != 0) _glyphs[' '] = space;
+        _glyphs = prepared.Glyphs;
     }
 
-    public float LineSpacing => 1.12f;
+    public float LineSpacing => _glyphs.LineSpacing;
 
     /// <summary>The page that holds the glyphs, the white of the shapes and the corner.</summary>
     public Texture2D Page => _page;
@@ -112,7 +107,7 @@ public sealed partial class Fonts : IGlyphMetrics
         return alpha;
     }
 
-    public GlyphRef Resolve(int codepoint) => _glyphs.TryGetValue(codepoint, out var g) ? g : _missing;
+    public GlyphRef Resolve(int codepoint) => _glyphs.Resolve(codepoint);
 
     /// <summary>Queues one glyph whose line box starts at <paramref name="topLeft"/> (window pixels).</summary>
     public void Draw(int face, int index, Vector2 topLeft, float size, Raylib_cs.Color tint)

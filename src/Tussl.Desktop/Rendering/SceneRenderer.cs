@@ -282,8 +282,7 @@ public sealed class SceneRenderer(Fonts fonts, TextureCache textures)
         var rect = o.WorldRect;
         if (!_layouts.TryGetValue(label, out var entry)) entry = (new TextLayout(), 0);
         var layout = entry.Layout;
-        layout.Update(label.Text, label.Version, label.FontSize, rect.Width / ws, rect.Height / ws,
-            label.Wrap, label.AutoShrink, label.Align, label.VAlign, fonts);
+        layout.Update(label, rect.Width / ws, rect.Height / ws, fonts);
         _layouts[label] = (layout, _frame);
 
         var origin = state.Map(new Vector2(rect.X, rect.Y));

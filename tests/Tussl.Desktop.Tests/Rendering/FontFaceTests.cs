@@ -14,6 +14,7 @@ public sealed class FontFaceTests
     [Theory]
     [InlineData('a', 0)]
     [InlineData(0x1FA, 0)]
+    [InlineData(0x2026, 0)] // …: the end of cut text
     [InlineData(0x416, 1)] // Ж: Cyrillic is only in the fallback face
     [InlineData(0x2603, 1)] // ☃
     public void A_codepoint_is_drawn_by_the_first_face_that_has_it(int codepoint, int drawnBy)
