@@ -16,7 +16,7 @@ public sealed class IconPicker : IScreen
         var (panel, card) = Widgets.Modal(game.Layers.Panels, "IconPanel", new Vector2(1180, 860));
         panel.SetActive(false);
         manager.IconPanel = panel;
-        var title = Widgets.Text(card, new() { Name = "Title", FontSize = 60, Color = Look.Gold, Place = new() { Anchor = new Vector2(0.5f, 0), Offset = new(0, 40), Size = new(1000, 80), Pivot = new Vector2(0.5f, 0) } });
+        var title = Widgets.Text(card, new() { Name = "Title", FontSize = 60, Color = Look.Gold, Place = new() { Anchor = new Vector2(0.5f, 0), Offset = new(0, 40), Size = new(860, 80), Pivot = new Vector2(0.5f, 0) } });
         manager.NameArray = [title];
         var current = Widgets.Box(card, new() { Name = "CurrentIcon", Anchor = Vector2.Zero, Offset = new(40, 30), Size = new(100, 100), Radius = 20, Pivot = Vector2.Zero });
         manager.SecondIcon = current;
