@@ -89,13 +89,17 @@ public sealed unsafe class Atlas : IDisposable
     // Wide enough for the glyph sheet and the pictures of a screen side by side; a page costs its
     // size in memory and, when made, time, so it is no larger.
     public const int PageWidth = 4096, PageHeight = 2048;
-    private const uint Texture2DTarget = 0x0DE1, Rgba = 0x1908, UnsignedByte = 0x1401, TextureMaxLevel = 0x813D;
+    private const uint Texture2DTarget = 0x0DE1, Rgba = 0x1908, Rgba8 = 0x8058, UnsignedByte = 0x1401, TextureMaxLevel = 0x813D;
+    private const uint WrapS = 0x2802, WrapT = 0x2803;
+    private const int Repeat = 0x2901;
 
     private readonly int _pageWidth, _pageHeight, _maxPages;
     private readonly List<Page> _pages = [];
     private readonly delegate* unmanaged<uint, uint, void> _bindTexture;
     private readonly delegate* unmanaged<uint, int, int, int, int, int, uint, uint, void*, void> _texSubImage2D;
     private readonly delegate* unmanaged<uint, uint, int, void> _texParameteri;
+    private readonly delegate* unmanaged<int, uint*, void> _genTextures;
+    private readonly delegate* unmanaged<uint, int, uint, int, int, void> _texStorage2D;
     private long _frame;
 
     private sealed class Page(Texture2D texture, AtlasPacker packer, bool kept)
@@ -110,22 +114,30 @@ public sealed unsafe class Atlas : IDisposable
     public Atlas(int pageWidth = PageWidth, int pageHeight = PageHeight, int maxPages = 4)
     {
         (_pageWidth, _pageHeight, _maxPages) = (pageWidth, pageHeight, maxPages);
-        // Uploads into a level other than the first, which raylib has no call for.
+        // Pages with all their levels in one piece, and uploads into a level other than the first,
+        // which raylib has no calls for.
         _bindTexture = (delegate* unmanaged<uint, uint, void>)GlEntry("glBindTexture");
         _texSubImage2D = (delegate* unmanaged<uint, int, int, int, int, int, uint, uint, void*, void>)GlEntry("glTexSubImage2D");
         _texParameteri = (delegate* unmanaged<uint, uint, int, void>)GlEntry("glTexParameteri");
+        _genTextures = (delegate* unmanaged<int, uint*, void>)GlEntry("glGenTextures");
+        // Only where the context has it (GL 4.2 or ARB_texture_storage), as raylib's loader found.
+        _texStorage2D = (delegate* unmanaged<uint, int, uint, int, int, void>)LoadedEntry("glTexStorage2D");
     }
 
     // The entry point raylib loaded for its context; else the system's GL library, which exports
     // these since GL 1.1.
     private static IntPtr GlEntry(string name)
     {
-        var raylib = NativeLibrary.Load("raylib", typeof(Raylib).Assembly, null);
-        if (NativeLibrary.TryGetExport(raylib, "glad_" + name, out var loaded) && *(IntPtr*)loaded is var entry && entry != IntPtr.Zero)
-            return entry;
+        if (LoadedEntry(name) is var entry && entry != IntPtr.Zero) return entry;
         var system = OperatingSystem.IsWindows() ? "opengl32.dll"
             : OperatingSystem.IsMacOS() ? "/System/Library/Frameworks/OpenGL.framework/OpenGL" : "libGL.so.1";
         return NativeLibrary.GetExport(NativeLibrary.Load(system), name);
+    }
+
+    private static IntPtr LoadedEntry(string name)
+    {
+        var raylib = NativeLibrary.Load("raylib", typeof(Raylib).Assembly, null);
+        return NativeLibrary.TryGetExport(raylib, "glad_" + name, out var loaded) ? *(IntPtr*)loaded : IntPtr.Zero;
     }
 
     public int PageCount => _pages.Count;
@@ -190,14 +202,26 @@ public sealed unsafe class Atlas : IDisposable
 
     private static int RoundUp(int v) => (v + Grain - 1) / Grain * Grain;
 
-    // Not cleared from here: the drivers hand out new textures zeroed (Mesa's software driver
-    // spends most of a page's cost doing so), and only texels inside cells are ever sampled.
+    // Storage for every level at once: given level by level, as raylib does, Mesa first makes a
+    // texture of the first level alone, then a whole one it copies the levels into, which held
+    // both in memory at once. Not cleared from here: the drivers hand out new textures zeroed
+    // (Mesa's software driver spends most of a page's cost doing so), and only texels inside
+    // cells are ever sampled.
     private Texture2D NewPage(int width, int height)
     {
-        var id = Rlgl.LoadTexture(null, width, height, PixelFormat.UncompressedR8G8B8A8, Levels);
+        uint id = 0;
+        if (_texStorage2D != null)
+        {
+            _genTextures(1, &id);
+            _bindTexture(Texture2DTarget, id);
+            _texStorage2D(Texture2DTarget, Levels, Rgba8, width, height);
+            _texParameteri(Texture2DTarget, WrapS, Repeat);
+            _texParameteri(Texture2DTarget, WrapT, Repeat);
+        }
+        else id = Rlgl.LoadTexture(null, width, height, PixelFormat.UncompressedR8G8B8A8, Levels);
         if (id == 0) throw new InvalidOperationException($"no atlas page of {width}x{height}");
-        // Else sampling would wait for levels down to one texel, which the page never gets.
         _bindTexture(Texture2DTarget, id);
+        // Else sampling would wait for levels down to one texel, which the page never gets.
         _texParameteri(Texture2DTarget, TextureMaxLevel, Levels - 1);
         _bindTexture(Texture2DTarget, 0);
         var texture = new Texture2D { Id = id, Width = width, Height = height, Mipmaps = Levels, Format = PixelFormat.UncompressedR8G8B8A8 };
