@@ -12,8 +12,11 @@ public readonly record struct AtlasRegion(Texture2D Page, Rectangle Source, bool
     public float Height => Source.Height;
 }
 
-/// <summary>A picture ready for an atlas page: bordered, rounded up to whole grains, with all its levels.</summary>
-public sealed class AtlasCell
+/// <summary>
+/// A picture ready for an atlas page: bordered, rounded up to whole grains, with all its levels.
+/// Disposed once uploaded: its pixels are then in the page.
+/// </summary>
+public sealed class AtlasCell : IDisposable
 {
     private AtlasCell(MipChain pixels, int width, int height, bool opaque)
     {
@@ -33,39 +36,60 @@ public sealed class AtlasCell
     /// Surrounds the picture with a border that repeats its edge pixels, so filtering at the edge
     /// never reads a neighbour; CPU work, safe on any thread.
     /// </summary>
-    public static AtlasCell Of(PictureData picture)
+    public static AtlasCell Of(PictureData picture) =>
+        Of(picture.Width, picture.Height, (rows, stride) =>
+        {
+            for (var y = 0; y < picture.Height; y++)
+                picture.Rgba.AsSpan(y * picture.Width * 4, picture.Width * 4).CopyTo(rows[(y * stride)..]);
+        });
+
+    /// <summary>Fills a picture's straight RGBA rows, the first at the start, each <paramref name="stride"/> bytes after the one before.</summary>
+    public delegate void PictureDraw(Span<byte> rows, int stride);
+
+    /// <summary>As <see cref="Of(PictureData)"/>, the picture drawn by <paramref name="draw"/> straight into the cell.</summary>
+    public static AtlasCell Of(int width, int height, PictureDraw draw)
     {
-        var (w, h) = (picture.Width, picture.Height);
-        var (cw, ch) = (RoundUp(w + 2 * Atlas.Border), RoundUp(h + 2 * Atlas.Border));
-        var pixels = MipChain.Of(cw, ch, cell => Bordered(picture, cw, ch, cell));
-        return new AtlasCell(pixels, w, h, IsOpaque(picture));
+        var (cw, ch) = (RoundUp(width + 2 * Atlas.Border), RoundUp(height + 2 * Atlas.Border));
+        var opaque = false;
+        var pixels = MipChain.Of(cw, ch, cell =>
+        {
+            var stride = cw * 4;
+            var inside = (Atlas.Border * cw + Atlas.Border) * 4;
+            draw(cell[inside..], stride);
+            opaque = IsOpaque(cell[inside..], width, height, stride);
+            Border(cell, width, height, cw, ch);
+        });
+        return new AtlasCell(pixels, width, height, opaque);
     }
+
+    public void Dispose() => Pixels.Dispose();
 
     // Runs over big buffers, first during start-up: compiled optimised from the first call.
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private static bool IsOpaque(PictureData picture)
+    private static bool IsOpaque(ReadOnlySpan<byte> rows, int width, int height, int stride)
     {
-        for (var i = 3; i < picture.Width * picture.Height * 4; i += 4)
-            if (picture.Rgba[i] != 255) return false;
+        for (var y = 0; y < height; y++)
+            for (var i = 3; i < width * 4; i += 4)
+                if (rows[y * stride + i] != 255) return false;
         return true;
     }
 
-    // Runs over big buffers, first during start-up: compiled optimised from the first call.
+    // Repeats the picture's edge pixels out to the cell's edges, its first and last rows above and below it.
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private static void Bordered(PictureData picture, int cw, int ch, Span<byte> cell)
+    private static void Border(Span<byte> cell, int w, int h, int cw, int ch)
     {
         const int m = Atlas.Border;
-        var (w, h, src) = (picture.Width, picture.Height, picture.Rgba);
-        for (var y = 0; y < ch; y++)
+        var stride = cw * 4;
+        for (var y = m; y < m + h; y++)
         {
-            var sy = Math.Clamp(y - m, 0, h - 1);
-            var row = cell.Slice(y * cw * 4, cw * 4);
-            src.AsSpan(sy * w * 4, w * 4).CopyTo(row[(m * 4)..]);
+            var row = cell.Slice(y * stride, stride);
             var first = row.Slice(m * 4, 4);
             var last = row.Slice((m + w - 1) * 4, 4);
             for (var x = 0; x < m; x++) first.CopyTo(row[(x * 4)..]);
             for (var x = m + w; x < cw; x++) last.CopyTo(row[(x * 4)..]);
         }
+        for (var y = 0; y < m; y++) cell.Slice(m * stride, stride).CopyTo(cell[(y * stride)..]);
+        for (var y = m + h; y < ch; y++) cell.Slice((m + h - 1) * stride, stride).CopyTo(cell[(y * stride)..]);
     }
 
     private static int RoundUp(int v) => (v + Atlas.Grain - 1) / Atlas.Grain * Atlas.Grain;

@@ -51,6 +51,7 @@ public sealed class TextureCache : IDisposable
         {
             _inFlight.Remove(made.Id);
             _regions[made.Id] = made.Cell is { } cell ? _atlas.Add(cell) : null;
+            made.Cell?.Dispose();
             if (Stopwatch.GetElapsedTime(start).TotalMilliseconds > _uploadBudgetMs) break;
         }
     }
@@ -105,5 +106,6 @@ public sealed class TextureCache : IDisposable
         _closed = true;
         _atlas.PageCleared -= Forget;
         _wanted.Writer.TryComplete();
+        while (_made.TryDequeue(out var made)) made.Cell?.Dispose();
     }
 }
