@@ -110,9 +110,9 @@ public sealed unsafe class Atlas : IDisposable
     public const int Border = 16;
     /// <summary>The levels of a page: full size and three smaller ones, whose texels of up to 8 pixels never straddle a grain.</summary>
     public const int Levels = 4;
-    // Wide enough for the glyph sheet and the pictures of a screen side by side; a page costs its
-    // size in memory and, when made, time, so it is no larger.
-    public const int PageWidth = 4096, PageHeight = 2048;
+    // Room for the glyph sheet and the pictures of a screen, painted at the size they are drawn; a
+    // page costs its size in memory (21 MB with its levels) and, when made, time, so it is no larger.
+    public const int PageWidth = 2048, PageHeight = 2048;
     private const uint Texture2DTarget = 0x0DE1, Rgba = 0x1908, Rgba8 = 0x8058, UnsignedByte = 0x1401, TextureMaxLevel = 0x813D;
     private const uint WrapS = 0x2802, WrapT = 0x2803;
     private const int Repeat = 0x2901;

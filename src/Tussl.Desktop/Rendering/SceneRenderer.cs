@@ -110,7 +110,7 @@ public sealed class SceneRenderer(Fonts fonts, TextureCache textures)
         var r = state.Map(o.WorldRect);
         if (image.Picture is { } picture)
         {
-            var region = textures.Get(picture, out var pending);
+            var region = textures.Get(picture, r.Width, r.Height, image.Fit, out var pending);
             if (region is { } t)
             {
                 var fitted = FitInside(r, t, image.Fit);
