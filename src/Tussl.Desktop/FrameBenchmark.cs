@@ -5,13 +5,15 @@ namespace Tussl.Desktop;
 /// <summary>
 /// `tussl --benchmark-frames N [--screen NAME|all]`: N uncapped frames of the game's first screen, or
 /// of each named screen (reached by playing the steps before it), then N empty frames of the same
-/// window, one figure per line.
+/// window, one figure per line. Each block ends with the process's peak resident memory so far.
 /// </summary>
 public static class FrameBenchmark
 {
     public static void Run(DesktopApp app, int frames, string? screen, TextWriter output)
     {
         var window = app.Window;
+        // The steps press what the scene shows, which takes a frame to be laid out.
+        window.Frame(paced: false);
         if (screen is null) Measure(window, frames, "main_", output);
         else
         {
@@ -45,6 +47,14 @@ public static class FrameBenchmark
         output.WriteLine(FormattableString.Invariant($"{prefix}frame_ms_median={Percentile(frameMs, 50):0.000}"));
         output.WriteLine(FormattableString.Invariant($"{prefix}frame_ms_p99={Percentile(frameMs, 99):0.000}"));
         output.WriteLine(FormattableString.Invariant($"{prefix}update_ms_median={Percentile(updateMs, 50):0.000}"));
+        output.WriteLine(FormattableString.Invariant($"{prefix}peak_rss_mb={PeakResidentMb():0.0}"));
+    }
+
+    /// <summary>The most memory the process has held resident since it started, in MiB.</summary>
+    public static double PeakResidentMb()
+    {
+        using var self = Process.GetCurrentProcess();
+        return self.PeakWorkingSet64 / (1024.0 * 1024);
     }
 
     /// <summary>The nearest-rank percentile.</summary>

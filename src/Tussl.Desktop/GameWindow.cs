@@ -241,6 +241,7 @@ public sealed class GameWindow : GameHost, IDisposable
         if (_options.RememberPlacement) SavePlacement();
         _renderer = null;
         _textures?.Dispose();
+        _fonts?.Dispose();
         _atlas?.Dispose();
         Raylib.CloseWindow();
         _rawButtons?.Dispose();

@@ -7,8 +7,8 @@ using Tussl.Platform;
 namespace Tussl.Desktop.Art;
 
 /// <summary>
-/// Draws every picture the content names, from the art parameters of the records.
-/// Pure: the same id always gives the same pixels; unknown ids give null.
+/// Draws every picture the content names, from the art parameters of the records, at any size
+/// up to its own. Pure: the same id and size always give the same pixels; unknown ids give none.
 /// </summary>
 public sealed class GeneratedArt : IPictureSource
 {
@@ -42,7 +42,25 @@ public sealed class GeneratedArt : IPictureSource
         foreach (var id in PictureIds.Fixed) yield return id;
     }
 
+    public (int Width, int Height)? SizeOf(Picture picture) => Find(picture) is { } p ? (p.Width, p.Height) : null;
+
+    public bool Paint(Picture picture, int width, int height, Span<byte> rows, int stride)
+    {
+        if (Find(picture) is not { } painting) return false;
+        painting.Paint(width, height, rows, stride);
+        return true;
+    }
+
+    /// <summary>The picture painted in full into pixels of its own; null for an unknown id.</summary>
     public PictureData? Render(Picture picture)
+    {
+        if (SizeOf(picture) is not var (width, height)) return null;
+        var pixels = new byte[width * height * 4];
+        Paint(picture, width, height, pixels, width * 4);
+        return new PictureData(width, height, pixels);
+    }
+
+    Painting? Find(Picture picture)
     {
         var id = picture.Id;
         var parts = id.Split('/');
@@ -65,7 +83,7 @@ public sealed class GeneratedArt : IPictureSource
         };
     }
 
-    PictureData? Fixed(string id) => id switch
+    Painting? Fixed(string id) => id switch
     {
         PictureIds.Coins => Draw(IconSize, IconSize, 100, 100, ItemPainter.Coin),
         PictureIds.Gems => Draw(IconSize, IconSize, 100, 100, ItemPainter.Gem),
@@ -134,36 +152,46 @@ public sealed class GeneratedArt : IPictureSource
     static int? Index(string text, int count) =>
         int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var i) && i < count ? i : null;
 
-    static PictureData MiniGameScene(Action<SKCanvas> draw) =>
+    static Painting MiniGameScene(Action<SKCanvas> draw) =>
         Draw(512, 320, MiniGamePainter.SceneWidth, MiniGamePainter.SceneHeight, draw);
 
-    static PictureData Background(Action<SKCanvas> draw) =>
+    static Painting Background(Action<SKCanvas> draw) =>
         Draw(BackgroundWidth, BackgroundHeight, BackdropPainter.Width, BackdropPainter.Height, draw);
 
-    /// <summary>
-    /// Draws in a units × units box scaled to the pixel size, straight into the returned pixels (a
-    /// separate surface and read-back cost as much as a small picture), then un-premultiplies them.
-    /// </summary>
-    static PictureData Draw(int width, int height, float unitsWide, float unitsHigh, Action<SKCanvas> draw)
+    static Painting Draw(int width, int height, float unitsWide, float unitsHigh, Action<SKCanvas> draw) => new(width, height, unitsWide, unitsHigh, draw);
+
+    /// <summary>A picture's own size in pixels and how it is drawn in a box of units × units.</summary>
+    sealed record Painting(int Width, int Height, float UnitsWide, float UnitsHigh, Action<SKCanvas> Draw)
     {
-        var info = new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul);
-        var pixels = new byte[width * height * 4]; // all zero: transparent
-        unsafe
+        /// <summary>Draws the units box scaled to the pixel size straight into the rows, then takes the alpha out of the colours.</summary>
+        public unsafe void Paint(int width, int height, Span<byte> rows, int stride)
         {
-            fixed (byte* p = pixels)
+            var info = new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul);
+            fixed (byte* p = rows)
             {
-                using var surface = SKSurface.Create(info, (IntPtr)p, width * 4)
-                    ?? throw new InvalidOperationException($"no {width}x{height} drawing surface");
-                var canvas = surface.Canvas;
-                var scale = Math.Min(width / unitsWide, height / unitsHigh);
-                canvas.Translate((width - unitsWide * scale) / 2, (height - unitsHigh * scale) / 2);
-                canvas.Scale(scale);
-                draw(canvas);
-                canvas.Flush();
+                using (var surface = SKSurface.Create(info, (IntPtr)p, stride) ?? throw new InvalidOperationException($"no surface of {width}x{height}"))
+                {
+                    var canvas = surface.Canvas;
+                    canvas.Clear(SKColors.Transparent);
+                    var scale = Math.Min(width / UnitsWide, height / UnitsHigh);
+                    canvas.Translate((width - UnitsWide * scale) / 2, (height - UnitsHigh * scale) / 2);
+                    canvas.Scale(scale);
+                    Draw(canvas);
+                    canvas.Flush();
+                }
+            }
+            for (var y = 0; y < height; y++) Unpremultiply(rows.Slice(y * stride, width * 4));
+        }
+
+        static void Unpremultiply(Span<byte> row)
+        {
+            for (var i = 0; i < row.Length; i += 4)
+            {
+                var a = row[i + 3];
+                if (a is 0 or 255) continue;
+                for (var k = 0; k < 3; k++) row[i + k] = (byte)Math.Min(255, (row[i + k] * 255 + a / 2) / a);
             }
         }
-        Unpremultiply(pixels);
-        return new PictureData(width, height, pixels);
     }
 
     /// <summary>Straight colour from premultiplied, rounded; clear and solid pixels stay as they are.</summary>

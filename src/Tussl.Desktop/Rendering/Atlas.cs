@@ -12,8 +12,11 @@ public readonly record struct AtlasRegion(Texture2D Page, Rectangle Source, bool
     public float Height => Source.Height;
 }
 
-/// <summary>A picture ready for an atlas page: bordered, rounded up to whole grains, with all its levels.</summary>
-public sealed class AtlasCell
+/// <summary>
+/// A picture ready for an atlas page: bordered, rounded up to whole grains, with all its levels.
+/// Disposed once uploaded: its pixels are then in the page.
+/// </summary>
+public sealed class AtlasCell : IDisposable
 {
     private AtlasCell(MipChain pixels, int width, int height, bool opaque)
     {
@@ -33,39 +36,60 @@ public sealed class AtlasCell
     /// Surrounds the picture with a border that repeats its edge pixels, so filtering at the edge
     /// never reads a neighbour; CPU work, safe on any thread.
     /// </summary>
-    public static AtlasCell Of(PictureData picture)
+    public static AtlasCell Of(PictureData picture) =>
+        Of(picture.Width, picture.Height, (rows, stride) =>
+        {
+            for (var y = 0; y < picture.Height; y++)
+                picture.Rgba.AsSpan(y * picture.Width * 4, picture.Width * 4).CopyTo(rows[(y * stride)..]);
+        });
+
+    /// <summary>Fills a picture's straight RGBA rows, the first at the start, each <paramref name="stride"/> bytes after the one before.</summary>
+    public delegate void PictureDraw(Span<byte> rows, int stride);
+
+    /// <summary>As <see cref="Of(PictureData)"/>, the picture drawn by <paramref name="draw"/> straight into the cell.</summary>
+    public static AtlasCell Of(int width, int height, PictureDraw draw)
     {
-        var (w, h) = (picture.Width, picture.Height);
-        var (cw, ch) = (RoundUp(w + 2 * Atlas.Border), RoundUp(h + 2 * Atlas.Border));
-        var pixels = MipChain.Of(cw, ch, cell => Bordered(picture, cw, ch, cell));
-        return new AtlasCell(pixels, w, h, IsOpaque(picture));
+        var (cw, ch) = (RoundUp(width + 2 * Atlas.Border), RoundUp(height + 2 * Atlas.Border));
+        var opaque = false;
+        var pixels = MipChain.Of(cw, ch, cell =>
+        {
+            var stride = cw * 4;
+            var inside = (Atlas.Border * cw + Atlas.Border) * 4;
+            draw(cell[inside..], stride);
+            opaque = IsOpaque(cell[inside..], width, height, stride);
+            Border(cell, width, height, cw, ch);
+        });
+        return new AtlasCell(pixels, width, height, opaque);
     }
+
+    public void Dispose() => Pixels.Dispose();
 
     // Runs over big buffers, first during start-up: compiled optimised from the first call.
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private static bool IsOpaque(PictureData picture)
+    private static bool IsOpaque(ReadOnlySpan<byte> rows, int width, int height, int stride)
     {
-        for (var i = 3; i < picture.Width * picture.Height * 4; i += 4)
-            if (picture.Rgba[i] != 255) return false;
+        for (var y = 0; y < height; y++)
+            for (var i = 3; i < width * 4; i += 4)
+                if (rows[y * stride + i] != 255) return false;
         return true;
     }
 
-    // Runs over big buffers, first during start-up: compiled optimised from the first call.
+    // Repeats the picture's edge pixels out to the cell's edges, its first and last rows above and below it.
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private static void Bordered(PictureData picture, int cw, int ch, Span<byte> cell)
+    private static void Border(Span<byte> cell, int w, int h, int cw, int ch)
     {
         const int m = Atlas.Border;
-        var (w, h, src) = (picture.Width, picture.Height, picture.Rgba);
-        for (var y = 0; y < ch; y++)
+        var stride = cw * 4;
+        for (var y = m; y < m + h; y++)
         {
-            var sy = Math.Clamp(y - m, 0, h - 1);
-            var row = cell.Slice(y * cw * 4, cw * 4);
-            src.AsSpan(sy * w * 4, w * 4).CopyTo(row[(m * 4)..]);
+            var row = cell.Slice(y * stride, stride);
             var first = row.Slice(m * 4, 4);
             var last = row.Slice((m + w - 1) * 4, 4);
             for (var x = 0; x < m; x++) first.CopyTo(row[(x * 4)..]);
             for (var x = m + w; x < cw; x++) last.CopyTo(row[(x * 4)..]);
         }
+        for (var y = 0; y < m; y++) cell.Slice(m * stride, stride).CopyTo(cell[(y * stride)..]);
+        for (var y = m + h; y < ch; y++) cell.Slice((m + h - 1) * stride, stride).CopyTo(cell[(y * stride)..]);
     }
 
     private static int RoundUp(int v) => (v + Atlas.Grain - 1) / Atlas.Grain * Atlas.Grain;
@@ -86,16 +110,20 @@ public sealed unsafe class Atlas : IDisposable
     public const int Border = 16;
     /// <summary>The levels of a page: full size and three smaller ones, whose texels of up to 8 pixels never straddle a grain.</summary>
     public const int Levels = 4;
-    // Wide enough for the glyph sheet and the pictures of a screen side by side; a page costs its
-    // size in memory and, when made, time, so it is no larger.
-    public const int PageWidth = 4096, PageHeight = 2048;
-    private const uint Texture2DTarget = 0x0DE1, Rgba = 0x1908, UnsignedByte = 0x1401, TextureMaxLevel = 0x813D;
+    // Room for the glyph sheet and the pictures of a screen, painted at the size they are drawn; a
+    // page costs its size in memory (21 MB with its levels) and, when made, time, so it is no larger.
+    public const int PageWidth = 2048, PageHeight = 2048;
+    private const uint Texture2DTarget = 0x0DE1, Rgba = 0x1908, Rgba8 = 0x8058, UnsignedByte = 0x1401, TextureMaxLevel = 0x813D;
+    private const uint WrapS = 0x2802, WrapT = 0x2803;
+    private const int Repeat = 0x2901;
 
     private readonly int _pageWidth, _pageHeight, _maxPages;
     private readonly List<Page> _pages = [];
     private readonly delegate* unmanaged<uint, uint, void> _bindTexture;
     private readonly delegate* unmanaged<uint, int, int, int, int, int, uint, uint, void*, void> _texSubImage2D;
     private readonly delegate* unmanaged<uint, uint, int, void> _texParameteri;
+    private readonly delegate* unmanaged<int, uint*, void> _genTextures;
+    private readonly delegate* unmanaged<uint, int, uint, int, int, void> _texStorage2D;
     private long _frame;
 
     private sealed class Page(Texture2D texture, AtlasPacker packer, bool kept)
@@ -110,22 +138,30 @@ public sealed unsafe class Atlas : IDisposable
     public Atlas(int pageWidth = PageWidth, int pageHeight = PageHeight, int maxPages = 4)
     {
         (_pageWidth, _pageHeight, _maxPages) = (pageWidth, pageHeight, maxPages);
-        // Uploads into a level other than the first, which raylib has no call for.
+        // Pages with all their levels in one piece, and uploads into a level other than the first,
+        // which raylib has no calls for.
         _bindTexture = (delegate* unmanaged<uint, uint, void>)GlEntry("glBindTexture");
         _texSubImage2D = (delegate* unmanaged<uint, int, int, int, int, int, uint, uint, void*, void>)GlEntry("glTexSubImage2D");
         _texParameteri = (delegate* unmanaged<uint, uint, int, void>)GlEntry("glTexParameteri");
+        _genTextures = (delegate* unmanaged<int, uint*, void>)GlEntry("glGenTextures");
+        // Only where the context has it (GL 4.2 or ARB_texture_storage), as raylib's loader found.
+        _texStorage2D = (delegate* unmanaged<uint, int, uint, int, int, void>)LoadedEntry("glTexStorage2D");
     }
 
     // The entry point raylib loaded for its context; else the system's GL library, which exports
     // these since GL 1.1.
     private static IntPtr GlEntry(string name)
     {
-        var raylib = NativeLibrary.Load("raylib", typeof(Raylib).Assembly, null);
-        if (NativeLibrary.TryGetExport(raylib, "glad_" + name, out var loaded) && *(IntPtr*)loaded is var entry && entry != IntPtr.Zero)
-            return entry;
+        if (LoadedEntry(name) is var entry && entry != IntPtr.Zero) return entry;
         var system = OperatingSystem.IsWindows() ? "opengl32.dll"
             : OperatingSystem.IsMacOS() ? "/System/Library/Frameworks/OpenGL.framework/OpenGL" : "libGL.so.1";
         return NativeLibrary.GetExport(NativeLibrary.Load(system), name);
+    }
+
+    private static IntPtr LoadedEntry(string name)
+    {
+        var raylib = NativeLibrary.Load("raylib", typeof(Raylib).Assembly, null);
+        return NativeLibrary.TryGetExport(raylib, "glad_" + name, out var loaded) ? *(IntPtr*)loaded : IntPtr.Zero;
     }
 
     public int PageCount => _pages.Count;
@@ -190,14 +226,26 @@ public sealed unsafe class Atlas : IDisposable
 
     private static int RoundUp(int v) => (v + Grain - 1) / Grain * Grain;
 
-    // Not cleared from here: the drivers hand out new textures zeroed (Mesa's software driver
-    // spends most of a page's cost doing so), and only texels inside cells are ever sampled.
+    // Storage for every level at once: given level by level, as raylib does, Mesa first makes a
+    // texture of the first level alone, then a whole one it copies the levels into, which held
+    // both in memory at once. Not cleared from here: the drivers hand out new textures zeroed
+    // (Mesa's software driver spends most of a page's cost doing so), and only texels inside
+    // cells are ever sampled.
     private Texture2D NewPage(int width, int height)
     {
-        var id = Rlgl.LoadTexture(null, width, height, PixelFormat.UncompressedR8G8B8A8, Levels);
+        uint id = 0;
+        if (_texStorage2D != null)
+        {
+            _genTextures(1, &id);
+            _bindTexture(Texture2DTarget, id);
+            _texStorage2D(Texture2DTarget, Levels, Rgba8, width, height);
+            _texParameteri(Texture2DTarget, WrapS, Repeat);
+            _texParameteri(Texture2DTarget, WrapT, Repeat);
+        }
+        else id = Rlgl.LoadTexture(null, width, height, PixelFormat.UncompressedR8G8B8A8, Levels);
         if (id == 0) throw new InvalidOperationException($"no atlas page of {width}x{height}");
-        // Else sampling would wait for levels down to one texel, which the page never gets.
         _bindTexture(Texture2DTarget, id);
+        // Else sampling would wait for levels down to one texel, which the page never gets.
         _texParameteri(Texture2DTarget, TextureMaxLevel, Levels - 1);
         _bindTexture(Texture2DTarget, 0);
         var texture = new Texture2D { Id = id, Width = width, Height = height, Mipmaps = Levels, Format = PixelFormat.UncompressedR8G8B8A8 };

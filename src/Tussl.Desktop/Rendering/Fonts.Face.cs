@@ -6,34 +6,35 @@ namespace Tussl.Desktop.Rendering;
 
 public sealed partial class Fonts
 {
-    internal sealed class Face
+    internal sealed class Face : IDisposable
     {
+        private Outlines? _outlines;
 
         public required int BaseSize { get; init; }
+        /// <summary>Each glyph's bitmap with its clear padding: its size, and once placed where it lies.</summary>
         public required Rectangle[] Source { get; init; }
         public required Vector2[] Offset { get; init; }
         public required int[] Codepoint { get; init; }
         public required float[] Advance { get; init; }
         public required bool[] Drawn { get; init; }
+        /// <summary>The glyphs rasterised at load, until they are packed.</summary>
         public required byte[][] Coverage { get; init; }
+        /// <summary>True when glyphs are rasterised as they are first drawn rather than at load.</summary>
+        public bool OnDemand => _outlines != null;
 
         /// <summary>
         /// Places every glyph the face draws in the sheet, tallest first, which packs the rows
-        /// tight, but for codepoints an earlier face already draws, which this one never shows;
-        /// the sources are then the sheet's pixels.
+        /// tight; the sources are then the sheet's pixels, and the face keeps no copy of them.
         /// </summary>
-        public void PackInto(GlyphSheet sheet, IReadOnlySet<int> drawnBefore)
+        public void PackInto(GlyphSheet sheet)
         {
-            var shown = Enumerable.Range(0, Source.Length).Where(i => Drawn[i] && !drawnBefore.Contains(Codepoint[i])).ToHashSet();
-            foreach (var i in shown.OrderByDescending(i => Source[i].Height))
+            foreach (var i in Enumerable.Range(0, Source.Length).Where(i => Drawn[i]).OrderByDescending(i => Source[i].Height))
             {
                 var (w, h) = ((int)Source[i].Width - 2 * GlyphPadding, (int)Source[i].Height - 2 * GlyphPadding);
                 var (x, y) = sheet.Add(Coverage[i], w, h, GlyphPadding + GlyphSheet.Reach);
                 Source[i] = Source[i] with { X = x - GlyphPadding, Y = y - GlyphPadding };
+                Coverage[i] = [];
             }
-            // Nothing to draw from the rest: empty quads.
-            for (var i = 0; i < Source.Length; i++)
-                if (!shown.Contains(i)) Source[i] = default;
         }
 
         public IReadOnlySet<int> DrawnCodepoints() => Codepoint.Where((_, i) => Drawn[i]).ToHashSet();
@@ -45,21 +46,26 @@ public sealed partial class Fonts
                     yield return (Codepoint[i], i, Advance[i]);
         }
 
+        /// <summary>A glyph of a face drawn on demand: its coverage, one byte a pixel, without the padding.</summary>
+        public byte[] Rasterise(int index) =>
+            _outlines?.Coverage(index, Source[index]) ?? throw new InvalidOperationException("the face was rasterised at load");
+
+        public void Dispose() => _outlines?.Dispose();
+
         /// <summary>
-        /// Rasterises the face's glyphs at <paramref name="size"/> pixels from the ascender to the
-        /// descender, its baseline that far below the top of the line box, advances in whole pixels.
+        /// Measures the face's glyphs at <paramref name="size"/> pixels from the ascender to the
+        /// descender, its baseline that far below the top of the line box, advances in whole pixels;
+        /// rasterises them now, or keeps the outlines to rasterise each when it is first drawn.
         /// </summary>
-        public static Face Load(string path, int size, (int From, int To)[] ranges)
+        public static Face Load(string path, int size, (int From, int To)[] ranges, bool rasteriseNow)
         {
-            using var typeface = SKTypeface.FromFile(path) ?? throw new IOException($"cannot load the font {path}");
+            var typeface = SKTypeface.FromFile(path) ?? throw new IOException($"cannot load the font {path}");
             var (ascender, descender) = VerticalMetrics(typeface, path);
             var scale = size / (float)(ascender - descender);
             var baseline = (int)(ascender * scale);
-            // At one pixel an em the outlines and advances come in the face's own units.
-            using var units = new SKFont(typeface, typeface.UnitsPerEm) { Hinting = SKFontHinting.None, LinearMetrics = true, Subpixel = true };
-            using var rasteriser = new Rasteriser(2 * size);
             var codepoints = ranges.SelectMany(r => Enumerable.Range(r.From, r.To - r.From + 1)).ToArray();
             var n = codepoints.Length;
+            var outlines = new Outlines(typeface, scale, size, n);
             var source = new Rectangle[n];
             var offset = new Vector2[n];
             var advance = new float[n];
@@ -71,20 +77,25 @@ public sealed partial class Fonts
                 var glyph = typeface.GetGlyph(codepoints[i]);
                 // A codepoint the face lacks has no glyph.
                 if (glyph == 0) continue;
-                var pixels = (int)(units.GetGlyphWidths([glyph])[0] * scale);
+                outlines.Glyph[i] = glyph;
+                var pixels = (int)(outlines.Units.GetGlyphWidths([glyph])[0] * scale);
                 advance[i] = pixels / (float)size;
-                using var outline = units.GetGlyphPath(glyph);
+                using var outline = outlines.Units.GetGlyphPath(glyph);
                 if (outline == null || outline.IsEmpty || pixels <= 0) continue;
                 var b = outline.TightBounds;
                 var (left, top) = ((int)MathF.Floor(b.Left * scale), (int)MathF.Floor(b.Top * scale));
                 var (w, h) = ((int)MathF.Ceiling(b.Right * scale) - left, (int)MathF.Ceiling(b.Bottom * scale) - top);
                 if (w <= 0 || h <= 0) continue;
-                coverage[i] = rasteriser.Coverage(outline, scale, left, top, w, h);
                 source[i] = new Rectangle(0, 0, w + 2 * GlyphPadding, h + 2 * GlyphPadding);
                 offset[i] = new Vector2(left - GlyphPadding, baseline + top - GlyphPadding);
+                outlines.Corner[i] = (left, top);
                 drawn[i] = true;
+                if (rasteriseNow) coverage[i] = outlines.Coverage(outline, left, top, w, h);
             }
-            return new Face { BaseSize = size, Source = source, Offset = offset, Codepoint = codepoints, Advance = advance, Drawn = drawn, Coverage = coverage };
+            var face = new Face { BaseSize = size, Source = source, Offset = offset, Codepoint = codepoints, Advance = advance, Drawn = drawn, Coverage = coverage };
+            if (rasteriseNow) outlines.Dispose();
+            else face._outlines = outlines;
+            return face;
         }
 
         // The line box runs from the ascender to the descender of the horizontal header.
@@ -97,6 +108,34 @@ public sealed partial class Fonts
             var descender = (short)(hhea[6] << 8 | hhea[7]);
             if (ascender <= descender) throw new IOException($"the font {path} has no height");
             return (ascender, descender);
+        }
+
+        /// <summary>The face's outlines at one pixel an em, which come in its own units, and what rasterises them.</summary>
+        private sealed class Outlines(SKTypeface typeface, float scale, int size, int count) : IDisposable
+        {
+            private readonly Rasteriser _rasteriser = new(2 * size);
+
+            public SKFont Units { get; } = new(typeface, typeface.UnitsPerEm) { Hinting = SKFontHinting.None, LinearMetrics = true, Subpixel = true };
+            public ushort[] Glyph { get; } = new ushort[count];
+            /// <summary>Each glyph's top-left pixel relative to its origin on the baseline.</summary>
+            public (int Left, int Top)[] Corner { get; } = new (int, int)[count];
+
+            public byte[] Coverage(SKPath outline, int left, int top, int width, int height) =>
+                _rasteriser.Coverage(outline, scale, left, top, width, height);
+
+            public byte[] Coverage(int index, Rectangle source)
+            {
+                using var outline = Units.GetGlyphPath(Glyph[index]);
+                var (left, top) = Corner[index];
+                return Coverage(outline, left, top, (int)source.Width - 2 * GlyphPadding, (int)source.Height - 2 * GlyphPadding);
+            }
+
+            public void Dispose()
+            {
+                _rasteriser.Dispose();
+                Units.Dispose();
+                typeface.Dispose();
+            }
         }
 
         // Draws outlines into one reused scratch bitmap: a surface a glyph would cost more than the glyph.

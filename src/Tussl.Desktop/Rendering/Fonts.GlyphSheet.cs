@@ -1,6 +1,5 @@
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
-using Tussl.Desktop.Art;
 
 namespace Tussl.Desktop.Rendering;
 
@@ -40,19 +39,21 @@ public sealed partial class Fonts
             return (x + margin, y + margin);
         }
 
+        /// <summary>The sheet as an atlas cell, drawn straight into it.</summary>
+        public AtlasCell Cell() => AtlasCell.Of(SheetWidth, _height, Draw);
+
         // Runs over big buffers, first during start-up: compiled optimised from the first call.
         [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-        public PictureData Pixels()
+        private void Draw(Span<byte> rows, int stride)
         {
-            var rgba = new byte[SheetWidth * _height * 4];
             // Clear white, so filtering at the edges of glyphs does not darken them.
-            MemoryMarshal.Cast<byte, uint>(rgba.AsSpan()).Fill(BitConverter.IsLittleEndian ? 0x00FFFFFFu : 0xFFFFFF00u);
+            for (var y = 0; y < _height; y++)
+                MemoryMarshal.Cast<byte, uint>(rows.Slice(y * stride, SheetWidth * 4)).Fill(BitConverter.IsLittleEndian ? 0x00FFFFFFu : 0xFFFFFF00u);
             for (var y = 0; y < WhiteSize; y++)
-                for (var x = 0; x < WhiteSize; x++) rgba[(y * SheetWidth + x) * 4 + 3] = 255;
+                for (var x = 0; x < WhiteSize; x++) rows[y * stride + x * 4 + 3] = 255;
             foreach (var (gx, gy, alpha, w, h) in _placed)
                 for (var y = 0; y < h; y++)
-                    for (var x = 0; x < w; x++) rgba[((gy + y) * SheetWidth + gx + x) * 4 + 3] = alpha[y * w + x];
-            return new PictureData(SheetWidth, _height, rgba);
+                    for (var x = 0; x < w; x++) rows[(gy + y) * stride + (gx + x) * 4 + 3] = alpha[y * w + x];
         }
     }
 }

@@ -5,12 +5,13 @@ using Raylib_cs;
 namespace Tussl.Desktop.Rendering;
 
 /// <summary>
-/// The game's face plus a fallback face for characters it lacks, rasterised once at a large
-/// size and drawn with mipmapped filtering so every size stays crisp. The glyphs of both, and
-/// the white the shapes are filled with, are one sheet in the atlas, so text, shapes and
-/// pictures are drawn from one texture.
+/// The game's face plus a fallback face for characters it lacks, rasterised at a large size and
+/// drawn with mipmapped filtering so every size stays crisp. The game's glyphs, and the white the
+/// shapes are filled with, are one sheet in the atlas, so text, shapes and pictures are drawn from
+/// one texture. The fallback's glyphs are far more and seldom shown: each is rasterised the first
+/// time it is drawn and put in the atlas like a picture, and made again if its page is taken over.
 /// </summary>
-public sealed partial class Fonts : IGlyphMetrics
+public sealed partial class Fonts : IGlyphMetrics, IDisposable
 {
     public const string MainFile = "LeagueSpartan-Bold.otf";
     public const string FallbackFile = "DejaVuSans.ttf";
@@ -29,11 +30,13 @@ public sealed partial class Fonts : IGlyphMetrics
     ];
 
     private readonly Face[] _faces;
-    private readonly Dictionary<int, GlyphRef> _glyphs = [];
-    private readonly GlyphRef _missing;
+    private readonly GlyphTable _glyphs;
+    private readonly Atlas _atlas;
+    // Where the glyphs of the faces drawn on demand are, once drawn.
+    private readonly AtlasRegion?[][] _placed;
 
-    // Leaves most of an atlas page beside the sheet for the pictures of a screen.
-    private const int SheetWidth = 2560;
+    // As wide as an atlas page takes with the cell's border: the pictures of a screen go below.
+    private const int SheetWidth = Atlas.PageWidth - 2 * Atlas.Border;
     // Clear pixels drawn around each glyph, so its filtered edge fades out inside its quad.
     private const int GlyphPadding = 2;
     private const int WhiteSize = 32;
@@ -51,36 +54,35 @@ public sealed partial class Fonts : IGlyphMetrics
     {
         Face? main = null, fallback = null;
         Parallel.Invoke(
-            () => main = Face.Load(Path.Combine(fontDir, MainFile), MainSize, MainRanges),
-            () => fallback = Face.Load(Path.Combine(fontDir, FallbackFile), FallbackSize, FallbackRanges));
+            () => main = Face.Load(Path.Combine(fontDir, MainFile), MainSize, MainRanges, rasteriseNow: true),
+            () => fallback = Face.Load(Path.Combine(fontDir, FallbackFile), FallbackSize, FallbackRanges, rasteriseNow: false));
         var sheet = new GlyphSheet();
         var corner = sheet.Add(QuarterDisc(), CornerSize + 2 * CornerPad, CornerSize + 2 * CornerPad, 0);
-        main!.PackInto(sheet, new HashSet<int>());
-        fallback!.PackInto(sheet, main.DrawnCodepoints());
-        return new Prepared([main, fallback], AtlasCell.Of(sheet.Pixels()), corner);
+        main!.PackInto(sheet);
+        return new Prepared([main, fallback!], sheet.Cell(), corner);
     }
 
     /// <summary>Puts the prepared sheet in the atlas; on the window's thread.</summary>
     public Fonts(Prepared prepared, Atlas atlas)
     {
         _faces = prepared.Faces;
+        _atlas = atlas;
         var region = atlas.Add(prepared.Cell, keep: true);
+        prepared.Cell.Dispose();
         _page = region.Page;
         var origin = new Vector2(region.Source.X, region.Source.Y);
-        foreach (var f in _faces)
+        foreach (var f in _faces.Where(f => !f.OnDemand))
             for (var i = 0; i < f.Source.Length; i++) f.Source[i] = f.Source[i] with { X = f.Source[i].X + origin.X, Y = f.Source[i].Y + origin.Y };
+        _placed = [.. _faces.Select(f => f.OnDemand ? new AtlasRegion?[f.Source.Length] : [])];
+        atlas.PageCleared += Forget;
         var (cx, cy) = prepared.Corner;
         _corner = new Rectangle(origin.X + cx + CornerPad, origin.Y + cy + CornerPad, CornerSize, CornerSize);
         // The middle of the white square: even its smaller levels stay white there.
         Raylib.SetShapesTexture(_page, new Rectangle(origin.X + WhiteSize / 4, origin.Y + WhiteSize / 4, WhiteSize / 2, WhiteSize / 2));
-        for (var f = _faces.Length - 1; f >= 0; f--)
-            foreach (var (cp, index, advance) in _faces[f].Present())
-                _glyphs[cp] = new GlyphRef(f, index, advance);
-        _missing = _glyphs.TryGetValue('?', out var q) ? q : default;
-        if (_glyphs.TryGetValue(' ', out var space) && space.Face != 0) _glyphs[' '] = space;
+        _glyphs = prepared.Glyphs;
     }
 
-    public float LineSpacing => 1.12f;
+    public float LineSpacing => _glyphs.LineSpacing;
 
     /// <summary>The page that holds the glyphs, the white of the shapes and the corner.</summary>
     public Texture2D Page => _page;
@@ -112,16 +114,60 @@ public sealed partial class Fonts : IGlyphMetrics
         return alpha;
     }
 
-    public GlyphRef Resolve(int codepoint) => _glyphs.TryGetValue(codepoint, out var g) ? g : _missing;
+    public GlyphRef Resolve(int codepoint) => _glyphs.Resolve(codepoint);
 
     /// <summary>Queues one glyph whose line box starts at <paramref name="topLeft"/> (window pixels).</summary>
     public void Draw(int face, int index, Vector2 topLeft, float size, Raylib_cs.Color tint)
     {
         var f = _faces[face];
+        var (page, src) = (_page, f.Source[index]);
+        if (f.OnDemand)
+        {
+            if (Placed(face, index) is not { } region) return;
+            _atlas.Drawn(region);
+            (page, src) = (region.Page, region.Source);
+        }
         var k = size / f.BaseSize;
-        var src = f.Source[index];
         var off = f.Offset[index];
         var dst = new Rectangle(topLeft.X + off.X * k, topLeft.Y + off.Y * k, src.Width * k, src.Height * k);
-        Raylib.DrawTexturePro(_page, src, dst, Vector2.Zero, 0, tint);
+        Raylib.DrawTexturePro(page, src, dst, Vector2.Zero, 0, tint);
+    }
+
+    // White with the glyph's coverage as alpha, in a cell of its own whose border stays clear.
+    private AtlasRegion? Placed(int face, int index)
+    {
+        if (_placed[face][index] is { } placed) return placed;
+        var f = _faces[face];
+        if (!f.Drawn[index]) return null;
+        var coverage = f.Rasterise(index);
+        var (w, h) = ((int)f.Source[index].Width, (int)f.Source[index].Height);
+        var (inkW, inkH) = (w - 2 * GlyphPadding, h - 2 * GlyphPadding);
+        using var cell = AtlasCell.Of(w, h, (rows, stride) =>
+        {
+            for (var y = 0; y < h; y++)
+            {
+                var row = rows.Slice(y * stride, w * 4);
+                System.Runtime.InteropServices.MemoryMarshal.Cast<byte, uint>(row).Fill(BitConverter.IsLittleEndian ? 0x00FFFFFFu : 0xFFFFFF00u);
+                if (y < GlyphPadding || y >= GlyphPadding + inkH) continue;
+                for (var x = 0; x < inkW; x++) row[(GlyphPadding + x) * 4 + 3] = coverage[(y - GlyphPadding) * inkW + x];
+            }
+        });
+        var region = _atlas.Add(cell);
+        _placed[face][index] = region;
+        return region;
+    }
+
+    // A page taken over for pictures: its glyphs are rasterised again when next drawn.
+    private void Forget(Texture2D page)
+    {
+        foreach (var placed in _placed)
+            for (var i = 0; i < placed.Length; i++)
+                if (placed[i] is { } r && r.Page.Id == page.Id) placed[i] = null;
+    }
+
+    public void Dispose()
+    {
+        _atlas.PageCleared -= Forget;
+        foreach (var f in _faces) f.Dispose();
     }
 }

@@ -1,4 +1,5 @@
 using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using Tussl.Desktop.Art;
 
 namespace Tussl.Desktop.Rendering;
@@ -6,24 +7,31 @@ namespace Tussl.Desktop.Rendering;
 /// <summary>
 /// A picture and all its smaller levels down to one pixel, in one buffer, level after level, as
 /// the texture upload takes them. Made on the CPU: Mesa's software driver makes every later draw
-/// with a texture whose levels it generated itself wait for the rasteriser.
+/// with a texture whose levels it generated itself wait for the rasteriser. The buffer is outside
+/// the managed heap and goes as soon as the chain is disposed, once uploaded: left to the
+/// collector, these copies of every picture stayed resident long after.
 /// </summary>
-public sealed class MipChain
+public sealed unsafe class MipChain : IDisposable
 {
     private readonly int[] _offsets;
+    private readonly int _length;
+    private byte* _data;
 
-    private MipChain(int width, int height, int[] offsets, byte[] rgba)
+    private MipChain(int width, int height, int[] offsets, int length)
     {
         Width = width;
         Height = height;
         _offsets = offsets;
-        Rgba = rgba;
+        _length = length;
+        _data = (byte*)NativeMemory.Alloc((nuint)length);
     }
 
     public int Width { get; }
     public int Height { get; }
     public int Levels => _offsets.Length;
-    public byte[] Rgba { get; }
+
+    /// <summary>Every level's RGBA pixels, one after the other.</summary>
+    public Span<byte> Rgba => _data != null ? new Span<byte>(_data, _length) : throw new ObjectDisposedException(nameof(MipChain));
 
     public static (int Width, int Height) SizeOf(int width, int height, int level) =>
         (Math.Max(1, width >> level), Math.Max(1, height >> level));
@@ -46,19 +54,34 @@ public sealed class MipChain
             var (lw, lh) = SizeOf(w, h, level);
             total += lw * lh * 4;
         }
-        var data = new byte[total];
-        draw(data.AsSpan(0, w * h * 4));
+        var chain = new MipChain(w, h, [.. offsets], total);
+        var data = chain.Rgba;
+        draw(data[..(w * h * 4)]);
         for (var level = 1; level < offsets.Count; level++)
         {
             var (pw, ph) = SizeOf(w, h, level - 1);
             var (lw, lh) = SizeOf(w, h, level);
-            Halve(data.AsSpan(offsets[level - 1], pw * ph * 4), pw, ph, data.AsSpan(offsets[level], lw * lh * 4), lw, lh);
+            Halve(data.Slice(offsets[level - 1], pw * ph * 4), pw, ph, data.Slice(offsets[level], lw * lh * 4), lw, lh);
         }
-        return new MipChain(w, h, [.. offsets], data);
+        return chain;
     }
 
     /// <summary>Fills the RGBA pixels of a first level.</summary>
     public delegate void SpanAction(Span<byte> rgba);
+
+    public void Dispose()
+    {
+        Free();
+        GC.SuppressFinalize(this);
+    }
+
+    ~MipChain() => Free();
+
+    private void Free()
+    {
+        NativeMemory.Free(_data);
+        _data = null;
+    }
 
     // Runs over big buffers, first during start-up: compiled optimised from the first call.
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]

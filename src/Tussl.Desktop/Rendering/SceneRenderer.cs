@@ -125,7 +125,7 @@ public sealed class SceneRenderer(Fonts fonts, TextureCache textures)
         var model = o.Get<FigureModel>();
         if ((model != null ? model.Shown(image.Picture) : image.Picture) is { } picture)
         {
-            var region = textures.Get(picture, out var pending);
+            var region = textures.Get(picture, r.Width, r.Height, image.Fit, out var pending);
             if (region is { } t)
             {
                 var fitted = FitInside(r, t, image.Fit);
@@ -326,8 +326,7 @@ public sealed class SceneRenderer(Fonts fonts, TextureCache textures)
         var rect = o.WorldRect;
         if (!_layouts.TryGetValue(label, out var entry)) entry = (new TextLayout(), 0);
         var layout = entry.Layout;
-        layout.Update(label.Text, label.Version, label.FontSize, rect.Width / ws, rect.Height / ws,
-            label.Wrap, label.AutoShrink, label.Align, label.VAlign, fonts);
+        layout.Update(label, rect.Width / ws, rect.Height / ws, fonts);
         _layouts[label] = (layout, _frame);
 
         var origin = state.Map(new Vector2(rect.X, rect.Y));

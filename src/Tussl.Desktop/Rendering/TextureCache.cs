@@ -3,26 +3,44 @@ using System.Diagnostics;
 using System.Threading.Channels;
 using Tussl.Desktop.Art;
 using Tussl.Platform;
+using Tussl.Platform.Scene;
 
 namespace Tussl.Desktop.Rendering;
 
 /// <summary>
-/// Atlas regions for picture references, made on first sight. Drawing a picture takes far longer
-/// than a frame, so a few worker threads draw them and the window thread, the only one that may
-/// touch the GL, uploads what is finished at the start of a frame, within a budget.
+/// Atlas regions for picture references, made on first sight at the size they are drawn: in full,
+/// at half or at a quarter of their own size, and again finer when drawn larger later. Drawing a
+/// picture takes far longer than a frame, so a few worker threads draw them and the window thread,
+/// the only one that may touch the GL, uploads what is finished at the start of a frame, within a budget.
 /// </summary>
 public sealed class TextureCache : IDisposable
 {
+    // Halvings of a picture's own size it is painted at: 0 in full, 1 at half, 2 at a quarter.
+    private const int Coarsest = 2;
+    private const int None = Coarsest + 1;
+    // A picture drawn up to this much larger than it was painted still looks as sharp.
+    private const float Slack = 1.1f;
+
     private readonly Atlas _atlas;
     private readonly IPictureSource? _source;
     private readonly ILog _log;
     private readonly double _uploadBudgetMs;
-    private readonly Dictionary<string, AtlasRegion?> _regions = new(StringComparer.Ordinal);
-    private readonly HashSet<string> _inFlight = new(StringComparer.Ordinal);
-    private readonly Channel<Picture> _wanted = Channel.CreateUnbounded<Picture>(new UnboundedChannelOptions { SingleWriter = true });
-    private readonly ConcurrentQueue<(string Id, AtlasCell? Cell)> _made = new();
+    private readonly Dictionary<string, Entry> _entries = new(StringComparer.Ordinal);
+    private readonly Channel<Request> _wanted = Channel.CreateUnbounded<Request>(new UnboundedChannelOptions { SingleWriter = true });
+    private readonly ConcurrentQueue<(string Id, int Halvings, AtlasCell? Cell)> _made = new();
     private readonly Thread[] _workers;
     private volatile bool _closed;
+
+    /// <summary>What is known of one picture: its own size (none: no pixels), the region shown and the finest on its way.</summary>
+    private sealed class Entry((int Width, int Height)? size)
+    {
+        public (int Width, int Height)? Size { get; set; } = size;
+        public AtlasRegion? Region { get; set; }
+        public int Shown { get; set; } = None;
+        public int Wanted { get; set; } = None;
+    }
+
+    private readonly record struct Request(Picture Picture, int Halvings, int Width, int Height);
 
     public TextureCache(Atlas atlas, IPictureSource? source, ILog log, double uploadBudgetMs = 4)
     {
@@ -40,8 +58,6 @@ public sealed class TextureCache : IDisposable
         }
     }
 
-    public int Count => _regions.Count;
-
     /// <summary>Uploads the pictures finished since the last frame, as many as the budget allows (at least one).</summary>
     public void BeginFrame()
     {
@@ -49,55 +65,103 @@ public sealed class TextureCache : IDisposable
         var start = Stopwatch.GetTimestamp();
         while (_made.TryDequeue(out var made))
         {
-            _inFlight.Remove(made.Id);
-            _regions[made.Id] = made.Cell is { } cell ? _atlas.Add(cell) : null;
+            using (made.Cell)
+            {
+                var entry = _entries[made.Id];
+                if (entry.Wanted == made.Halvings) entry.Wanted = None;
+                if (made.Cell is not { } cell)
+                {
+                    // Nothing to draw at all: never asked for again.
+                    if (entry.Region == null) entry.Size = null;
+                }
+                else if (made.Halvings < entry.Shown)
+                {
+                    entry.Region = _atlas.Add(cell);
+                    entry.Shown = made.Halvings;
+                }
+            }
             if (Stopwatch.GetElapsedTime(start).TotalMilliseconds > _uploadBudgetMs) break;
         }
     }
 
-    /// <summary>The picture's region; null when it has no pixels, or none yet (then <paramref name="pending"/>).</summary>
-    public AtlasRegion? Get(Picture picture, out bool pending)
+    /// <summary>
+    /// The picture's region for drawing it <paramref name="width"/> x <paramref name="height"/>
+    /// window pixels; a coarser one while a finer is painted; null when it has no pixels, or none
+    /// yet (then <paramref name="pending"/>).
+    /// </summary>
+    public AtlasRegion? Get(Picture picture, float width, float height, ImageFit fit, out bool pending)
     {
         pending = false;
-        if (_regions.TryGetValue(picture.Id, out var r))
-        {
-            if (r is { } drawn) _atlas.Drawn(drawn);
-            return r;
-        }
         if (_source == null) return null;
+        if (!_entries.TryGetValue(picture.Id, out var entry))
+            _entries[picture.Id] = entry = new Entry(_source.SizeOf(picture));
+        if (entry.Size is not { } size) return null;
+        var halvings = HalvingsFor(size, width, height, fit);
+        if (halvings < entry.Shown && halvings < entry.Wanted)
+        {
+            entry.Wanted = halvings;
+            _wanted.Writer.TryWrite(new Request(picture, halvings, Halve(size.Width, halvings), Halve(size.Height, halvings)));
+        }
+        if (entry.Region is { } region)
+        {
+            _atlas.Drawn(region);
+            return region;
+        }
         pending = true;
-        if (_inFlight.Add(picture.Id)) _wanted.Writer.TryWrite(picture);
         return null;
     }
+
+    // The most halvings that still give at least the pixels drawn; contained pictures keep their shape.
+    private static int HalvingsFor((int Width, int Height) size, float width, float height, ImageFit fit)
+    {
+        var (across, down) = (width / size.Width, height / size.Height);
+        var scale = Slack * (fit == ImageFit.Contain ? MathF.Min(across, down) : MathF.Max(across, down));
+        var halvings = 0;
+        while (halvings < Coarsest && scale <= 0.5f)
+        {
+            scale *= 2;
+            halvings++;
+        }
+        return halvings;
+    }
+
+    private static int Halve(int pixels, int halvings) => Math.Max(1, (pixels + (1 << halvings) - 1) >> halvings);
 
     // A page taken over for new pictures: what was on it is painted again when next seen.
     private void Forget(Raylib_cs.Texture2D page)
     {
-        foreach (var id in _regions.Where(e => e.Value is { } r && r.Page.Id == page.Id).Select(e => e.Key).ToList())
-            _regions.Remove(id);
+        foreach (var entry in _entries.Values)
+            if (entry.Region is { } r && r.Page.Id == page.Id)
+            {
+                entry.Region = null;
+                entry.Shown = None;
+            }
     }
 
     private void Work()
     {
         var reader = _wanted.Reader;
         while (!_closed && reader.WaitToReadAsync().AsTask().GetAwaiter().GetResult())
-            while (!_closed && reader.TryRead(out var picture))
-                _made.Enqueue((picture.Id, Paint(picture)));
+            while (!_closed && reader.TryRead(out var request))
+                _made.Enqueue((request.Picture.Id, request.Halvings, Paint(request)));
     }
 
-    private AtlasCell? Paint(Picture picture)
+    private AtlasCell? Paint(Request request)
     {
+        var (picture, _, width, height) = request;
+        AtlasCell? cell = null;
         try
         {
-            var data = _source!.Render(picture);
-            if (data == null || data.Width <= 0 || data.Height <= 0 || data.Rgba.Length < data.Width * data.Height * 4) return null;
-            return AtlasCell.Of(data);
+            var painted = false;
+            cell = AtlasCell.Of(width, height, (rows, stride) => painted = _source!.Paint(picture, width, height, rows, stride));
+            if (painted) return cell;
         }
         catch (Exception e)
         {
             _log.Error($"picture {picture.Id} could not be drawn: {e.Message}");
-            return null;
         }
+        cell?.Dispose();
+        return null;
     }
 
     public void Dispose()
@@ -105,5 +169,6 @@ public sealed class TextureCache : IDisposable
         _closed = true;
         _atlas.PageCleared -= Forget;
         _wanted.Writer.TryComplete();
+        while (_made.TryDequeue(out var made)) made.Cell?.Dispose();
     }
 }

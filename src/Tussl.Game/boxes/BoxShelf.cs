@@ -41,7 +41,7 @@ public sealed class BoxShelf : IScreen
         var picture = Widgets.Box(face.Object, new() { Name = "BoxImage", Anchor = new Vector2(0, 0.5f), Offset = new(14, 0), Size = new(180, 180), Picture = box.MainSprite, Fit = ImageFit.Contain });
         picture.Object.Add<Animator>().State("Idle", Tweens.Pulse, 1000).Play("Idle");
 
-        var title = Widgets.Text(face.Object, new() { Name = "Title", Text = box.Title.ToUpperInvariant(), FontSize = 44, Align = TextAlign.Left, Place = new() { Anchor = new Vector2(0, 0), Offset = new(214, 22), Size = new(284, 64) } });
+        var title = Widgets.Text(face.Object, new() { Name = "Title", Text = box.Title.ToUpperInvariant(), FontSize = 44, Align = TextAlign.Left, Place = new() { Anchor = new Vector2(0, 0), Offset = new(214, 22), Size = new(270, 64) } });
         // Plain text reads well on the card, and every outlined glyph costs nine draws a frame.
         title.Outline.Enabled = false;
 

@@ -94,12 +94,13 @@ public sealed class OpeningScreen : IScreen
     // The drops still to come: a badge at the top right, tinted per drop by the controller.
     private static void BuildRemain(OpenScript open, SceneObject panel, Picture badge)
     {
-        var holder = panel.AddChild("Remain").Place(new Vector2(1, 0), new Vector2(-60, 50), new Vector2(170, 170));
+        // In the corner, clear of the summary card's.
+        var holder = panel.AddChild("Remain").Place(new Vector2(1, 0), new Vector2(-30, 30), new Vector2(150, 150));
         holder.SetActive(false);
         var image = holder.Add<Image>();
         image.Picture = badge;
         image.Fit = ImageFit.Contain;
-        var count = Widgets.Text(holder, new() { Name = "RemainCount", FontSize = 84 });
+        var count = Widgets.Text(holder, new() { Name = "RemainCount", FontSize = 74 });
         count.Object.Stretch(0, 0, 0, 8);
         open.RemainObject = holder;
         open.RemainImage = image;

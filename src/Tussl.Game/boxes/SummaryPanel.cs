@@ -75,6 +75,12 @@ internal static class SummaryPanel
         return label;
     }
 
+    // A tagged entry's picture is smaller, so the tag has a line of its own between it and the caption.
+    private const float TaggedPicture = 110;
+
+    private static void Tag(SceneObject tile, string text, float size) =>
+        Widgets.Text(tile, new() { Name = "Tag", Text = text, FontSize = size, Color = Look.Gold, Place = new() { Anchor = Bottom, Offset = new(0, -60), Size = new(190, 32) } });
+
     public static ResultElement MoneyEntry(SceneObject parent)
     {
         var (entry, tile) = Entry(parent, "MoneyEntry", Color.White);
@@ -87,18 +93,18 @@ internal static class SummaryPanel
     public static ResultElement PointsEntry(SceneObject parent)
     {
         var (entry, tile) = Entry(parent, "PointsEntry", new Color(0.35f, 0.2f, 0.75f, 1));
-        entry.Icon = Picture(tile, "Icon", new Vector2(0, 16), 130);
+        entry.Icon = Picture(tile, "Icon", new Vector2(0, 14), TaggedPicture);
         entry.Count = Caption(tile);
-        var tag = Widgets.Text(tile, new() { Name = "Tag", Text = "POINTS", FontSize = 26, Color = Look.Gold, Place = new() { Anchor = Bottom, Offset = new(0, -56), Size = new(190, 28) } });
+        Tag(tile, "POINTS", 26);
         return entry;
     }
 
     public static ResultElement NewTusslerEntry(SceneObject parent)
     {
         var (entry, tile) = Entry(parent, "NewTusslerEntry", Look.Rose);
-        entry.Icon = Picture(tile, "Icon", new Vector2(0, 16), 130);
+        entry.Icon = Picture(tile, "Icon", new Vector2(0, 14), TaggedPicture);
         entry.Count = Caption(tile);
-        var tag = Widgets.Text(tile, new() { Name = "Tag", Text = "NEW!", FontSize = 30, Color = Look.Gold, Place = new() { Anchor = new Vector2(1, 0), Offset = new(-8, 8), Size = new(90, 36) } });
+        Tag(tile, "NEW!", 30);
         return entry;
     }
 

@@ -42,7 +42,8 @@ public sealed class LevelDisplay : IScreen
         slider.FillColor = Color.Clear;
         Widgets.Box(bar, new() { Name = "Track", Anchor = new Vector2(0.5f, 0.5f), Size = size, Color = new Color(0, 0, 0, 0.6f), Radius = size.Y / 2 });
         BarFill.Under(bar, slider, size.Y / 2).Tint = BarColor;
-        var text = Widgets.Text(bar, new() { Name = "LevelProgress", FontSize = fontSize });
+        // The text rides on the bar as one layer over track and fill.
+        var text = Widgets.Text(bar.AddChild("OnBar").Stretch(), new() { Name = "LevelProgress", FontSize = fontSize });
         return (slider, text);
     }
 }

@@ -45,7 +45,7 @@ public sealed class MainScreen : IScreen
         game.Navigator.SetHome(main);
 
         // Profile: icon, name and the level below it; a press opens the profile panel.
-        var profile = Widgets.Box(main, new() { Name = "ProfileButton", Anchor = TopLeft, Offset = new(36, 28), Size = new(520, 130), Color = Look.Pill, Radius = 40 }).Object;
+        var profile = Widgets.Box(main, new() { Name = "ProfileButton", Anchor = TopLeft, Offset = new(36, 28), Size = new(580, 130), Color = Look.Pill, Radius = 40 }).Object;
         var profileButton = profile.Add<Button>();
         var iconFrame = Widgets.Box(profile, new() { Name = "IconFrame", Anchor = new Vector2(0, 0.5f), Offset = new(14, 0), Size = new(108, 108), Color = Look.Gold, Radius = 22 });
         manager.Icon = Widgets.Box(iconFrame.Object, new() { Name = "Icon", Size = new(98, 98), Radius = 18 });
@@ -55,7 +55,7 @@ public sealed class MainScreen : IScreen
         // The level display's place; the level's own screen fills it.
         profile.AddChild(LevelAreaName).Stretch(140, 72, 24, 12);
 
-        var dev = Widgets.Button(main, new() { Name = "DeveloperButton", Caption = "DEV", Anchor = TopLeft, Offset = new(580, 54), Size = new(130, 76), Color = Look.Rose, FontSize = 36 });
+        var dev = Widgets.Button(main, new() { Name = "DeveloperButton", Caption = "DEV", Anchor = TopLeft, Offset = new(632, 54), Size = new(130, 76), Color = Look.Rose, FontSize = 36 });
         dev.Object.SetActive(false);
         player.DeveloperButton = dev.Object;
 
@@ -67,8 +67,9 @@ public sealed class MainScreen : IScreen
         grid.GridSpacing = new Vector2(18, 18);
 
         var content = game.Content;
-        manager.CoinsText = [Widgets.Counter(main, "Coins", CurrencyArt.Coins, TopRight, new Vector2(-620, 56))];
-        manager.GemsText = [Widgets.Counter(main, "Gems", CurrencyArt.Gems, TopRight, new Vector2(-330, 56))];
+        var counterStep = Widgets.CounterSize.X + 20;
+        manager.CoinsText = [Widgets.Counter(main, "Coins", CurrencyArt.Coins, TopRight, new Vector2(-40 - 2 * counterStep, 56))];
+        manager.GemsText = [Widgets.Counter(main, "Gems", CurrencyArt.Gems, TopRight, new Vector2(-40 - counterStep, 56))];
         manager.TicketsText = [Widgets.Counter(main, "Tickets", CurrencyArt.Tickets, TopRight, new Vector2(-40, 56))];
         foreach (var counter in new[] { manager.CoinsText[0], manager.GemsText[0], manager.TicketsText[0] })
             counter.Object.Parent!.Pivot = new Vector2(1, 0);

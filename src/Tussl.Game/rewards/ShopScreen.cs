@@ -67,8 +67,8 @@ public sealed class ShopScreen : IScreen
         var button = cell.Add<Button>();
         var face = Widgets.Box(cell, new() { Name = "Face", Size = CellSize - new Vector2(12, 12), Color = Look.Card, Radius = 31 }).Object;
         Widgets.Box(face, new() { Name = "ItemSprite", Anchor = TopLeft, Offset = new(14, 12), Size = new(170, 170), Picture = item.ItemSprite, Fit = ImageFit.Contain });
-        Widgets.Text(face, new() { Name = "Reward", Text = Decimal(item.Reward), FontSize = 64, Color = item.TextColor, Place = new() { Anchor = TopRight, Offset = new(-18, 30), Size = new(170, 80) } });
-        var word = Widgets.Text(face, new() { Name = "Receives", Text = CurrencyWords[RewardsContentLoader.Received(item.SIT)], FontSize = 32, Color = Look.Soft, Place = new() { Anchor = TopRight, Offset = new(-18, 108), Size = new(170, 48) } });
+        Widgets.Text(face, new() { Name = "Reward", Text = Decimal(item.Reward), FontSize = 64, Color = item.TextColor, Align = TextAlign.Right, Place = new() { Anchor = TopRight, Offset = new(-18, 30), Size = new(170, 80) } });
+        var word = Widgets.Text(face, new() { Name = "Receives", Text = CurrencyWords[RewardsContentLoader.Received(item.SIT)], FontSize = 32, Color = Look.Soft, Align = TextAlign.Right, Place = new() { Anchor = TopRight, Offset = new(-18, 108), Size = new(170, 48) } });
         word.Outline.Enabled = false;
         var pill = Widgets.Box(face, new() { Name = "PricePill", Anchor = Bottom, Offset = new(0, -16), Size = new(300, 66), Color = Look.Pill, Radius = 33, Pivot = Bottom }).Object;
         Widgets.Box(pill, new() { Name = "Money", Anchor = Left, Offset = new(-8, 0), Size = new(80, 80), Picture = item.MoneySprite, Fit = ImageFit.Contain });
@@ -84,10 +84,11 @@ public sealed class ShopScreen : IScreen
     {
         var edge = Widgets.Box(screen, new() { Name = "Details", Anchor = TopRight, Offset = new(-40, 180), Size = new(620, 860), Color = Look.CardEdge, Radius = 44 }).Object;
         var card = Widgets.Box(edge, new() { Name = "Face", Size = new(608, 848), Color = Look.Card, Radius = 39 }).Object;
-        var get = Widgets.Text(card, new() { Name = "YouGet", Text = "YOU GET", FontSize = 40, Color = Look.Soft, Place = new() { Anchor = Top, Offset = new(0, 30), Size = new(560, 56), Pivot = Top } });
-        get.Outline.Enabled = false;
+        // The rays first, so the caption and the item are drawn over them.
         var rays = Widgets.Box(card, new() { Name = "Rays", Anchor = Top, Offset = new(0, 40), Size = new(380, 380), Color = new Color(1, 0.9f, 0.6f, 0.22f), Picture = PictureIds.Of(PictureIds.Rays), Pivot = Top });
         rays.Object.Add<Spin>().DegreesPerSecond = 10;
+        var get = Widgets.Text(card, new() { Name = "YouGet", Text = "YOU GET", FontSize = 40, Color = Look.Soft, Place = new() { Anchor = Top, Offset = new(0, 30), Size = new(560, 56), Pivot = Top } });
+        get.Outline.Enabled = false;
         shop.CurrentItem = Widgets.Box(card, new() { Name = "CurrentItem", Anchor = Top, Offset = new(0, 80), Size = new(300, 300), Fit = ImageFit.Contain, Pivot = Top });
         shop.CurrentReward = Widgets.Text(card, new() { Name = "CurrentReward", FontSize = 100, Place = new() { Anchor = Top, Offset = new(0, 385), Size = new(560, 110), Pivot = Top } });
         var word = Widgets.Text(card, new() { Name = "ReceivedWord", FontSize = 40, Color = Look.Soft, Place = new() { Anchor = Top, Offset = new(0, 490), Size = new(560, 50), Pivot = Top } });

@@ -87,14 +87,17 @@ public static class Widgets
         panel.Find("Card")?.Get<Animator>()?.Play("Open");
     }
 
+    /// <summary>The currency counters' size: room for the ten digits of the largest balance beside the icon.</summary>
+    public static readonly Vector2 CounterSize = new(300, 76);
+
     /// <summary>A dark pill with an icon and a number: the currency counters.</summary>
     public static Label Counter(SceneObject parent, string name, Picture icon, Vector2 anchor, Vector2 offset)
     {
-        var pill = Box(parent, new BoxSpec { Name = name, Anchor = anchor, Offset = offset, Size = new(270, 76), Color = Look.Pill, Radius = 38 }).Object;
+        var pill = Box(parent, new BoxSpec { Name = name, Anchor = anchor, Offset = offset, Size = CounterSize, Color = Look.Pill, Radius = 38 }).Object;
         Box(pill, new BoxSpec { Name = "Icon", Anchor = new(0, 0.5f), Offset = new(-14, 0), Size = new(92, 92), Picture = icon, Fit = ImageFit.Contain });
         var label = Text(pill, new TextSpec { Name = "Amount", Text = "0", Align = TextAlign.Right });
         label.Outline.Enabled = false;
-        label.Object.Stretch(70, 0, 26, 0);
+        label.Object.Stretch(90, 0, 24, 0);
         return label;
     }
 }

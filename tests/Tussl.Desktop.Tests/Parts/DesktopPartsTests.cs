@@ -209,7 +209,7 @@ public sealed class AtlasPartsTests
         Assert.Equal(3, chain.Levels);
         Assert.Equal([(5, 3), (2, 1), (1, 1)], Enumerable.Range(0, 3).Select(l => MipChain.SizeOf(5, 3, l)));
         Assert.Equal(5 * 3 * 4 + 2 * 4 + 4, chain.Rgba.Length);
-        var level1 = chain.Rgba.AsSpan(chain.Offset(1), 4).ToArray();
+        var level1 = chain.Rgba.Slice(chain.Offset(1), 4).ToArray();
         // Half of the four pixels under it are transparent (the top row).
         Assert.Equal([255, 0, 0, 128], level1);
     }

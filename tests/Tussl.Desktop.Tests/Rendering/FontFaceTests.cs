@@ -11,9 +11,21 @@ public sealed class FontFaceTests
 
     private static int IndexOf(Fonts.Face face, int codepoint) => Array.IndexOf(face.Codepoint, codepoint);
 
+    // What a glyph draws: rasterised now for a face drawn on demand, else read back from the sheet.
+    private static IEnumerable<byte> Ink(Fonts.Face face, int i)
+    {
+        if (face.OnDemand) return face.Rasterise(i);
+        var (cell, s) = (Prepared.Value.Cell, face.Source[i]);
+        var rgba = cell.Pixels.Rgba.ToArray();
+        return from y in Enumerable.Range((int)s.Y, (int)s.Height)
+               from x in Enumerable.Range((int)s.X, (int)s.Width)
+               select rgba[((y + Atlas.Border) * cell.Pixels.Width + x + Atlas.Border) * 4 + 3];
+    }
+
     [Theory]
     [InlineData('a', 0)]
     [InlineData(0x1FA, 0)]
+    [InlineData(0x2026, 0)] // …: the end of cut text
     [InlineData(0x416, 1)] // Ж: Cyrillic is only in the fallback face
     [InlineData(0x2603, 1)] // ☃
     public void A_codepoint_is_drawn_by_the_first_face_that_has_it(int codepoint, int drawnBy)
@@ -23,7 +35,7 @@ public sealed class FontFaceTests
         Assert.True(face.Drawn[i]);
         for (var earlier = 0; earlier < drawnBy; earlier++)
             Assert.DoesNotContain(codepoint, Faces[earlier].DrawnCodepoints());
-        Assert.Contains(face.Coverage[i], a => a > 0);
+        Assert.Contains(Ink(face, i), a => a > 0);
     }
 
     [Theory]

@@ -57,11 +57,29 @@ public sealed class TextLayoutTests
     }
 
     private static TextLayout Lay(string text, float size, float width, float height, bool wrap = false, bool shrink = false,
-        TextAlign align = TextAlign.Left, TextVAlign valign = TextVAlign.Top)
+        TextAlign align = TextAlign.Left, TextVAlign valign = TextVAlign.Top, float min = 1)
     {
         var layout = new TextLayout();
-        layout.Update(text, 1, size, width, height, wrap, shrink, align, valign, new HalfWidth());
+        layout.Update(text, 1, new TextStyle(size, min, wrap, shrink, align, valign), width, height, new HalfWidth());
         return layout;
+    }
+
+    // The glyphs line by line, a space wherever one advance is left out.
+    private static string Shown(TextLayout l)
+    {
+        var advance = l.FontSize / 2;
+        return string.Join("\n", l.Glyphs.GroupBy(g => g.Y).Select(line =>
+        {
+            var text = "";
+            float? next = null;
+            foreach (var g in line.OrderBy(g => g.X))
+            {
+                if (next is { } x) text += new string(' ', (int)MathF.Round((g.X - x) / advance));
+                text += char.ConvertFromUtf32(g.Index);
+                next = g.X + advance;
+            }
+            return text;
+        }));
     }
 
     private static float[] LineTops(TextLayout l) => l.Glyphs.Select(g => g.Y).Distinct().ToArray();
@@ -98,6 +116,34 @@ public sealed class TextLayoutTests
         Assert.Equal(20, Lay("abcdefghijklmnopqrst", 20, 100, 40).FontSize);
     }
 
+    [Theory]
+    // Text, font size, smallest size, width, height, wrapped: what is shown and at which size.
+    [InlineData("abcdefghijklmnopqrst", 20, 5, 100, 40, false, "abcdefghijklmnopqrst", 10)]
+    [InlineData("abcdefghijklmnopqrst", 20, 15, 100, 40, false, "abcdefghijkl\u2026", 15)]
+    [InlineData("abcde fghij", 10, 10, 35, 20, false, "abcde\u2026", 10)]
+    [InlineData("abcdefghij\nklm\nnop", 10, 10, 100, 25, false, "abcdefghij\nklm\u2026", 10)]
+    [InlineData("one two three four five six", 10, 10, 50, 20, true, "one two\nthree fou\u2026", 10)]
+    [InlineData("abcdefghijklmnopqrst", 20, 24, 100, 40, false, "abcdefghi\u2026", 20)]
+    public void Text_shrinks_no_further_than_its_smallest_size_and_what_still_does_not_fit_ends_in_an_ellipsis(
+        string text, float size, float min, float width, float height, bool wrap, string shown, float shownSize)
+    {
+        var l = Lay(text, size, width, height, wrap, shrink: true, min: min);
+        Assert.Equal(shown, Shown(l));
+        Assert.Equal(shownSize, l.FontSize, 3);
+        Assert.Equal(shown == text, l.Fits);
+        Assert.True(l.Bounds.Width <= width + 0.5f);
+        Assert.True(l.Bounds.Height <= height + 0.5f);
+    }
+
+    [Fact]
+    public void The_ellipsis_takes_the_colour_of_the_text_it_cuts()
+    {
+        var l = Lay("ab<color=red>cdefghij</color>", 10, 30, 20, shrink: true, min: 10);
+        Assert.Equal("abcde\u2026", Shown(l));
+        Assert.Equal(Color.Red, l.Glyphs[^1].Color);
+        Assert.Null(l.Glyphs[0].Color);
+    }
+
     [Fact]
     public void Autoshrink_of_wrapped_text_fits_its_height()
     {
@@ -110,10 +156,12 @@ public sealed class TextLayoutTests
     {
         var layout = new TextLayout();
         var metrics = new HalfWidth();
-        Assert.True(layout.Update("x", 1, 10, 50, 50, false, false, TextAlign.Left, TextVAlign.Top, metrics));
-        Assert.False(layout.Update("x", 1, 10, 50, 50, false, false, TextAlign.Left, TextVAlign.Top, metrics));
-        Assert.True(layout.Update("y", 2, 10, 50, 50, false, false, TextAlign.Left, TextVAlign.Top, metrics));
-        Assert.True(layout.Update("y", 2, 10, 60, 50, false, false, TextAlign.Left, TextVAlign.Top, metrics));
+        var style = new TextStyle(10, AutoShrink: false, Align: TextAlign.Left, VAlign: TextVAlign.Top);
+        Assert.True(layout.Update("x", 1, style, 50, 50, metrics));
+        Assert.False(layout.Update("x", 1, style, 50, 50, metrics));
+        Assert.True(layout.Update("y", 2, style, 50, 50, metrics));
+        Assert.True(layout.Update("y", 2, style, 60, 50, metrics));
+        Assert.True(layout.Update("y", 2, style with { MinFontSize = 5 }, 60, 50, metrics));
     }
 
     [Fact]

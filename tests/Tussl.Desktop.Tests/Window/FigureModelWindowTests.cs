@@ -21,14 +21,20 @@ public sealed class FigureModelWindowTests(VirtualScreen screen) : IDisposable
     /// <summary>Solid pictures: "front" red, "back" blue.</summary>
     private sealed class SolidPictures : IPictureSource
     {
-        public PictureData? Render(Picture picture)
+        private static Color? ColourOf(Picture picture) => picture.Id switch { "front" => Red, "back" => Blue, _ => null };
+
+        public (int Width, int Height)? SizeOf(Picture picture) => ColourOf(picture) is null ? null : (40, 60);
+
+        public bool Paint(Picture picture, int width, int height, Span<byte> rows, int stride)
         {
-            var c = picture.Id switch { "front" => Red, "back" => Blue, _ => (Color?)null };
-            if (c is not { } colour) return null;
-            var rgba = new byte[40 * 60 * 4];
-            for (var i = 0; i < rgba.Length; i += 4)
-                (rgba[i], rgba[i + 1], rgba[i + 2], rgba[i + 3]) = ((byte)(colour.R * 255), (byte)(colour.G * 255), (byte)(colour.B * 255), 255);
-            return new PictureData(40, 60, rgba);
+            if (ColourOf(picture) is not { } colour) return false;
+            for (var y = 0; y < height; y++)
+                for (var x = 0; x < width; x++)
+                {
+                    var i = y * stride + x * 4;
+                    (rows[i], rows[i + 1], rows[i + 2], rows[i + 3]) = ((byte)(colour.R * 255), (byte)(colour.G * 255), (byte)(colour.B * 255), 255);
+                }
+            return true;
         }
     }
 

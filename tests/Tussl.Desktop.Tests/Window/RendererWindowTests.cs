@@ -112,6 +112,9 @@ public sealed class RendererWindowTests(VirtualScreen screen) : IDisposable
             layered.Add<Button>().OnClick.Add(() => _layeredPresses.Add(name));
         }
 
+        // Only the fallback face has it: rasterised the first time it is drawn.
+        Text(root, "Fallback", "\u0416", new Vector2(1500, 960), new Vector2(300, 100), 90);
+
         var popped = Box(root, "Popped", new Vector2(1450, 600), new Vector2(340, 340), new Color(0.5f, 0.3f, 0.9f, 1), 40).Object;
         Text(popped, "PopText", "POP", Vector2.Zero, new Vector2(340, 340), 90).Object.Stretch();
         popped.Add<Animator>().State("Pop", Tweens.Pop, 0.4f).Play("Pop");
@@ -156,6 +159,23 @@ public sealed class RendererWindowTests(VirtualScreen screen) : IDisposable
             d.Frames(2);
             Assert.True(game.Scene.Root.Find("Scroll")!.Require<ScrollView>().Offset.Y > 0);
             d.Screenshot("renderer-scrolled");
+        }
+    }
+
+    [Fact]
+    public void A_character_only_the_fallback_face_has_is_drawn_from_its_first_frame()
+    {
+        var (window, game) = Open();
+        using (window)
+        {
+            var d = new WindowDriver(window, game.Scene);
+            d.Frames(1);
+            var png = d.Screenshot("renderer-fallback-glyph");
+            // The middle stroke of the letter crosses the label's centre.
+            var centre = window.Letterbox.ToWindow(new Vector2(1650, 1010));
+            var row = Enumerable.Range(-8, 17).Select(dx => Pixel(png, centre + new Vector2(dx, 0)));
+            Assert.Contains(row, c => c.R > 220 && c.G > 220 && c.B > 220);
+            AssertNear(Back, Pixel(png, window.Letterbox.ToWindow(new Vector2(1520, 1050))));
         }
     }
 
