@@ -1,6 +1,8 @@
 using Tussl.Core;
 using Tussl.Desktop.Art;
 using Tussl.Desktop.Audio;
+using Tussl.Desktop.Online;
+using Tussl.Online;
 using Tussl.Platform;
 
 namespace Tussl.Desktop;
@@ -17,30 +19,39 @@ public sealed class DesktopApp : IDisposable
     private readonly FileLog _log;
     private readonly SqlitePreferenceStore _store;
     private readonly RaylibAudio _audio;
+    private readonly HttpLinkService _links;
     private QuitSignals? _signals;
 
-    private DesktopApp(string dataDir, GameContent content, WindowOptions window, DataFolderLock folderLock)
+    private DesktopApp(string dataDir, GameContent content, WindowOptions window, DataFolderLock folderLock, GameSettings settings)
     {
         DataDir = dataDir;
         _folderLock = folderLock;
         _log = new FileLog(Path.Combine(dataDir, LogFileName));
         _store = SqlitePreferenceStore.InFolder(dataDir);
         _audio = new RaylibAudio(_log);
-        var services = new GameServices(new SystemRandom(), new SystemClock(), _store, _log, _audio, GameSettings.FromEnvironment());
+        _links = new HttpLinkService(settings.LinkServiceAddress);
+        Ads = new HouseAds(_log);
+        IAddressOpener opener = settings.LogAddresses ? new LogAddressOpener(_log) : new SystemBrowser(_log);
+        var services = new GameServices(new SystemRandom(), new SystemClock(), _store, _log, _audio, settings)
+        {
+            Online = new OnlineServices(new InterfaceReachability(), _links, opener, Ads),
+        };
         Game = new TusslGame(services, content);
+        Ads.PlayOn(Game.Controller<AdShowcase>());
         Window = new GameWindow(Game, _audio, Pictures(content), _log, dataDir, window);
     }
 
     public string DataDir { get; }
     public TusslGame Game { get; }
     public GameWindow Window { get; }
+    public HouseAds Ads { get; }
     public ILog Log => _log;
 
     /// <summary>
     /// Takes the data folder, loads the content, opens the window and starts the game. Throws
     /// DataFolderInUseException when another game holds the folder, ContentException for broken content.
     /// </summary>
-    public static DesktopApp Start(string dataDir, WindowOptions? window = null, string? contentDir = null)
+    public static DesktopApp Start(string dataDir, WindowOptions? window = null, string? contentDir = null, GameSettings? settings = null)
     {
         Directory.CreateDirectory(dataDir);
         var folderLock = DataFolderLock.TryAcquire(dataDir) ?? throw new DataFolderInUseException(dataDir);
@@ -54,7 +65,7 @@ public sealed class DesktopApp : IDisposable
             folderLock.Dispose();
             throw;
         }
-        var app = new DesktopApp(dataDir, content, window ?? new WindowOptions(), folderLock);
+        var app = new DesktopApp(dataDir, content, window ?? new WindowOptions(), folderLock, settings ?? GameSettings.FromEnvironment());
         try
         {
             app.Window.Open();
@@ -93,6 +104,7 @@ public sealed class DesktopApp : IDisposable
         _signals?.Dispose();
         Window.Dispose();
         _audio.Dispose();
+        _links.Dispose();
         _store.Dispose();
         _log.Dispose();
         _folderLock.Dispose();

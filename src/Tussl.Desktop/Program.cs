@@ -20,7 +20,8 @@ public static class Program
         try
         {
             var window = options.BenchmarkFrames != null ? new WindowOptions(1920, 1080, RememberPlacement: false) : new WindowOptions();
-            using var app = DesktopApp.Start(dataDir, window);
+            var settings = options.Apply(GameSettings.FromEnvironment(variables));
+            using var app = DesktopApp.Start(dataDir, window, settings: settings);
             if (options.BenchmarkFrames is int frames)
             {
                 FrameBenchmark.Run(app, frames, options.Screen, output);

@@ -1,5 +1,6 @@
 using Tussl.Boxes;
 using Tussl.Core;
+using Tussl.Online;
 using Tussl.Platform;
 using Tussl.Platform.Scene;
 using Tussl.Ui;
@@ -14,7 +15,7 @@ namespace Tussl;
 public sealed class TusslGame : IGame, IHostedGame
 {
     /// <summary>Each feature's loader of its own content records.</summary>
-    public static readonly IReadOnlyList<IContentFeature> ContentFeatures = [new BoxesContentLoader()];
+    public static readonly IReadOnlyList<IContentFeature> ContentFeatures = [new BoxesContentLoader(), new OnlineContentLoader()];
 
     private readonly List<Unit> _units;
     private readonly SceneObject _controllerObject;
@@ -39,6 +40,8 @@ public sealed class TusslGame : IGame, IHostedGame
             new(Player, new StartPanels()),
             new(Manager, new MainScreen(), new IconPicker(), new MusicLoop(), new QuitPanel()),
             new(Opener, new OpeningBackground(), new OpeningScreen(), new BoxShelf()),
+            new(Add<AdShowcase>(), new AdShowcaseScreen()),
+            new(Add<Advertisment>(), new AdPanels(), new FollowUsPanel(), new AdButtons()),
             new(null, new AlertLayer()),
         ];
         Controllers = [.. _units.Select(u => u.Controller).OfType<IController>()];

@@ -1,5 +1,6 @@
 using Tussl.Boxes;
 using Tussl.Core;
+using Tussl.Online;
 using Tussl.Platform;
 
 namespace Tussl.Game.Tests;
@@ -44,7 +45,7 @@ public static class TestContent
         return new GameContent
         {
             Tusslers = tusslers,
-            Features = [new BoxesContent { Boxes = [] }],
+            Features = [new BoxesContent { Boxes = [] }, new OnlineContent()],
             PlayerIcons = [.. Enumerable.Range(0, 8).Select(i => new Picture($"icon/player/{i}"))],
             NameColors = [Color.White, Color.Red, new Color(0, 0, 1, 1)],
         };

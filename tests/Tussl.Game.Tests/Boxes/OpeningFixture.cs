@@ -1,5 +1,6 @@
 using Tussl.Boxes;
 using Tussl.Core;
+using Tussl.Online;
 using Tussl.Platform;
 using Tussl.Platform.Scene;
 
@@ -50,7 +51,7 @@ public sealed class OpeningFixture
             Tusslers = Catalog,
             PlayerIcons = [new Picture("icon/player/0")],
             NameColors = [Color.White],
-            Features = [new BoxesContent { Boxes = [] }],
+            Features = [new BoxesContent { Boxes = [] }, new OnlineContent()],
         }, random: random ?? Random).Start();
         Data.Tussler.Clear();
 
