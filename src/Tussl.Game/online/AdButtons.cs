@@ -23,7 +23,8 @@ public sealed class AdButtons : IScreen
             tile.Get<Button>()?.OnClick.Add(ads.Interstitial);
         if (shelf.Find($"Box{OpenScript.FreeBoxId}")?.Find("Face") is { } freeFace)
         {
-            var video = VideoButton(freeFace, "BoxVideo", new() { Anchor = new Vector2(1, 1), Offset = new(-18, -24), Size = new(190, 76) });
+            // Beside the free box's price, in the room the tile leaves right of it.
+            var video = VideoButton(freeFace, "BoxVideo", new() { Anchor = new Vector2(1, 1), Offset = new(-14, -24), Size = new(120, 76) }, "VIDEO");
             video.OnClick.Add(() => ads.onAdRun("Box"));
         }
     }
