@@ -15,19 +15,18 @@ public sealed class DesktopApp : IDisposable
 {
     public const string LogFileName = "tussl.log";
 
-    private readonly DataFolderLock _folderLock;
     private readonly FileLog _log;
-    private readonly SqlitePreferenceStore _store;
+    private readonly DataFolderStore _store;
     private readonly RaylibAudio _audio;
     private readonly HttpLinkService _links;
     private QuitSignals? _signals;
 
-    private DesktopApp(string dataDir, GameContent content, WindowOptions window, DataFolderLock folderLock, GameSettings settings)
+    private DesktopApp(string dataDir, GameContent content, WindowOptions window, DataFolderStore store, GameSettings settings)
     {
         DataDir = dataDir;
-        _folderLock = folderLock;
+        _store = store;
         _log = new FileLog(Path.Combine(dataDir, LogFileName));
-        _store = SqlitePreferenceStore.InFolder(dataDir);
+        foreach (var note in store.Notes) _log.Error(note);
         _audio = new RaylibAudio(_log);
         _links = new HttpLinkService(settings.LinkServiceAddress);
         Ads = new HouseAds(_log);
@@ -50,11 +49,11 @@ public sealed class DesktopApp : IDisposable
     /// <summary>
     /// Takes the data folder, loads the content, opens the window and starts the game. Throws
     /// DataFolderInUseException when another game holds the folder, ContentException for broken content.
+    /// A folder that cannot be written does not stop it: the game runs and says that it cannot save.
     /// </summary>
     public static DesktopApp Start(string dataDir, WindowOptions? window = null, string? contentDir = null, GameSettings? settings = null)
     {
-        Directory.CreateDirectory(dataDir);
-        var folderLock = DataFolderLock.TryAcquire(dataDir) ?? throw new DataFolderInUseException(dataDir);
+        var store = DataFolderStore.Open(dataDir);
         GameContent content;
         try
         {
@@ -62,10 +61,10 @@ public sealed class DesktopApp : IDisposable
         }
         catch
         {
-            folderLock.Dispose();
+            store.Dispose();
             throw;
         }
-        var app = new DesktopApp(dataDir, content, window ?? new WindowOptions(), folderLock, settings ?? GameSettings.FromEnvironment());
+        var app = new DesktopApp(dataDir, content, window ?? new WindowOptions(), store, settings ?? GameSettings.FromEnvironment());
         try
         {
             app.Window.Open();
@@ -105,8 +104,7 @@ public sealed class DesktopApp : IDisposable
         Window.Dispose();
         _audio.Dispose();
         _links.Dispose();
-        _store.Dispose();
         _log.Dispose();
-        _folderLock.Dispose();
+        _store.Dispose();
     }
 }

@@ -6,15 +6,16 @@ using Tussl.Platform;
 namespace Tussl.Desktop;
 
 /// <summary>
-/// How the game itself runs: <c>tussl [--data-dir DIR] [--benchmark-frames N [--screen NAME]]
+/// How the game itself runs: <c>tussl [--data-dir DIR] [--autosave-seconds S] [--benchmark-frames N [--screen NAME]]
 /// [--link-service URL] [--promoted-game URL] [--ad-app-key KEY] [--log-addresses]</c>.
 /// </summary>
-public sealed record DesktopOptions(string? DataDir = null, int? BenchmarkFrames = null, string? Screen = null,
+public sealed record DesktopOptions(string? DataDir = null, int? BenchmarkFrames = null, string? Screen = null, float? AutoSaveSeconds = null,
     string? LinkService = null, string? PromotedGame = null, string? AdAppKey = null, bool LogAddresses = false)
 {
     /// <summary>The settings with what the command line gave put over them; the command line wins.</summary>
     public GameSettings Apply(GameSettings settings) => settings with
     {
+        AutoSaveSeconds = AutoSaveSeconds ?? settings.AutoSaveSeconds,
         LinkServiceAddress = LinkService ?? settings.LinkServiceAddress,
         PromotedGameAddress = PromotedGame ?? settings.PromotedGameAddress,
         AdAppKey = AdAppKey ?? settings.AdAppKey,
@@ -44,6 +45,18 @@ public sealed record DesktopOptions(string? DataDir = null, int? BenchmarkFrames
             HelpName = "NAME",
         };
         screen.AcceptOnlyFromAmong([.. BenchmarkScreens.Names, BenchmarkScreens.All]);
+        var autoSave = new Option<float?>("--autosave-seconds")
+        {
+            Description = $"Seconds between the timed saves while the state has changed (default: ${GameSettings.AutoSaveVariable}, else {new GameSettings().AutoSaveSeconds}).",
+            HelpName = "S",
+            Arity = ArgumentArity.ExactlyOne,
+            CustomParser = result =>
+            {
+                if (result.Tokens is [var token] && GameSettings.ParseSeconds(token.Value) is float seconds) return seconds;
+                result.AddError("--autosave-seconds needs a positive number of seconds");
+                return null;
+            },
+        };
         var linkService = AddressOption("--link-service", "The link service's scheme, host and port", "TUSSL_LINK_SERVICE", new GameSettings().LinkServiceAddress);
         var promotedGame = AddressOption("--promoted-game", "The store page the promotion of the other game opens", "TUSSL_PROMOTED_GAME", new GameSettings().PromotedGameAddress);
         var adAppKey = new Option<string?>("--ad-app-key")
@@ -61,6 +74,7 @@ public sealed record DesktopOptions(string? DataDir = null, int? BenchmarkFrames
         };
         root.Options.Add(frames);
         root.Options.Add(screen);
+        root.Options.Add(autoSave);
         root.Options.Add(linkService);
         root.Options.Add(promotedGame);
         root.Options.Add(adAppKey);
@@ -69,25 +83,22 @@ public sealed record DesktopOptions(string? DataDir = null, int? BenchmarkFrames
         {
             if (result.GetResult(screen) is not null && result.GetResult(frames) is null) result.AddError("--screen needs --benchmark-frames");
         });
-        root.SetAction(result => context.Host.RunGame(new DesktopOptions(result.GetValue(context.DataDir), result.GetValue(frames), result.GetValue(screen),
-            result.GetValue(linkService), result.GetValue(promotedGame), result.GetValue(adAppKey), result.GetValue(logAddresses))));
+        root.SetAction(result => context.Host.RunGame(
+            new DesktopOptions(result.GetValue(context.DataDir), result.GetValue(frames), result.GetValue(screen), result.GetValue(autoSave),
+                result.GetValue(linkService), result.GetValue(promotedGame), result.GetValue(adAppKey), result.GetValue(logAddresses))));
     }
 
     /// <summary>An option taking one http or https address; anything else is refused before the game starts.</summary>
-    private static Option<string?> AddressOption(string name, string what, string variable, string fallback)
+    private static Option<string?> AddressOption(string name, string what, string variable, string fallback) => new(name)
     {
-        var option = new Option<string?>(name)
+        Description = $"{what} (default: ${variable}, else {fallback}).",
+        HelpName = "URL",
+        Arity = ArgumentArity.ExactlyOne,
+        CustomParser = result =>
         {
-            Description = $"{what} (default: ${variable}, else {fallback}).",
-            HelpName = "URL",
-            Arity = ArgumentArity.ExactlyOne,
-            CustomParser = result =>
-            {
-                if (result.Tokens is [var token] && WebAddress.Parse(token.Value) is { } address) return address.AbsoluteUri;
-                result.AddError($"{name} needs one http or https address");
-                return null;
-            },
-        };
-        return option;
-    }
+            if (result.Tokens is [var token] && WebAddress.Parse(token.Value) is { } address) return address.AbsoluteUri;
+            result.AddError($"{name} needs one http or https address");
+            return null;
+        },
+    };
 }

@@ -5,7 +5,7 @@ namespace Tussl.Desktop;
 /// <summary>The diagnostic log: one file in the data folder, every line also on stderr.</summary>
 public sealed class FileLog : ILog, IDisposable
 {
-    private readonly StreamWriter? _file;
+    private StreamWriter? _file;
     private readonly TextWriter _stderr;
     private readonly Lock _lock = new();
 
@@ -32,13 +32,35 @@ public sealed class FileLog : ILog, IDisposable
         lock (_lock)
         {
             var line = $"{DateTime.Now:yyyy-MM-dd HH:mm:ss.fff} {level}: {message}";
-            _file?.WriteLine(line);
             _stderr.WriteLine(line);
+            try
+            {
+                _file?.WriteLine(line);
+            }
+            catch (IOException e)
+            {
+                // A full disk must not stop the game; stderr still has every line.
+                _stderr.WriteLine($"error: the log file is no longer written: {e.Message}");
+                Close();
+            }
         }
     }
 
     public void Dispose()
     {
-        lock (_lock) _file?.Dispose();
+        lock (_lock) Close();
+    }
+
+    private void Close()
+    {
+        try
+        {
+            _file?.Dispose();
+        }
+        catch (IOException)
+        {
+            // Its last buffered line had nowhere to go either.
+        }
+        _file = null;
     }
 }

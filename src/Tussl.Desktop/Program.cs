@@ -16,7 +16,8 @@ public static class Program
     {
         // A timed screen is reached from a new player's start, never on the player's own save.
         var scratch = options.Screen != null ? Directory.CreateTempSubdirectory("tussl-benchmark-").FullName : null;
-        var dataDir = scratch ?? DataFolder.Resolve(options.DataDir, variables);
+        // Located, not created: a folder that cannot be made is the game's to report, and it still runs.
+        var dataDir = scratch ?? DataFolder.Locate(options.DataDir, variables);
         try
         {
             var window = options.BenchmarkFrames != null ? new WindowOptions(1920, 1080, RememberPlacement: false) : new WindowOptions();

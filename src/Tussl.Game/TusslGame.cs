@@ -1,4 +1,5 @@
 using Tussl.Boxes;
+using Tussl.Collection;
 using Tussl.Core;
 using Tussl.Online;
 using Tussl.Platform;
@@ -15,7 +16,7 @@ namespace Tussl;
 public sealed class TusslGame : IGame, IHostedGame
 {
     /// <summary>Each feature's loader of its own content records.</summary>
-    public static readonly IReadOnlyList<IContentFeature> ContentFeatures = [new BoxesContentLoader(), new OnlineContentLoader()];
+    public static readonly IReadOnlyList<IContentFeature> ContentFeatures = [new BoxesContentLoader(), new CollectionContentLoader(), new OnlineContentLoader()];
 
     private readonly List<Unit> _units;
     private readonly SceneObject _controllerObject;
@@ -40,9 +41,14 @@ public sealed class TusslGame : IGame, IHostedGame
             new(Player, new StartPanels()),
             new(Manager, new MainScreen(), new IconPicker(), new MusicLoop(), new QuitPanel()),
             new(Opener, new OpeningBackground(), new OpeningScreen(), new BoxShelf()),
+            new(Add<TusslerMenu>(), new CollectionScreen()),
+            new(Add<TusslerInfo>(), new DetailScreen()),
+            new(Add<OpenAbilityInfo>(), new AbilityPanel()),
+            new(Add<LevelHandler>(), new LevelDisplay(), new ProfileStats()),
             new(Add<AdShowcase>(), new AdShowcaseScreen()),
             new(Add<Advertisment>(), new AdPanels(), new FollowUsPanel(), new AdButtons()),
             new(null, new AlertLayer()),
+            new(Add<SaveNotice>(), new SaveNoticeScreen()),
         ];
         Controllers = [.. _units.Select(u => u.Controller).OfType<IController>()];
         foreach (var c in Controllers) _byType.Add(c.GetType(), c);

@@ -1,4 +1,5 @@
 using Tussl.Boxes;
+using Tussl.Collection;
 using Tussl.Core;
 using Tussl.Online;
 using Tussl.Platform;
@@ -8,6 +9,9 @@ namespace Tussl.Game.Tests;
 /// <summary>A small hand-made catalog whose shape each test can see at a glance.</summary>
 public static class TestContent
 {
+    /// <summary>Every feature's records, small defaults: each hand-made content takes these, so a new feature is added here once.</summary>
+    public static IReadOnlyList<object> Features => [new BoxesContent { Boxes = [] }, new CollectionContent(), new OnlineContent()];
+
     /// <summary>
     /// Ids 0..count-1; rarity falls as the id rises so sorting visibly reorders them, unless
     /// <paramref name="rarity"/> says otherwise. <paramref name="counts"/> gives one fighter its own
@@ -45,7 +49,7 @@ public static class TestContent
         return new GameContent
         {
             Tusslers = tusslers,
-            Features = [new BoxesContent { Boxes = [] }, new OnlineContent()],
+            Features = Features,
             PlayerIcons = [.. Enumerable.Range(0, 8).Select(i => new Picture($"icon/player/{i}"))],
             NameColors = [Color.White, Color.Red, new Color(0, 0, 1, 1)],
         };

@@ -15,6 +15,9 @@ public static class Synth
         ["reward"] = Reward(),
         ["reveal"] = Reveal(),
         ["fanfare"] = Fanfare(),
+        ["card"] = Card(),
+        ["swipe"] = Swipe(),
+        ["levelup"] = LevelUp(),
     };
 
     private enum Wave
@@ -134,6 +137,38 @@ public static class Synth
         Note(b, 0.62, 0.95, Hz(76), Wave.Triangle, 0.22f, decay: 2.5);
         Note(b, 0.62, 0.95, Hz(79), Wave.Triangle, 0.22f, decay: 2.5);
         Noise(b, 0.62, 0.5, 0.12f, 7, 42, 0.6);
+        return ToPcm(b);
+    }
+
+    // A soft tap on a collection card: a short wooden knock with a hint of pitch.
+    private static short[] Card()
+    {
+        var b = Buffer(0.12);
+        Note(b, 0, 0.12, 420, Wave.Triangle, 0.55f, decay: 38, glideTo: 300);
+        Noise(b, 0, 0.03, 0.2f, 120, 7, 0.35);
+        return ToPcm(b);
+    }
+
+    // Air moving past as a skin slides by.
+    private static short[] Swipe()
+    {
+        var b = Buffer(0.26);
+        for (var k = 0; k < 5; k++)
+            Noise(b, k * 0.03, 0.12, 0.3f + 0.1f * k, 16, 30 + k, 0.1 + 0.1 * k);
+        Note(b, 0.02, 0.2, 500, Wave.Sine, 0.3f, decay: 12, glideTo: 900);
+        return ToPcm(b);
+    }
+
+    // A level bought: a quick climb to a bright, ringing chord.
+    private static short[] LevelUp()
+    {
+        var b = Buffer(1.1);
+        int[] climb = [67, 71, 74, 79];
+        for (var i = 0; i < climb.Length; i++)
+            Note(b, i * 0.06, 0.16, Hz(climb[i]), Wave.Square, 0.16f, decay: 10);
+        foreach (var midi in new[] { 79, 83, 86, 91 })
+            Note(b, 0.26, 0.8, Hz(midi), Wave.Triangle, 0.2f, decay: 3.5);
+        Noise(b, 0.26, 0.5, 0.08f, 8, 77, 0.7);
         return ToPcm(b);
     }
 

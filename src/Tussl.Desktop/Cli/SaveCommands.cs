@@ -39,19 +39,23 @@ internal static class SaveCommands
         var storeFile = Path.Combine(folder, SqlitePreferenceStore.FileName);
         if (!File.Exists(storeFile)) return Fail(host, $"There is no saved game in {folder}.");
 
-        string? stored;
+        var key = GameSettings.FromEnvironment(host.Variables).ScramblerKey;
+        string stored;
         try
         {
-            using var store = new SqlitePreferenceStore(storeFile);
-            stored = store.GetString(SaveFormat.StoreKey);
+            // Read-only: the save of a full disk or of read-only media can still be taken out.
+            using var store = SqlitePreferenceStore.OpenReadOnly(storeFile);
+            if (!store.Has(SaveFormat.StoreKey)) return Fail(host, $"There is no saved game in {folder}.");
+            var length = store.StringLength(SaveFormat.StoreKey);
+            if (length is null) return Unreadable(host, folder, "it holds plain text or a number instead of a scrambled save");
+            if (length > SaveFormat.MaxLength) return Unreadable(host, folder, SaveFormat.TooLong(length.Value).Message);
+            stored = store.GetString(SaveFormat.StoreKey)!;
         }
         catch (SqliteException e)
         {
             return Fail(host, $"The store {storeFile} cannot be read: {e.Message}");
         }
-        if (stored is null) return Fail(host, $"There is no saved game in {folder}.");
 
-        var key = GameSettings.FromEnvironment(host.Variables).ScramblerKey;
         var json = SaveFormat.EncryptDecrypt(stored, key);
         try
         {
@@ -59,23 +63,30 @@ internal static class SaveCommands
         }
         catch (SaveFormatException e)
         {
-            return Fail(host, $"The stored entry in {folder} is not a save written with scrambler key {key}: {e.Message}.");
+            return Fail(host, $"The stored entry in {folder} is not a save written with scrambler key {key}: {e.Message}. {StartsOver}");
         }
         host.Output.WriteLine(compact ? json : Indented(json));
         return 0;
     }
 
+    private const string StartsOver = "The game will not load it: it starts over at its next start.";
+
+    private static int Unreadable(CliHost host, string folder, string why) =>
+        Fail(host, $"The stored entry in {folder} is not a readable save: {why}. {StartsOver}");
+
     private static int Import(string file, string? dataDir, CliHost host)
     {
-        string text;
+        string? text;
+        string? unreadable;
         try
         {
-            text = File.ReadAllText(file);
+            text = SaveText.Read(file, out unreadable);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
             return Fail(host, $"Cannot read {file}: {e.Message}");
         }
+        if (text is null) return Fail(host, $"{file} is not a save: {unreadable}.");
 
         SaveData data;
         try
@@ -98,6 +109,8 @@ internal static class SaveCommands
         }
         if (SaveValidation.Check(data, catalog) is string problem)
             return Fail(host, $"{file} would be discarded by the game: {problem}");
+        if (SaveValidation.CheckImport(data, catalog) is string broken)
+            return Fail(host, $"{file} is refused, the game would have to change it: {broken}");
 
         var key = GameSettings.FromEnvironment(host.Variables).ScramblerKey;
         string folder;

@@ -25,16 +25,33 @@ internal static class TusslCommand
         return root;
     }
 
-    public static int Run(string[] args, CliHost host) =>
-        Build(host).Parse(args).Invoke(new InvocationConfiguration
+    /// <summary>The exit code of a command whose output could not be written.</summary>
+    public const int OutputFailed = 1;
+
+    public static int Run(string[] args, CliHost host)
+    {
+        var output = new GuardedOutput(host.Output);
+        host = host with { Output = output };
+        try
         {
-            Output = host.Output,
-            Error = host.Error,
-            // The game handles Ctrl+C and SIGTERM itself so that it saves before quitting,
-            // and a crash keeps the runtime's own report and exit code.
-            ProcessTerminationTimeout = null,
-            EnableDefaultExceptionHandler = false,
-        });
+            var code = Build(host).Parse(args).Invoke(new InvocationConfiguration
+            {
+                Output = output,
+                Error = host.Error,
+                // The game handles Ctrl+C and SIGTERM itself so that it saves before quitting,
+                // and a crash keeps the runtime's own report and exit code.
+                ProcessTerminationTimeout = null,
+                EnableDefaultExceptionHandler = false,
+            });
+            output.Flush();
+            return code;
+        }
+        catch (OutputFailedException e)
+        {
+            host.Error.WriteLine($"The output cannot be written: {e.Message}");
+            return OutputFailed;
+        }
+    }
 
     private static Option<string?> DataDirOption()
     {

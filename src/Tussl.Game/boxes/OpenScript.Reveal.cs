@@ -141,7 +141,7 @@ public sealed partial class OpenScript
         while (owned[idx]);
         owned[idx] = true;
         // The first ability of a kind becomes the active one; later ones leave the choice alone.
-        if (TusslerInfo.TrueCount(owned) == 1)
+        if (AbilityFlags.TrueCount(owned) == 1)
         {
             if (starPower) record.ChoosedStarPower = idx;
             else record.ChoosedGadget = idx;

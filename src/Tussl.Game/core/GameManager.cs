@@ -97,9 +97,9 @@ public sealed class GameManager : Behaviour, IController
         foreach (var t in AllTusslers)
         {
             if (_player.Record(t.Id) is not { } record) continue;
-            if (record.Level == 9 && TusslerInfo.TrueCount(record.StarPower) < t.StarPower.Length)
+            if (record.Level == 9 && AbilityFlags.TrueCount(record.StarPower) < t.StarPower.Length)
                 StarPowerTusslers.Add(t);
-            if (record.Level is 7 or 8 or 9 && TusslerInfo.TrueCount(record.Gadgets) < t.Gadget.Length)
+            if (record.Level is 7 or 8 or 9 && AbilityFlags.TrueCount(record.Gadgets) < t.Gadget.Length)
                 GadgetTusslers.Add(t);
         }
     }

@@ -5,57 +5,75 @@ using Tussl.Ui;
 
 namespace Tussl.Core;
 
-/// <summary>The profile panel: the player's icon and name colour, chosen from the content's lists.</summary>
+/// <summary>
+/// The profile panel: the player's icon, name and level with their statistics on the left, the
+/// icon and name colour to choose from the content's lists on the right.
+/// </summary>
 public sealed class IconPicker : IScreen
 {
-    private static readonly Vector2 Middle = new(0.5f, 0.5f);
+    public const string LevelAreaName = "ProfileLevel";
+    public const string StatsAreaName = "ProfileStats";
+
+    private static readonly Vector2 TopLeft = Vector2.Zero;
+    private static readonly Vector2 Top = new(0.5f, 0);
+    private const float RightColumn = 1290;
 
     public void Build(IGame game)
     {
         var manager = game.Manager;
-        var (panel, card) = Widgets.Modal(game.Layers.Panels, "IconPanel", new Vector2(1180, 860));
+        var (panel, card) = Widgets.Modal(game.Layers.Panels, "IconPanel", new Vector2(1760, 960));
         panel.SetActive(false);
         manager.IconPanel = panel;
-        var title = Widgets.Text(card, new() { Name = "Title", FontSize = 60, Color = Look.Gold, Place = new() { Anchor = new Vector2(0.5f, 0), Offset = new(0, 40), Size = new(1000, 80), Pivot = new Vector2(0.5f, 0) } });
-        manager.NameArray = [title];
-        var current = Widgets.Box(card, new() { Name = "CurrentIcon", Anchor = Vector2.Zero, Offset = new(40, 30), Size = new(100, 100), Radius = 20, Pivot = Vector2.Zero });
+
+        var current = Widgets.Box(card, new() { Name = "CurrentIcon", Anchor = TopLeft, Offset = new(44, 40), Size = new(150, 150), Radius = 28 });
         manager.SecondIcon = current;
+        var title = Widgets.Text(card, new() { Name = "Title", FontSize = 60, Color = Look.Gold, Align = TextAlign.Left, Place = new() { Anchor = TopLeft, Offset = new(222, 44), Size = new(580, 80) } });
+        manager.NameArray = [title];
+        manager.NameColorLabels = [.. manager.NameColorLabels, title];
+        // Filled by the level's own screen: the level under the name, the counters below.
+        card.AddChild(LevelAreaName).Place(TopLeft, new Vector2(222, 132), new Vector2(580, 60));
+        card.AddChild(StatsAreaName).Place(TopLeft, new Vector2(44, 230), new Vector2(758, 690));
+        Widgets.Box(card, new() { Name = "Divider", Anchor = TopLeft, Offset = new(842, 40), Size = new(6, 880), Color = Look.CardEdge, Radius = 3 });
+
         var close = Widgets.Button(card, new() { Name = "Close", Caption = "X", Anchor = new Vector2(1, 0), Offset = new(-24, 24), Size = new(84, 84), Color = Look.Rose, Pivot = new Vector2(1, 0) });
         close.OnClick.Add(game.Navigator.Back);
 
-        var caption = Widgets.Text(card, new() { Name = "IconsCaption", Text = "CHOOSE YOUR ICON", FontSize = 36, Color = Look.Soft, Place = new() { Anchor = new Vector2(0.5f, 0), Offset = new(0, 130), Size = new(900, 50), Pivot = new Vector2(0.5f, 0) } });
-        var grid = card.AddChild("Icons").Place(new Vector2(0.5f, 0), new Vector2(0, 190), new Vector2(1060, 420), new Vector2(0.5f, 0));
+        Caption(card, "IconsCaption", "CHOOSE YOUR ICON", 130);
+        var grid = card.AddChild("Icons").Place(TopLeft, new Vector2(RightColumn, 200), new Vector2(840, 330), Top);
         var layout = grid.Add<LayoutGroup>();
         layout.Kind = LayoutKind.Grid;
-        layout.CellSize = new Vector2(180, 180);
-        layout.GridSpacing = new Vector2(26, 26);
+        layout.CellSize = new Vector2(150, 150);
+        layout.GridSpacing = new Vector2(20, 24);
         manager.Parent = grid;
         manager.Prefab = new Template<Button>(parent =>
         {
             var cell = parent.AddChild("IconChoice");
-            cell.SizeDelta = new Vector2(180, 180);
+            cell.SizeDelta = new Vector2(150, 150);
             var frame = cell.Add<Image>();
             frame.Tint = Look.CardEdge;
-            frame.CornerRadius = 30;
+            frame.CornerRadius = 26;
             var button = cell.Add<Button>();
-            Widgets.Box(cell, new() { Name = "Picture", Size = new(160, 160), Radius = 24 });
+            Widgets.Box(cell, new() { Name = "Picture", Size = new(134, 134), Radius = 22 });
             return button;
         });
 
-        var colours = Widgets.Text(card, new() { Name = "ColorsCaption", Text = "NAME COLOUR", FontSize = 36, Color = Look.Soft, Place = new() { Anchor = new Vector2(0.5f, 0), Offset = new(0, 640), Size = new(900, 50), Pivot = new Vector2(0.5f, 0) } });
-        var row = card.AddChild("NameColors").Place(new Vector2(0.5f, 0), new Vector2(0, 700), new Vector2(1060, 110), new Vector2(0.5f, 0));
+        Caption(card, "ColorsCaption", "NAME COLOUR", 620);
+        var row = card.AddChild("NameColors").Place(TopLeft, new Vector2(RightColumn, 690), new Vector2(840, 96), Top);
         var rowLayout = row.Add<LayoutGroup>();
         rowLayout.Kind = LayoutKind.Horizontal;
-        rowLayout.Spacing = 30;
+        rowLayout.Spacing = 22;
         for (var i = 0; i < game.Content.NameColors.Length; i++)
         {
             var index = i;
             var swatch = row.AddChild($"NameColor{i}");
-            swatch.SizeDelta = new Vector2(96, 96);
+            swatch.SizeDelta = new Vector2(80, 80);
             var image = swatch.Add<Image>();
             image.Tint = game.Content.NameColors[i];
-            image.CornerRadius = 48;
+            image.CornerRadius = 40;
             swatch.Add<Button>().OnClick.Add(() => manager.SetNameColor(index));
         }
     }
+
+    private static void Caption(SceneObject card, string name, string text, float y) =>
+        Widgets.Text(card, new() { Name = name, Text = text, FontSize = 40, Color = Look.Soft, Place = new() { Anchor = TopLeft, Offset = new(RightColumn, y), Size = new(820, 56), Pivot = Top } });
 }

@@ -13,6 +13,8 @@ public sealed class MainScreen : IScreen
     private static readonly Vector2 Middle = new(0.5f, 0.5f);
 
     public const string MenuBarName = "MenuBar";
+    public const string LevelAreaName = "LevelArea";
+    public const string SlotButtonName = "SlotButton";
     public static readonly Vector2 MenuButtonSize = new(176, 110);
 
     /// <summary>Adds a feature's way in to the row under the profile; features call it from their own screen.</summary>
@@ -25,6 +27,14 @@ public sealed class MainScreen : IScreen
         return button;
     }
 
+    /// <summary>The presses of the three skin slots; each first marks its slot as the one to fill.</summary>
+    public static Button[] SkinSlotButtons(IGame game)
+    {
+        var main = game.Manager.MainPanel ?? throw new InvalidOperationException("the skin slots sit on the main screen, which is not built yet");
+        return [.. Enumerable.Range(0, 3).Select(i => main.Find(SlotButtonName + i)?.Get<Button>()
+            ?? throw new InvalidOperationException($"the main screen has no {SlotButtonName}{i}"))];
+    }
+
     public void Build(IGame game)
     {
         var manager = game.Manager;
@@ -34,14 +44,16 @@ public sealed class MainScreen : IScreen
         player.MainPanel = main;
         game.Navigator.SetHome(main);
 
-        // Profile: icon and name; a press opens the icon and colour picker.
+        // Profile: icon, name and the level below it; a press opens the profile panel.
         var profile = Widgets.Box(main, new() { Name = "ProfileButton", Anchor = TopLeft, Offset = new(36, 28), Size = new(520, 130), Color = Look.Pill, Radius = 40 }).Object;
         var profileButton = profile.Add<Button>();
         var iconFrame = Widgets.Box(profile, new() { Name = "IconFrame", Anchor = new Vector2(0, 0.5f), Offset = new(14, 0), Size = new(108, 108), Color = Look.Gold, Radius = 22 });
         manager.Icon = Widgets.Box(iconFrame.Object, new() { Name = "Icon", Size = new(98, 98), Radius = 18 });
-        var name = Widgets.Text(profile, new() { Name = "PlayerName", FontSize = 48, Align = TextAlign.Left });
-        name.Object.Stretch(140, 0, 20, 0);
+        var name = Widgets.Text(profile, new() { Name = "PlayerName", FontSize = 44, Align = TextAlign.Left });
+        name.Object.Stretch(140, 8, 20, 62);
         player.PlayerName = name;
+        // The level display's place; the level's own screen fills it.
+        profile.AddChild(LevelAreaName).Stretch(140, 72, 24, 12);
 
         var dev = Widgets.Button(main, new() { Name = "DeveloperButton", Caption = "DEV", Anchor = TopLeft, Offset = new(580, 54), Size = new(130, 76), Color = Look.Rose, FontSize = 36 });
         // The console it opens is not part of the game yet; the reveal itself works.
@@ -72,10 +84,18 @@ public sealed class MainScreen : IScreen
             // A soft spot on the arena floor where the fighter stands.
             var pedestal = Widgets.Box(stage, new() { Name = $"Pedestal{i}", Anchor = new Vector2(0, 1), Offset = new(x, -40), Size = new(300, 54), Color = new Color(0.05f, 0.03f, 0.2f, 0.45f), Radius = 27, Pivot = new Vector2(0.5f, 0.5f) });
             Widgets.Box(pedestal.Object, new() { Name = "Glow", Anchor = new Vector2(0.5f, 0.5f), Size = new(200, 26), Color = new Color(0.75f, 0.65f, 1f, 0.16f), Radius = 13 });
-            var slot = Widgets.Box(stage, new() { Name = $"Slot{i}", Anchor = new Vector2(0, 1), Offset = new(x, -40), Size = new(480, 600), Pivot = new Vector2(0.5f, 1), Fit = ImageFit.Contain });
+            // The press area holds what the slot shows, so a press visibly presses the fighter or the ghost.
+            var button = SlotButton(stage, i, x);
+            var empty = EmptySlot(button.Object, i);
+            var slot = Widgets.Box(button.Object, new() { Name = $"Slot{i}", Anchor = new Vector2(0.5f, 1), Size = new(480, 600), Pivot = new Vector2(0.5f, 1), Fit = ImageFit.Contain });
             slot.Object.Add<KeepAspect>().Aspect = PictureIds.SkinPreviewAspect;
             slot.Enabled = false;
             slots[i] = slot;
+            var index = i;
+            button.OnClick.Add(() => manager.SetSkinSlot(index));
+            var look = button.Object.Add<EmptySlotLook>();
+            look.Slot = slot;
+            look.Ghost = empty;
         }
         manager.TusslersSlots = slots;
         manager.Tusslers = [.. content.Tusslers];
@@ -88,5 +108,31 @@ public sealed class MainScreen : IScreen
             manager.OnNamePanelOpen();
             if (manager.IconPanel != null) game.Navigator.Show(manager.IconPanel);
         });
+    }
+
+    // A ghost of a fighter with a plus: what an empty slot shows until a skin is put on it.
+    private static SceneObject EmptySlot(SceneObject area, int i)
+    {
+        var ghost = Widgets.Box(area, new() { Name = $"EmptySlot{i}", Anchor = new Vector2(0.5f, 1), Offset = new(0, -4), Size = new(300, 375), Pivot = new Vector2(0.5f, 1), Picture = PictureIds.Of(PictureIds.EmptySlot), Fit = ImageFit.Contain });
+        var caption = Widgets.Text(ghost.Object, new() { Name = "Caption", Text = "CHOOSE", FontSize = 34, Color = Look.Soft, Place = new() { Anchor = new Vector2(0.5f, 1), Offset = new(0, -34), Size = new(260, 50), Pivot = new Vector2(0.5f, 1) } });
+        caption.Outline.Enabled = false;
+        ghost.Object.Add<Animator>().State("Idle", Tweens.Pulse, 1000).Play("Idle");
+        return ghost.Object;
+    }
+
+    // The press area of a slot: the fighter standing there, or the empty ghost.
+    private static Button SlotButton(SceneObject stage, int i, float x)
+    {
+        var area = stage.AddChild(SlotButtonName + i).Place(new Vector2(0, 1), new Vector2(x, -40), new Vector2(320, 500), new Vector2(0.5f, 1));
+        return area.Add<Button>();
+    }
+
+    /// <summary>Shows the empty look exactly while its slot draws no skin; lives on the always-shown press area.</summary>
+    private sealed class EmptySlotLook : Behaviour
+    {
+        public Image Slot { get; set; } = null!;
+        public SceneObject Ghost { get; set; } = null!;
+
+        internal protected override void Update(float deltaTime) => Ghost.SetActive(!Slot.Enabled);
     }
 }

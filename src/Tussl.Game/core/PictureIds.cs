@@ -27,6 +27,26 @@ public static class PictureIds
     /// <summary>White light rays on a square, faded to nothing at the rim; tinted where shown.</summary>
     public const string Rays = "fx/rays";
 
+    // The collection: grid cards, the detail screen, the ability tiles, the level and the skin slots.
+    /// <summary>Rounded card face behind a Chromatic fighter, tinted by its rarity colour.</summary>
+    public const string ChromaticCard = "card/chromatic";
+    public const string StarEmpty = "collection/star-empty";
+    public const string StarFilled = "collection/star-filled";
+    public const string GadgetEmpty = "collection/gadget-empty";
+    public const string GadgetFilled = "collection/gadget-filled";
+    public const string UpgradeArrow = "collection/arrow";
+    public const string Lock = "collection/lock";
+    /// <summary>Rarity bands of the detail screen, tinted by the rarity colour.</summary>
+    public const string StripDefault = "strip/default";
+    public const string StripChromatic = "strip/chromatic";
+    public const string LevelBadge = "badge/level";
+    public const string StatQuests = "stat/quests";
+    public const string StatTusslers = "stat/tusslers";
+    public const string CollectionBackground = "bg/collection";
+    public const string DetailBackground = "bg/detail";
+    /// <summary>An empty main-screen skin slot: a ghost of a fighter waiting to be chosen.</summary>
+    public const string EmptySlot = "slot/empty";
+
     /// <summary>Width over height of every skin preview, so screens can size a picture to fill its rectangle.</summary>
     public const float SkinPreviewAspect = 0.8f;
 
@@ -57,6 +77,8 @@ public static class PictureIds
         Coins, Gems, Tickets, MainBackground, DefaultBackground, OverlayDefault, OverlayBox, OverlaySkull,
         OverlayCoin, OverlayGem, OverlayTicket, OverlayStarPower, OverlayGadget, ChromaticFrame, RemainBadge, Rays,
         MoneyBack(0), MoneyBack(1), MoneyBack(2),
+        ChromaticCard, StarEmpty, StarFilled, GadgetEmpty, GadgetFilled, UpgradeArrow, Lock, StripDefault, StripChromatic,
+        LevelBadge, StatQuests, StatTusslers, CollectionBackground, DetailBackground, EmptySlot,
     ];
 
     public static Picture Of(string id) => new(id);

@@ -11,6 +11,8 @@ public sealed class PlayerData(GameServices services) : IController
 {
     public const string SaveKey = "Save";
     public const int MinNameLength = 4;
+    /// <summary>What the name field holds.</summary>
+    public const int MaxNameLength = 16;
 
     // Shared state of the whole run.
     public SaveData Data { get; set; } = new();
@@ -32,13 +34,18 @@ public sealed class PlayerData(GameServices services) : IController
     /// <summary>The stored text written by the last successful save (or read at start-up).</summary>
     public string? LastStoredJson { get; private set; }
 
+    /// <summary>Why progress does not reach the disk, or null while saves succeed; the next save tries again.</summary>
+    public string? SaveProblem { get; private set; }
+
     private string DeveloperName => services.Settings.DeveloperName;
 
     /// <summary>Runs before any screen controller: every controller relies on Data being set.</summary>
     public void SceneStart(IGame game)
     {
         game.TargetFrameRate = 60;
-        if (services.Store.Has(SaveKey))
+        SaveProblem = services.Store.WriteProblem;
+        if (services.Store.LostAtOpen is string lost) Recover(lost);
+        else if (services.Store.Has(SaveKey))
         {
             Load();
             if (Data.PlayerName == DeveloperName) DeveloperButton?.SetActive(true);
@@ -72,6 +79,8 @@ public sealed class PlayerData(GameServices services) : IController
         string? problem;
         try
         {
+            // Measured before it is read: an entry of any size must not exhaust the memory.
+            if (services.Store.StringLength(SaveKey) is > SaveFormat.MaxLength and var length) throw SaveFormat.TooLong(length);
             var json = SaveFormat.EncryptDecrypt(services.Store.GetString(SaveKey) ?? "", services.Settings.ScramblerKey);
             loaded = SaveFormat.Read(json);
             problem = SaveValidation.Check(loaded, AllTusslers);
@@ -87,6 +96,9 @@ public sealed class PlayerData(GameServices services) : IController
             return;
         }
 
+        // As stored, before it is made safe and padded, so the next timed save writes what changed.
+        LastStoredJson = SaveFormat.Write(loaded);
+        foreach (var change in SaveValidation.MakeSafe(loaded)) services.Log.Error("stored state made safe: " + change);
         Data = loaded;
         NextClaimTime = SaveValidation.ParseClaimTime(Data.ClaimTime) ?? DateTime.MinValue;
         for (var i = 0; i < 6; i++)
@@ -106,7 +118,6 @@ public sealed class PlayerData(GameServices services) : IController
             Pad(record.StarPower, entry.StarPower.Length);
             Pad(record.Gadgets, entry.Gadget.Length);
         }
-        LastStoredJson = SaveFormat.Write(Data);
     }
 
     private static void Pad(List<bool> flags, int length)
@@ -118,7 +129,15 @@ public sealed class PlayerData(GameServices services) : IController
     private void Recover(string problem)
     {
         services.Log.Error("stored state could not be read, starting over: " + problem);
-        services.Store.Delete(SaveKey);
+        try
+        {
+            services.Store.Delete(SaveKey);
+        }
+        catch (IOException e)
+        {
+            // The next save that gets through replaces the entry anyway.
+            services.Log.Error("the unreadable entry stays until a save replaces it: " + e.Message);
+        }
         BonusPanel?.SetActive(true);
         NewPlayer();
         NamePanel?.SetActive(true);
@@ -152,10 +171,13 @@ public sealed class PlayerData(GameServices services) : IController
             var json = SaveFormat.Write(Data);
             services.Store.SetString(SaveKey, SaveFormat.EncryptDecrypt(json, services.Settings.ScramblerKey));
             LastStoredJson = json;
+            if (SaveProblem != null) services.Log.Info("saving works again");
+            SaveProblem = null;
         }
         catch (Exception e)
         {
             services.Log.Error("saving failed: " + e.Message);
+            SaveProblem = e.Message;
         }
     }
 

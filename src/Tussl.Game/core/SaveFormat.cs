@@ -19,6 +19,13 @@ public static class SaveFormat
     /// <summary>The preference entry that holds the scrambled save.</summary>
     public const string StoreKey = "Save";
 
+    /// <summary>
+    /// The longest save text read, in UTF-16 code units. The fullest save of the shipped catalog is a few
+    /// kilobytes and a fighter's record at most a few hundred bytes, so this holds thousands of fighters;
+    /// anything longer is not a save the game wrote and is refused before it is parsed.
+    /// </summary>
+    public const int MaxLength = 1 << 20;
+
     private static readonly SaveJsonContext Context = new(new JsonSerializerOptions
     {
         // Non-ASCII names stay readable in an exported save; control characters and quotes are still escaped.
@@ -43,6 +50,7 @@ public static class SaveFormat
     public static SaveData Read(string json)
     {
         ArgumentNullException.ThrowIfNull(json);
+        if (json.Length > MaxLength) throw TooLong(json.Length);
         SaveData? data;
         try
         {
@@ -87,6 +95,10 @@ public static class SaveFormat
         if (data.Quests.IndexOf(null!) is var quest and >= 0) throw NullEntry($"Quests[{quest}]");
         if (data.Tussler.IndexOf(null!) is var tussler and >= 0) throw NullEntry($"Tussler[{tussler}]");
     }
+
+    /// <summary>The refusal of a text longer than <see cref="MaxLength"/>.</summary>
+    public static SaveFormatException TooLong(long length) =>
+        new($"it is {length} characters long, more than the {MaxLength} a save can have");
 
     private static SaveFormatException NullEntry(string path) => new($"\"{path}\" is null instead of an object");
 

@@ -25,7 +25,7 @@ public sealed class StartPanels : IScreen
         var fieldBox = Widgets.Box(nameCard, new() { Name = "NameField", Anchor = Top, Offset = new(0, 300), Size = new(820, 110), Color = Look.Night, Radius = 24, Pivot = new Vector2(0.5f, 0) });
         var input = fieldBox.Object.AddChild("NameInput").Stretch(8, 8, 8, 8).Add<InputField>();
         input.Placeholder = "Your name";
-        input.CharacterLimit = 16;
+        input.CharacterLimit = PlayerData.MaxNameLength;
         var submit = Widgets.Button(nameCard, new() { Name = "SetNameButton", Caption = "LET'S TUSSLE!", Anchor = Bottom, Offset = new(0, -50), Size = new(560, 120), Color = Look.Teal, FontSize = 50, Pivot = new Vector2(0.5f, 1) });
         submit.Interactable = false;
         player.SetNameButton = submit;

@@ -13,7 +13,10 @@ public sealed class DataFolderLock : IDisposable
 
     private DataFolderLock(FileStream held) => _held = held;
 
-    /// <summary>The lock, or null when another process holds it.</summary>
+    /// <summary>
+    /// The lock, or null when another process holds it. A folder where the lock file cannot be made
+    /// (read-only, not a folder) throws the IOException or UnauthorizedAccessException of the attempt.
+    /// </summary>
     public static DataFolderLock? TryAcquire(string folder)
     {
         try
@@ -21,11 +24,15 @@ public sealed class DataFolderLock : IDisposable
             // The file stays: removing it would let two owners lock two different files of one name.
             return new DataFolderLock(new FileStream(Path.Combine(folder, FileName), FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None));
         }
-        catch (IOException) when (Directory.Exists(folder))
+        catch (IOException e) when (HeldByAnother(e))
         {
             return null;
         }
     }
+
+    // A held lock shows as a sharing violation on Windows and as flock's EWOULDBLOCK elsewhere.
+    private static bool HeldByAnother(IOException e) =>
+        e.HResult == unchecked((int)0x80070020) || e.HResult == (OperatingSystem.IsMacOS() || OperatingSystem.IsFreeBSD() ? 35 : 11);
 
     public void Dispose() => _held.Dispose();
 }

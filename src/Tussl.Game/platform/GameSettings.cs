@@ -1,9 +1,11 @@
+using System.Globalization;
+
 namespace Tussl.Platform;
 
 /// <summary>
 /// Build settings with compiled defaults; the command line or the environment can override each
 /// (TUSSL_SCRAMBLER_KEY, TUSSL_DEVELOPER_NAME, TUSSL_AD_APP_KEY, TUSSL_LINK_SERVICE, TUSSL_PROMOTED_GAME,
-/// TUSSL_LOG_ADDRESSES).
+/// TUSSL_AUTOSAVE_SECONDS, TUSSL_LOG_ADDRESSES).
 /// </summary>
 public sealed record GameSettings
 {
@@ -29,9 +31,18 @@ public sealed record GameSettings
         if (read("TUSSL_AD_APP_KEY") is { Length: > 0 } ad) s = s with { AdAppKey = ad };
         if (read("TUSSL_LINK_SERVICE") is { Length: > 0 } link) s = s with { LinkServiceAddress = link };
         if (read("TUSSL_PROMOTED_GAME") is { Length: > 0 } promo) s = s with { PromotedGameAddress = promo };
+        if (ParseSeconds(read(AutoSaveVariable)) is float seconds) s = s with { AutoSaveSeconds = seconds };
         if (IsOn(read(LogAddressesVariable))) s = s with { LogAddresses = true };
         return s;
     }
+
+    public const string AutoSaveVariable = "TUSSL_AUTOSAVE_SECONDS";
+
+    /// <summary>A positive, finite number of seconds, or null: a zero or negative interval would never wait.</summary>
+    public static float? ParseSeconds(string? text) =>
+        float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var seconds) && float.IsFinite(seconds) && seconds > 0
+            ? seconds
+            : null;
 
     public const string LogAddressesVariable = "TUSSL_LOG_ADDRESSES";
 

@@ -42,10 +42,16 @@ public interface IPreferenceStore
 {
     bool Has(string key);
     string? GetString(string key);
+    /// <summary>The length of a string entry in code units, without reading it; null when it is not a string.</summary>
+    int? StringLength(string key) => GetString(key)?.Length;
     void SetString(string key, string value);
     int? GetInt(string key);
     void SetInt(string key, int value);
     void Delete(string key);
+    /// <summary>Why writes do not reach the disk at the moment, or null; each write tries again first.</summary>
+    string? WriteProblem => null;
+    /// <summary>What the store had to put aside unread when it opened, or null; the player then starts over.</summary>
+    string? LostAtOpen => null;
 }
 
 /// <summary>A plain in-memory store for tests that do not care about the disk.</summary>

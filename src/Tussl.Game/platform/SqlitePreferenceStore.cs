@@ -15,17 +15,30 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
     private readonly SqliteConnection _connection;
     private readonly SqliteCommand _has;
     private readonly SqliteCommand _get;
+    private readonly SqliteCommand _length;
     private readonly SqliteCommand _set;
     private readonly SqliteCommand _delete;
 
-    public SqlitePreferenceStore(string path)
+    public SqlitePreferenceStore(string path) : this(path, Access.Write)
+    {
+    }
+
+    private enum Access
+    {
+        Write,
+        Read,
+        // Reads the file as it lies, for media where not even the shared-memory file can be made.
+        ReadImmutable,
+    }
+
+    private SqlitePreferenceStore(string path, Access access)
     {
         ArgumentException.ThrowIfNullOrEmpty(path);
         Path = System.IO.Path.GetFullPath(path);
         _connection = new SqliteConnection(new SqliteConnectionStringBuilder
         {
-            DataSource = Path,
-            Mode = SqliteOpenMode.ReadWriteCreate,
+            DataSource = access == Access.ReadImmutable ? ImmutableUri(Path) : Path,
+            Mode = access == Access.Write ? SqliteOpenMode.ReadWriteCreate : SqliteOpenMode.ReadOnly,
             Pooling = false,
             // Another process on the same folder may hold the write lock for a moment.
             DefaultTimeout = 10,
@@ -34,10 +47,15 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
         {
             _connection.Open();
             Execute("PRAGMA busy_timeout = 10000");
-            Execute("PRAGMA journal_mode = WAL");
-            Execute("PRAGMA synchronous = FULL");
-            // No declared type: each value keeps the storage class it was written with.
-            Execute("CREATE TABLE IF NOT EXISTS prefs (key TEXT PRIMARY KEY NOT NULL, value NOT NULL) WITHOUT ROWID");
+            if (access == Access.Write)
+            {
+                Execute("PRAGMA journal_mode = WAL");
+                Execute("PRAGMA synchronous = FULL");
+                // No declared type: each value keeps the storage class it was written with.
+                Execute("CREATE TABLE IF NOT EXISTS prefs (key TEXT PRIMARY KEY NOT NULL, value NOT NULL) WITHOUT ROWID");
+            }
+            // Reading the schema opens the file for real, so a file that is not a store fails here.
+            else Execute("SELECT 1 FROM prefs LIMIT 0");
         }
         catch
         {
@@ -46,10 +64,36 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
         }
         _has = Prepare("SELECT 1 FROM prefs WHERE key = $key");
         _get = Prepare("SELECT value FROM prefs WHERE key = $key");
+        // length() of a BLOB is its size in bytes, known without loading the value.
+        _length = Prepare("SELECT length(value) FROM prefs WHERE key = $key AND typeof(value) = 'blob'");
         _set = Prepare("INSERT INTO prefs (key, value) VALUES ($key, $value) ON CONFLICT (key) DO UPDATE SET value = excluded.value");
         _set.Parameters.Add("$value", SqliteType.Blob);
         _delete = Prepare("DELETE FROM prefs WHERE key = $key");
     }
+
+    /// <summary>
+    /// An existing store opened for reading only: no journal change and no file written, so it can be read on
+    /// read-only media and on a full disk. Writes through it fail.
+    /// </summary>
+    public static SqlitePreferenceStore OpenReadOnly(string path)
+    {
+        try
+        {
+            return new SqlitePreferenceStore(path, Access.Read);
+        }
+        catch (SqliteException e) when (e.SqliteErrorCode is CantOpen or IoError)
+        {
+            // A store in WAL mode needs its shared-memory file, which a read-only or full folder cannot take.
+            return new SqlitePreferenceStore(path, Access.ReadImmutable);
+        }
+    }
+
+    private const int IoError = 10;
+    private const int CantOpen = 14;
+
+    // URI file names decode %HH, and ? and # would end the path.
+    private static string ImmutableUri(string path) =>
+        "file:" + path.Replace("%", "%25").Replace("?", "%3f").Replace("#", "%23") + "?immutable=1";
 
     /// <summary>The store file inside a data folder.</summary>
     public static SqlitePreferenceStore InFolder(string dataFolder) =>
@@ -64,6 +108,12 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
     }
 
     public string? GetString(string key) => Get(key) is byte[] units ? new string(MemoryMarshal.Cast<byte, char>(units)) : null;
+
+    public int? StringLength(string key)
+    {
+        _length.Parameters["$key"].Value = key;
+        return _length.ExecuteScalar() is long bytes ? (int)(bytes / sizeof(char)) : null;
+    }
 
     public void SetString(string key, string value)
     {
@@ -85,6 +135,7 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
     {
         _has.Dispose();
         _get.Dispose();
+        _length.Dispose();
         _set.Dispose();
         _delete.Dispose();
         _connection.Dispose();

@@ -26,10 +26,11 @@ public sealed class TusslCommandTests
     [InlineData(new[] { "--benchmark-frames", "120", "--data-dir", "d" }, "d", 120)]
     [InlineData(new[] { "--benchmark-frames", "9", "--screen", "summary" }, null, 9, "summary")]
     [InlineData(new[] { "--screen", "all", "--benchmark-frames", "9" }, null, 9, "all")]
-    public void Without_a_command_the_game_runs_with_its_options(string[] args, string? dataDir, int? frames, string? screen = null)
+    [InlineData(new[] { "--autosave-seconds", "0.5" }, null, null, null, 0.5f)]
+    public void Without_a_command_the_game_runs_with_its_options(string[] args, string? dataDir, int? frames, string? screen = null, float? autoSave = null)
     {
         Assert.Equal(0, Run(args));
-        Assert.Equal([new DesktopOptions(dataDir, frames, screen)], _games);
+        Assert.Equal([new DesktopOptions(dataDir, frames, screen, autoSave)], _games);
         Assert.Empty(_error.ToString());
     }
 
@@ -54,6 +55,9 @@ public sealed class TusslCommandTests
         { ["save", "export", "--benchmark-frames", "3"], "'--benchmark-frames'" },
         { ["--screen", "main"], "--screen needs --benchmark-frames" },
         { ["--benchmark-frames", "3", "--screen", "shop-of-wonders"], "shop-of-wonders" },
+        { ["--autosave-seconds", "0"], "--autosave-seconds needs a positive number of seconds" },
+        { ["--autosave-seconds", "-1"], "--autosave-seconds needs a positive number of seconds" },
+        { ["--autosave-seconds", "often"], "--autosave-seconds needs a positive number of seconds" },
     };
 
     [Theory]
@@ -66,7 +70,7 @@ public sealed class TusslCommandTests
     }
 
     [Theory]
-    [InlineData(new[] { "--help" }, new[] { "save", "--data-dir", "--benchmark-frames", "--screen", "first-start" })]
+    [InlineData(new[] { "--help" }, new[] { "save", "--data-dir", "--benchmark-frames", "--screen", "first-start", "--autosave-seconds" })]
     [InlineData(new[] { "save", "--help" }, new[] { "export", "import", "--data-dir" })]
     [InlineData(new[] { "save", "import", "-h" }, new[] { "FILE", "--data-dir" })]
     public void Help_lists_the_commands_and_options(string[] args, string[] listed)
@@ -75,5 +79,24 @@ public sealed class TusslCommandTests
         var help = _output.ToString();
         foreach (var word in listed) Assert.Contains(word, help);
         Assert.Empty(_games);
+    }
+
+    [Theory]
+    [InlineData("--help")]
+    [InlineData("save", "--help")]
+    public void An_output_that_cannot_be_written_ends_the_command_with_one_line(params string[] args)
+    {
+        var host = new CliHost(new FullOutput(), _error, _ => null, () => [], _ => 0);
+
+        Assert.Equal(TusslCommand.OutputFailed, TusslCommand.Run(args, host));
+
+        Assert.Equal("The output cannot be written: No space left on device", _error.ToString().TrimEnd());
+    }
+
+    /// <summary>Output to a full disk, as `> /dev/full` gives it.</summary>
+    private sealed class FullOutput : TextWriter
+    {
+        public override System.Text.Encoding Encoding => System.Text.Encoding.UTF8;
+        public override void Write(char value) => throw new IOException("No space left on device");
     }
 }

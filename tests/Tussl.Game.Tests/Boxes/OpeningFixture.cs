@@ -1,6 +1,5 @@
 using Tussl.Boxes;
 using Tussl.Core;
-using Tussl.Online;
 using Tussl.Platform;
 using Tussl.Platform.Scene;
 
@@ -51,7 +50,7 @@ public sealed class OpeningFixture
             Tusslers = Catalog,
             PlayerIcons = [new Picture("icon/player/0")],
             NameColors = [Color.White],
-            Features = [new BoxesContent { Boxes = [] }, new OnlineContent()],
+            Features = TestContent.Features,
         }, random: random ?? Random).Start();
         Data.Tussler.Clear();
 

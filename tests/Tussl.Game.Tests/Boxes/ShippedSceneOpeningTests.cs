@@ -91,6 +91,8 @@ public class ShippedSceneOpeningTests
         var h = Start(new MemoryPreferenceStore());
         var data = h.Game.Player.Data;
         data.Coins = data.Gems = data.Tickets = data.CurrentXp = int.MaxValue;
+        // At the last level experience is kept rather than spent on a level.
+        data.Level = 120;
         data.Stats[3] = int.MaxValue;
         foreach (var record in data.Tussler) record.Points = int.MaxValue - 1;
         var free = Content.Boxes.Single(b => b.ID == OpenScript.FreeBoxId);

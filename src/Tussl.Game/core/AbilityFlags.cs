@@ -1,7 +1,7 @@
 namespace Tussl.Core;
 
-/// <summary>The detail screen's helpers that other screens need too.</summary>
-public sealed partial class TusslerInfo
+/// <summary>Counting owned abilities: the main screen sorts by it before the detail screen exists.</summary>
+public static class AbilityFlags
 {
     /// <summary>How many flags are set: owned Star Powers or Gadgets.</summary>
     public static int TrueCount(IReadOnlyList<bool> flags)
