@@ -50,7 +50,7 @@ public sealed class OpeningFixture
             Tusslers = Catalog,
             PlayerIcons = [new Picture("icon/player/0")],
             NameColors = [Color.White],
-            Features = TestContent.Features,
+            Features = TestContent.Features(),
         }, random: random ?? Random).Start();
         Data.Tussler.Clear();
 
