@@ -47,8 +47,8 @@ public sealed class LogAddressOpener(ILog log) : IAddressOpener
     /// <summary>The text as it can go into one log line: control characters escaped, long text cut.</summary>
     public static string Printable(string text)
     {
-        const int Longest = 200;
-        var cut = text.Length > Longest ? text[..Longest] + "…" : text;
+        const int longest = 200;
+        var cut = text.Length > longest ? text[..longest] + "…" : text;
         return string.Concat(cut.Select(c => char.IsControl(c) ? $"\\u{(int)c:x4}" : c.ToString()));
     }
 }
