@@ -4,6 +4,7 @@ using Tussl.Desktop.Audio;
 using Tussl.Desktop.Online;
 using Tussl.Online;
 using Tussl.Platform;
+using Tussl.Rewards;
 
 namespace Tussl.Desktop;
 
@@ -19,6 +20,7 @@ public sealed class DesktopApp : IDisposable
     private readonly DataFolderStore _store;
     private readonly RaylibAudio _audio;
     private readonly HttpLinkService _links;
+    private readonly WindowMode _windowMode;
     private QuitSignals? _signals;
 
     private DesktopApp(string dataDir, GameContent content, WindowOptions window, DataFolderStore store, GameSettings settings)
@@ -38,6 +40,8 @@ public sealed class DesktopApp : IDisposable
         Game = new TusslGame(services, content);
         Ads.PlayOn(Game.Controller<AdShowcase>());
         Window = new GameWindow(Game, _audio, Pictures(content), _log, dataDir, window);
+        _windowMode = new WindowMode(Window, dataDir, window.RememberPlacement, _log);
+        Game.Controller<SettingsController>().Window = _windowMode;
     }
 
     public string DataDir { get; }
@@ -68,6 +72,7 @@ public sealed class DesktopApp : IDisposable
         try
         {
             app.Window.Open();
+            app._windowMode.Restore();
             app.Game.Start();
             app._signals = new QuitSignals(app.Window.RequestQuit);
             app.Game.QuitRequested += app.Window.RequestQuit;
@@ -102,6 +107,7 @@ public sealed class DesktopApp : IDisposable
     {
         _signals?.Dispose();
         Window.Dispose();
+        _windowMode.Store();
         _audio.Dispose();
         _links.Dispose();
         _log.Dispose();
