@@ -3,6 +3,7 @@ using Tussl.Boxes;
 using Tussl.Core;
 using Tussl.Platform;
 using Tussl.Platform.Scene;
+using Tussl.Rewards;
 using Tussl.Ui;
 
 namespace Tussl.Online;
@@ -27,6 +28,7 @@ public sealed class AdPanels : IScreen
         ads.Rewards = [.. content.Rewards];
         ads.AdBox = game.Content.Boxes.FirstOrDefault(b => b.ID == content.AdBox);
         ads.OS = game.Controller<OpenScript>();
+        ads.Daily = game.Controller<DailyBonus>();
         ads.LoadingPanel = LoadingPanel(game);
         ads.GameAd = Promotion(game, ads, content);
         ads.VideoRewardPaid += _ => game.Services.Audio.Play("reward", SoundChannel.Effects, false);

@@ -2,6 +2,7 @@ using Tussl.Boxes;
 using Tussl.Core;
 using Tussl.Platform;
 using Tussl.Platform.Scene;
+using Tussl.Rewards;
 using Tussl.Ui;
 
 namespace Tussl.Online;
@@ -32,6 +33,7 @@ public sealed class Advertisment : Behaviour, IController, IRewardedVideoListene
     [SceneSet] public SceneObject? GameAd { get; set; }
     [SceneSet] public BoxesSO? AdBox { get; set; }
     [SceneSet] public OpenScript? OS { get; set; }
+    [SceneSet] public DailyBonus? Daily { get; set; }
     private string rewardType = "";
     [SceneSet] public SceneObject? LoadingPanel { get; set; }
     private Routine? rewardAd;
@@ -183,6 +185,9 @@ public sealed class Advertisment : Behaviour, IController, IRewardedVideoListene
             case "Tickets": Data.Tickets = Earnings.Add(Data.Tickets, RewardTickets); break;
             case "Box":
                 if (OS != null && AdBox != null) OS.Open(AdBox);
+                break;
+            case "Refresh":
+                Daily?.Refresh();
                 break;
             default: return;
         }

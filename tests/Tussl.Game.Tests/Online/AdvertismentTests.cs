@@ -2,6 +2,7 @@ using Tussl.Boxes;
 using Tussl.Core;
 using Tussl.Online;
 using Tussl.Platform;
+using Tussl.Rewards;
 
 namespace Tussl.Game.Tests.Online;
 
@@ -35,23 +36,28 @@ public sealed class AdvertismentTests
         Assert.Contains("initialize tussl-house-ads Interstitial, RewardedVideo consent=True", second.Ads.Calls);
     }
 
-    // kind, coins, gems, tickets paid when the video is watched to its end
-    public static TheoryData<string, int, int, int> Kinds => new()
+    // the shop's button (none: asked for by name), kind, coins, gems, tickets paid when the video is watched to its end
+    public static TheoryData<string?, string, int, int, int> Kinds => new()
     {
-        { "Coins", Paid.RewardCoins, 0, 0 },
-        { "Gems", 0, Paid.RewardGems, 0 },
-        { "Tickets", 0, 0, Paid.RewardTickets },
-        { "Diamonds", 0, 0, 0 },
+        { "CoinsVideo", "Coins", Paid.RewardCoins, 0, 0 },
+        { "GemsVideo", "Gems", 0, Paid.RewardGems, 0 },
+        { "TicketsVideo", "Tickets", 0, 0, Paid.RewardTickets },
+        { null, "Diamonds", 0, 0, 0 },
     };
 
     [Theory]
     [MemberData(nameof(Kinds))]
-    public void A_video_watched_to_its_end_pays_its_kind_once(string kind, int coins, int gems, int tickets)
+    public void A_video_watched_to_its_end_pays_its_kind_once(string? button, string kind, int coins, int gems, int tickets)
     {
         var f = new OnlineFixture();
         var (c, g, t) = (f.Data.Coins, f.Data.Gems, f.Data.Tickets);
 
-        f.Advertisment.onAdRun(kind);
+        if (button is null) f.Advertisment.onAdRun(kind);
+        else
+        {
+            f.Click("ShopButton");
+            f.Click(button);
+        }
         f.Host.Frames(2);
         Assert.Equal([AdType.RewardedVideo], f.Ads.Shown);
         Assert.False(f.Shown("LoadingPanel"));
@@ -60,6 +66,25 @@ public sealed class AdvertismentTests
 
         Assert.Equal((c + coins, g + gems, t + tickets), (f.Data.Coins, f.Data.Gems, f.Data.Tickets));
         Assert.Single(f.Ads.Shown);
+    }
+
+    [Fact]
+    public void A_refresh_video_draws_new_offers_before_the_countdown_has_run_out()
+    {
+        var f = new OnlineFixture();
+        var daily = f.Game.Controller<DailyBonus>();
+        f.Game.Player.NextClaimTime = f.Host.Clock.Now + TimeSpan.FromHours(2);
+        var tiles = daily.SkinsList;
+        f.Click("DailyButton");
+
+        f.Click("RefreshVideo");
+        f.Host.Frames(2);
+        f.Ads.WatchToEnd();
+
+        Assert.Equal(f.Host.Clock.Now + DailyBonus.OneDay, f.Game.Player.NextClaimTime);
+        Assert.NotSame(tiles, daily.SkinsList);
+        Assert.All(tiles, t => Assert.True(t.Object.IsDestroyed));
+        Assert.NotEmpty(daily.SkinsList);
     }
 
     [Fact]
