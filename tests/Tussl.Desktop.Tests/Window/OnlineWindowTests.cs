@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Text.Json;
 using System.Text.RegularExpressions;
 using Tussl.Desktop.Input;
+using Tussl.Desktop.Online;
 using Tussl.Online;
 using Tussl.Platform;
 using Tussl.Platform.Scene;
@@ -9,8 +10,8 @@ using Tussl.Platform.Scene;
 namespace Tussl.Desktop.Tests.Window;
 
 /// <summary>
-/// A link button against the reference link service run as its own program, and a house-ad video
-/// watched to its end, in a real window.
+/// A link button against the reference link service run as its own program, and house-ad videos in
+/// the shop, one watched to its end and one closed early, in a real window.
 /// </summary>
 [Collection(WindowCollection.Name)]
 public sealed partial class OnlineWindowTests(VirtualScreen screen) : IDisposable
@@ -71,7 +72,7 @@ public sealed partial class OnlineWindowTests(VirtualScreen screen) : IDisposabl
     }
 
     [Fact]
-    public void A_link_pays_once_against_the_reference_service_and_a_video_watched_to_its_end_pays_its_reward()
+    public void A_link_pays_once_against_the_reference_service_and_only_a_video_watched_to_its_end_pays()
     {
         screen.SkipWithoutDisplay();
         Directory.CreateDirectory(_root);
@@ -105,22 +106,32 @@ public sealed partial class OnlineWindowTests(VirtualScreen screen) : IDisposabl
         app.Window.Input.Enqueue(InputEvent.Back());
         d.Frames(2);
 
-        var stats = data.Stats[3];
+        d.Click(d.Find("ShopButton"));
+        d.Seconds(0.3);
+        var (coinsBefore, gems) = (data.Coins, data.Gems);
         Until(d, () => app.Ads.IsLoaded(AdType.RewardedVideo), "no video was ever ready");
-        d.Click(d.Find("BoxVideo"));
+        d.Click(d.Find("CoinsVideo"));
         d.Seconds(3);
         Assert.True(d.Find("AdShowcase").ActiveInHierarchy);
         d.Screenshot("online-2-video");
-        Assert.Equal(stats, data.Stats[3]);
         Until(d, () => d.Find("CloseAd").ActiveInHierarchy, "the video never offered its close");
         d.Screenshot("online-3-video-end");
         d.Click(d.Find("CloseAd"));
-        d.Frames(3);
-
         Assert.False(d.Find("AdShowcase").ActiveInHierarchy);
-        Assert.True(d.Find("OpenPanel").ActiveInHierarchy);
-        Assert.Equal(stats + 1, data.Stats[3]);
-        d.Screenshot("online-4-ad-box");
+        Assert.Equal(coinsBefore + app.Game.Content.Online.RewardCoins, data.Coins);
+
+        // The next video is not ready yet: the wait shows, then the video, which Esc ends without its reward.
+        d.Click(d.Find("GemsVideo"));
+        Assert.True(d.Find("LoadingPanel").ActiveInHierarchy);
+        d.Screenshot("online-4-loading");
+        Until(d, () => d.Find("AdShowcase").ActiveInHierarchy, "the second video never showed");
+        d.Seconds(2);
+        app.Window.Input.Enqueue(InputEvent.Back());
+        d.Frames(3);
+        Assert.False(d.Find("AdShowcase").ActiveInHierarchy);
+        Assert.True(d.Find("ShopPanel").ActiveInHierarchy);
+        d.Seconds(HouseAds.RewardedSeconds);
+        Assert.Equal(gems, data.Gems);
         app.Quit();
     }
 
