@@ -15,7 +15,8 @@ public static class LinkServiceApp
 
     /// <summary>
     /// The service, not started. Takes the host's usual options (--urls, ASPNETCORE_URLS; default
-    /// <see cref="DefaultUrls"/>) and --links FILE (default: links.json beside the program).
+    /// <see cref="DefaultUrls"/>) and --links FILE (default: links.json in the content root, which is
+    /// the project folder under `dotnet run`, else the copy beside the program).
     /// </summary>
     public static WebApplication Build(string[] args)
     {
@@ -23,12 +24,19 @@ public static class LinkServiceApp
         if (string.IsNullOrEmpty(builder.Configuration["urls"])) builder.WebHost.UseUrls(DefaultUrls);
         // One line per request from the service itself is enough; the framework's own go quiet.
         builder.Logging.AddFilter("Microsoft.AspNetCore", LogLevel.Warning);
-        var linksPath = Path.GetFullPath(builder.Configuration["links"] ?? Path.Combine(AppContext.BaseDirectory, "links.json"));
+        var linksPath = Path.GetFullPath(builder.Configuration["links"] ?? DefaultLinks(builder.Environment.ContentRootPath));
         var app = builder.Build();
         var log = app.Logger;
         log.LogInformation("links from {Path}", linksPath);
         app.MapPost(RequestPath, (HttpContext context, CancellationToken cancel) => Answer(context, linksPath, log, cancel));
         return app;
+    }
+
+    // The file being edited, not the build's copy of it, when there is one.
+    private static string DefaultLinks(string contentRoot)
+    {
+        var beside = Path.Combine(contentRoot, "links.json");
+        return File.Exists(beside) ? beside : Path.Combine(AppContext.BaseDirectory, "links.json");
     }
 
     private static async Task<IResult> Answer(HttpContext context, string linksPath, ILogger log, CancellationToken cancel)

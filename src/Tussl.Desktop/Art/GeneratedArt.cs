@@ -1,6 +1,6 @@
-using Tussl.Boxes;
 using System.Globalization;
 using SkiaSharp;
+using Tussl.Boxes;
 using Tussl.Core;
 using Tussl.Platform;
 

@@ -1,5 +1,5 @@
-using Tussl.Platform;
 using Tussl.Core;
+using Tussl.Platform;
 using static Tussl.Core.ContentLoader;
 
 namespace Tussl.Boxes;

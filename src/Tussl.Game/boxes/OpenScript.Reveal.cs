@@ -42,18 +42,18 @@ public sealed partial class OpenScript
         switch (drop)
         {
             case DropQueueElement.Box:
-            {
-                var panel = Required(BoxPanel, nameof(BoxPanel)).Instantiate(parent);
-                if (panel.Object.ChildCount > 0 && panel.Object.GetChild(0).Get<Image>() is { } image)
-                    image.Picture = box.MainSprite;
-                PanelButtonOf(panel).OnClick.Add(() =>
                 {
-                    RemainObject?.SetActive(true);
-                    NextDrop();
-                });
-                SetupBackground(BackgroundState.BoxBackground);
-                return panel;
-            }
+                    var panel = Required(BoxPanel, nameof(BoxPanel)).Instantiate(parent);
+                    if (panel.Object.ChildCount > 0 && panel.Object.GetChild(0).Get<Image>() is { } image)
+                        image.Picture = box.MainSprite;
+                    PanelButtonOf(panel).OnClick.Add(() =>
+                    {
+                        RemainObject?.SetActive(true);
+                        NextDrop();
+                    });
+                    SetupBackground(BackgroundState.BoxBackground);
+                    return panel;
+                }
             case DropQueueElement.Coins:
                 return RevealMoney(parent, 0, box.GetGold(_random), "Coins", BackgroundState.Coin, main: true);
             case DropQueueElement.Gems:

@@ -55,9 +55,19 @@ public sealed class AdPanels : IScreen
         rays.Object.Add<Spin>().DegreesPerSecond = 12;
         var title = Widgets.Text(card, new() { Name = "Title", Text = content.PromotionTitle, FontSize = 70, Color = Look.Gold, Place = new() { Anchor = Top, Offset = new(0, 60), Size = new(1100, 100), Pivot = Top } });
         title.Shadow.Enabled = true;
-        var body = Widgets.Text(card, new() { Name = "Body", Text = content.PromotionText, FontSize = 42, Color = Look.Soft, Place = new() { Anchor = Top, Offset = new(0, 200), Size = new(1000, 240), Pivot = Top } });
+        var body = Widgets.Text(card, new() { Name = "Body", Text = content.PromotionText, FontSize = 42, Color = Look.Soft, Place = new() { Anchor = Top, Offset = new(0, 180), Size = new(1000, 120), Pivot = Top } });
         body.Wrap = true;
         body.Outline.Enabled = false;
+        // The other game stars the same fighters: the rarest three stand on its panel.
+        var cast = card.AddChild("Cast").Place(Top, new Vector2(0, 290), new Vector2(3 * 160 + 2 * 60, 190), Top);
+        var row = cast.Add<LayoutGroup>();
+        row.Kind = LayoutKind.Horizontal;
+        row.Spacing = 60;
+        foreach (var fighter in game.Content.Tusslers.Where(t => t.Skins.Length > 0).OrderByDescending(t => t.TusslerRarity).Take(3))
+        {
+            var picture = Widgets.Box(cast, new() { Name = "Fighter", Size = new(160, 190), Picture = fighter.Skins[0].Preview, Fit = ImageFit.Contain });
+            picture.Object.Add<Animator>().State("Idle", Tweens.Pulse, 1000).Play("Idle");
+        }
 
         var play = Widgets.Button(card, new() { Name = "PlayButton", Caption = "GET IT NOW", Anchor = Bottom, Offset = new(0, -60), Size = new(560, 130), Color = Look.Teal, FontSize = 54, Pivot = Bottom });
         play.OnClick.Add(ads.NewGameAd);

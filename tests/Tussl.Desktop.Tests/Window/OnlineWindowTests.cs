@@ -106,6 +106,14 @@ public sealed partial class OnlineWindowTests(VirtualScreen screen) : IDisposabl
         app.Window.Input.Enqueue(InputEvent.Back());
         d.Frames(2);
 
+        // The promotion's own timer is the headless tests' business; here its panel is opened at once.
+        app.Game.Navigator.Open(d.Find("GameAd"));
+        d.Seconds(0.5);
+        d.Screenshot("online-2-promotion");
+        d.Click(d.Find("PlayButton"));
+        Assert.False(d.Find("GameAd").ActiveInHierarchy);
+        Assert.Contains("open address: " + settings.PromotedGameAddress, LogText(dataDir));
+
         d.Click(d.Find("ShopButton"));
         d.Seconds(0.3);
         var (coinsBefore, gems) = (data.Coins, data.Gems);
@@ -113,9 +121,9 @@ public sealed partial class OnlineWindowTests(VirtualScreen screen) : IDisposabl
         d.Click(d.Find("CoinsVideo"));
         d.Seconds(3);
         Assert.True(d.Find("AdShowcase").ActiveInHierarchy);
-        d.Screenshot("online-2-video");
+        d.Screenshot("online-3-video");
         Until(d, () => d.Find("CloseAd").ActiveInHierarchy, "the video never offered its close");
-        d.Screenshot("online-3-video-end");
+        d.Screenshot("online-4-video-end");
         d.Click(d.Find("CloseAd"));
         Assert.False(d.Find("AdShowcase").ActiveInHierarchy);
         Assert.Equal(coinsBefore + app.Game.Content.Online.RewardCoins, data.Coins);
@@ -123,7 +131,7 @@ public sealed partial class OnlineWindowTests(VirtualScreen screen) : IDisposabl
         // The next video is not ready yet: the wait shows, then the video, which Esc ends without its reward.
         d.Click(d.Find("GemsVideo"));
         Assert.True(d.Find("LoadingPanel").ActiveInHierarchy);
-        d.Screenshot("online-4-loading");
+        d.Screenshot("online-5-loading");
         Until(d, () => d.Find("AdShowcase").ActiveInHierarchy, "the second video never showed");
         d.Seconds(2);
         app.Window.Input.Enqueue(InputEvent.Back());

@@ -1,7 +1,7 @@
 using Tussl.Core;
+using Tussl.Game.Tests.Boxes;
 using Tussl.Platform;
 using Tussl.Rewards;
-using Tussl.Game.Tests.Boxes;
 
 namespace Tussl.Game.Tests.Rewards;
 
