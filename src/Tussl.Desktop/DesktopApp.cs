@@ -1,6 +1,8 @@
 using Tussl.Core;
 using Tussl.Desktop.Art;
 using Tussl.Desktop.Audio;
+using Tussl.Desktop.Online;
+using Tussl.Online;
 using Tussl.Platform;
 using Tussl.Rewards;
 
@@ -17,6 +19,7 @@ public sealed class DesktopApp : IDisposable
     private readonly FileLog _log;
     private readonly DataFolderStore _store;
     private readonly RaylibAudio _audio;
+    private readonly HttpLinkService _links;
     private readonly WindowMode _windowMode;
     private QuitSignals? _signals;
 
@@ -27,8 +30,15 @@ public sealed class DesktopApp : IDisposable
         _log = new FileLog(Path.Combine(dataDir, LogFileName));
         foreach (var note in store.Notes) _log.Error(note);
         _audio = new RaylibAudio(_log);
-        var services = new GameServices(new SystemRandom(), new SystemClock(), _store, _log, _audio, settings);
+        _links = new HttpLinkService(settings.LinkServiceAddress);
+        Ads = new HouseAds(_log);
+        IAddressOpener opener = settings.LogAddresses ? new LogAddressOpener(_log) : new SystemBrowser(_log);
+        var services = new GameServices(new SystemRandom(), new SystemClock(), _store, _log, _audio, settings)
+        {
+            Online = new OnlineServices(new InterfaceReachability(), _links, opener, Ads),
+        };
         Game = new TusslGame(services, content);
+        Ads.PlayOn(Game.Controller<AdShowcase>());
         Window = new GameWindow(Game, _audio, Pictures(content), _log, dataDir, window);
         _windowMode = new WindowMode(Window, dataDir, window.RememberPlacement, _log);
         Game.Controller<SettingsController>().Window = _windowMode;
@@ -37,6 +47,7 @@ public sealed class DesktopApp : IDisposable
     public string DataDir { get; }
     public TusslGame Game { get; }
     public GameWindow Window { get; }
+    public HouseAds Ads { get; }
     public ILog Log => _log;
 
     /// <summary>
@@ -98,6 +109,7 @@ public sealed class DesktopApp : IDisposable
         Window.Dispose();
         _windowMode.Store();
         _audio.Dispose();
+        _links.Dispose();
         _log.Dispose();
         _store.Dispose();
     }

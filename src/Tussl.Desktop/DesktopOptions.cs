@@ -5,9 +5,23 @@ using Tussl.Platform;
 
 namespace Tussl.Desktop;
 
-/// <summary>How the game itself runs: <c>tussl [--data-dir DIR] [--autosave-seconds S] [--benchmark-frames N [--screen NAME]]</c>.</summary>
-public sealed record DesktopOptions(string? DataDir = null, int? BenchmarkFrames = null, string? Screen = null, float? AutoSaveSeconds = null)
+/// <summary>
+/// How the game itself runs: <c>tussl [--data-dir DIR] [--autosave-seconds S] [--benchmark-frames N [--screen NAME]]
+/// [--link-service URL] [--promoted-game URL] [--ad-app-key KEY] [--log-addresses]</c>.
+/// </summary>
+public sealed record DesktopOptions(string? DataDir = null, int? BenchmarkFrames = null, string? Screen = null, float? AutoSaveSeconds = null,
+    string? LinkService = null, string? PromotedGame = null, string? AdAppKey = null, bool LogAddresses = false)
 {
+    /// <summary>The settings with what the command line gave put over them; the command line wins.</summary>
+    public GameSettings Apply(GameSettings settings) => settings with
+    {
+        AutoSaveSeconds = AutoSaveSeconds ?? settings.AutoSaveSeconds,
+        LinkServiceAddress = LinkService ?? settings.LinkServiceAddress,
+        PromotedGameAddress = PromotedGame ?? settings.PromotedGameAddress,
+        AdAppKey = AdAppKey ?? settings.AdAppKey,
+        LogAddresses = LogAddresses || settings.LogAddresses,
+    };
+
     /// <summary>The root command's own options, and its action: playing the game with them.</summary>
     internal static void AddTo(RootCommand root, CliContext context)
     {
@@ -43,14 +57,48 @@ public sealed record DesktopOptions(string? DataDir = null, int? BenchmarkFrames
                 return null;
             },
         };
+        var linkService = AddressOption("--link-service", "The link service's scheme, host and port", "TUSSL_LINK_SERVICE", new GameSettings().LinkServiceAddress);
+        var promotedGame = AddressOption("--promoted-game", "The store page the promotion of the other game opens", "TUSSL_PROMOTED_GAME", new GameSettings().PromotedGameAddress);
+        var adAppKey = new Option<string?>("--ad-app-key")
+        {
+            Description = "The app key the ad provider is started with (default: $TUSSL_AD_APP_KEY, else the built-in key).",
+            HelpName = "KEY",
+        };
+        adAppKey.Validators.Add(result =>
+        {
+            if (result.GetValueOrDefault<string?>() is { } key && string.IsNullOrWhiteSpace(key)) result.AddError("--ad-app-key needs a key");
+        });
+        var logAddresses = new Option<bool>("--log-addresses")
+        {
+            Description = $"Write the addresses the game would open to the log instead of opening a browser (or ${GameSettings.LogAddressesVariable}=1).",
+        };
         root.Options.Add(frames);
         root.Options.Add(screen);
         root.Options.Add(autoSave);
+        root.Options.Add(linkService);
+        root.Options.Add(promotedGame);
+        root.Options.Add(adAppKey);
+        root.Options.Add(logAddresses);
         root.Validators.Add(result =>
         {
             if (result.GetResult(screen) is not null && result.GetResult(frames) is null) result.AddError("--screen needs --benchmark-frames");
         });
         root.SetAction(result => context.Host.RunGame(
-            new DesktopOptions(result.GetValue(context.DataDir), result.GetValue(frames), result.GetValue(screen), result.GetValue(autoSave))));
+            new DesktopOptions(result.GetValue(context.DataDir), result.GetValue(frames), result.GetValue(screen), result.GetValue(autoSave),
+                result.GetValue(linkService), result.GetValue(promotedGame), result.GetValue(adAppKey), result.GetValue(logAddresses))));
     }
+
+    /// <summary>An option taking one http or https address; anything else is refused before the game starts.</summary>
+    private static Option<string?> AddressOption(string name, string what, string variable, string fallback) => new(name)
+    {
+        Description = $"{what} (default: ${variable}, else {fallback}).",
+        HelpName = "URL",
+        Arity = ArgumentArity.ExactlyOne,
+        CustomParser = result =>
+        {
+            if (result.Tokens is [var token] && WebAddress.Parse(token.Value) is { } address) return address.AbsoluteUri;
+            result.AddError($"{name} needs one http or https address");
+            return null;
+        },
+    };
 }

@@ -21,8 +21,7 @@ public static class Program
         try
         {
             var window = options.BenchmarkFrames != null ? new WindowOptions(1920, 1080, RememberPlacement: false) : new WindowOptions();
-            var settings = GameSettings.FromEnvironment(variables);
-            if (options.AutoSaveSeconds is float seconds) settings = settings with { AutoSaveSeconds = seconds };
+            var settings = options.Apply(GameSettings.FromEnvironment(variables));
             using var app = DesktopApp.Start(dataDir, window, settings: settings);
             if (options.BenchmarkFrames is int frames)
             {

@@ -13,13 +13,14 @@ public sealed class HeadlessHost : GameHost
     public const float FrameTime = 1f / 60;
 
     public HeadlessHost(GameContent content, IPreferenceStore? store = null, IRandom? random = null,
-        GameSettings? settings = null, DateTime? start = null)
+        GameSettings? settings = null, DateTime? start = null, OnlineServices? online = null)
     {
         Clock = new ManualClock(start ?? new DateTime(2026, 12, 22, 12, 0, 0, DateTimeKind.Local));
         Log = new MemoryLog();
         Audio = new SilentAudio();
         Store = store ?? new MemoryPreferenceStore();
-        Game = new TusslGame(new GameServices(random ?? new SystemRandom(1), Clock, Store, Log, Audio, settings ?? new GameSettings()), content);
+        var services = new GameServices(random ?? new SystemRandom(1), Clock, Store, Log, Audio, settings ?? new GameSettings());
+        Game = new TusslGame(online is null ? services : services with { Online = online }, content);
     }
 
     public TusslGame Game { get; }

@@ -3,6 +3,7 @@ using Tussl.Collection;
 using Tussl.Core;
 using Tussl.DevConsole;
 using Tussl.Minigames;
+using Tussl.Online;
 using Tussl.Platform;
 using Tussl.Platform.Scene;
 using Tussl.Rewards;
@@ -19,7 +20,7 @@ public sealed class TusslGame : IGame, IHostedGame
 {
     /// <summary>Each feature's loader of its own content records.</summary>
     public static readonly IReadOnlyList<IContentFeature> ContentFeatures =
-        [new BoxesContentLoader(), new CollectionContentLoader(), new MiniGamesContentLoader(), new RewardsContentLoader()];
+        [new BoxesContentLoader(), new CollectionContentLoader(), new MiniGamesContentLoader(), new RewardsContentLoader(), new OnlineContentLoader()];
 
     private readonly List<Unit> _units;
     private readonly SceneObject _controllerObject;
@@ -55,6 +56,8 @@ public sealed class TusslGame : IGame, IHostedGame
             new(Add<Roulette>(), new MiniGamesMenu(), new RouletteScreen()),
             new(Add<CatchTussler>(), new CatchScreen()),
             new(Add<ChooseCard>(), new CardPickScreen()),
+            new(Add<AdShowcase>(), new AdShowcaseScreen()),
+            new(Add<Advertisment>(), new AdPanels(), new FollowUsPanel(), new AdButtons()),
             new(Add<DeveloperConsole>(), new DeveloperConsoleScreen()),
             new(null, new AlertLayer()),
             new(Add<SaveNotice>(), new SaveNoticeScreen()),

@@ -2,6 +2,7 @@ using Tussl.Boxes;
 using Tussl.Collection;
 using Tussl.Core;
 using Tussl.Minigames;
+using Tussl.Online;
 using Tussl.Platform;
 using Tussl.Rewards;
 
@@ -22,6 +23,7 @@ public static class TestContent
             Quests = [new QuestSO { id = 8, Condition = "Open a box", maxValue = 1, coinReward = 10, gemReward = 1 }],
             ShopItems = [new ShopItemSO { ID = 0, SIT = ShopItemType.Gem, Price = 100, Reward = 10 }],
         },
+        new OnlineContent(),
     ];
 
     /// <summary>Roulette odds as shipped in spirit, and a name and description for each game.</summary>

@@ -7,4 +7,8 @@ public sealed record GameServices(
     IPreferenceStore Store,
     ILog Log,
     IAudio Audio,
-    GameSettings Settings);
+    GameSettings Settings)
+{
+    /// <summary>Offline unless the host wires the network in.</summary>
+    public OnlineServices Online { get; init; } = OnlineServices.Offline(Log);
+}

@@ -5,7 +5,7 @@ namespace Tussl.Platform;
 /// <summary>
 /// Build settings with compiled defaults; the command line or the environment can override each
 /// (TUSSL_SCRAMBLER_KEY, TUSSL_DEVELOPER_NAME, TUSSL_AD_APP_KEY, TUSSL_LINK_SERVICE, TUSSL_PROMOTED_GAME,
-/// TUSSL_AUTOSAVE_SECONDS).
+/// TUSSL_AUTOSAVE_SECONDS, TUSSL_LOG_ADDRESSES).
 /// </summary>
 public sealed record GameSettings
 {
@@ -13,8 +13,12 @@ public sealed record GameSettings
     public int ScramblerKey { get; init; } = 23;
     public string DeveloperName { get; init; } = "//mint";
     public string AdAppKey { get; init; } = "tussl-house-ads";
+    /// <summary>Scheme, host and port of the link service; the default is the reference service run on this machine.</summary>
     public string LinkServiceAddress { get; init; } = "http://127.0.0.1:8080";
+    /// <summary>The store page of the game the promotion panel leads to.</summary>
     public string PromotedGameAddress { get; init; } = "https://tussl.example/store";
+    /// <summary>Addresses go to the log instead of the browser: for tests and machines without one.</summary>
+    public bool LogAddresses { get; init; }
     /// <summary>Seconds between saves while the state has changed; a desktop has no pause notice before a crash.</summary>
     public float AutoSaveSeconds { get; init; } = 30;
 
@@ -28,6 +32,7 @@ public sealed record GameSettings
         if (read("TUSSL_LINK_SERVICE") is { Length: > 0 } link) s = s with { LinkServiceAddress = link };
         if (read("TUSSL_PROMOTED_GAME") is { Length: > 0 } promo) s = s with { PromotedGameAddress = promo };
         if (ParseSeconds(read(AutoSaveVariable)) is float seconds) s = s with { AutoSaveSeconds = seconds };
+        if (IsOn(read(LogAddressesVariable))) s = s with { LogAddresses = true };
         return s;
     }
 
@@ -38,4 +43,8 @@ public sealed record GameSettings
         float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var seconds) && float.IsFinite(seconds) && seconds > 0
             ? seconds
             : null;
+
+    public const string LogAddressesVariable = "TUSSL_LOG_ADDRESSES";
+
+    private static bool IsOn(string? text) => text?.Trim().ToLowerInvariant() is "1" or "true";
 }

@@ -1,4 +1,5 @@
 using Tussl.Desktop.Cli;
+using Tussl.Platform;
 
 namespace Tussl.Desktop.Tests.Cli;
 
@@ -35,6 +36,35 @@ public sealed class TusslCommandTests
     }
 
     [Fact]
+    public void The_online_settings_from_the_command_line_win_over_the_environment()
+    {
+        Assert.Equal(0, Run("--link-service", "http://127.0.0.1:9090", "--promoted-game", "https://store.example/rush", "--ad-app-key", "k1", "--log-addresses"));
+        var options = Assert.Single(_games);
+        var environment = GameSettings.FromEnvironment(name => name switch
+        {
+            "TUSSL_LINK_SERVICE" => "http://links.example",
+            "TUSSL_PROMOTED_GAME" => "https://store.example/old",
+            "TUSSL_AD_APP_KEY" => "k0",
+            _ => null,
+        });
+
+        var settings = options.Apply(environment);
+
+        Assert.Equal(("http://127.0.0.1:9090/", "https://store.example/rush", "k1", true),
+            (settings.LinkServiceAddress, settings.PromotedGameAddress, settings.AdAppKey, settings.LogAddresses));
+        Assert.Equal(environment, new DesktopOptions().Apply(environment));
+    }
+
+    [Theory]
+    [InlineData("1", true)]
+    [InlineData(" TRUE ", true)]
+    [InlineData("0", false)]
+    [InlineData("yes", false)]
+    [InlineData(null, false)]
+    public void Addresses_go_to_the_log_when_the_environment_says_so(string? value, bool logged) =>
+        Assert.Equal(logged, GameSettings.FromEnvironment(name => name == GameSettings.LogAddressesVariable ? value : null).LogAddresses);
+
+    [Fact]
     public void The_games_exit_code_is_the_programs()
     {
         _gameExit = 3;
@@ -58,6 +88,10 @@ public sealed class TusslCommandTests
         { ["--autosave-seconds", "0"], "--autosave-seconds needs a positive number of seconds" },
         { ["--autosave-seconds", "-1"], "--autosave-seconds needs a positive number of seconds" },
         { ["--autosave-seconds", "often"], "--autosave-seconds needs a positive number of seconds" },
+        { ["--link-service", "file:///etc/passwd"], "--link-service needs one http or https address" },
+        { ["--link-service", "127.0.0.1:8080"], "--link-service needs one http or https address" },
+        { ["--promoted-game", "javascript:alert(1)"], "--promoted-game needs one http or https address" },
+        { ["--ad-app-key", " "], "--ad-app-key needs a key" },
     };
 
     [Theory]
@@ -70,7 +104,7 @@ public sealed class TusslCommandTests
     }
 
     [Theory]
-    [InlineData(new[] { "--help" }, new[] { "save", "--data-dir", "--benchmark-frames", "--screen", "first-start", "--autosave-seconds" })]
+    [InlineData(new[] { "--help" }, new[] { "save", "--data-dir", "--benchmark-frames", "--screen", "first-start", "--autosave-seconds", "--link-service", "--log-addresses" })]
     [InlineData(new[] { "save", "--help" }, new[] { "export", "import", "--data-dir" })]
     [InlineData(new[] { "save", "import", "-h" }, new[] { "FILE", "--data-dir" })]
     public void Help_lists_the_commands_and_options(string[] args, string[] listed)

@@ -1,0 +1,3 @@
+using Tussl.LinkService;
+
+await LinkServiceApp.Build(args).RunAsync();
