@@ -13,6 +13,7 @@ internal static class TusslCommand
     private static readonly Action<RootCommand, CliContext>[] Groups =
     [
         SaveCommands.AddTo,
+        ContentCommands.AddTo,
     ];
 
     private static RootCommand Build(CliHost host)
