@@ -1,6 +1,7 @@
 using Tussl.Boxes;
 using Tussl.Collection;
 using Tussl.Core;
+using Tussl.History;
 using Tussl.Platform;
 using Tussl.Platform.Scene;
 using Tussl.Ui;
@@ -44,6 +45,7 @@ public sealed class TusslGame : IGame, IHostedGame
             new(Add<TusslerInfo>(), new DetailScreen()),
             new(Add<OpenAbilityInfo>(), new AbilityPanel()),
             new(Add<LevelHandler>(), new LevelDisplay(), new ProfileStats()),
+            new(Add<OpeningHistory>(), new HistoryPanel()),
             new(null, new AlertLayer()),
             new(Add<SaveNotice>(), new SaveNoticeScreen()),
         ];
