@@ -2,6 +2,7 @@ using Tussl.Boxes;
 using Tussl.Collection;
 using Tussl.Core;
 using Tussl.History;
+using Tussl.Minigames;
 using Tussl.Platform;
 using Tussl.Platform.Scene;
 using Tussl.Ui;
@@ -16,7 +17,7 @@ namespace Tussl;
 public sealed class TusslGame : IGame, IHostedGame
 {
     /// <summary>Each feature's loader of its own content records.</summary>
-    public static readonly IReadOnlyList<IContentFeature> ContentFeatures = [new BoxesContentLoader(), new CollectionContentLoader()];
+    public static readonly IReadOnlyList<IContentFeature> ContentFeatures = [new BoxesContentLoader(), new CollectionContentLoader(), new MiniGamesContentLoader()];
 
     private readonly List<Unit> _units;
     private readonly SceneObject _controllerObject;
@@ -45,6 +46,9 @@ public sealed class TusslGame : IGame, IHostedGame
             new(Add<TusslerInfo>(), new DetailScreen()),
             new(Add<OpenAbilityInfo>(), new AbilityPanel()),
             new(Add<LevelHandler>(), new LevelDisplay(), new ProfileStats()),
+            new(Add<Roulette>(), new MiniGamesMenu(), new RouletteScreen()),
+            new(Add<CatchTussler>(), new CatchScreen()),
+            new(Add<ChooseCard>(), new CardPickScreen()),
             new(Add<OpeningHistory>(), new HistoryPanel()),
             new(null, new AlertLayer()),
             new(Add<SaveNotice>(), new SaveNoticeScreen()),

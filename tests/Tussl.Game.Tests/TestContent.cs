@@ -1,6 +1,7 @@
 using Tussl.Boxes;
 using Tussl.Collection;
 using Tussl.Core;
+using Tussl.Minigames;
 using Tussl.Platform;
 
 namespace Tussl.Game.Tests;
@@ -8,6 +9,17 @@ namespace Tussl.Game.Tests;
 /// <summary>A small hand-made catalog whose shape each test can see at a glance.</summary>
 public static class TestContent
 {
+    /// <summary>Every feature's content, small: what a headless game needs to build all its screens.</summary>
+    public static object[] Features() => [new BoxesContent { Boxes = [] }, new CollectionContent(), MiniGames()];
+
+    /// <summary>Roulette odds as shipped in spirit, and a name and description for each game.</summary>
+    public static MiniGamesContent MiniGames(float[]? chances = null) => new()
+    {
+        Chances = chances ?? [40, 60, 65, 70, 75, 80, 85, 90, 95],
+        GameNames = ["WHEEL", "CATCH", "CARDS"],
+        GameDescs = ["Spin it.", "Catch them.", "Pick three."],
+    };
+
     /// <summary>
     /// Ids 0..count-1; rarity falls as the id rises so sorting visibly reorders them, unless
     /// <paramref name="rarity"/> says otherwise. <paramref name="counts"/> gives one fighter its own
@@ -45,7 +57,7 @@ public static class TestContent
         return new GameContent
         {
             Tusslers = tusslers,
-            Features = [new BoxesContent { Boxes = [] }, new CollectionContent()],
+            Features = Features(),
             PlayerIcons = [.. Enumerable.Range(0, 8).Select(i => new Picture($"icon/player/{i}"))],
             NameColors = [Color.White, Color.Red, new Color(0, 0, 1, 1)],
         };

@@ -89,6 +89,15 @@ public sealed class GeneratedArt : IPictureSource
         PictureIds.CollectionBackground => Background(CollectionPainter.CollectionBackdrop),
         PictureIds.DetailBackground => Background(CollectionPainter.DetailBackdrop),
         PictureIds.EmptySlot => Draw(320, 400, CollectionPainter.SlotWidth, CollectionPainter.SlotHeight, CollectionPainter.EmptySlot),
+        PictureIds.Ring => Draw(IconSize, IconSize, 100, 100, MiniGamePainter.Ring),
+        PictureIds.Spark => Draw(128, 128, 100, 100, MiniGamePainter.Spark),
+        PictureIds.Shade => Draw(128, 128, 100, 100, MiniGamePainter.Shade),
+        PictureIds.MiniGameRoulette => MiniGameScene(MiniGamePainter.Roulette),
+        PictureIds.MiniGameCatch => MiniGameScene(MiniGamePainter.Catch),
+        PictureIds.MiniGameCards => MiniGameScene(MiniGamePainter.Cards),
+        PictureIds.Jackpot => Draw(IconSize, IconSize, 100, 100, MiniGamePainter.Jackpot),
+        PictureIds.CardBack => Draw(224, 256, MiniGamePainter.CardWidth, MiniGamePainter.CardHeight, MiniGamePainter.CardBack),
+        PictureIds.Pointer => Draw(128, 128, 100, 100, MiniGamePainter.Pointer),
         _ when id.StartsWith(PictureIds.MoneyBackPrefix, StringComparison.Ordinal) && MoneyColor(id[PictureIds.MoneyBackPrefix.Length..]) is { } color =>
             Draw(IconSize, IconSize, 100, 100, c => BackdropPainter.MoneyBack(c, color)),
         _ => null,
@@ -107,6 +116,9 @@ public sealed class GeneratedArt : IPictureSource
 
     static int? Index(string text, int count) =>
         int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var i) && i < count ? i : null;
+
+    static PictureData MiniGameScene(Action<SKCanvas> draw) =>
+        Draw(512, 320, MiniGamePainter.SceneWidth, MiniGamePainter.SceneHeight, draw);
 
     static PictureData Background(Action<SKCanvas> draw) =>
         Draw(BackgroundWidth, BackgroundHeight, BackdropPainter.Width, BackdropPainter.Height, draw);

@@ -18,6 +18,14 @@ public static class Synth
         ["card"] = Card(),
         ["swipe"] = Swipe(),
         ["levelup"] = LevelUp(),
+        ["spin"] = Spin(),
+        ["tick"] = Tick(),
+        ["pop"] = Pop(),
+        ["catch"] = Catch(),
+        ["beep"] = Beep(),
+        ["whistle"] = Whistle(),
+        ["flip"] = Flip(),
+        ["deal"] = Deal(),
     };
 
     private enum Wave
@@ -169,6 +177,90 @@ public static class Synth
         foreach (var midi in new[] { 79, 83, 86, 91 })
             Note(b, 0.26, 0.8, Hz(midi), Wave.Triangle, 0.2f, decay: 3.5);
         Noise(b, 0.26, 0.5, 0.08f, 8, 77, 0.7);
+        return ToPcm(b);
+    }
+
+    // The roulette's strip is let go: a rising swish.
+    private static short[] Spin()
+    {
+        var b = Buffer(0.55);
+        for (var k = 0; k < 6; k++)
+            Noise(b, k * 0.05, 0.12, 0.12f + 0.04f * k, 14, 20 + k, 0.1 + 0.1 * k);
+        Note(b, 0, 0.5, 220, Wave.Triangle, 0.5f, decay: 3, glideTo: 660);
+        return ToPcm(b);
+    }
+
+    // A prize passes the line: a short wooden click.
+    private static short[] Tick()
+    {
+        var b = Buffer(0.05);
+        Note(b, 0, 0.05, 1800, Wave.Sine, 0.35f, decay: 90, glideTo: 1200);
+        Noise(b, 0, 0.01, 0.2f, 300, 7, 0.8);
+        return ToPcm(b);
+    }
+
+    // A token appears: a soft bubble pop.
+    private static short[] Pop()
+    {
+        var b = Buffer(0.12);
+        Note(b, 0, 0.12, 420, Wave.Sine, 0.45f, decay: 30, glideTo: 900);
+        return ToPcm(b);
+    }
+
+    // A token is caught: a bright two-note blip over a burst of air.
+    private static short[] Catch()
+    {
+        var b = Buffer(0.3);
+        Note(b, 0, 0.08, Hz(84), Wave.Square, 0.35f, decay: 12);
+        Note(b, 0.06, 0.22, Hz(91), Wave.Square, 0.35f, decay: 14);
+        Noise(b, 0, 0.1, 0.15f, 30, 31, 0.7);
+        return ToPcm(b);
+    }
+
+    // One of the last seconds of the catch game.
+    private static short[] Beep()
+    {
+        var b = Buffer(0.16);
+        Note(b, 0, 0.16, Hz(81), Wave.Square, 0.6f, decay: 10);
+        return ToPcm(b);
+    }
+
+    // Time is up: a referee's two-tone whistle with a trill.
+    private static short[] Whistle()
+    {
+        var b = Buffer(0.9);
+        for (var i = 0; i < 2; i++)
+        {
+            var start = i * 0.32;
+            var length = i == 0 ? 0.22 : 0.5;
+            var first = (int)(start * SampleRate);
+            var phase = 0.0;
+            for (var n = 0; n < (int)(length * SampleRate) && first + n < b.Length; n++)
+            {
+                var t = n / (double)SampleRate;
+                phase += (2900 + 140 * Math.Sin(2 * Math.PI * 38 * t)) / SampleRate;
+                var env = Math.Min(1, t / 0.01) * Math.Min(1, (length - t) / 0.04);
+                b[first + n] += (float)(Osc(Wave.Sine, phase) * env * 0.4);
+            }
+        }
+        return ToPcm(b);
+    }
+
+    // A card turns over: a papery flick.
+    private static short[] Flip()
+    {
+        var b = Buffer(0.14);
+        Noise(b, 0, 0.06, 0.35f, 50, 41, 0.5);
+        Noise(b, 0.05, 0.08, 0.25f, 45, 42, 0.3);
+        return ToPcm(b);
+    }
+
+    // The table is dealt: a quick run of card flicks.
+    private static short[] Deal()
+    {
+        var b = Buffer(0.75);
+        for (var k = 0; k < 10; k++)
+            Noise(b, k * 0.065, 0.05, 0.28f, 60, 50 + k, 0.45 + 0.03 * k);
         return ToPcm(b);
     }
 

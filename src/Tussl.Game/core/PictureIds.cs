@@ -26,6 +26,18 @@ public static class PictureIds
     public const string RemainBadge = "badge/remain";
     /// <summary>White light rays on a square, faded to nothing at the rim; tinted where shown.</summary>
     public const string Rays = "fx/rays";
+    /// <summary>A bright ring and a four-point spark, for bursts; a dark fade from one edge, for the edges of a window.</summary>
+    public const string Ring = "fx/ring";
+    public const string Spark = "fx/spark";
+    public const string Shade = "fx/shade";
+    public const string MiniGameRoulette = "minigame/roulette";
+    public const string MiniGameCatch = "minigame/catch";
+    public const string MiniGameCards = "minigame/cards";
+    /// <summary>The roulette's new-fighter prize, a mystery silhouette.</summary>
+    public const string Jackpot = "minigame/jackpot";
+    public const string CardBack = "minigame/cardback";
+    /// <summary>The arrow at each end of the roulette's line, pointing right.</summary>
+    public const string Pointer = "minigame/pointer";
 
     // The collection: grid cards, the detail screen, the ability tiles, the level and the skin slots.
     /// <summary>Rounded card face behind a Chromatic fighter, tinted by its rarity colour.</summary>
@@ -79,6 +91,7 @@ public static class PictureIds
         MoneyBack(0), MoneyBack(1), MoneyBack(2),
         ChromaticCard, StarEmpty, StarFilled, GadgetEmpty, GadgetFilled, UpgradeArrow, Lock, StripDefault, StripChromatic,
         LevelBadge, StatQuests, StatTusslers, CollectionBackground, DetailBackground, EmptySlot,
+        Ring, Spark, Shade, MiniGameRoulette, MiniGameCatch, MiniGameCards, Jackpot, CardBack, Pointer,
     ];
 
     public static Picture Of(string id) => new(id);

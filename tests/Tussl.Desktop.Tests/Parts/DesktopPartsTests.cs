@@ -100,7 +100,7 @@ public sealed class SynthTests
     public void Every_effect_is_short_audible_and_fades_out()
     {
         var effects = Synth.Effects();
-        Assert.Equal(["card", "coin", "fanfare", "levelup", "press", "reveal", "reward", "swipe"], effects.Keys.Order());
+        Assert.Equal(["beep", "card", "catch", "coin", "deal", "fanfare", "flip", "levelup", "pop", "press", "reveal", "reward", "spin", "swipe", "tick", "whistle"], effects.Keys.Order());
         foreach (var (name, pcm) in effects)
         {
             Assert.InRange(pcm.Length, Synth.SampleRate / 50, Synth.SampleRate * 2);

@@ -50,7 +50,7 @@ public sealed class OpeningFixture
             Tusslers = Catalog,
             PlayerIcons = [new Picture("icon/player/0")],
             NameColors = [Color.White],
-            Features = [new BoxesContent { Boxes = [] }, new Tussl.Collection.CollectionContent()],
+            Features = TestContent.Features(),
         }, random: random ?? Random).Start();
         Data.Tussler.Clear();
 

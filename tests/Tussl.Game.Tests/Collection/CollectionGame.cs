@@ -88,7 +88,7 @@ public sealed class CollectionGame
         Tusslers = [.. Enumerable.Range(0, Rarities.Length).Select(id => change is null ? Fighter(id, MaxXp) : change(id, Fighter(id, MaxXp)))],
         PlayerIcons = [new Picture("icon/player/0")],
         NameColors = [Color.White, Color.Red],
-        Features = [new BoxesContent { Boxes = [] }, new CollectionContent()],
+        Features = TestContent.Features(),
     };
 
     public static TusslerSO Fighter(int id, float[] maxXp, int starPowers = 2, int gadgets = 2, int[]? stats = null, int skins = 3) => new()

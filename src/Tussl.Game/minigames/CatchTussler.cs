@@ -1,0 +1,160 @@
+using System.Globalization;
+using System.Numerics;
+using Tussl.Core;
+using Tussl.Platform;
+using Tussl.Platform.Scene;
+using Tussl.Ui;
+
+namespace Tussl.Minigames;
+
+/// <summary>
+/// The catch game: for twenty seconds one fighter token at a time shows at a random place of
+/// the play area; each tap pays its power points to that fighter at once.
+/// </summary>
+public sealed class CatchTussler : Behaviour, IController
+{
+    public const float GameSeconds = 20;
+    /// <summary>The clock turns red and beeps each second from here down.</summary>
+    public const float WarningSeconds = 5;
+    public const string NoFighterText = "NO TUSSLER BELOW POWER 9";
+    public static readonly Color WarningColor = new(1f, 0.27f, 0.27f, 1);
+
+    private GameManager _manager = null!;
+    private PlayerData _player = null!;
+    private IRandom _random = null!;
+    private IAudio _audio = null!;
+    private Navigator _navigator = null!;
+    private Button? _shown;
+    private int _shownSecond = -1;
+    private int _shownTotal = -1;
+    private Color _timerColor;
+    private Color _fillColor;
+
+    // Set by the scene.
+    [SceneSet] public Template<Button>? Prefab { get; set; }
+    /// <summary>The spawn field: items are made under it, their centres anywhere on its rectangle, which sits centred on the world's origin.</summary>
+    [SceneSet] public SceneObject? Parent { get; set; }
+    [SceneSet] public SceneObject? CurrentPanel { get; set; }
+    [SceneSet] public SceneObject? EndPanel { get; set; }
+    [SceneSet] public Label? TimerText { get; set; }
+    [SceneSet] public Label? TotalText { get; set; }
+    [SceneSet] public Label? Count { get; set; }
+    [SceneSet] public Slider? Timer { get; set; }
+
+    // Working fields.
+    public TusslerSO? CurrentTussler { get; private set; }
+    public int GivenPoints { get; private set; }
+    public int TotalPoints { get; private set; }
+    public float timeLeft { get; private set; } = GameSeconds;
+    public Vector3 ScreenSize { get; private set; }
+
+    /// <summary>An item was caught: the item, before it goes, and the points it paid.</summary>
+    public event Action<Button, int>? Caught;
+
+    public void SceneStart(IGame game)
+    {
+        _manager = game.Manager;
+        _player = game.Player;
+        _random = game.Services.Random;
+        _audio = game.Services.Audio;
+        _navigator = game.Navigator;
+        timeLeft = GameSeconds;
+        var size = Camera2D.Main.ScreenToWorldSize(Required(Parent, nameof(Parent)).SizeDelta);
+        ScreenSize = new Vector3(size, 0);
+        if (TimerText != null) _timerColor = TimerText.Color;
+        if (Timer != null) _fillColor = Timer.FillColor;
+    }
+
+    /// <summary>Starts a game for the ticket price; refuses, and says why, when no fighter can take points.</summary>
+    public void StartGame()
+    {
+        // The lists may be stale after an opening that ended on a new fighter.
+        _manager.Sort();
+        if (_manager.UnlockedTusslers.Count == 0)
+        {
+            _manager.Alert(NoFighterText);
+            return;
+        }
+        if (!MiniGameTickets.TryPay(_player.Data)) return;
+        _navigator.Show(Required(CurrentPanel, nameof(CurrentPanel)));
+        EndPanel?.SetActive(false);
+        TotalPoints = 0;
+        timeLeft = GameSeconds;
+        _shownSecond = -1;
+        Required(Parent, nameof(Parent)).DestroyChildren();
+        SpawnPrefab();
+    }
+
+    /// <summary>Shows the next token: a fighter below power 9 and 1 to 7 points, somewhere on the field.</summary>
+    public void SpawnPrefab()
+    {
+        var fighters = _manager.UnlockedTusslers;
+        if (fighters.Count == 0) return;
+        CurrentTussler = fighters[_random.Range(0, fighters.Count)];
+        GivenPoints = _random.Range(1, 8);
+        var x = _random.Range(-0.5f * ScreenSize.X, 0.5f * ScreenSize.X);
+        var y = _random.Range(-0.5f * ScreenSize.Y, 0.5f * ScreenSize.Y);
+        var item = Required(Prefab, nameof(Prefab)).Instantiate(Required(Parent, nameof(Parent)));
+        var o = item.Object;
+        o.AnchorMin = o.AnchorMax = o.Pivot = new Vector2(0.5f, 0.5f);
+        o.AnchoredPosition = Camera2D.Main.WorldToScreenDelta(new Vector2(x, y));
+        if (o.GetChild(1).Get<Image>() is { } picture) picture.Picture = CurrentTussler.MainSprite;
+        if (o.GetChild(0).Get<Image>() is { } back) back.Tint = CurrentTussler.RarityColor;
+        item.OnClick.Add(() => GetReward(item));
+        if (o.GetChild(2).Get<Label>() is { } points) points.Text = "+" + GivenPoints.ToString(CultureInfo.InvariantCulture);
+        _shown = item;
+    }
+
+    /// <summary>Pays the token now shown; a press after the time is up, or on a token already caught, pays nothing.</summary>
+    public void GetReward(Button item)
+    {
+        if (timeLeft <= 0 || item != _shown || item.Object.IsDestroyed || CurrentTussler == null) return;
+        TotalPoints += GivenPoints;
+        if (_player.Record(CurrentTussler.Id) is { } record) record.Points += GivenPoints;
+        Caught?.Invoke(item, GivenPoints);
+        SpawnPrefab();
+        item.Object.Destroy();
+    }
+
+    internal protected override void Update(float deltaTime)
+    {
+        // The countdown runs only while the game's panel is shown: leaving it stops everything.
+        if (CurrentPanel is not { ActiveInHierarchy: true }) return;
+        if (TotalPoints != _shownTotal && TotalText != null)
+        {
+            _shownTotal = TotalPoints;
+            TotalText.Text = "TOTAL: " + TotalPoints.ToString(CultureInfo.InvariantCulture);
+        }
+        ShowClock();
+        if (timeLeft > 0) timeLeft -= deltaTime;
+        else End();
+    }
+
+    private void ShowClock()
+    {
+        // A long frame can take the clock below zero; it still reads 0.
+        var second = Math.Max(0, (int)timeLeft);
+        var warning = timeLeft < WarningSeconds;
+        if (second != _shownSecond)
+        {
+            if (warning && second < _shownSecond && second > 0) _audio.Play("beep", SoundChannel.Effects, false);
+            _shownSecond = second;
+            if (TimerText != null) TimerText.Text = "0:" + second.ToString(CultureInfo.InvariantCulture);
+        }
+        if (TimerText != null) TimerText.Color = warning ? WarningColor : _timerColor;
+        if (Timer == null) return;
+        Timer.Value = timeLeft;
+        Timer.FillColor = warning ? WarningColor : _fillColor;
+    }
+
+    private void End()
+    {
+        var panel = Required(EndPanel, nameof(EndPanel));
+        if (!panel.ActiveSelf) _audio.Play("whistle", SoundChannel.Effects, false);
+        panel.SetActive(true);
+        if (Count != null) Count.Text = TotalPoints.ToString(CultureInfo.InvariantCulture);
+    }
+
+    private static T Required<T>(T? value, string name) where T : class =>
+        value ?? throw new InvalidOperationException($"CatchTussler.{name} is not set");
+}

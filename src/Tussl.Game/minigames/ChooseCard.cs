@@ -1,0 +1,138 @@
+using System.Globalization;
+using Tussl.Core;
+using Tussl.Platform;
+using Tussl.Platform.Scene;
+using Tussl.Ui;
+
+namespace Tussl.Minigames;
+
+/// <summary>
+/// The card pick: up to twenty covered cards of coins, gems or power points, drawn with equal
+/// odds; three picks, each paid at once; the end panel half a second after the third.
+/// </summary>
+public sealed class ChooseCard : Behaviour, IController
+{
+    public const int Cards = 20;
+    public const int Picks = 3;
+    public const float PauseSeconds = 0.5f;
+    private const int TusslerKind = 0;
+    private const int CoinKind = 1;
+
+    private GameManager _manager = null!;
+    private PlayerData _player = null!;
+    private IRandom _random = null!;
+    private IAudio _audio = null!;
+    private Navigator _navigator = null!;
+    private Routine? _pause;
+    private int _shownLeft = -1;
+
+    // Set by the scene.
+    [SceneSet] public Template<Button>? TusslerPrefab { get; set; }
+    [SceneSet] public Template<Button>? CoinPrefab { get; set; }
+    [SceneSet] public Template<Button>? GemPrefab { get; set; }
+    [SceneSet] public SceneObject? EndPanel { get; set; }
+    [SceneSet] public SceneObject? CurrentPanler { get; set; }
+    [SceneSet] public SceneObject? Parent { get; set; }
+    [SceneSet] public Label? AttempsLeftText { get; set; }
+    [SceneSet] public Label? EndText { get; set; }
+
+    // Working fields.
+    public int AttempsLeft { get; private set; }
+    public TusslerSO? CurrentTussler { get; private set; }
+
+    public void SceneStart(IGame game)
+    {
+        _manager = game.Manager;
+        _player = game.Player;
+        _random = game.Services.Random;
+        _audio = game.Services.Audio;
+        _navigator = game.Navigator;
+    }
+
+    internal protected override void Update(float deltaTime)
+    {
+        if (AttempsLeft == _shownLeft || AttempsLeftText == null) return;
+        _shownLeft = AttempsLeft;
+        AttempsLeftText.Text = "CLICKS LEFT: " + AttempsLeft.ToString(CultureInfo.InvariantCulture);
+    }
+
+    /// <summary>Deals a new table for the ticket price; too few tickets do nothing.</summary>
+    public void SpawnPrefabs()
+    {
+        // The lists may be stale after an opening that ended on a new fighter.
+        _manager.Sort();
+        if (!MiniGameTickets.TryPay(_player.Data)) return;
+        _navigator.Show(Required(CurrentPanler, nameof(CurrentPanler)));
+        // A pause left over from a game abandoned within its half second must not end this one.
+        _pause?.Stop();
+        _pause = null;
+        EndPanel?.SetActive(false);
+        AttempsLeft = Picks;
+        var parent = Required(Parent, nameof(Parent));
+        parent.DestroyChildren();
+        var fighters = _manager.UnlockedTusslers;
+        for (var i = 0; i < Cards; i++)
+        {
+            var kind = _random.Range(0, 3);
+            if (kind == TusslerKind)
+            {
+                if (fighters.Count == 0) continue;
+                var t = fighters[_random.Range(0, fighters.Count)];
+                CurrentTussler = t;
+                var card = Required(TusslerPrefab, nameof(TusslerPrefab)).Instantiate(parent);
+                var points = _random.Range(10, 15);
+                Show(card, 2, points);
+                if (card.Object.GetChild(0).Get<Image>() is { } back) back.Tint = t.RarityColor;
+                if (card.Object.GetChild(1).Get<Image>() is { } picture) picture.Picture = t.MainSprite;
+                var id = t.Id;
+                card.OnClick.Add(() => GetPoints(points, card, id));
+            }
+            else
+            {
+                var gems = kind != CoinKind;
+                var card = Required(gems ? GemPrefab : CoinPrefab, gems ? nameof(GemPrefab) : nameof(CoinPrefab)).Instantiate(parent);
+                var amount = gems ? _random.Range(5, 15) : _random.Range(10, 30);
+                Show(card, 0, amount);
+                card.OnClick.Add(() => PickMoney(card, amount, gems));
+            }
+        }
+        _audio.Play("deal", SoundChannel.Effects, false);
+    }
+
+    private static void Show(Button card, int child, int amount)
+    {
+        if (card.Object.GetChild(child).Get<Label>() is { } label) label.Text = "+" + amount.ToString(CultureInfo.InvariantCulture);
+    }
+
+    private void PickMoney(Button card, int amount, bool gems)
+    {
+        if (AttempsLeft <= 0) return;
+        AttempsLeft--;
+        if (gems) _player.Data.Gems += amount;
+        else _player.Data.Coins += amount;
+        card.Object.GetChild(1).SetActive(false);
+        if (AttempsLeft == 0) _pause = StartRoutine(Pause());
+        card.OnClick.Clear();
+    }
+
+    private void GetPoints(int givenPoints, Button card, int Id)
+    {
+        if (AttempsLeft <= 0) return;
+        AttempsLeft--;
+        if (_player.Record(Id) is { } record) record.Points += givenPoints;
+        card.Object.GetChild(3).SetActive(false);
+        card.OnClick.Clear();
+        if (AttempsLeft == 0) _pause = StartRoutine(Pause());
+    }
+
+    /// <summary>Waits half a second after the last pick, so it shows, then shows the end panel.</summary>
+    public IEnumerator<Wait?> Pause()
+    {
+        yield return Wait.Seconds(PauseSeconds);
+        EndPanel?.SetActive(true);
+        _pause = null;
+    }
+
+    private static T Required<T>(T? value, string name) where T : class =>
+        value ?? throw new InvalidOperationException($"ChooseCard.{name} is not set");
+}

@@ -1,0 +1,342 @@
+using System.Globalization;
+using System.Numerics;
+using Tussl.Boxes;
+using Tussl.Core;
+using Tussl.Platform;
+using Tussl.Platform.Scene;
+
+namespace Tussl.Minigames;
+
+/// <summary>
+/// The roulette: a strip of prizes slides past a fixed line, slows at a random rate and stops;
+/// the prize on the line is paid at once and shown on a drop panel of the box opening.
+/// </summary>
+public sealed class Roulette : Behaviour, IController
+{
+    public const int Kinds = 9;
+    public const int JackpotKind = 8;
+    public const int Items = 50;
+    public const float StartSpeed = -25;
+    /// <summary>How far up the strip the line starts, in reference units, when the strip is long enough.</summary>
+    public const float StartDepth = 600;
+    /// <summary>The prize rests on the line this long before its panel shows; it is paid at the stop.</summary>
+    public const float RewardHoldSeconds = 0.8f;
+    /// <summary>Paid instead of a skin or fighter the player came to own while the strip was spinning.</summary>
+    public const int OwnedWinCoins = 100;
+    public static readonly Vector2 RayOrigin = new(-20, 0);
+    public static readonly Vector2 RayDirection = new(20, 0);
+
+    private IGame _game = null!;
+    private GameManager _manager = null!;
+    private PlayerData _player = null!;
+    private IRandom _random = null!;
+    private IAudio _audio = null!;
+    private bool _entryPaid;
+    private bool _rewardPending;
+    private float _restY;
+    private long _restsAfterFrame = NotResting;
+    private RouletteViewer? _onLine;
+
+    private const long NotResting = long.MaxValue;
+
+    // Set by the scene.
+    /// <summary>The strip. It hangs from the line: its pivot is its bottom edge, its anchor the line, so its anchored height is how far up the strip the line reads.</summary>
+    [SceneSet] public SceneObject? Content { get; set; }
+    [SceneSet] public SceneObject? Parent { get; set; }
+    [SceneSet] public Image? BackgroundImage { get; set; }
+    [SceneSet] public float[] Chances { get; set; } = [];
+    [SceneSet] public Template<RouletteViewer>[] Prefabs { get; set; } = [];
+    [SceneSet] public Template<DropObject>? MoneyPrefab { get; set; }
+    [SceneSet] public Template<DropObject>? TusslerPrefab { get; set; }
+    [SceneSet] public Picture? GemDropSprite { get; set; }
+    [SceneSet] public Picture? CoinDropSprite { get; set; }
+    [SceneSet] public OpenScript? OS { get; set; }
+    [SceneSet] public SceneObject? MiniGamesPanel { get; set; }
+    [SceneSet] public SceneObject? MainPanel { get; set; }
+    [SceneSet] public SceneObject? Line { get; set; }
+    [SceneSet] public SceneObject? ScrollView { get; set; }
+    /// <summary>The roulette's own panel, inside the mini-games menu.</summary>
+    [SceneSet] public SceneObject? RoulettePanel { get; set; }
+
+    // Working fields.
+    public float delay { get; private set; }
+    public bool isRuning { get; private set; }
+    public float speed { get; private set; } = StartSpeed;
+    public RouletteViewer? reward { get; private set; }
+
+    /// <summary>A new item has come onto the line.</summary>
+    public event Action? Ticked;
+    /// <summary>The strip has come to rest with this item on the line; it is paid now, its panel follows.</summary>
+    public event Action<RouletteViewer>? Landed;
+    /// <summary>The reward panel is shown: the win's type, its panel and the fighter it names (null for coins and gems).</summary>
+    public event Action<RoulleteRewardType, DropObject, TusslerSO?>? RewardShown;
+
+    /// <summary>A paid entry waits for its spin.</summary>
+    public bool CanSpin => _entryPaid && !isRuning && !_rewardPending;
+
+    public void SceneStart(IGame game)
+    {
+        _game = game;
+        _manager = game.Manager;
+        _player = game.Player;
+        _random = game.Services.Random;
+        _audio = game.Services.Audio;
+    }
+
+    private SceneObject Strip => Content ?? throw new InvalidOperationException("Roulette.Content is not set");
+
+    /// <summary>Enters the roulette for the ticket price; too few tickets do nothing.</summary>
+    public void OpenGame()
+    {
+        // The lists may be stale after an opening that ended on a new fighter.
+        _manager.Sort();
+        if (!MiniGameTickets.TryPay(_player.Data)) return;
+        _entryPaid = true;
+        ScrollView?.SetActive(false);
+        Line?.SetActive(false);
+        RoulettePanel?.SetActive(true);
+    }
+
+    /// <summary>Fills the strip and starts the one spin a paid entry gives; ignored while a spin runs.</summary>
+    public void Run()
+    {
+        if (!CanSpin) return;
+        delay = _random.Range(3f, 5f);
+        if (_manager.LockedTusslers.Count == 0) Chances[JackpotKind] = -1;
+        var strip = Strip;
+        for (var i = 0; i < Items; i++)
+        {
+            var kind = KindOf(_random.Range(0, 100));
+            var item = Prefabs[kind].Instantiate(strip);
+            item.Game = _game;
+            item.Initialize(kind);
+        }
+        // Every draw was a skin no one can have: nothing to spin, and the entry stays paid.
+        if (strip.ChildCount == 0) return;
+        _entryPaid = false;
+        isRuning = true;
+        speed = StartSpeed;
+        _onLine = null;
+        _restsAfterFrame = NotResting;
+        PlaceStrip();
+        _audio.Play("spin", SoundChannel.Effects, false);
+    }
+
+    /// <summary>The first kind whose threshold is above the draw; coins when none is.</summary>
+    private int KindOf(int draw)
+    {
+        for (var i = 0; i < Chances.Length; i++)
+            if (Chances[i] > draw) return i;
+        return 0;
+    }
+
+    /// <summary>Distance the strip slides in a spin, in world units: from 25 units a second down to rest.</summary>
+    public static float Travel(float delay) => StartSpeed * StartSpeed / (2 * delay);
+
+    // The stopping place is known once the deceleration is drawn: the line starts low enough on
+    // the strip to end on it, even when skins without candidates left the strip short.
+    private void PlaceStrip()
+    {
+        var strip = Strip;
+        var length = 0f;
+        for (var i = 0; i < strip.ChildCount; i++) length += strip.GetChild(i).SizeDelta.Y;
+        strip.SizeDelta = strip.SizeDelta with { Y = length };
+        var travel = Travel(delay) * Camera2D.Main.UnitsPerWorld;
+        var margin = strip.GetChild(0).SizeDelta.Y / 2;
+        var start = MathF.Min(StartDepth, length - margin - travel);
+        strip.AnchoredPosition = new Vector2(0, start);
+        _restY = start + travel;
+    }
+
+    internal protected override void Update(float deltaTime)
+    {
+        if (!isRuning) return;
+        // Colliders are where the last layout put them, which is what the player saw last.
+        var onLine = OnLine();
+        if (onLine != _onLine)
+        {
+            _onLine = onLine;
+            if (onLine != null)
+            {
+                _audio.Play("tick", SoundChannel.Effects, false);
+                Ticked?.Invoke();
+            }
+        }
+        if (Scene.Loop.FrameCount > _restsAfterFrame)
+        {
+            Stop(onLine ?? Nearest());
+            return;
+        }
+        if (_restsAfterFrame != NotResting) return;
+        Slide(deltaTime);
+    }
+
+    // Exact for a steady deceleration, so a long frame slides the strip as far as many short ones.
+    private void Slide(float deltaTime)
+    {
+        var before = speed;
+        speed = MathF.Min(0, speed + delay * deltaTime);
+        var moving = speed >= 0 ? -before / delay : deltaTime;
+        var moved = (before + speed) / 2 * moving;
+        var strip = Strip;
+        strip.AnchoredPosition += Camera2D.Main.WorldToScreenDelta(new Vector2(0, moved));
+        if (speed < 0) return;
+        strip.AnchoredPosition = strip.AnchoredPosition with { Y = _restY };
+        _restsAfterFrame = Scene.Loop.FrameCount;
+    }
+
+    private RouletteViewer? OnLine() =>
+        Physics2D.Raycast(Strip, RayOrigin, RayDirection) is { } hit ? hit.Collider.Object.Get<RouletteViewer>() : null;
+
+    // A strip that ends short of the line: the item nearest to it wins. The strip is never empty here.
+    private RouletteViewer Nearest()
+    {
+        var line = Camera2D.Main.WorldToScreen(RayOrigin).Y;
+        var strip = Strip;
+        RouletteViewer? best = null;
+        var bestGap = float.PositiveInfinity;
+        for (var i = 0; i < strip.ChildCount; i++)
+        {
+            var item = strip.GetChild(i);
+            var r = item.WorldRect;
+            var gap = line < r.Y ? r.Y - line : line >= r.Bottom ? line - r.Bottom : 0;
+            if (gap >= bestGap || item.Get<RouletteViewer>() is not { } viewer) continue;
+            best = viewer;
+            bestGap = gap;
+        }
+        return best ?? throw new InvalidOperationException("the roulette stopped with no item on its strip");
+    }
+
+    private void Stop(RouletteViewer winner)
+    {
+        isRuning = false;
+        _restsAfterFrame = NotResting;
+        speed = StartSpeed;
+        reward = winner;
+        _audio.Play("reveal", SoundChannel.Effects, false);
+        Landed?.Invoke(winner);
+        GiveReward(winner.RewardType);
+    }
+
+    /// <summary>Leaving by Esc or the back button: a spin lands at once where it would have stopped; an idle roulette closes, its entry spent.</summary>
+    public void Leave()
+    {
+        if (_rewardPending) return;
+        if (isRuning)
+        {
+            if (_restsAfterFrame != NotResting) return;
+            speed = 0;
+            Strip.AnchoredPosition = Strip.AnchoredPosition with { Y = _restY };
+            // The next frame lays the strip out where it rests; the one after reads the line.
+            _restsAfterFrame = Scene.Loop.FrameCount + 1;
+            return;
+        }
+        _entryPaid = false;
+        RoulettePanel?.SetActive(false);
+        ScrollView?.SetActive(true);
+        Line?.SetActive(true);
+    }
+
+    /// <summary>Pays the winning item into the saved state at once and shows it on a drop panel.</summary>
+    public void GiveReward(RoulleteRewardType currentRewardType)
+    {
+        var won = reward ?? throw new InvalidOperationException("GiveReward needs the winning item");
+        var data = _player.Data;
+        var parent = Parent ?? throw new InvalidOperationException("Roulette.Parent is not set");
+        DropObject panel;
+        TusslerSO? fighter = null;
+        var coins = false;
+        switch (currentRewardType)
+        {
+            case RoulleteRewardType.Coin:
+                panel = Money(parent, CoinDropSprite, won.count, "COINS");
+                data.Coins += won.count;
+                coins = true;
+                break;
+            case RoulleteRewardType.Gem:
+                panel = Money(parent, GemDropSprite, won.count, "GEMS");
+                data.Gems += won.count;
+                break;
+            case RoulleteRewardType.Skin when SkinToGive(won) is var (c, k, owned):
+                fighter = c;
+                panel = Required(TusslerPrefab, nameof(TusslerPrefab)).Instantiate(parent);
+                panel.InitNewTussler(c.Skins[k].Preview, c.RarityColor, "", "NEW SKIN : " + c.Skins[k].SkinName, null);
+                owned[k] = true;
+                break;
+            case RoulleteRewardType.Jackpot when FighterToGive(won) is { } c:
+                fighter = c;
+                panel = Required(TusslerPrefab, nameof(TusslerPrefab)).Instantiate(parent);
+                panel.InitNewTussler(c.Skins[0].Preview, c.RarityColor, c.Description, c.Skins[0].SkinName, null);
+                data.Tussler.Add(new Tussler(c.Id, c.Skins.Length, c.StarPower.Length, c.Gadget.Length));
+                break;
+            default:
+                // Owned since the strip was filled: a second record or a second grant would corrupt the save.
+                panel = Money(parent, CoinDropSprite, OwnedWinCoins, "COINS");
+                data.Coins += OwnedWinCoins;
+                coins = true;
+                currentRewardType = RoulleteRewardType.Coin;
+                break;
+        }
+        var os = Required(OS, nameof(OS));
+        os.SetupBackground(coins ? BackgroundState.Coin : BackgroundState.Gem);
+        var button = panel.PanelButton ?? throw new InvalidOperationException($"panel {panel.Object.Name} has no Button");
+        button.OnClick.Add(() =>
+        {
+            os.SetupBackground(BackgroundState.Default);
+            panel.Object.Destroy();
+            MainPanel?.SetActive(true);
+        });
+        _rewardPending = true;
+        StartRoutine(ShowReward(panel, button, currentRewardType, fighter));
+    }
+
+    private IEnumerator<Wait?> ShowReward(DropObject panel, Button button, RoulleteRewardType type, TusslerSO? fighter)
+    {
+        panel.Object.SetActive(false);
+        yield return Wait.Seconds(RewardHoldSeconds);
+        MiniGamesPanel?.SetActive(false);
+        RoulettePanel?.SetActive(false);
+        ScrollView?.SetActive(true);
+        Line?.SetActive(true);
+        Strip.DestroyChildren();
+        Strip.AnchoredPosition = Vector2.Zero;
+        _rewardPending = false;
+        panel.Object.SetActive(true);
+        RewardShown?.Invoke(type, panel, fighter);
+        StartRoutine(Required(OS, nameof(OS)).ButtonPause(button));
+    }
+
+    private DropObject Money(SceneObject parent, Picture? picture, int amount, string name)
+    {
+        var panel = Required(MoneyPrefab, nameof(MoneyPrefab)).Instantiate(parent);
+        panel.InitMoney(picture, amount.ToString(CultureInfo.InvariantCulture), name);
+        return panel;
+    }
+
+    // The skin's fighter, the skin's index and the fighter's ownership flags, while the skin is still to be had.
+    private (TusslerSO Fighter, int Index, List<bool> Owned)? SkinToGive(RouletteViewer won)
+    {
+        if (won.skin is not { } skin) return null;
+        var c = _manager.AllTusslers[GetUnlockTusslersOffset(skin.TusslerID)];
+        var k = _player.FindSkinOffset(skin.SkinName);
+        if (c.Id != skin.TusslerID || k >= c.Skins.Length || _player.Record(c.Id) is not { } record) return null;
+        return k < record.Skins.Count && !record.Skins[k] ? (c, k, record.Skins) : null;
+    }
+
+    private TusslerSO? FighterToGive(RouletteViewer won)
+    {
+        var c = _manager.AllTusslers[GetUnlockTusslersOffset(won.TusslerID)];
+        return c.Id == won.TusslerID && !_player.TusslerExist(c.Id) ? c : null;
+    }
+
+    private int GetUnlockTusslersOffset(int id)
+    {
+        var all = _manager.AllTusslers;
+        for (var i = 0; i < all.Count; i++)
+            if (all[i].Id == id) return i;
+        return 0;
+    }
+
+    private static T Required<T>(T? value, string name) where T : class =>
+        value ?? throw new InvalidOperationException($"Roulette.{name} is not set");
+}
