@@ -31,7 +31,7 @@ public sealed class HistoryPanel : IScreen
         history.Rates = Column(card, "Rates", new Vector2(1130, 160), new Vector2(630, 800));
         history.Empty = Widgets.Text(card, new() { Name = "Empty", Text = "No openings yet: open a box and it shows here.", FontSize = 36, Color = Look.Soft, Place = new() { Anchor = new(0.5f, 0.5f), Offset = Vector2.Zero, Size = new(1200, 60) } });
 
-        MainScreen.AddMenuButton(game, "HistoryButton", "HISTORY", Look.Teal, history.Show);
+        MainScreen.AddMenuButton(game, "HistoryButton", "HISTORY", Look.CardEdge, history.Show);
     }
 
     // A scrolling column; the returned object holds the rows.
