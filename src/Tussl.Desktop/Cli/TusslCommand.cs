@@ -14,6 +14,7 @@ internal static class TusslCommand
     [
         SaveCommands.AddTo,
         ContentCommands.AddTo,
+        HistoryCommands.AddTo,
     ];
 
     private static RootCommand Build(CliHost host)
