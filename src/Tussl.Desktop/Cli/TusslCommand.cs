@@ -15,6 +15,7 @@ internal static class TusslCommand
         SaveCommands.AddTo,
         ContentCommands.AddTo,
         HistoryCommands.AddTo,
+        SimulateCommand.AddTo,
     ];
 
     private static RootCommand Build(CliHost host)

@@ -50,7 +50,7 @@ internal static class PlainOpening
         return o.Add<DropObject>();
     }
 
-    /// <summary>Buys the box and presses every panel and the summary, as a player does, then retires the pauses.</summary>
+    /// <summary>Buys the box and presses every panel and the summary, as a player does, then retires the pauses (no layout: nothing is drawn).</summary>
     public static void Open(TusslGame game, OpenScript opener, BoxesSO box)
     {
         opener.Open(box);
@@ -58,6 +58,6 @@ internal static class PlainOpening
         // Each press reveals the next drop or, after the last, the summary: bounded by the queue.
         while (parent.ChildCount >= 3) parent.GetChild(2).Get<DropObject>()!.PanelButton!.OnClick.Invoke();
         opener.ResultPanel!.PanelButton!.OnClick.Invoke();
-        game.Scene.Tick(1);
+        game.Scene.Loop.Tick(1);
     }
 }
