@@ -2,6 +2,7 @@ using Tussl.Core;
 using Tussl.Desktop.Art;
 using Tussl.Desktop.Audio;
 using Tussl.Platform;
+using Tussl.Rewards;
 
 namespace Tussl.Desktop;
 
@@ -16,6 +17,7 @@ public sealed class DesktopApp : IDisposable
     private readonly FileLog _log;
     private readonly DataFolderStore _store;
     private readonly RaylibAudio _audio;
+    private readonly WindowMode _windowMode;
     private QuitSignals? _signals;
 
     private DesktopApp(string dataDir, GameContent content, WindowOptions window, DataFolderStore store, GameSettings settings)
@@ -28,6 +30,8 @@ public sealed class DesktopApp : IDisposable
         var services = new GameServices(new SystemRandom(), new SystemClock(), _store, _log, _audio, settings);
         Game = new TusslGame(services, content);
         Window = new GameWindow(Game, _audio, Pictures(content), _log, dataDir, window);
+        _windowMode = new WindowMode(Window, dataDir, window.RememberPlacement, _log);
+        Game.Controller<SettingsController>().Window = _windowMode;
     }
 
     public string DataDir { get; }
@@ -57,6 +61,7 @@ public sealed class DesktopApp : IDisposable
         try
         {
             app.Window.Open();
+            app._windowMode.Restore();
             app.Game.Start();
             app._signals = new QuitSignals(app.Window.RequestQuit);
             app.Game.QuitRequested += app.Window.RequestQuit;
@@ -91,6 +96,7 @@ public sealed class DesktopApp : IDisposable
     {
         _signals?.Dispose();
         Window.Dispose();
+        _windowMode.Store();
         _audio.Dispose();
         _log.Dispose();
         _store.Dispose();

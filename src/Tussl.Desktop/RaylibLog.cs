@@ -12,15 +12,15 @@ namespace Tussl.Desktop;
 /// </summary>
 public static unsafe class RaylibLog
 {
-    private static volatile ILog? _target;
+    private static volatile ILog? Target;
 
     // Lines held back on this thread instead of logged, while Hold runs.
-    [ThreadStatic] private static List<(bool IsError, string Text)>? _held;
+    [ThreadStatic] private static List<(bool IsError, string Text)>? Held;
 
     /// <summary>Sends raylib's lines from now on to <paramref name="log"/>.</summary>
     public static void Route(ILog log)
     {
-        _target = log;
+        Target = log;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetTraceLogCallback(&Receive);
     }
@@ -36,16 +36,16 @@ public static unsafe class RaylibLog
     /// <summary>Runs <paramref name="call"/> and hands back the lines raylib raised on this thread meanwhile, unlogged.</summary>
     public static List<(bool IsError, string Text)> Hold(Action call)
     {
-        var outer = _held;
-        _held = [];
+        var outer = Held;
+        Held = [];
         try
         {
             call();
-            return _held;
+            return Held;
         }
         finally
         {
-            _held = outer;
+            Held = outer;
         }
     }
 
@@ -62,8 +62,8 @@ public static unsafe class RaylibLog
         try
         {
             if (Line((TraceLogLevel)level, Logging.GetLogMessage((IntPtr)text, (IntPtr)args)) is not { } line) return;
-            if (_held is { } held) held.Add(line);
-            else if (_target is { } log) Write(log, line);
+            if (Held is { } held) held.Add(line);
+            else if (Target is { } log) Write(log, line);
         }
         catch (Exception)
         {

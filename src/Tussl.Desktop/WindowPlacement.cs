@@ -12,6 +12,9 @@ public sealed record WindowPlacement(int X, int Y, int Width, int Height)
 
     public static readonly WindowPlacement Default = new(-1, -1, 1280, 720);
 
+    /// <summary>The window was fullscreen when the game closed; the size is then the one it goes back to.</summary>
+    public bool Fullscreen { get; init; }
+
     public bool IsUsable => Width >= MinWidth && Height >= MinHeight && Width <= 16384 && Height <= 16384;
 
     /// <summary>The saved placement, or null when there is none or it cannot be read.</summary>

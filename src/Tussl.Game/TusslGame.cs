@@ -5,6 +5,7 @@ using Tussl.History;
 using Tussl.Minigames;
 using Tussl.Platform;
 using Tussl.Platform.Scene;
+using Tussl.Rewards;
 using Tussl.Ui;
 using Tussl.Visuals;
 
@@ -17,7 +18,8 @@ namespace Tussl;
 public sealed class TusslGame : IGame, IHostedGame
 {
     /// <summary>Each feature's loader of its own content records.</summary>
-    public static readonly IReadOnlyList<IContentFeature> ContentFeatures = [new BoxesContentLoader(), new CollectionContentLoader(), new MiniGamesContentLoader()];
+    public static readonly IReadOnlyList<IContentFeature> ContentFeatures =
+        [new BoxesContentLoader(), new CollectionContentLoader(), new MiniGamesContentLoader(), new RewardsContentLoader()];
 
     private readonly List<Unit> _units;
     private readonly SceneObject _controllerObject;
@@ -42,6 +44,10 @@ public sealed class TusslGame : IGame, IHostedGame
             new(Player, new StartPanels()),
             new(Manager, new MainScreen(), new IconPicker(), new MusicLoop(), new QuitPanel()),
             new(Opener, new OpeningBackground(), new OpeningScreen(), new BoxShelf()),
+            new(Add<QuestManager>(), new QuestsScreen()),
+            new(Add<ShopManager>(), new ShopScreen()),
+            new(Add<DailyBonus>(), new DailyScreen()),
+            new(Add<SettingsController>(), new SettingsScreen()),
             new(Add<TusslerMenu>(), new CollectionScreen()),
             new(Add<TusslerInfo>(), new DetailScreen()),
             new(Add<OpenAbilityInfo>(), new AbilityPanel()),

@@ -3,6 +3,7 @@ using Tussl.Collection;
 using Tussl.Core;
 using Tussl.Minigames;
 using Tussl.Platform;
+using Tussl.Rewards;
 
 namespace Tussl.Game.Tests;
 
@@ -10,7 +11,18 @@ namespace Tussl.Game.Tests;
 public static class TestContent
 {
     /// <summary>Every feature's content, small: what a headless game needs to build all its screens.</summary>
-    public static object[] Features() => [new BoxesContent { Boxes = [] }, new CollectionContent(), MiniGames()];
+    public static object[] Features() =>
+    [
+        new BoxesContent { Boxes = [] },
+        new CollectionContent(),
+        MiniGames(),
+        new RewardsContent
+        {
+            QuestRarities = [Rarity.Common, Rarity.Rare, Rarity.SuperRare, Rarity.Epic, Rarity.Mythic, Rarity.Legendary],
+            Quests = [new QuestSO { id = 8, Condition = "Open a box", maxValue = 1, coinReward = 10, gemReward = 1 }],
+            ShopItems = [new ShopItemSO { ID = 0, SIT = ShopItemType.Gem, Price = 100, Reward = 10 }],
+        },
+    ];
 
     /// <summary>Roulette odds as shipped in spirit, and a name and description for each game.</summary>
     public static MiniGamesContent MiniGames(float[]? chances = null) => new()

@@ -1,6 +1,6 @@
-using Tussl.Boxes;
 using System.Globalization;
 using SkiaSharp;
+using Tussl.Boxes;
 using Tussl.Core;
 using Tussl.Platform;
 
@@ -98,10 +98,23 @@ public sealed class GeneratedArt : IPictureSource
         PictureIds.Jackpot => Draw(IconSize, IconSize, 100, 100, MiniGamePainter.Jackpot),
         PictureIds.CardBack => Draw(224, 256, MiniGamePainter.CardWidth, MiniGamePainter.CardHeight, MiniGamePainter.CardBack),
         PictureIds.Pointer => Draw(128, 128, 100, 100, MiniGamePainter.Pointer),
+        PictureIds.Gear => Draw(IconSize, IconSize, 100, 100, RewardsPainter.Gear),
+        PictureIds.SwitchOn => Draw(IconSize, IconSize / 2, 100, 50, c => RewardsPainter.Switch(c, on: true)),
+        PictureIds.SwitchOff => Draw(IconSize, IconSize / 2, 100, 50, c => RewardsPainter.Switch(c, on: false)),
+        PictureIds.CheckMark => Draw(IconSize, IconSize, 100, 100, RewardsPainter.Check),
+        _ when ShopPile(id) is var (currency, pile) => Draw(IconSize, IconSize, 100, 100, c => RewardsPainter.Pile(c, currency, pile)),
         _ when id.StartsWith(PictureIds.MoneyBackPrefix, StringComparison.Ordinal) && MoneyColor(id[PictureIds.MoneyBackPrefix.Length..]) is { } color =>
             Draw(IconSize, IconSize, 100, 100, c => BackdropPainter.MoneyBack(c, color)),
         _ => null,
     };
+
+    /// <summary>The currency and size of a shop pile id, "shop/gems/2".</summary>
+    static (int Currency, int Pile)? ShopPile(string id) =>
+        id.Split('/') is ["shop", var name, var size]
+            && PictureIds.CurrencyNames.ToList().IndexOf(name) is var currency and >= 0
+            && Index(size, PictureIds.ShopPiles + 1) is { } pile and >= 1
+            ? (currency, pile)
+            : null;
 
     static SKColor? MoneyColor(string name) => name switch
     {

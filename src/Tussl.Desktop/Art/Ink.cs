@@ -92,12 +92,12 @@ internal static class Ink
     /// Crescents already cut, by outline. Cutting paths is the slow part of painting and a fighter's
     /// skins repeat most of its shapes. One cache per painting thread, so no locks; emptied when full.
     /// </summary>
-    [ThreadStatic] static Dictionary<string, SKPath?>? _crescents;
+    [ThreadStatic] static Dictionary<string, SKPath?>? Crescents;
     const int MaxCrescents = 2048;
 
     static SKPath? Crescent(SKPath local)
     {
-        var cache = _crescents ??= new Dictionary<string, SKPath?>(StringComparer.Ordinal);
+        var cache = Crescents ??= new Dictionary<string, SKPath?>(StringComparer.Ordinal);
         var key = OutlineKey(local);
         if (cache.TryGetValue(key, out var known)) return known;
         if (cache.Count >= MaxCrescents)

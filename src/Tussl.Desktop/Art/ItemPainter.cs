@@ -51,7 +51,7 @@ internal static class ItemPainter
         Facet(Mix(g, new SKColor(0x2E, 0x8A, 0xE8), 0.35f), new(12, 42), new(38, 42), new(50, 86));
         Facet(Light(g, 0.1f), new(38, 42), new(62, 42), new(50, 86));
         Facet(Dark(Mix(g, new SKColor(0x2E, 0x8A, 0xE8), 0.45f), 0.25f), new(62, 42), new(88, 42), new(50, 86));
-        using (var lines = Stroke(Light(g, 0.7f).WithAlpha(160), 1)) 
+        using (var lines = Stroke(Light(g, 0.7f).WithAlpha(160), 1))
         {
             c.DrawLine(12, 42, 88, 42, lines);
             c.DrawLine(38, 42, 50, 86, lines);

@@ -14,11 +14,11 @@ internal static unsafe class AlsaErrors
 {
     // Kept loaded for the life of the process: the handler is set in this copy, which is the
     // one the audio backend gets when it opens the library by the same name.
-    private static IntPtr _library;
+    private static IntPtr Library;
 
     public static void Silence()
     {
-        if (!OperatingSystem.IsLinux() || _library != IntPtr.Zero) return;
+        if (!OperatingSystem.IsLinux() || Library != IntPtr.Zero) return;
         // Without libasound there is no ALSA to print anything.
         if (!NativeLibrary.TryLoad("libasound.so.2", out var library)) return;
         if (!NativeLibrary.TryGetExport(library, "snd_lib_error_set_handler", out var setHandler))
@@ -27,7 +27,7 @@ internal static unsafe class AlsaErrors
             return;
         }
         ((delegate* unmanaged[Cdecl]<delegate* unmanaged[Cdecl]<sbyte*, int, sbyte*, int, sbyte*, void>, int>)setHandler)(&Discard);
-        _library = library;
+        Library = library;
     }
 
     // The handler is variadic in C; on the Linux ABIs the rest of the arguments sit where a

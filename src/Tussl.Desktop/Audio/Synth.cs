@@ -26,6 +26,7 @@ public static class Synth
         ["whistle"] = Whistle(),
         ["flip"] = Flip(),
         ["deal"] = Deal(),
+        ["purchase"] = Purchase(),
     };
 
     private enum Wave
@@ -118,6 +119,18 @@ public static class Synth
             Note(b, i * 0.07, last ? 0.42 : 0.12, Hz(notes[i]), Wave.Triangle, 0.45f, decay: last ? 5 : 14);
             Note(b, i * 0.07, last ? 0.42 : 0.12, Hz(notes[i] + 12), Wave.Sine, 0.12f, decay: last ? 7 : 18);
         }
+        return ToPcm(b);
+    }
+
+    // A quick shake of coins and a two-note "ka-ching" that falls, then rises: something paid for.
+    private static short[] Purchase()
+    {
+        var b = Buffer(0.6);
+        for (var k = 0; k < 4; k++) Noise(b, k * 0.035, 0.03, 0.12f, 60, 300 + k, 0.7);
+        Note(b, 0.12, 0.16, Hz(91), Wave.Sine, 0.45f, decay: 10);
+        Note(b, 0.12, 0.16, Hz(103), Wave.Sine, 0.12f, decay: 16);
+        Note(b, 0.22, 0.36, Hz(96), Wave.Triangle, 0.5f, decay: 6);
+        Note(b, 0.22, 0.36, Hz(100), Wave.Sine, 0.18f, decay: 8);
         return ToPcm(b);
     }
 

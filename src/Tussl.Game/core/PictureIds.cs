@@ -59,6 +59,11 @@ public static class PictureIds
     /// <summary>An empty main-screen skin slot: a ghost of a fighter waiting to be chosen.</summary>
     public const string EmptySlot = "slot/empty";
 
+    public const string Gear = "ui/gear";
+    public const string SwitchOn = "ui/switch/on";
+    public const string SwitchOff = "ui/switch/off";
+    public const string CheckMark = "ui/check";
+
     /// <summary>Width over height of every skin preview, so screens can size a picture to fill its rectangle.</summary>
     public const float SkinPreviewAspect = 0.8f;
 
@@ -68,6 +73,9 @@ public static class PictureIds
     public const string PlayerIconPrefix = "icon/player/";
     public const string BoxPrefix = "box/";
     public const string MoneyBackPrefix = "bg/money/";
+    public const string ShopPrefix = "shop/";
+    /// <summary>Shop piles come in sizes 1 (small) to this.</summary>
+    public const int ShopPiles = 3;
 
     /// <summary>Currency names in the drop order: 0 coins, 1 gems, 2 tickets.</summary>
     public static readonly IReadOnlyList<string> CurrencyNames = ["coins", "gems", "tickets"];
@@ -82,6 +90,8 @@ public static class PictureIds
     public static string Currency(int index) => "currency/" + CurrencyNames[index];
     /// <summary>Tile behind a currency entry of the box summary.</summary>
     public static string MoneyBack(int index) => MoneyBackPrefix + CurrencyNames[index];
+    /// <summary>A pile of one currency (0 coins, 1 gems, 2 tickets) on a shop item, pile 1 to <see cref="ShopPiles"/>.</summary>
+    public static string ShopItem(int currency, int pile) => $"{ShopPrefix}{CurrencyNames[currency]}/{pile}";
 
     /// <summary>Every fixed (not per-record) picture the game shows.</summary>
     public static readonly IReadOnlyList<string> Fixed =
@@ -92,6 +102,8 @@ public static class PictureIds
         ChromaticCard, StarEmpty, StarFilled, GadgetEmpty, GadgetFilled, UpgradeArrow, Lock, StripDefault, StripChromatic,
         LevelBadge, StatQuests, StatTusslers, CollectionBackground, DetailBackground, EmptySlot,
         Ring, Spark, Shade, MiniGameRoulette, MiniGameCatch, MiniGameCards, Jackpot, CardBack, Pointer,
+        MoneyBack(0), MoneyBack(1), MoneyBack(2), Gear, SwitchOn, SwitchOff, CheckMark,
+        .. Enumerable.Range(0, CurrencyNames.Count).SelectMany(c => Enumerable.Range(1, ShopPiles).Select(p => ShopItem(c, p))),
     ];
 
     public static Picture Of(string id) => new(id);

@@ -74,6 +74,12 @@ public sealed class PlayerData(GameServices services) : IController
         Data.Tussler.Add(new Tussler(0, 4, 2, 1));
     }
 
+    /// <summary>
+    /// Starts the progress over: every default and no character at all, only the name kept. The offers
+    /// and skin slots live beside the record and stay; nothing is written until the next save.
+    /// </summary>
+    public void ResetProgress() => Data = new SaveData { PlayerName = Data.PlayerName };
+
     public void Load()
     {
         SaveData loaded;

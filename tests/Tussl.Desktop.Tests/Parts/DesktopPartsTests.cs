@@ -61,16 +61,29 @@ public sealed class WindowPlacementTests : IDisposable
         Assert.Equal(new WindowPlacement(40, 60, 1600, 900), WindowPlacement.Load(_dir));
     }
 
-    // The file as earlier versions wrote it, so a placement kept by one of them is still found.
+    // The file as earlier versions wrote it, so a placement kept by one of them is still found;
+    // the fullscreen flag is one key more, absent in older files.
     [Fact]
     public void The_file_keeps_its_format()
     {
-        const string written = "{\"X\":40,\"Y\":60,\"Width\":1600,\"Height\":900,\"IsUsable\":true}";
+        const string written = "{\"X\":40,\"Y\":60,\"Width\":1600,\"Height\":900,\"Fullscreen\":false,\"IsUsable\":true}";
         new WindowPlacement(40, 60, 1600, 900).Save(_dir);
         Assert.Equal(written, File.ReadAllText(Path.Combine(_dir, WindowPlacement.FileName)));
 
         File.WriteAllText(Path.Combine(_dir, WindowPlacement.FileName), "{\"Height\":700,\"Width\":1200,\"Y\":5,\"X\":7}");
         Assert.Equal(new WindowPlacement(7, 5, 1200, 700), WindowPlacement.Load(_dir));
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Whether_the_window_was_fullscreen_is_kept_with_its_size(bool fullscreen)
+    {
+        (new WindowPlacement(40, 60, 1600, 900) with { Fullscreen = fullscreen }).Save(_dir);
+        Assert.Equal(fullscreen, WindowPlacement.Load(_dir)!.Fullscreen);
+        // A file written before the switch existed reads as windowed.
+        File.WriteAllText(Path.Combine(_dir, WindowPlacement.FileName), "{\"X\":1,\"Y\":2,\"Width\":1280,\"Height\":720}");
+        Assert.Equal(new WindowPlacement(1, 2, 1280, 720), WindowPlacement.Load(_dir));
     }
 
     [Theory]
@@ -100,7 +113,7 @@ public sealed class SynthTests
     public void Every_effect_is_short_audible_and_fades_out()
     {
         var effects = Synth.Effects();
-        Assert.Equal(["beep", "card", "catch", "coin", "deal", "fanfare", "flip", "levelup", "pop", "press", "reveal", "reward", "spin", "swipe", "tick", "whistle"], effects.Keys.Order());
+        Assert.Equal(["beep", "card", "catch", "coin", "deal", "fanfare", "flip", "levelup", "pop", "press", "purchase", "reveal", "reward", "spin", "swipe", "tick", "whistle"], effects.Keys.Order());
         foreach (var (name, pcm) in effects)
         {
             Assert.InRange(pcm.Length, Synth.SampleRate / 50, Synth.SampleRate * 2);

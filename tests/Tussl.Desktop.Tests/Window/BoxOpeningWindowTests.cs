@@ -1,5 +1,5 @@
-using Tussl.Boxes;
 using System.Text.Json.Nodes;
+using Tussl.Boxes;
 using Tussl.Core;
 using Tussl.Platform.Scene;
 

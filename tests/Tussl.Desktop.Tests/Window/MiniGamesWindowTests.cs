@@ -125,7 +125,7 @@ public sealed class MiniGamesWindowTests(VirtualScreen screen) : IDisposable
         }
         d.Seconds(0.8);
         d.Screenshot("minigames-8-catch-end");
-        Assert.Equal(total.ToString(), d.Find("Count").Get<Label>()!.Text);
+        Assert.Equal(total.ToString(), d.Find("CatchPanel").Find("Count")!.Get<Label>()!.Text);
         d.Click(d.Find("CatchPanel").Find("Done")!);
         d.Seconds(0.3);
         Assert.True(d.Find("GameCards").ActiveInHierarchy);

@@ -1,5 +1,5 @@
-using Tussl.Boxes;
 using System.Text.Json.Nodes;
+using Tussl.Boxes;
 using Tussl.Core;
 
 namespace Tussl.Game.Tests.Content;
@@ -54,8 +54,29 @@ public class ContentBoundaryTests
         { "one new-character chance short", Boxes, r => Box(r)["NewTusslerChance"]!.AsArray().RemoveAt(0), "NewTusslerChance has 25 entries, needs one per owned count from 0 to 25 (26)" },
     };
 
+    // Absent and malformed values: a message naming the rule, never a crash or a silent default.
+    public static TheoryData<string, string, Action<JsonNode>, string?> Missing => new()
+    {
+        { "no Stats", Catalog, r => Fighter(r).AsObject().Remove("Stats"), null },
+        { "no shared level table and none of its own", Catalog, r => r.AsObject().Remove("MaxXp"), "MaxXp has 0 entries, needs at least 10" },
+        { "no shared price table and none of its own", Catalog, r => r.AsObject().Remove("Prices"), "Prices has 0 entries, needs at least 10" },
+        { "no rarity looks and no colour of its own", Catalog, r => r.AsObject().Remove("Rarities"), "RarityColor is missing" },
+        { "a rarity given as its number", Catalog, r => Fighter(r)["TusslerRarity"] = "3", "TusslerRarity \"3\" is unknown" },
+        { "an empty rarity", Catalog, r => Fighter(r)["TusslerRarity"] = "", "TusslerRarity \"\" is unknown" },
+        { "a character without Art", Catalog, r => Fighter(r).AsObject().Remove("Art"), "Art is missing" },
+        { "a skin without a name", Catalog, r => Skin(r).AsObject().Remove("SkinName"), "skin 1: SkinName is missing" },
+        { "an ability without a name", Catalog, r => Fighter(r)["StarPower"]![0]!.AsObject().Remove("AbilityName"), "StarPower 0: AbilityName is missing" },
+        { "a skin changing the body", Catalog, r => Skin(r)["Art"]!["Body"] = "Round", "Art.Body, Art.Pose and Art.Head belong to the character" },
+        { "no MinMoney", Boxes, r => Box(r).AsObject().Remove("MinMoney"), "MinMoney has 0 entries, needs 3" },
+        { "no MaxMoney", Boxes, r => Box(r).AsObject().Remove("MaxMoney"), "MaxMoney has 0 entries, needs 3" },
+        { "no NewTusslerChance", Boxes, r => Box(r).AsObject().Remove("NewTusslerChance"), "NewTusslerChance has 0 entries" },
+        { "a box without Art", Boxes, r => Box(r).AsObject().Remove("Art"), "Art is missing" },
+        { "a box without a Title", Boxes, r => Box(r).AsObject().Remove("Title"), "Title is missing" },
+    };
+
     [Theory]
     [MemberData(nameof(Cases))]
+    [MemberData(nameof(Missing))]
     public void A_rule_holds_up_to_its_edge_and_no_further(string name, string file, Action<JsonNode> change, string? refusal)
     {
         using var content = new ContentFixture();
@@ -80,6 +101,9 @@ public class ContentBoundaryTests
             Fighter(r)["Chance"] = 100;
             Skin(r)["Pivot"] = 1;
             Fighter(r)["Skins"]![2]!["Pivot"] = 0;
+            Fighter(r)["RarityColor"] = "#102030";
+            Fighter(r)["Raritytext"] = "Odd One";
+            Fighter(r).AsObject().Remove("FighterType");
         });
         content.Edit(Boxes, r =>
         {
@@ -90,9 +114,36 @@ public class ContentBoundaryTests
 
         var fighter = loaded.Tusslers.Single(t => t.Id == 7);
         Assert.Equal((100f, 1f, 0f), (fighter.Chance, fighter.Skins[1].Pivot, fighter.Skins[2].Pivot));
+        Assert.Equal("", fighter.FighterType);
+        // Its own rarity look wins over the table's; a fighter of the same rarity keeps the table's.
+        var table = loaded.Tusslers.First(t => t.Id != 7 && t.TusslerRarity == fighter.TusslerRarity);
+        Assert.Equal((Tussl.Platform.Color.FromHex("#102030"), "Odd One"), (fighter.RarityColor, fighter.Raritytext));
+        Assert.Equal((Tussl.Platform.Color.FromHex("#4CC76A"), "Rare"), (table.RarityColor, table.Raritytext));
         var box = loaded.Boxes[1];
         Assert.Equal((0, 100, 0, 0), (box.GemChance, box.TicketChance, box.MinPoints, box.MaxPoints));
         Assert.Equal((0f, 100f), (box.NewTusslerChance[0], box.NewTusslerChance[^1]));
+    }
+
+    [Fact]
+    public void A_look_falls_back_to_plain_parts_and_a_skin_changes_only_what_it_names()
+    {
+        using var content = new ContentFixture();
+        content.Edit(Catalog, r =>
+        {
+            var art = Fighter(r)["Art"]!.AsObject();
+            art.Remove("Headgear");
+            art.Remove("Pattern");
+            art.Remove("Held");
+        });
+        var loaded = TusslGame.LoadContent(content.Directory);
+
+        var plain = loaded.Tusslers.Single(t => t.Id == 7).Art;
+        Assert.Equal((Headgear.None, Pattern.Plain, HeldItem.Gloves), (plain.Headgear, plain.Pattern, plain.Held));
+        // Rowdy Rocket names a helmet and a visor; the rest is Rowdy's.
+        var rowdy = loaded.Tusslers.Single(t => t.Id == 0);
+        var rocket = rowdy.Skins[2].Art;
+        Assert.Equal((Headgear.Helmet, EyeStyle.Visor), (rocket.Headgear, rocket.Eyes));
+        Assert.Equal((rowdy.Art.Body, rowdy.Art.Mouth, rowdy.Art.Pattern, rowdy.Art.Skin), (rocket.Body, rocket.Mouth, rocket.Pattern, rocket.Skin));
     }
 
     private static JsonNode Fighter(JsonNode root) => root["Characters"]!.AsArray().First(c => (int)c!["Id"]! == 7)!;

@@ -42,11 +42,13 @@ public class MainScreenTests
     [InlineData(6, 0, 0, Tussl.Core.Type.Unlocked, 6, false, false)]
     [InlineData(7, 0, 0, Tussl.Core.Type.Unlocked, 7, false, true)]
     [InlineData(8, 2, 1, Tussl.Core.Type.Unlocked, 8, false, false)]
+    [InlineData(8, 0, 0, Tussl.Core.Type.Unlocked, 8, false, true)]
     [InlineData(9, 2, 0, Tussl.Core.Type.Done, 9, false, true)]
     [InlineData(9, 1, 1, Tussl.Core.Type.Done, 9, true, false)]
     [InlineData(9, 0, 0, Tussl.Core.Type.Done, 9, true, true)]
     [InlineData(9, 2, 1, Tussl.Core.Type.Done, 10, false, false)]
     [InlineData(10, 2, 1, Tussl.Core.Type.Done, 10, false, false)]
+    [InlineData(10, 1, 0, Tussl.Core.Type.Done, 10, false, false)]
     public void Classification_and_ability_lists_follow_level_and_owned_abilities(
         int level, int starPowers, int gadgets, Tussl.Core.Type type, int levelAfter, bool inStarPowers, bool inGadgets)
     {

@@ -91,14 +91,25 @@ public class RestartTests
         Assert.Equal(new Vector2(0.5f, 900), new Vector2(slots[2].Object.Pivot.X, slots[2].Object.SizeDelta.Y));
     }
 
+    // An index outside the icons (a save written elsewhere) starts with no icon rather than failing.
     [Theory]
-    [InlineData(0)]
-    [InlineData(5)]
-    public void The_saved_icon_is_shown_after_a_restart(int icon)
+    [InlineData(0, true)]
+    [InlineData(5, true)]
+    [InlineData(8, false)]
+    [InlineData(-1, false)]
+    public void The_saved_icon_is_shown_after_a_restart(int icon, bool shown)
     {
-        var h = Restart(first => first.Game.Manager.SetIcon(icon));
+        var h = Restart(first => first.Game.Player.Data.IconIndex = icon);
         Assert.Equal(icon, h.Game.Player.Data.IconIndex);
-        Assert.Equal(h.Game.Content.PlayerIcons[icon], h.Game.Manager.Icon!.Picture);
+        Assert.Equal(shown ? h.Game.Content.PlayerIcons[icon] : null, h.Game.Manager.Icon!.Picture);
+    }
+
+    [Fact]
+    public void The_icon_picker_offers_every_icon_in_order()
+    {
+        var h = Restart(_ => { });
+        var choices = h.Scene.Root.Find("IconPanel")!.Find("Icons")!.Children;
+        Assert.Equal(h.Game.Content.PlayerIcons, choices.Select(c => c.Find("Picture")!.Get<Image>()!.Picture));
     }
 
     // saved colour (none: the default of a new player), colour the name is drawn in

@@ -20,8 +20,11 @@ public sealed class CardPickTests
     {
         var f = new MiniGamesFixture();
         f.Own(3, level: 2);
+        // Only the deal's draws count: the daily offers draw on their own clock.
+        var before = f.Random.Calls.Count;
         // kind, then its draws: gems 5..14, coins 10..29, fighter index then points 10..14.
-        Deal(f, [2, 5, 2, 14, 1, 10, 1, 29, 0, 0, 10, 0, 1, 14, .. Enumerable.Repeat(1, 14).SelectMany(k => new[] { k, 20 })]);
+        int[] draws = [2, 5, 2, 14, 1, 10, 1, 29, 0, 0, 10, 0, 1, 14, .. Enumerable.Repeat(1, 14).SelectMany(k => new[] { k, 20 })];
+        Deal(f, draws);
 
         var cards = Cards(f);
         Assert.Equal(ChooseCard.Cards, cards.Count);
@@ -30,8 +33,9 @@ public sealed class CardPickTests
         Assert.Equal(["+10", "+14"], cards.Skip(4).Take(2).Select(c => c.Object.GetChild(2).Require<Label>().Text));
         Assert.Equal(f.Fighter(3).MainSprite, cards[4].Object.GetChild(1).Require<Image>().Picture);
         Assert.Equal(f.Fighter(0).RarityColor, cards[5].Object.GetChild(0).Require<Image>().Tint);
-        Assert.All(f.Random.Calls.Where(c => c.Min == 0 && c.Max == 3), c => Assert.InRange(c.Value, 0, 2));
-        Assert.Equal(ChooseCard.Cards, f.Random.Calls.Count(c => (c.Min, c.Max) == (0, 3)));
+        var dealt = f.Random.Calls.Skip(before).Take(draws.Length).ToList();
+        Assert.All(dealt.Where(c => c.Min == 0 && c.Max == 3), c => Assert.InRange(c.Value, 0, 2));
+        Assert.Equal(ChooseCard.Cards, dealt.Count(c => (c.Min, c.Max) == (0, 3)));
         Assert.Contains((5, 15, 14), f.Random.Calls);
         Assert.Contains((10, 30, 29), f.Random.Calls);
         Assert.Contains((10, 15, 14), f.Random.Calls);

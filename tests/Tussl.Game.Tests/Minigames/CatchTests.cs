@@ -93,7 +93,7 @@ public sealed class CatchTests
 
         f.Host.Seconds(CatchTussler.GameSeconds + 0.1f);
         Assert.True(f.Shown("EndPanel"));
-        Assert.Equal(points.ToString(), f.Text("Count"));
+        Assert.Equal(points.ToString(), f.Catch.Count!.Text);
         Token(f).OnClick.Invoke();
         Assert.Equal(points, f.Catch.TotalPoints);
         Assert.Equal(points, f.Data.Tussler.Sum(t => t.Points));

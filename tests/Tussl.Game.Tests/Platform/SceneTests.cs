@@ -344,6 +344,10 @@ public class InputFieldTests
     [InlineData("a😀", new[] { "Backspace" }, "a", 1)]
     [InlineData("😀b", new[] { "Home", "Delete" }, "b", 0)]
     [InlineData("x\0y", new[] { "Left", "Left", "Backspace" }, "\0y", 0)]
+    [InlineData("a😀b", new[] { "Left", "Left", "Backspace" }, "😀b", 0)]
+    [InlineData("a😀b", new[] { "Home", "Right", "Right", "Delete" }, "a😀", 3)]
+    [InlineData("ab", new[] { "Right", "Backspace" }, "a", 1)]
+    [InlineData("ab", new[] { "Home", "Left", "Delete" }, "b", 0)]
     public void Editing_keys_work_on_code_units_and_keep_surrogate_pairs_whole(string typed, string[] keys, string text, int caret)
     {
         var field = new Scene(new SilentAudio()).Create("f").Add<InputField>();

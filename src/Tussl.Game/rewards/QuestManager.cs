@@ -1,0 +1,104 @@
+using Tussl.Core;
+using Tussl.Platform;
+using Tussl.Platform.Scene;
+
+namespace Tussl.Rewards;
+
+/// <summary>
+/// The quests screen: permanent goals (fighters owned by rarity, minutes played, boxes opened),
+/// each paying its coins and gems once when claimed.
+/// </summary>
+public sealed class QuestManager : Behaviour, IController
+{
+    /// <summary>Records 0 to 5 count owned fighters of Rarities[index].</summary>
+    public const int RarityRecords = 6;
+    public const int MinutesRecord = 6;
+    public const int SecondMinutesRecord = 7;
+
+    private PlayerData _player = null!;
+    private GameManager _manager = null!;
+    private IClock _clock = null!;
+    private string EnterTime = "";
+
+    /// <summary>Time from the start of the game to the last opening of the screen.</summary>
+    public TimeSpan CurrentTime { get; private set; }
+    public List<QuestViewer> QuestsPanel { get; } = [];
+
+    // Set by the scene.
+    [SceneSet] public Rarity[] Rarities { get; set; } = [];
+    [SceneSet] public Template<QuestViewer>? QuestPrefab { get; set; }
+    [SceneSet] public QuestSO[] Quests { get; set; } = [];
+    [SceneSet] public SceneObject? Parent { get; set; }
+
+    /// <summary>A quest's reward was paid.</summary>
+    public event Action<QuestSO>? RewardClaimed;
+
+    /// <summary>Notes when this run of the game began, to the second, as the minutes quests count from it.</summary>
+    public void SceneStart(IGame game)
+    {
+        _player = game.Player;
+        _manager = game.Manager;
+        _clock = game.Services.Clock;
+        EnterTime = SaveValidation.FormatClaimTime(_clock.Now);
+    }
+
+    private SaveData Data => _player.Data;
+
+    /// <summary>
+    /// Runs on every opening: fills the rows with the stored progress, then stores what the counts are
+    /// now, so a changed count shows from the next opening (or a row refilled by a claim).
+    /// </summary>
+    public void OnPanelOpen()
+    {
+        var parent = Parent ?? throw new InvalidOperationException("QuestManager.Parent is not set");
+        if (parent.ChildCount == 0)
+        {
+            var template = QuestPrefab ?? throw new InvalidOperationException("QuestManager.QuestPrefab is not set");
+            foreach (var _ in Quests)
+            {
+                var row = template.Instantiate(parent);
+                row.Manager = this;
+                QuestsPanel.Add(row);
+            }
+        }
+        for (var i = 0; i < Quests.Length && i < QuestsPanel.Count; i++) QuestsPanel[i].Fill(Quests[i]);
+        for (var index = 0; index < RarityRecords; index++) Data.Quests[index].Value = CountTussler(index);
+        // Only whole seconds survive the text, as the minutes are counted from it; time never runs backwards here.
+        var entered = SaveValidation.ParseClaimTime(EnterTime) ?? _clock.Now;
+        CurrentTime = _clock.Now - entered < TimeSpan.Zero ? TimeSpan.Zero : _clock.Now - entered;
+        Data.Quests[MinutesRecord].Value = CurrentTime.Minutes;
+        Data.Quests[SecondMinutesRecord].Value = CurrentTime.Minutes;
+    }
+
+    private int CountTussler(int index)
+    {
+        var count = 0;
+        foreach (var t in _manager.AllTusslers)
+            if (t.TusslerRarity == Rarities[index] && _player.TusslerExist(t.Id)) count++;
+        return count;
+    }
+
+    /// <summary>The saved progress record a quest reads.</summary>
+    public Quest Record(QuestSO quest) => Data.Quests[quest.id];
+
+    /// <summary>The claim action of one row: pays once, then shows the row again.</summary>
+    internal void Claim(QuestSO quest, QuestViewer row)
+    {
+        var record = Record(quest);
+        if (record.IsRewardGiven) return;
+        Data.Coins += quest.coinReward;
+        Data.Gems += quest.gemReward;
+        record.IsRewardGiven = true;
+        row.Fill(quest);
+        RewardClaimed?.Invoke(quest);
+    }
+
+    /// <summary>Quests whose stored progress reached the target and are not claimed: the main screen's badge.</summary>
+    public int Claimable()
+    {
+        var count = 0;
+        foreach (var quest in Quests)
+            if (Record(quest) is { IsRewardGiven: false } r && r.Value >= quest.maxValue) count++;
+        return count;
+    }
+}
