@@ -41,20 +41,32 @@ public static class Simulator
         var runs = new PlayerRun?[options.Players];
         var next = -1;
         var workers = Math.Clamp(options.Workers, 1, Math.Max(1, options.Players));
+        var faults = new System.Collections.Concurrent.ConcurrentQueue<Exception>();
+        using var failed = CancellationTokenSource.CreateLinkedTokenSource(stop);
         var threads = Enumerable.Range(0, workers).Select(_ => new Thread(() =>
         {
-            var worker = new Worker(content, options);
-            for (var i = Interlocked.Increment(ref next); i < options.Players && !stop.IsCancellationRequested; i = Interlocked.Increment(ref next))
+            try
             {
-                if (worker.Play(i, stop) is { } run)
+                var worker = new Worker(content, options);
+                for (var i = Interlocked.Increment(ref next); i < options.Players && !failed.IsCancellationRequested; i = Interlocked.Increment(ref next))
                 {
-                    runs[i] = run;
-                    playerDone?.Invoke(i);
+                    if (worker.Play(i, failed.Token) is { } run)
+                    {
+                        runs[i] = run;
+                        playerDone?.Invoke(i);
+                    }
                 }
+            }
+            catch (Exception e)
+            {
+                // A fault in one worker ends the run and reaches the caller instead of ending the process.
+                faults.Enqueue(e);
+                failed.Cancel();
             }
         })).ToList();
         foreach (var t in threads) t.Start();
         foreach (var t in threads) t.Join();
+        if (!faults.IsEmpty) throw new AggregateException("the simulation failed", faults);
         return new SimulationResult([.. runs.OfType<PlayerRun>()], stop.IsCancellationRequested);
     }
 
@@ -93,7 +105,12 @@ public static class Simulator
             _catalogByRarity = content.Tusslers.GroupBy(t => t.TusslerRarity).ToDictionary(g => g.Key, g => g.Count());
             _rarityOf = content.Tusslers.ToDictionary(t => t.Id, t => t.TusslerRarity);
             _opener.DropGiven += Given;
+            // The game's own timed one-offs (the first daily offers' draw) happen now, before any
+            // player's random stream starts; the clock stands still, so they do not come again.
+            for (var i = 0; i < WarmUpSeconds; i++) _game.Scene.Loop.Tick(1);
         }
+
+        private const int WarmUpSeconds = 3;
 
         private void Given(OpenedDrop drop)
         {

@@ -123,6 +123,27 @@ public sealed class OpeningHistoryTests : IDisposable
         Assert.Contains("(1 opening)", history.Rates.GetChild(0).Find("Title")!.Require<Label>().Text);
     }
 
+    [Fact]
+    public void The_progress_reset_says_it_clears_the_history_and_does_only_once_confirmed()
+    {
+        var store = new MemoryHistoryStore();
+        var h = Start(store);
+        Open(h, OpenScript.FreeBoxId);
+        Open(h, OpenScript.FreeBoxId);
+        var history = h.Game.Controller<OpeningHistory>();
+
+        h.Click(Find(h, "SettingsButton"));
+        h.Click(Find(h, "ResetButton"));
+        Assert.Contains("opening history", Find(h, "ResetPanel").Find("Body")!.Require<Label>().Text);
+        h.Click(Find(h, "KeepButton"));
+        Assert.Equal(2, history.Recent().Count);
+
+        h.Click(Find(h, "ResetButton"));
+        h.Click(Find(h, "ConfirmResetButton"));
+        Assert.Empty(history.Recent());
+        Assert.Empty(store.Openings(10));
+    }
+
     private static StoredOpening Row(int box, string drops, string odds, int minute = 0) =>
         new(new DateTime(2026, 12, 1, 10, minute, 0), box, 100, "coins", drops, odds);
 

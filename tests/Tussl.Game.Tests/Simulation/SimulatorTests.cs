@@ -33,7 +33,8 @@ public class SimulatorTests
             Tusslers = catalog.Tusslers,
             PlayerIcons = catalog.PlayerIcons,
             NameColors = catalog.NameColors,
-            Features = [new BoxesContent { Boxes = [Box(0, 10, 100, 5), Box(1, 1000, 0, 0), Box(2, 50, 0, 0) is var g ? Gem(g) : g, Box(3, 0, 0, 2)] }, new CollectionContent(), TestContent.MiniGames()],
+            Features = [new BoxesContent { Boxes = [Box(0, 10, 100, 5), Box(1, 1000, 0, 0), Gem(Box(2, 50, 0, 0)), Box(3, 0, 0, 2)] },
+                .. TestContent.Features().Where(f => f is not BoxesContent)],
         };
     }
 
