@@ -132,11 +132,11 @@ internal static class SimulateCommand
             var done = Volatile.Read(ref _done);
             var rate = done / Math.Max(_clock.Elapsed.TotalSeconds, 1e-3);
             var left = rate > 0 ? TimeSpan.FromSeconds((_players - done) / rate) : TimeSpan.Zero;
-            const int Width = 30;
-            var filled = (int)((long)Width * done / Math.Max(_players, 1));
+            const int width = 30;
+            var filled = (int)((long)width * done / Math.Max(_players, 1));
             lock (_out)
                 _out.Write(string.Create(CultureInfo.InvariantCulture,
-                    $"\r[{new string('#', filled)}{new string('.', Width - filled)}] {done}/{_players} players, {rate:0} a second, {left:mm\\:ss} left "));
+                    $"\r[{new string('#', filled)}{new string('.', width - filled)}] {done}/{_players} players, {rate:0} a second, {left:mm\\:ss} left "));
         }
 
         public void Dispose()

@@ -164,13 +164,13 @@ public sealed class OpeningHistoryTests : IDisposable
     [Fact]
     public void Observed_rates_stand_beside_the_mean_of_the_odds_shown_before_each_opening()
     {
-        const string NewAndGems = """[{"Kind":"Coins","Amount":5,"TusslerId":-1,"Ability":-1},{"Kind":"NewTussler","Amount":1,"TusslerId":4,"Ability":-1},{"Kind":"Gems","Amount":3,"TusslerId":-1,"Ability":-1}]""";
-        const string CoinsOnly = """[{"Kind":"Coins","Amount":5,"TusslerId":-1,"Ability":-1}]""";
-        const string StarPower = """[{"Kind":"Coins","Amount":5,"TusslerId":-1,"Ability":-1},{"Kind":"StarPower","Amount":1,"TusslerId":0,"Ability":1}]""";
+        const string newAndGems = """[{"Kind":"Coins","Amount":5,"TusslerId":-1,"Ability":-1},{"Kind":"NewTussler","Amount":1,"TusslerId":4,"Ability":-1},{"Kind":"Gems","Amount":3,"TusslerId":-1,"Ability":-1}]""";
+        const string coinsOnly = """[{"Kind":"Coins","Amount":5,"TusslerId":-1,"Ability":-1}]""";
+        const string starPower = """[{"Kind":"Coins","Amount":5,"TusslerId":-1,"Ability":-1},{"Kind":"StarPower","Amount":1,"TusslerId":0,"Ability":1}]""";
         var rows = new[]
         {
-            Row(0, NewAndGems, Odds(1, 0.2)), Row(0, CoinsOnly, Odds(0.5, 0.2)), Row(0, StarPower, Odds(0, 0.2)), Row(0, CoinsOnly, Odds(0.5, 0.2)),
-            Row(2, StarPower, Odds(0.25, 1)),
+            Row(0, newAndGems, Odds(1, 0.2)), Row(0, coinsOnly, Odds(0.5, 0.2)), Row(0, starPower, Odds(0, 0.2)), Row(0, coinsOnly, Odds(0.5, 0.2)),
+            Row(2, starPower, Odds(0.25, 1)),
         };
 
         var rates = BoxRates.Of(rows.Select(OpeningHistory.Read).OfType<HistoryEntry>());
