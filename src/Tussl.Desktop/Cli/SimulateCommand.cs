@@ -50,10 +50,11 @@ internal static class SimulateCommand
         var seed = new Option<int>("--seed") { Description = "The run's seed: one seed, one answer (default 1).", HelpName = "S", DefaultValueFactory = _ => 1 };
         var content = new Option<string?>("--content") { Description = "A content folder to try instead of the installed one.", HelpName = "DIR" };
         var json = new Option<bool>("--json") { Description = "Print the report as JSON instead of a table." };
+        var plot = new Option<string?>("--plot") { Description = "Also draw the share of the collection owned against boxes opened (median and p10 to p90, one line per rarity) into a PNG.", HelpName = "FILE.png" };
 
         var command = new Command("simulate", "Simulate new players opening boxes with the game's own rules and report how many openings their collections took.")
         {
-            players, strategy, boxes, until, seed, content, dailyCoins, workers, json,
+            players, strategy, boxes, until, seed, content, dailyCoins, workers, json, plot,
         };
         command.SetAction(result =>
         {
@@ -62,13 +63,19 @@ internal static class SimulateCommand
             var options = new SimulationOptions(
                 result.GetValue(players) ?? 10_000, kind, result.GetValue(boxes) ?? (untilComplete ? CompleteCap : 100), untilComplete,
                 result.GetValue(seed), result.GetValue(dailyCoins) ?? 0, boxId, result.GetValue(workers) ?? Environment.ProcessorCount);
-            return Run(options, result.GetValue(content) ?? ContentLoader.DefaultDirectory, result.GetValue(json), host);
+            return Run(options, result.GetValue(content) ?? ContentLoader.DefaultDirectory, result.GetValue(json), result.GetValue(plot), host);
         });
         root.Subcommands.Add(command);
     }
 
-    private static int Run(SimulationOptions options, string contentDir, bool json, CliHost host)
+    private static int Run(SimulationOptions options, string contentDir, bool json, string? plot, CliHost host)
     {
+        // Refused before the run, not after minutes of it.
+        if (plot is not null && Path.GetDirectoryName(Path.GetFullPath(plot)) is { } folder && !Directory.Exists(folder))
+        {
+            host.Error.WriteLine($"--plot {plot}: the folder {folder} does not exist");
+            return PlotFailed;
+        }
         var findings = ContentLoader.Check(contentDir, TusslGame.ContentFeatures);
         if (findings.Count > 0)
         {
@@ -103,6 +110,18 @@ internal static class SimulateCommand
 
         var report = SimulationReport.Of(result);
         host.Output.WriteLine(json ? report.Json() : report.Table());
+        if (plot is not null)
+        {
+            try
+            {
+                CollectionPlot.Save(OwnershipCurve.Of(result, content), plot, result.Players.Count);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                host.Error.WriteLine($"--plot {plot}: cannot be written: {e.Message}");
+                return PlotFailed;
+            }
+        }
         return result.Stopped ? Interrupted : 0;
     }
 

@@ -24,7 +24,11 @@ public sealed record SimulationOptions(int Players, Strategy Strategy, int Boxes
 
 /// <summary>One simulated player: openings to each milestone (null when not reached) and the currencies' flow.</summary>
 public sealed record PlayerRun(int Openings, int? Complete, IReadOnlyDictionary<Rarity, int?> RarityComplete,
-    long CoinsEarned, long CoinsSpent, long GemsEarned, long GemsSpent, long TicketsEarned, long PointsEarned);
+    long CoinsEarned, long CoinsSpent, long GemsEarned, long GemsSpent, long TicketsEarned, long PointsEarned)
+{
+    /// <summary>Each fighter owned, in order: the opening that gave it (0 for the starter) and its rarity.</summary>
+    public IReadOnlyList<(int Opening, Rarity Rarity)> Owned { get; init; } = [];
+}
 
 /// <summary>The players finished (in player order, those a stop left unplayed missing) and whether the run was stopped.</summary>
 public sealed record SimulationResult(IReadOnlyList<PlayerRun> Players, bool Stopped);
@@ -93,6 +97,8 @@ public static class Simulator
         // Per player, updated from the drops as they are given.
         private readonly Dictionary<Rarity, int> _owned = [];
         private long _coins, _gems, _tickets, _points;
+        private readonly List<(int Opening, Rarity Rarity)> _ownedAt = [];
+        private int _opening;
 
         public Worker(GameContent content, SimulationOptions options)
         {
@@ -120,7 +126,11 @@ public static class Simulator
                 case DropQueueElement.Gems: _gems += drop.Amount; break;
                 case DropQueueElement.Tickets: _tickets += drop.Amount; break;
                 case DropQueueElement.PointTussler: _points += drop.Amount; break;
-                case DropQueueElement.NewTussler: _owned[_rarityOf[drop.TusslerId]] = _owned.GetValueOrDefault(_rarityOf[drop.TusslerId]) + 1; break;
+                case DropQueueElement.NewTussler:
+                    var rarity = _rarityOf[drop.TusslerId];
+                    _owned[rarity] = _owned.GetValueOrDefault(rarity) + 1;
+                    _ownedAt.Add((_opening, rarity));
+                    break;
             }
         }
 
@@ -130,7 +140,12 @@ public static class Simulator
             _game.Player.NewPlayer();
             var data = _game.Player.Data;
             _owned.Clear();
-            foreach (var t in data.Tussler) _owned[_rarityOf[t.id]] = _owned.GetValueOrDefault(_rarityOf[t.id]) + 1;
+            _ownedAt.Clear();
+            foreach (var t in data.Tussler)
+            {
+                _owned[_rarityOf[t.id]] = _owned.GetValueOrDefault(_rarityOf[t.id]) + 1;
+                _ownedAt.Add((0, _rarityOf[t.id]));
+            }
             _coins = _gems = _tickets = _points = 0;
             long coinsSpent = 0, gemsSpent = 0;
             var rarityComplete = _catalogByRarity.Keys.ToDictionary(r => r, r => Done(r) ? 0 : (int?)null);
@@ -148,13 +163,14 @@ public static class Simulator
                     if (box.IsGem) gemsSpent += box.Price;
                     else coinsSpent += box.Price;
                 }
+                _opening = opened + 1;
                 PlainOpening.Open(_game, _opener, box);
                 opened++;
                 foreach (var r in _catalogByRarity.Keys)
                     if (rarityComplete[r] is null && Done(r)) rarityComplete[r] = opened;
                 if (complete is null && data.Tussler.Count >= _content.Tusslers.Length) complete = opened;
             }
-            return new PlayerRun(opened, complete, rarityComplete, _coins, coinsSpent, _gems, gemsSpent, _tickets, _points);
+            return new PlayerRun(opened, complete, rarityComplete, _coins, coinsSpent, _gems, gemsSpent, _tickets, _points) { Owned = [.. _ownedAt] };
         }
 
         private bool Done(Rarity r) => _owned.GetValueOrDefault(r) >= _catalogByRarity[r];

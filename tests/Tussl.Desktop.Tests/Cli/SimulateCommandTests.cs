@@ -30,6 +30,22 @@ public sealed class SimulateCommandTests
         Assert.Empty(_error.ToString());
     }
 
+    [Fact]
+    public void The_plot_is_a_png_beside_the_report()
+    {
+        var file = Path.Combine(Path.GetTempPath(), "tussl-curve-" + Guid.NewGuid().ToString("N") + ".png");
+        try
+        {
+            Assert.Equal(0, Run("simulate", "--players", "8", "--until", "complete", "--boxes", "60", "--plot", file));
+            Assert.Equal([0x89, (byte)'P', (byte)'N', (byte)'G'], File.ReadAllBytes(file)[..4]);
+            Assert.StartsWith("8 players", _output.ToString());
+        }
+        finally
+        {
+            File.Delete(file);
+        }
+    }
+
     public static TheoryData<string[], int, string> Refused => new()
     {
         { ["--players", "0"], 1, "--players needs a whole number above 0" },
@@ -40,6 +56,7 @@ public sealed class SimulateCommandTests
         { ["--strategy", "box:7"], 1, "--strategy box:7: there is no box 7, the boxes are 0, 1, 2, 3" },
         { ["--until", "bored"], 1, "'bored'" },
         { ["--content", "/nowhere/at/all"], SimulateCommand.ContentRefused, "The content in /nowhere/at/all cannot be played: catalog.json: cannot be read" },
+        { ["--plot", "/nowhere/at/all/curve.png"], SimulateCommand.PlotFailed, "--plot /nowhere/at/all/curve.png: the folder /nowhere/at/all does not exist" },
     };
 
     [Theory]

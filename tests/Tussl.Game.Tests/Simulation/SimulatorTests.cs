@@ -57,6 +57,12 @@ public class SimulatorTests
         Assert.Equal(new Flow("gems", 0, 0), bought.Flows[1]);
         Assert.All(bought.Milestones, m => Assert.True(m.P99 <= 3 && m.NotReached == 0, m.ToString()));
 
+        var curve = OwnershipCurve.Of(Simulator.Run(content, new SimulationOptions(5, Strategy.Cheapest, Boxes: 100, UntilComplete: true, Seed: 3, DailyCoins: 10), Token), content);
+        Assert.Equal([0.25, 0.5, 0.75, 1], curve[0].Median);
+        Assert.Equal(curve[0].Median, curve[0].P10);
+        Assert.Equal(["every fighter", "Common", "Rare", "Epic"], curve.Select(l => l.Name));
+        Assert.Equal(1, curve[3].P90[^1]);
+
         var free = SimulationReport.Of(Simulator.Run(content, new SimulationOptions(5, Strategy.Free, Boxes: 7, UntilComplete: true, Seed: 3, Workers: 2), Token));
         Assert.Equal(new Milestone("every fighter", null, null, null, 5), free.Milestones[0]);
         Assert.Equal(7, free.MeanOpenings);
