@@ -1,6 +1,7 @@
 using Tussl.Boxes;
 using Tussl.Collection;
 using Tussl.Core;
+using Tussl.DevConsole;
 using Tussl.History;
 using Tussl.Minigames;
 using Tussl.Platform;
@@ -56,6 +57,7 @@ public sealed class TusslGame : IGame, IHostedGame
             new(Add<CatchTussler>(), new CatchScreen()),
             new(Add<ChooseCard>(), new CardPickScreen()),
             new(Add<OpeningHistory>(), new HistoryPanel()),
+            new(Add<DeveloperConsole>(), new DeveloperConsoleScreen()),
             new(null, new AlertLayer()),
             new(Add<SaveNotice>(), new SaveNoticeScreen()),
         ];

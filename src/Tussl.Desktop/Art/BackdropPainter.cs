@@ -197,4 +197,16 @@ internal static class BackdropPainter
         using var paint = Radial(new SKPoint(50, 50), 50, SKColors.White, new SKColor(0xFF, 0xE6, 0xB0, 0));
         Ink.Rays(c, new SKPoint(50, 50), 60, 12, paint);
     }
+
+    /// <summary>A four-pointed sparkle in a soft glow, white so a tint colours it, 100 × 100.</summary>
+    public static void Sparkle(SKCanvas c)
+    {
+        using (var glow = Radial(new SKPoint(50, 50), 46, SKColors.White.WithAlpha(150), SKColors.White.WithAlpha(0)))
+            c.DrawCircle(50, 50, 46, glow);
+        using var star = Star(50, 50, 48, 8, 4);
+        using (var fill = Radial(new SKPoint(50, 50), 48, SKColors.White, new SKColor(0xFF, 0xF0, 0xC8, 200)))
+            c.DrawPath(star, fill);
+        using var small = Star(50, 50, 24, 5, 4, turn: MathF.PI / 4);
+        using (var cross = Fill(SKColors.White.WithAlpha(220))) c.DrawPath(small, cross);
+    }
 }

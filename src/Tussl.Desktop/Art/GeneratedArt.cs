@@ -33,6 +33,7 @@ public sealed class GeneratedArt : IPictureSource
             yield return PictureIds.TusslerMain(t.Id);
             yield return PictureIds.TusslerIcon(t.Id);
             for (var i = 0; i < t.Skins.Length; i++) yield return PictureIds.SkinPreview(t.Id, i);
+            for (var i = 0; i < t.Skins.Length; i++) yield return PictureIds.SkinBack(t.Id, i);
             for (var i = 0; i < t.StarPower.Length; i++) yield return PictureIds.StarPower(t.Id, i);
             for (var i = 0; i < t.Gadget.Length; i++) yield return PictureIds.Gadget(t.Id, i);
         }
@@ -51,6 +52,8 @@ public sealed class GeneratedArt : IPictureSource
             ["tussler", var t, "icon"] when Tussler(t) is { } c => Draw(IconSize, IconSize, 100, 100, x => IconPainter.Draw(x, c.Skins.Length > 0 ? c.Skins[0].Art : c.Art)),
             ["skin", var t, var i] when Tussler(t) is { } c && Index(i, c.Skins.Length) is { } k =>
                 Draw(PreviewWidth, PreviewHeight, FighterPainter.Width, FighterPainter.Height, x => FighterPainter.Draw(x, c.Skins[k].Art)),
+            ["skin", var t, var i, "back"] when Tussler(t) is { } c && Index(i, c.Skins.Length) is { } k =>
+                Draw(PreviewWidth, PreviewHeight, FighterPainter.Width, FighterPainter.Height, x => FighterBackPainter.Draw(x, c.Skins[k].Art)),
             ["power", var t, "star", var i] when Tussler(t) is { } c && Index(i, c.StarPower.Length) is { } k =>
                 Draw(IconSize, IconSize, 100, 100, x => BadgePainter.StarPower(x, c.StarPower[k].Art)),
             ["power", var t, "gadget", var i] when Tussler(t) is { } c && Index(i, c.Gadget.Length) is { } k =>
@@ -74,6 +77,7 @@ public sealed class GeneratedArt : IPictureSource
         PictureIds.ChromaticFrame => Draw(PreviewWidth, PreviewHeight, 100, 125, BackdropPainter.ChromaticFrame),
         PictureIds.RemainBadge => Draw(128, 128, 100, 100, BackdropPainter.RemainBadge),
         PictureIds.Rays => Draw(512, 512, 100, 100, BackdropPainter.Rays),
+        PictureIds.Sparkle => Draw(128, 128, 100, 100, BackdropPainter.Sparkle),
         PictureIds.ChromaticCard => Draw(400, 497, CollectionPainter.CardWidth, CollectionPainter.CardHeight, CollectionPainter.ChromaticCard),
         PictureIds.StarEmpty => Draw(128, 128, 100, 100, c => CollectionPainter.Star(c, filled: false)),
         PictureIds.StarFilled => Draw(128, 128, 100, 100, c => CollectionPainter.Star(c, filled: true)),

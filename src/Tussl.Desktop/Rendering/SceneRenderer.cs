@@ -24,6 +24,19 @@ public sealed class SceneRenderer(Fonts fonts, TextureCache textures)
     private static readonly PColor FieldIdleBorder = new(1, 1, 1, 0.25f);
     private static readonly PColor ToggleOn = new(0.3f, 0.82f, 0.38f, 1);
     private static readonly PColor ToggleOff = new(0.32f, 0.35f, 0.44f, 1);
+    /// <summary>Around the pictures on the outlined render layer, in reference units.</summary>
+    private const float OutlineWidth = 7;
+    private static readonly PColor OutlineColor = new(1f, 0.88f, 0.35f, 1);
+
+    // Paints with the vertex colour where the texture has coverage: a picture's silhouette in one colour.
+    private const string SilhouetteShader = """
+        #version 330
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        uniform sampler2D texture0;
+        out vec4 finalColor;
+        void main() { finalColor = vec4(fragColor.rgb, fragColor.a * texture(texture0, fragTexCoord).a); }
+        """;
 
     private readonly Dictionary<Label, (TextLayout Layout, long Seen)> _layouts = [];
     private readonly List<Label> _stale = [];
@@ -32,6 +45,7 @@ public sealed class SceneRenderer(Fonts fonts, TextureCache textures)
     private Rect _scissor;
     private bool _scissorOn;
     private InputRouter? _input;
+    private Shader? _silhouette;
     private double _time;
     private long _frame;
 
@@ -108,12 +122,16 @@ public sealed class SceneRenderer(Fonts fonts, TextureCache textures)
         var tint = state.Paint(image.Tint, lighten);
         if (tint.A == 0) return;
         var r = state.Map(o.WorldRect);
-        if (image.Picture is { } picture)
+        var model = o.Get<FigureModel>();
+        if ((model != null ? model.Shown(image.Picture) : image.Picture) is { } picture)
         {
             var region = textures.Get(picture, out var pending);
             if (region is { } t)
             {
                 var fitted = FitInside(r, t, image.Fit);
+                if (model != null) fitted = Turned(fitted, model.WidthFactor, state.Map(PivotPoint(o)).X);
+                if (o.RenderLayer == OutlineLayers.Outlined)
+                    DrawOutline(t, fitted, o.Pivot, o.Rotation, state.Paint(OutlineColor.WithAlpha(image.Tint.A)), OutlineWidth * o.WorldScale * state.Scale);
                 if (t.Opaque && tint.A == 255 && o.Rotation == 0 && fitted.Width * fitted.Height >= _viewport.Width * _viewport.Height / 4)
                     DrawOpaque(t, fitted, tint);
                 else DrawRegion(t, fitted, o.Pivot, o.Rotation, tint);
@@ -127,6 +145,32 @@ public sealed class SceneRenderer(Fonts fonts, TextureCache textures)
         }
         var radius = image.CornerRadius * o.WorldScale * state.Scale;
         FillRect(r, radius, o.Rotation, o.Pivot, tint);
+    }
+
+    // A figure turned about its vertical axis through the pivot, seen flat: narrower by the factor.
+    private static Rect Turned(Rect r, float widthFactor, float axisX) =>
+        new(axisX + (r.X - axisX) * widthFactor, r.Y, r.Width * widthFactor, r.Height);
+
+    // The picture's silhouette in the outline colour, pushed out in eight directions under the picture.
+    private void DrawOutline(AtlasRegion t, Rect r, Vector2 pivot, float rotation, Raylib_cs.Color color, float width)
+    {
+        _silhouette ??= LoadSilhouette();
+        Raylib.BeginShaderMode(_silhouette.Value);
+        const float diagonal = 0.7071f;
+        for (var dx = -1; dx <= 1; dx++)
+            for (var dy = -1; dy <= 1; dy++)
+            {
+                if (dx == 0 && dy == 0) continue;
+                var k = dx != 0 && dy != 0 ? width * diagonal : width;
+                DrawRegion(t, r with { X = r.X + dx * k, Y = r.Y + dy * k }, pivot, rotation, color);
+            }
+        Raylib.EndShaderMode();
+    }
+
+    private static unsafe Shader LoadSilhouette()
+    {
+        var code = System.Text.Encoding.UTF8.GetBytes(SilhouetteShader + "\0");
+        fixed (byte* fs = code) return Raylib.LoadShaderFromMemory(null, (sbyte*)fs);
     }
 
     private static Rect FitInside(Rect r, AtlasRegion t, ImageFit fit)

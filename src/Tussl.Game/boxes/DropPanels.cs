@@ -3,6 +3,7 @@ using Tussl.Core;
 using Tussl.Platform;
 using Tussl.Platform.Scene;
 using Tussl.Ui;
+using Tussl.Visuals;
 
 namespace Tussl.Boxes;
 
@@ -13,6 +14,7 @@ internal static class DropPanels
     private static readonly Vector2 Top = new(0.5f, 0);
     private static readonly Vector2 Bottom = new(0.5f, 1);
     private static readonly Color Rays = new(1, 1, 1, 0.4f);
+    private static readonly Color Sparkle = new(1, 0.95f, 0.8f, 0.8f);
 
     // A full-screen press target, for the mouse and for Enter or Space.
     private static DropObject PressTarget(SceneObject parent, string name, string? pressSound)
@@ -38,6 +40,7 @@ internal static class DropPanels
         var panel = drop.Object;
         panel.Add<SoundSource>().Clip = sound;
         panel.Add<PlayOnShow>();
+        RisingSparkles.Behind(panel, SparklePicture, Sparkle);
         var stage = panel.AddChild("Stage").Stretch();
         stage.Add<Animator>().State("In", Tweens.Pop, 0.45f).Play("In");
         Hint(panel, "TAP TO CONTINUE", 40, Look.Soft, 60);
@@ -50,10 +53,11 @@ internal static class DropPanels
     private static void AddRays(SceneObject stage, Vector2 offset, float size, Color tint)
     {
         var rays = Widgets.Box(stage, new() { Name = "Rays", Offset = offset, Size = new(size, size), Color = tint, Picture = RaysPicture, Fit = ImageFit.Contain });
-        rays.Object.Add<Spin>().DegreesPerSecond = 18;
+        rays.Object.Add<RayAnim>().Speed = 18;
     }
 
     private static readonly Picture RaysPicture = new(PictureIds.Rays);
+    private static readonly Picture SparklePicture = new(PictureIds.Sparkle);
 
     public static DropObject BoxPanel(SceneObject parent)
     {
@@ -87,6 +91,7 @@ internal static class DropPanels
     public static DropObject PointsPanel(SceneObject parent)
     {
         var (drop, stage) = Panel(parent, "PointTusslerPanel", "reward");
+        drop.Object.Add<GetTusslPoints>();
         AddRays(stage, new Vector2(0, -80), 1000, Rays);
         drop.TusslerName = Big(stage, "TusslerName", new Vector2(0, -400), 84, Color.White);
         drop.TusslerText = Big(stage, "TusslerText", new Vector2(0, -320), 44, Look.Soft);
@@ -100,6 +105,9 @@ internal static class DropPanels
         return drop;
     }
 
+    /// <summary>Degrees the new fighter turns each frame: a full turn in eight seconds at 60 frames a second.</summary>
+    public const float TurntableStep = 0.75f;
+
     public static DropObject NewTusslerPanel(SceneObject parent)
     {
         var (drop, stage) = Panel(parent, "NewTusslerPanel", "fanfare");
@@ -111,8 +119,12 @@ internal static class DropPanels
         var banner = Widgets.Box(stage, new() { Name = "Banner", Anchor = Top, Offset = new(0, 20), Size = new(640, 110), Color = Look.Rose, Radius = 55 });
         Widgets.Text(banner.Object, new() { Name = "BannerText", Text = "NEW TUSSLER!", FontSize = 66 });
         banner.Object.Add<Animator>().State("Beat", Tweens.Pulse, 1000).Play("Beat");
-        var picture = Widgets.Box(inner.Object, new() { Name = "Tussler", Anchor = new Vector2(0, 0.5f), Offset = new(70, 20), Size = new(520, 780), Pivot = new Vector2(0, 0.5f), Fit = ImageFit.Contain });
-        picture.Object.Add<Animator>().State("In", Tweens.SlideInFromRight, 0.7f).Play("In");
+        // The new fighter stands on a turntable and turns to show itself from every side.
+        var turntable = inner.Object.AddChild("Turntable").Place(new Vector2(0, 0.5f), new Vector2(70, 20), new Vector2(520, 780), new Vector2(0, 0.5f));
+        turntable.Add<Animator>().State("In", Tweens.SlideInFromRight, 0.7f).Play("In");
+        turntable.Add<RotationConteiner>().rotation = TurntableStep;
+        var picture = Widgets.Box(turntable, new() { Name = "Tussler", Size = new(520, 780), Fit = ImageFit.Contain });
+        picture.Object.Add<FigureModel>();
         drop.Tussler = picture;
         var name = Widgets.Text(inner.Object, new() { Name = "Name", FontSize = 96, Align = TextAlign.Left, Place = new() { Anchor = new Vector2(0, 0.5f), Offset = new(620, -170), Size = new(500, 140), Pivot = new Vector2(0, 0.5f) } });
         drop.Name = name;

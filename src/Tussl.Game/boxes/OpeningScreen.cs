@@ -72,7 +72,7 @@ public sealed class OpeningScreen : IScreen
         };
     }
 
-    // The panel names the new fighter's rarity in its own colour; the newest record is the drop.
+    // The panel names the new fighter's rarity in its own colour and turns it to its back; the newest record is the drop.
     private static void ShowRarity(IGame game, SceneObject parent)
     {
         var records = game.Player.Data.Tussler;
@@ -81,6 +81,8 @@ public sealed class OpeningScreen : IScreen
         if (game.Player.GetTusslerSo(records[^1].id) is not { } fighter) return;
         label.Text = fighter.Raritytext.ToUpperInvariant();
         label.Color = fighter.RarityColor;
+        if (parent.GetChild(2).Find("Tussler")?.Get<FigureModel>() is { } model && fighter.Skins.Length > 0)
+            model.Back = fighter.Skins[0].Back;
     }
 
     private static void ShowBoxTitle(OpenScript open, SceneObject parent)

@@ -3,6 +3,7 @@ using Tussl.Core;
 using Tussl.Platform;
 using Tussl.Platform.Scene;
 using Tussl.Ui;
+using Tussl.Visuals;
 
 namespace Tussl.Collection;
 
@@ -146,9 +147,8 @@ public sealed class DetailScreen : IScreen
     private static SkinPreviewViewer SkinEntry(SceneObject parent)
     {
         var o = parent.AddChild("SkinPreview").Place(Bottom, new Vector2(0, -34), new Vector2(SkinHeight * PictureIds.SkinPreviewAspect, SkinHeight), Bottom);
-        var image = o.Add<Image>();
-        image.Fit = ImageFit.Contain;
         o.Add<KeepAspect>().Aspect = PictureIds.SkinPreviewAspect;
+        var (image, model) = TurnableModel(o);
         var animator = o.Add<Animator>()
             .State(SkinPreviewViewer.Transparent, Tweens.None, 0)
             .State(TusslerInfo.IN_FROM_RIGHT, Tweens.None, 0.3f)
@@ -157,11 +157,42 @@ public sealed class DetailScreen : IScreen
             .State(TusslerInfo.OUT_TO_RIGHT, Tweens.None, 0.3f);
         var viewer = o.Add<SkinPreviewViewer>();
         viewer.preview = image;
+        viewer.model = model;
         viewer.animator = animator;
         var motion = o.Add<CarouselMotion>();
         motion.Animator = animator;
         motion.Preview = image;
         return viewer;
+    }
+
+    // The skin stands as a model: dragging it turns it, and it is outlined while the pointer is on it.
+    private static (Image Image, FigureModel Model) TurnableModel(SceneObject entry)
+    {
+        var model = entry.AddChild("Model").Stretch();
+        model.RenderLayer = OutlineLayers.Plain;
+        var image = model.Add<Image>();
+        image.Fit = ImageFit.Contain;
+        var figure = model.Add<FigureModel>();
+        var hover = entry.Add<OutlineOnHover>();
+        hover.Handler = entry.Add<OutlineHandler>();
+        hover.Model = model;
+        hover.Rotater = model.Add<TusslerRotater>();
+        var seen = entry.Add<TakesPointerWhileSeen>();
+        seen.Model = model;
+        seen.Image = image;
+        return (image, figure);
+    }
+
+    /// <summary>
+    /// The carousel's other skins stand in the same place, faded out: only a skin that can be seen
+    /// is there for the pointer, or a drag would turn one the player cannot see.
+    /// </summary>
+    private sealed class TakesPointerWhileSeen : Behaviour
+    {
+        public SceneObject Model { get; set; } = null!;
+        public Image Image { get; set; } = null!;
+
+        internal protected override void Update(float deltaTime) => Model.SetActive(Image.Tint.A > 0);
     }
 
     private static Button Arrow(SceneObject stage, string name, string caption, Vector2 anchor)

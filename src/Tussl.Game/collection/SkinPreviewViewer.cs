@@ -10,6 +10,8 @@ public sealed class SkinPreviewViewer : Component
     public const string Transparent = "Transparent";
 
     public Image? preview { get; set; }
+    /// <summary>The preview as a model, which shows the skin's back when turned away.</summary>
+    public FigureModel? model { get; set; }
     public Animator? animator { get; set; }
     public Skin? Skin { get; private set; }
 
@@ -18,6 +20,7 @@ public sealed class SkinPreviewViewer : Component
     {
         Skin = skin;
         if (preview != null) preview.Picture = skin.Preview;
+        if (model != null) model.Back = skin.Back;
         if (isActive) return;
         if (preview != null) preview.Tint = new Color(1, 1, 1, 0);
         PlayAnimation(Transparent);

@@ -36,6 +36,8 @@ public sealed partial class Skin
     public int Price { get; init; }
     public int TusslerID { get; init; }
     public Picture? Preview { get; init; }
+    /// <summary>The same look from behind, for a fighter model turned away.</summary>
+    public Picture? Back { get; init; }
     public float Pivot { get; init; } = 0.5f;
     public float HeightMultiplier { get; init; } = 1;
 }

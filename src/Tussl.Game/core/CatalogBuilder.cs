@@ -154,6 +154,7 @@ internal static class CatalogBuilder
             Price = skin.Price,
             TusslerID = id,
             Preview = new Picture(PictureIds.SkinPreview(id, i)),
+            Back = new Picture(PictureIds.SkinBack(id, i)),
             Pivot = skin.Pivot,
             HeightMultiplier = skin.HeightMultiplier,
             Art = art,

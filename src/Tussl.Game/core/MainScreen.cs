@@ -56,8 +56,6 @@ public sealed class MainScreen : IScreen
         profile.AddChild(LevelAreaName).Stretch(140, 72, 24, 12);
 
         var dev = Widgets.Button(main, new() { Name = "DeveloperButton", Caption = "DEV", Anchor = TopLeft, Offset = new(580, 54), Size = new(130, 76), Color = Look.Rose, FontSize = 36 });
-        // The console it opens is not part of the game yet; the reveal itself works.
-        dev.Interactable = false;
         dev.Object.SetActive(false);
         player.DeveloperButton = dev.Object;
 

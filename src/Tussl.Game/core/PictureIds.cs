@@ -38,6 +38,8 @@ public static class PictureIds
     public const string CardBack = "minigame/cardback";
     /// <summary>The arrow at each end of the roulette's line, pointing right.</summary>
     public const string Pointer = "minigame/pointer";
+    /// <summary>A white four-pointed sparkle; tinted where shown.</summary>
+    public const string Sparkle = "fx/sparkle";
 
     // The collection: grid cards, the detail screen, the ability tiles, the level and the skin slots.
     /// <summary>Rounded card face behind a Chromatic fighter, tinted by its rarity colour.</summary>
@@ -83,6 +85,7 @@ public static class PictureIds
     public static string TusslerMain(int id) => $"tussler/{id}/main";
     public static string TusslerIcon(int id) => $"tussler/{id}/icon";
     public static string SkinPreview(int id, int index) => $"skin/{id}/{index}";
+    public static string SkinBack(int id, int index) => $"skin/{id}/{index}/back";
     public static string StarPower(int id, int index) => $"power/{id}/star/{index}";
     public static string Gadget(int id, int index) => $"power/{id}/gadget/{index}";
     public static string PlayerIcon(int index) => $"icon/player/{index}";
@@ -97,7 +100,7 @@ public static class PictureIds
     public static readonly IReadOnlyList<string> Fixed =
     [
         Coins, Gems, Tickets, MainBackground, DefaultBackground, OverlayDefault, OverlayBox, OverlaySkull,
-        OverlayCoin, OverlayGem, OverlayTicket, OverlayStarPower, OverlayGadget, ChromaticFrame, RemainBadge, Rays,
+        OverlayCoin, OverlayGem, OverlayTicket, OverlayStarPower, OverlayGadget, ChromaticFrame, RemainBadge, Rays, Sparkle,
         MoneyBack(0), MoneyBack(1), MoneyBack(2),
         ChromaticCard, StarEmpty, StarFilled, GadgetEmpty, GadgetFilled, UpgradeArrow, Lock, StripDefault, StripChromatic,
         LevelBadge, StatQuests, StatTusslers, CollectionBackground, DetailBackground, EmptySlot,

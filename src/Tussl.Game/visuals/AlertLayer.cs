@@ -18,6 +18,7 @@ public sealed class AlertLayer : IScreen
         layout.Spacing = 16;
         layout.Center = true;
         layout.FitContent = true;
+        canvas.Add<LanguageController>();
         game.Manager.tempCanvasParent = canvas;
         game.Manager.tempAlertPrefab = new Template<SceneObject>(parent =>
         {

@@ -43,6 +43,15 @@ public class GeneratedArtTests
     }
 
     [Fact]
+    public void Every_skin_has_a_back_of_its_own_that_is_not_its_front()
+    {
+        var skins = Content.Tusslers.SelectMany(t => t.Skins).ToList();
+        var backs = skins.Select(s => Hash(Render(s.Back!.Id))).ToList();
+        Assert.Equal(backs.Count, backs.Distinct().Count());
+        Assert.Empty(skins.Select(s => Hash(Render(s.Preview!.Id))).Intersect(backs));
+    }
+
+    [Fact]
     public void Skins_of_one_character_differ_in_many_pixels()
     {
         var t = Content.Tusslers.Single(x => x.Id == 0);
