@@ -2,6 +2,7 @@ using Tussl.Boxes;
 using Tussl.Collection;
 using Tussl.Core;
 using Tussl.DevConsole;
+using Tussl.History;
 using Tussl.Minigames;
 using Tussl.Online;
 using Tussl.Platform;
@@ -58,6 +59,7 @@ public sealed class TusslGame : IGame, IHostedGame
             new(Add<ChooseCard>(), new CardPickScreen()),
             new(Add<AdShowcase>(), new AdShowcaseScreen()),
             new(Add<Advertisment>(), new AdPanels(), new FollowUsPanel(), new AdButtons()),
+            new(Add<OpeningHistory>(), new HistoryPanel()),
             new(Add<DeveloperConsole>(), new DeveloperConsoleScreen()),
             new(null, new AlertLayer()),
             new(Add<SaveNotice>(), new SaveNoticeScreen()),

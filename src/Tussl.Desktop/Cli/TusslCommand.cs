@@ -13,6 +13,9 @@ internal static class TusslCommand
     private static readonly Action<RootCommand, CliContext>[] Groups =
     [
         SaveCommands.AddTo,
+        ContentCommands.AddTo,
+        HistoryCommands.AddTo,
+        SimulateCommand.AddTo,
     ];
 
     private static RootCommand Build(CliHost host)

@@ -12,51 +12,58 @@ internal static class BoxesBuilder
     const int MoneyKinds = 3;
     static readonly string[] MoneyNames = ["coins", "gems", "tickets"];
 
-    public static BoxesSO[] Build(BoxesFile file, int catalogSize)
+    public static BoxesSO[] Build(BoxesFile file, int catalogSize, ContentFindings findings)
     {
         var list = file.Boxes ?? throw Fail(File, "Boxes", "is missing");
         var result = new BoxesSO?[BoxKinds];
+        // a kind whose record broke a rule is not missing as well
+        var given = new bool[BoxKinds];
         for (var i = 0; i < list.Count; i++)
         {
-            var json = list[i] ?? throw Fail(File, $"box at position {i}", "is null");
-            if (json.ID is not { } id) throw Fail(File, $"box at position {i}", "ID is missing");
-            var record = $"box {id}" + (json.Title is { } t ? $" (\"{t}\")" : "");
-            if (id is < 0 or >= BoxKinds) throw Fail(File, record, $"ID {id} is not a box kind, use 0, 1, 2 (bought) or 3 (free)");
-            if (result[id] is not null) throw Fail(File, record, $"ID {id} is given twice");
-            result[id] = Box(json, id, record, catalogSize);
+            var position = i;
+            findings.Record(() =>
+            {
+                var json = list[position] ?? throw Fail(File, $"box at position {position}", "is null");
+                if (json.ID is not { } id) throw Fail(File, $"box at position {position}", "ID is missing");
+                var record = $"box {id}" + (json.Title is { } t ? $" (\"{t}\")" : "");
+                if (id is < 0 or >= BoxKinds) throw Fail(File, record, $"ID {id} is not a box kind, use 0, 1, 2 (bought) or 3 (free)");
+                if (given[id]) throw Fail(File, record, $"ID {id} is given twice");
+                given[id] = true;
+                return result[id] = Box(json, id, record, catalogSize, findings);
+            });
         }
-        if (Array.IndexOf(result, null) is var missing and >= 0)
+        if (Array.IndexOf(given, false) is var missing and >= 0)
             throw Fail(File, $"box {missing}", "is missing; IDs 0, 1, 2 and 3 are all needed");
         return result!;
     }
 
-    static BoxesSO Box(BoxJson json, int id, string record, int catalogSize)
+    static BoxesSO Box(BoxJson json, int id, string record, int catalogSize, ContentFindings findings)
     {
-        if (json.Price < 0) throw Fail(File, record, $"Price is {json.Price}, needs to be 0 or more");
-        Percent(json.GemChance, record, "GemChance");
-        Percent(json.TicketChance, record, "TicketChance");
-        Percent(json.StarPowerChance, record, "StarPowerChance");
-        Percent(json.GadgetChance, record, "GadgetChance");
-        if (json.ItemsCount < 0) throw Fail(File, record, $"ItemsCount is {json.ItemsCount}, needs to be 0 or more");
+        if (json.Price < 0) findings.Report(File, record, $"Price is {json.Price}, needs to be 0 or more");
+        Percent(json.GemChance, record, "GemChance", findings);
+        Percent(json.TicketChance, record, "TicketChance", findings);
+        Percent(json.StarPowerChance, record, "StarPowerChance", findings);
+        Percent(json.GadgetChance, record, "GadgetChance", findings);
+        if (json.ItemsCount < 0) findings.Report(File, record, $"ItemsCount is {json.ItemsCount}, needs to be 0 or more");
 
         var min = json.MinMoney ?? [];
         var max = json.MaxMoney ?? [];
-        if (min.Length < MoneyKinds) throw Fail(File, record, $"MinMoney has {min.Length} entries, needs {MoneyKinds} (coins, gems, tickets)");
-        if (max.Length < MoneyKinds) throw Fail(File, record, $"MaxMoney has {max.Length} entries, needs {MoneyKinds} (coins, gems, tickets)");
-        for (var k = 0; k < MoneyKinds; k++)
+        if (min.Length < MoneyKinds) findings.Report(File, record, $"MinMoney has {min.Length} entries, needs {MoneyKinds} (coins, gems, tickets)");
+        if (max.Length < MoneyKinds) findings.Report(File, record, $"MaxMoney has {max.Length} entries, needs {MoneyKinds} (coins, gems, tickets)");
+        for (var k = 0; k < Math.Min(MoneyKinds, Math.Min(min.Length, max.Length)); k++)
         {
-            if (min[k] < 0) throw Fail(File, record, $"MinMoney entry {k} ({MoneyNames[k]}) is {min[k]}, needs to be 0 or more");
+            if (min[k] < 0) findings.Report(File, record, $"MinMoney entry {k} ({MoneyNames[k]}) is {min[k]}, needs to be 0 or more");
             if (min[k] > max[k])
-                throw Fail(File, record, $"MinMoney entry {k} ({MoneyNames[k]}) is {min[k]}, above MaxMoney's {max[k]}");
+                findings.Report(File, record, $"MinMoney entry {k} ({MoneyNames[k]}) is {min[k]}, above MaxMoney's {max[k]}");
         }
-        if (json.MinPoints < 0) throw Fail(File, record, $"MinPoints is {json.MinPoints}, needs to be 0 or more");
-        if (json.MinPoints > json.MaxPoints) throw Fail(File, record, $"MinPoints is {json.MinPoints}, above MaxPoints {json.MaxPoints}");
+        if (json.MinPoints < 0) findings.Report(File, record, $"MinPoints is {json.MinPoints}, needs to be 0 or more");
+        if (json.MinPoints > json.MaxPoints) findings.Report(File, record, $"MinPoints is {json.MinPoints}, above MaxPoints {json.MaxPoints}");
 
         var chances = json.NewTusslerChance ?? [];
         if (chances.Length < catalogSize)
-            throw Fail(File, record, $"NewTusslerChance has {chances.Length} entries, needs one per owned count from 0 to {catalogSize - 1} ({catalogSize})");
+            findings.Report(File, record, $"NewTusslerChance has {chances.Length} entries, needs one per owned count from 0 to {catalogSize - 1} ({catalogSize})");
         if (Array.FindIndex(chances, c => !(c is >= 0 and <= 100)) is var bad and >= 0)
-            throw Fail(File, record, $"NewTusslerChance entry {bad} is {Num(chances[bad])}, needs 0 to 100");
+            findings.Report(File, record, $"NewTusslerChance entry {bad} is {Num(chances[bad])}, needs 0 to 100");
 
         return new BoxesSO
         {
@@ -81,9 +88,9 @@ internal static class BoxesBuilder
         };
     }
 
-    static void Percent(int value, string record, string field)
+    static void Percent(int value, string record, string field, ContentFindings findings)
     {
-        if (value is < 0 or > 100) throw Fail(File, record, $"{field} is {value}, needs 0 to 100");
+        if (value is < 0 or > 100) findings.Report(File, record, $"{field} is {value}, needs 0 to 100");
     }
 
     static BoxArt Art(BoxArtJson? art, string record)

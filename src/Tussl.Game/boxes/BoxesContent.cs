@@ -21,13 +21,13 @@ public sealed class BoxesContentLoader : IContentFeature
 
     public object Load(string contentDirectory, GameContent core) => new BoxesContent
     {
-        Boxes = BoxesBuilder.Build(Read(contentDirectory, BoxesFileName, BoxesJsonContext.Default.BoxesFile), core.Tusslers.Length),
-        Reveal = Reveal(Read(contentDirectory, RevealFileName, BoxesJsonContext.Default.RevealFile)),
+        Boxes = core.Findings.Record(() => BoxesBuilder.Build(Read(contentDirectory, BoxesFileName, BoxesJsonContext.Default.BoxesFile), core.Tusslers.Length, core.Findings)) ?? [],
+        Reveal = core.Findings.Record(() => Reveal(Read(contentDirectory, RevealFileName, BoxesJsonContext.Default.RevealFile), core.Findings)) ?? new(),
     };
 
-    private static RevealArt Reveal(RevealFile file)
+    private static RevealArt Reveal(RevealFile file, ContentFindings findings)
     {
-        Color C(string? text, string field) => ParseColor(text, RevealFileName, "reveal", field);
+        Color C(string? text, string field) => findings.Record(() => ParseColor(text, RevealFileName, "reveal", field));
         return new RevealArt
         {
             DefaultColor = C(file.DefaultColor, "DefaultColor"),

@@ -18,6 +18,7 @@ public sealed partial class OpenScript
         var balance = CurrentBox.IsGem ? Data.Gems : Data.Coins;
         if (balance < CurrentBox.Price && CurrentBox.ID != FreeBoxId) return;
         var parent = Required(Parent, nameof(Parent));
+        Buying?.Invoke(CurrentBox);
         if (CurrentBox.IsGem) Data.Gems -= CurrentBox.Price;
         else Data.Coins -= CurrentBox.Price;
         Book(CurrentBox.ID);

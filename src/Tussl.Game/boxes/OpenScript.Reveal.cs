@@ -22,6 +22,7 @@ public sealed partial class OpenScript
             if (DropQueue.Count == 0)
             {
                 ResultPanel?.Object.SetActive(true);
+                AllGiven?.Invoke();
                 return;
             }
             CurrentDropState = DropQueue.Dequeue();
@@ -85,6 +86,7 @@ public sealed partial class OpenScript
             case 1: Data.Gems = Earnings.Add(Data.Gems, amount); break;
             default: Data.Tickets = Earnings.Add(Data.Tickets, amount); break;
         }
+        DropGiven?.Invoke(new OpenedDrop(index switch { 0 => DropQueueElement.Coins, 1 => DropQueueElement.Gems, _ => DropQueueElement.Tickets }, amount));
         SetupBackground(background);
         var entry = Required(rMoneyPrefab, nameof(rMoneyPrefab)).Instantiate(SummaryHolder(main));
         entry.Init(rMoneyBack[index], rMoneyIcon[index], text);
@@ -101,6 +103,7 @@ public sealed partial class OpenScript
             t.TusslerRarity == Rarity.Chromatic ? Chromatic : null);
         PanelButtonOf(panel).OnClick.Add(NextDrop);
         Data.Tussler.Add(new Tussler(t.Id, t.Skins.Length, t.StarPower.Length, t.Gadget.Length));
+        DropGiven?.Invoke(new OpenedDrop(DropQueueElement.NewTussler, 1, t.Id));
         Required(rNewTusslerPrefab, nameof(rNewTusslerPrefab)).Instantiate(SummaryHolder(main: true)).Init(t.Icon, name);
         return panel;
     }
@@ -118,6 +121,7 @@ public sealed partial class OpenScript
         PanelButtonOf(panel).OnClick.Add(NextDrop);
         var record = Data.Tussler[_player.GetTusslerId(t.Id)];
         record.Points = Earnings.Add(record.Points, points);
+        DropGiven?.Invoke(new OpenedDrop(DropQueueElement.PointTussler, points, t.Id));
         SetupBackground(BackgroundState.PointTussler);
         Required(rPointTusslerPrefab, nameof(rPointTusslerPrefab)).Instantiate(SummaryHolder(main: true)).Init(t.Icon, text);
         TintBadge(MainBadgeColor);
@@ -146,6 +150,7 @@ public sealed partial class OpenScript
             if (starPower) record.ChoosedStarPower = idx;
             else record.ChoosedGadget = idx;
         }
+        DropGiven?.Invoke(new OpenedDrop(starPower ? DropQueueElement.StarPower : DropQueueElement.Gadget, 1, t.Id, idx));
 
         SetupBackground(starPower ? BackgroundState.StarPower : BackgroundState.Gadget);
         var power = starPower ? t.StarPower[idx] : t.Gadget[idx];

@@ -19,6 +19,15 @@ public sealed partial class OpenScript : Behaviour, IController
     /// <summary>The summary was pressed and the main screen is back.</summary>
     public event Action? OpeningClosed;
 
+    /// <summary>A box is about to be paid for: the collection is still as it was before the opening.</summary>
+    public event Action<BoxesSO>? Buying;
+
+    /// <summary>A drop has been given to the player, with what it held.</summary>
+    public event Action<OpenedDrop>? DropGiven;
+
+    /// <summary>Every drop of the opening has been given and the summary shows.</summary>
+    public event Action? AllGiven;
+
     private GameManager _manager = null!;
     private PlayerData _player = null!;
     private IRandom _random = null!;

@@ -28,13 +28,14 @@ public sealed class CollectionContentLoader : IContentFeature
     public object Load(string contentDirectory, GameContent core)
     {
         var file = Read(contentDirectory, FileName, CollectionJsonContext.Default.CollectionFile);
+        var findings = core.Findings;
         return new CollectionContent
         {
-            ReadyFill = ParseColor(file.ReadyFill, FileName, "collection", "ReadyFill"),
-            ProgressFill = ParseColor(file.ProgressFill, FileName, "collection", "ProgressFill"),
-            NotEnoughCoins = ParseColor(file.NotEnoughCoins, FileName, "collection", "NotEnoughCoins"),
-            StatBars = Captions(file.StatBars, "StatBars", MaxStats, "one per stat bar of the detail screen"),
-            Statistics = Captions(file.Statistics, "Statistics", SaveValidation.StatsCount, "one per saved statistics counter"),
+            ReadyFill = findings.Record(() => ParseColor(file.ReadyFill, FileName, "collection", "ReadyFill")),
+            ProgressFill = findings.Record(() => ParseColor(file.ProgressFill, FileName, "collection", "ProgressFill")),
+            NotEnoughCoins = findings.Record(() => ParseColor(file.NotEnoughCoins, FileName, "collection", "NotEnoughCoins")),
+            StatBars = findings.Record(() => Captions(file.StatBars, "StatBars", MaxStats, "one per stat bar of the detail screen")) ?? [],
+            Statistics = findings.Record(() => Captions(file.Statistics, "Statistics", SaveValidation.StatsCount, "one per saved statistics counter")) ?? [],
         };
     }
 

@@ -10,24 +10,30 @@ internal static class CatalogBuilder
     const int StarterId = 0;
     const int StarterSkins = 4, StarterStarPowers = 2, StarterGadgets = 1;
 
-    public static TusslerSO[] Build(CatalogFile catalog)
+    public static TusslerSO[] Build(CatalogFile catalog, ContentFindings findings)
     {
         if (catalog.Characters is not { Count: > 0 } characters)
             throw Fail(File, "Characters", "the catalog has no characters");
-        var rarities = RarityLooks(catalog.Rarities);
+        var rarities = RarityLooks(catalog.Rarities, findings);
         var ids = new HashSet<int>();
         var skinOwners = new Dictionary<string, string>(StringComparer.Ordinal);
-        var result = new TusslerSO[characters.Count];
+        var built = new List<TusslerSO>(characters.Count);
         for (var i = 0; i < characters.Count; i++)
         {
-            var json = characters[i] ?? throw Fail(File, $"character at position {i}", "is null");
-            var record = Describe(json, i);
-            if (json.Id is not { } id) throw Fail(File, record, "Id is missing");
-            if (!ids.Add(id)) throw Fail(File, record, $"Id {id} is used by another character; Ids must be unique");
-            result[i] = Character(json, id, record, catalog, rarities, skinOwners);
+            var position = i;
+            var character = findings.Record(() =>
+            {
+                var json = characters[position] ?? throw Fail(File, $"character at position {position}", "is null");
+                var record = Describe(json, position);
+                if (json.Id is not { } id) throw Fail(File, record, "Id is missing");
+                if (!ids.Add(id)) throw Fail(File, record, $"Id {id} is used by another character; Ids must be unique");
+                return Character(json, id, record, catalog, rarities, skinOwners, findings);
+            });
+            if (character is not null) built.Add(character);
         }
-        CheckStarter(result);
-        return result;
+        // a starter left out for its own broken rules is not missing as well
+        if (built.Count == characters.Count) CheckStarter(built, findings);
+        return [.. built];
     }
 
     static string Describe(CharacterJson json, int position)
@@ -36,23 +42,27 @@ internal static class CatalogBuilder
         return json.Id is { } id ? $"character {id}{name}" : $"character at position {position}{name}";
     }
 
-    static Dictionary<Rarity, (Color Color, Color TextColor, string Text)> RarityLooks(Dictionary<string, RarityLook>? looks)
+    static Dictionary<Rarity, (Color Color, Color TextColor, string Text)> RarityLooks(Dictionary<string, RarityLook>? looks, ContentFindings findings)
     {
         var result = new Dictionary<Rarity, (Color, Color, string)>();
         foreach (var (name, look) in looks ?? [])
         {
-            var record = $"rarity {name}";
-            var rarity = ParseEnum<Rarity>(name, File, "Rarities", "rarity name");
-            result[rarity] = (
-                ParseColor(look.RarityColor, File, record, "RarityColor"),
-                ParseColor(look.RarityTextColor, File, record, "RarityTextColor"),
-                look.Raritytext ?? throw Fail(File, record, "Raritytext is missing"));
+            findings.Record(() =>
+            {
+                var record = $"rarity {name}";
+                var rarity = ParseEnum<Rarity>(name, File, "Rarities", "rarity name");
+                result[rarity] = (
+                    ParseColor(look.RarityColor, File, record, "RarityColor"),
+                    ParseColor(look.RarityTextColor, File, record, "RarityTextColor"),
+                    look.Raritytext ?? throw Fail(File, record, "Raritytext is missing"));
+                return rarity;
+            });
         }
         return result;
     }
 
     static TusslerSO Character(CharacterJson json, int id, string record, CatalogFile catalog,
-        Dictionary<Rarity, (Color Color, Color TextColor, string Text)> rarities, Dictionary<string, string> skinOwners)
+        Dictionary<Rarity, (Color Color, Color TextColor, string Text)> rarities, Dictionary<string, string> skinOwners, ContentFindings findings)
     {
         var rarity = ParseEnum<Rarity>(json.TusslerRarity, File, record, "TusslerRarity");
         rarities.TryGetValue(rarity, out var look);
@@ -62,28 +72,28 @@ internal static class CatalogBuilder
 
         var maxXp = json.MaxXp ?? catalog.MaxXp ?? [];
         if (maxXp.Length < LevelTableLength)
-            throw Fail(File, record, $"MaxXp has {maxXp.Length} entries, needs at least {LevelTableLength}");
+            findings.Report(File, record, $"MaxXp has {maxXp.Length} entries, needs at least {LevelTableLength}");
         if (Array.FindIndex(maxXp, v => !(v > 0)) is var badXp and >= 0)
-            throw Fail(File, record, $"MaxXp entry {badXp} is {Num(maxXp[badXp])}, needs to be above 0");
+            findings.Report(File, record, $"MaxXp entry {badXp} is {Num(maxXp[badXp])}, needs to be above 0");
         var prices = json.Prices ?? catalog.Prices ?? [];
         if (prices.Length < LevelTableLength)
-            throw Fail(File, record, $"Prices has {prices.Length} entries, needs at least {LevelTableLength}");
+            findings.Report(File, record, $"Prices has {prices.Length} entries, needs at least {LevelTableLength}");
         if (Array.FindIndex(prices, v => v < 0) is var badPrice and >= 0)
-            throw Fail(File, record, $"Prices entry {badPrice} is {prices[badPrice]}, needs to be 0 or more");
+            findings.Report(File, record, $"Prices entry {badPrice} is {prices[badPrice]}, needs to be 0 or more");
 
         var stats = json.Stats ?? [];
         if (stats.Length > MaxStats)
-            throw Fail(File, record, $"Stats has {stats.Length} entries, the detail screen shows at most {MaxStats}");
+            findings.Report(File, record, $"Stats has {stats.Length} entries, the detail screen shows at most {MaxStats}");
         if (Array.FindIndex(stats, v => v is < 1 or > MaxStatValue) is var badStat and >= 0)
-            throw Fail(File, record, $"Stats entry {badStat} is {stats[badStat]}, needs 1 to {MaxStatValue}");
+            findings.Report(File, record, $"Stats entry {badStat} is {stats[badStat]}, needs 1 to {MaxStatValue}");
 
         if (json.Chance is not { } chance) throw Fail(File, record, "Chance is missing");
         if (!(chance > 0 && chance <= 100))
-            throw Fail(File, record, $"Chance is {Num(chance)}, needs to be above 0 and at most 100 so that a box draw always ends");
+            findings.Report(File, record, $"Chance is {Num(chance)}, needs to be above 0 and at most 100 so that a box draw always ends");
 
         if (json.Art is null) throw Fail(File, record, "Art is missing");
         var art = BaseArt(json.Art, record);
-        var skins = Skins(json, id, record, art, skinOwners);
+        var skins = Skins(json, id, record, art, skinOwners, findings);
 
         return new TusslerSO
         {
@@ -97,8 +107,8 @@ internal static class CatalogBuilder
             Icon = new Picture(PictureIds.TusslerIcon(id)),
             RarityColor = RarityColour(json.RarityColor, "RarityColor", look.Color),
             RarityTextColor = RarityColour(json.RarityTextColor, "RarityTextColor", look.TextColor),
-            StarPower = Abilities(json.StarPower, record, "StarPower", i => PictureIds.StarPower(id, i)),
-            Gadget = Abilities(json.Gadget, record, "Gadget", i => PictureIds.Gadget(id, i)),
+            StarPower = Abilities(json.StarPower, record, "StarPower", i => PictureIds.StarPower(id, i), findings),
+            Gadget = Abilities(json.Gadget, record, "Gadget", i => PictureIds.Gadget(id, i), findings),
             MaxXp = maxXp,
             Prices = prices,
             Chance = chance,
@@ -107,61 +117,72 @@ internal static class CatalogBuilder
         };
     }
 
-    static Skin[] Skins(CharacterJson json, int id, string record, CharacterArt baseArt, Dictionary<string, string> skinOwners)
+    static Skin[] Skins(CharacterJson json, int id, string record, CharacterArt baseArt, Dictionary<string, string> skinOwners, ContentFindings findings)
     {
         if (json.Skins is not { Count: > 0 } list) throw Fail(File, record, "has no skins, needs at least 1");
-        var skins = new Skin[list.Count];
+        var skins = new Skin?[list.Count];
         for (var i = 0; i < list.Count; i++)
         {
-            var skin = list[i] ?? throw Fail(File, $"{record} skin {i}", "is null");
-            if (string.IsNullOrWhiteSpace(skin.SkinName)) throw Fail(File, $"{record} skin {i}", "SkinName is missing");
-            var skinRecord = $"{record} skin {i} (\"{skin.SkinName}\")";
-            if (skinOwners.TryGetValue(skin.SkinName, out var owner))
-                throw Fail(File, skinRecord, $"SkinName is already used by {owner}; skin names must be unique across the catalog");
-            skinOwners[skin.SkinName] = skinRecord;
-            if (skin.TusslerID is { } owned && owned != id)
-                throw Fail(File, skinRecord, $"TusslerID is {owned}, must be the owner's Id {id}");
-            if (skin.Price < 0) throw Fail(File, skinRecord, $"Price is {skin.Price}, needs to be 0 or more");
-            if (!(skin.Pivot is >= 0 and <= 1)) throw Fail(File, skinRecord, $"Pivot is {Num(skin.Pivot)}, needs 0 to 1");
-            if (!(skin.HeightMultiplier > 0)) throw Fail(File, skinRecord, $"HeightMultiplier is {Num(skin.HeightMultiplier)}, needs to be above 0");
-            var art = SkinArt(skin.Art, baseArt, skinRecord);
-            if (Array.FindIndex(skins, 0, i, s => s.Art == art) is var twin and >= 0)
-                throw Fail(File, skinRecord, $"Art is the same as skin {twin}'s; every skin needs its own look");
-            if (i > 0 && !ShapedUnlike(art, skins[0].Art))
-                throw Fail(File, skinRecord, "Art has the Outfit, Accessory and Effect of skin 0; a skin needs more than new colours, give it its own outfit, accessory or effect");
-            skins[i] = new Skin
-            {
-                SkinName = skin.SkinName,
-                Price = skin.Price,
-                TusslerID = id,
-                Preview = new Picture(PictureIds.SkinPreview(id, i)),
-                Back = new Picture(PictureIds.SkinBack(id, i)),
-                Pivot = skin.Pivot,
-                HeightMultiplier = skin.HeightMultiplier,
-                Art = art,
-            };
+            var position = i;
+            skins[i] = findings.Record(() => OneSkin(list[position], position, skins, id, record, baseArt, skinOwners, findings));
         }
-        return skins;
+        return [.. skins.OfType<Skin>()];
     }
 
-    static AdditionalPower[] Abilities(List<AbilityJson?>? list, string record, string kind, Func<int, string> pictureId)
+    static Skin OneSkin(SkinJson? json, int i, Skin?[] earlier, int id, string record, CharacterArt baseArt,
+        Dictionary<string, string> skinOwners, ContentFindings findings)
     {
-        var result = new AdditionalPower[list?.Count ?? 0];
+        var skin = json ?? throw Fail(File, $"{record} skin {i}", "is null");
+        if (string.IsNullOrWhiteSpace(skin.SkinName)) throw Fail(File, $"{record} skin {i}", "SkinName is missing");
+        var skinRecord = $"{record} skin {i} (\"{skin.SkinName}\")";
+        if (skinOwners.TryGetValue(skin.SkinName, out var owner))
+            findings.Report(File, skinRecord, $"SkinName is already used by {owner}; skin names must be unique across the catalog");
+        skinOwners[skin.SkinName] = skinRecord;
+        if (skin.TusslerID is { } owned && owned != id)
+            findings.Report(File, skinRecord, $"TusslerID is {owned}, must be the owner's Id {id}");
+        if (skin.Price < 0) findings.Report(File, skinRecord, $"Price is {skin.Price}, needs to be 0 or more");
+        if (!(skin.Pivot is >= 0 and <= 1)) findings.Report(File, skinRecord, $"Pivot is {Num(skin.Pivot)}, needs 0 to 1");
+        if (!(skin.HeightMultiplier > 0)) findings.Report(File, skinRecord, $"HeightMultiplier is {Num(skin.HeightMultiplier)}, needs to be above 0");
+        var art = SkinArt(skin.Art, baseArt, skinRecord);
+        if (Array.FindIndex(earlier, 0, i, s => s?.Art == art) is var twin and >= 0)
+            findings.Report(File, skinRecord, $"Art is the same as skin {twin}'s; every skin needs its own look");
+        if (i > 0 && earlier[0] is { } first && !ShapedUnlike(art, first.Art))
+            findings.Report(File, skinRecord, "Art has the Outfit, Accessory and Effect of skin 0; a skin needs more than new colours, give it its own outfit, accessory or effect");
+        return new Skin
+        {
+            SkinName = skin.SkinName,
+            Price = skin.Price,
+            TusslerID = id,
+            Preview = new Picture(PictureIds.SkinPreview(id, i)),
+            Back = new Picture(PictureIds.SkinBack(id, i)),
+            Pivot = skin.Pivot,
+            HeightMultiplier = skin.HeightMultiplier,
+            Art = art,
+        };
+    }
+
+    static AdditionalPower[] Abilities(List<AbilityJson?>? list, string record, string kind, Func<int, string> pictureId, ContentFindings findings)
+    {
+        var result = new AdditionalPower?[list?.Count ?? 0];
         for (var i = 0; i < result.Length; i++)
         {
-            var where = $"{record} {kind} {i}";
-            var json = list![i] ?? throw Fail(File, where, "is null");
-            if (string.IsNullOrWhiteSpace(json.AbilityName)) throw Fail(File, where, "AbilityName is missing");
-            where = $"{where} (\"{json.AbilityName}\")";
-            result[i] = new AdditionalPower
+            var position = i;
+            result[i] = findings.Record(() =>
             {
-                AbilitySprite = new Picture(pictureId(i)),
-                AbilityName = json.AbilityName,
-                AbilityDescription = json.AbilityDescription ?? "",
-                Art = new AbilityArt(ParseEnum<Glyph>(json.Glyph, File, where, "Glyph"), ParseColor(json.Color, File, where, "Color")),
-            };
+                var where = $"{record} {kind} {position}";
+                var json = list![position] ?? throw Fail(File, where, "is null");
+                if (string.IsNullOrWhiteSpace(json.AbilityName)) throw Fail(File, where, "AbilityName is missing");
+                where = $"{where} (\"{json.AbilityName}\")";
+                return new AdditionalPower
+                {
+                    AbilitySprite = new Picture(pictureId(position)),
+                    AbilityName = json.AbilityName,
+                    AbilityDescription = json.AbilityDescription ?? "",
+                    Art = new AbilityArt(ParseEnum<Glyph>(json.Glyph, File, where, "Glyph"), ParseColor(json.Color, File, where, "Color")),
+                };
+            });
         }
-        return result;
+        return [.. result.OfType<AdditionalPower>()];
     }
 
     static CharacterArt BaseArt(ArtJson art, string where)
@@ -218,16 +239,16 @@ internal static class CatalogBuilder
     static bool ShapedUnlike(CharacterArt a, CharacterArt b) =>
         a.Outfit != b.Outfit || a.Accessory != b.Accessory || a.Effect != b.Effect;
 
-    static void CheckStarter(TusslerSO[] tusslers)
+    static void CheckStarter(List<TusslerSO> tusslers, ContentFindings findings)
     {
-        var starter = Array.Find(tusslers, t => t.Id == StarterId)
+        var starter = tusslers.Find(t => t.Id == StarterId)
             ?? throw Fail(File, $"character {StarterId}", "is missing; the starter character every new player owns needs Id 0");
         var record = $"character {StarterId} (\"{starter.DisplayName}\")";
         if (starter.Skins.Length < StarterSkins)
-            throw Fail(File, record, $"has {starter.Skins.Length} skins, the starter needs at least {StarterSkins}");
+            findings.Report(File, record, $"has {starter.Skins.Length} skins, the starter needs at least {StarterSkins}");
         if (starter.StarPower.Length < StarterStarPowers)
-            throw Fail(File, record, $"has {starter.StarPower.Length} Star Powers, the starter needs at least {StarterStarPowers}");
+            findings.Report(File, record, $"has {starter.StarPower.Length} Star Powers, the starter needs at least {StarterStarPowers}");
         if (starter.Gadget.Length < StarterGadgets)
-            throw Fail(File, record, $"has {starter.Gadget.Length} Gadgets, the starter needs at least {StarterGadgets}");
+            findings.Report(File, record, $"has {starter.Gadget.Length} Gadgets, the starter needs at least {StarterGadgets}");
     }
 }

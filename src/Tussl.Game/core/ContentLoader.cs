@@ -22,18 +22,30 @@ public static class ContentLoader
 
     public static string DefaultDirectory => Path.Combine(AppContext.BaseDirectory, "content");
 
-    /// <summary>Loads the core records, then each feature's records in list order.</summary>
-    public static GameContent Load(string contentDirectory, IReadOnlyList<IContentFeature> features)
+    /// <summary>Loads the core records, then each feature's records in list order; the first broken rule throws.</summary>
+    public static GameContent Load(string contentDirectory, IReadOnlyList<IContentFeature> features) =>
+        Load(contentDirectory, features, new ContentFindings(collecting: false));
+
+    /// <summary>Every broken rule of a content folder, in the order the game would meet them; empty when the game can load it.</summary>
+    public static IReadOnlyList<string> Check(string contentDirectory, IReadOnlyList<IContentFeature> features)
     {
-        var catalog = Read(contentDirectory, CatalogFileName, ContentJsonContext.Default.CatalogFile);
-        var player = Read(contentDirectory, PlayerFileName, ContentJsonContext.Default.PlayerFile);
-        var iconArt = PlayerBuilder.Icons(player);
+        var findings = new ContentFindings(collecting: true);
+        Load(contentDirectory, features, findings);
+        return findings.All;
+    }
+
+    private static GameContent Load(string contentDirectory, IReadOnlyList<IContentFeature> features, ContentFindings findings)
+    {
+        var catalog = findings.Record(() => Read(contentDirectory, CatalogFileName, ContentJsonContext.Default.CatalogFile));
+        var player = findings.Record(() => Read(contentDirectory, PlayerFileName, ContentJsonContext.Default.PlayerFile));
+        var iconArt = (player is null ? null : findings.Record(() => PlayerBuilder.Icons(player, findings))) ?? [];
         var core = new GameContent
         {
-            Tusslers = CatalogBuilder.Build(catalog),
+            Tusslers = (catalog is null ? null : findings.Record(() => CatalogBuilder.Build(catalog, findings))) ?? [],
             PlayerIcons = [.. Enumerable.Range(0, iconArt.Length).Select(i => new Picture(PictureIds.PlayerIcon(i)))],
             PlayerIconArt = iconArt,
-            NameColors = PlayerBuilder.NameColors(player),
+            NameColors = (player is null ? null : findings.Record(() => PlayerBuilder.NameColors(player, findings))) ?? [],
+            Findings = findings,
         };
         return new GameContent
         {
@@ -41,7 +53,7 @@ public static class ContentLoader
             PlayerIcons = core.PlayerIcons,
             PlayerIconArt = core.PlayerIconArt,
             NameColors = core.NameColors,
-            Features = [.. features.Select(f => f.Load(contentDirectory, core))],
+            Features = [.. features.Select(f => findings.Record(() => f.Load(contentDirectory, core))).OfType<object>()],
         };
     }
 

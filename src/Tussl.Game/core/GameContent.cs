@@ -15,6 +15,8 @@ public sealed class GameContent
     public PlayerIconArt[] PlayerIconArt { get; init; } = [];
     /// <summary>What each feature loaded for itself, one record per feature.</summary>
     public IReadOnlyList<object> Features { get; init; } = [];
+    /// <summary>Where a feature's loader reports a broken rule while the content is being read.</summary>
+    internal ContentFindings Findings { get; init; } = new(collecting: false);
 
     /// <summary>The records a feature loaded; a game built without that feature's content is a wiring fault.</summary>
     public T Feature<T>() where T : class

@@ -67,7 +67,8 @@ public sealed class PlayerData(GameServices services) : IController
         AllTusslersStatic = AllTusslers;
     }
 
-    private void NewPlayer()
+    /// <summary>A new player's state: the starter fighter and nothing else.</summary>
+    public void NewPlayer()
     {
         Data = new SaveData();
         Data.Tussler.Add(new Tussler(0, 4, 2, 1));

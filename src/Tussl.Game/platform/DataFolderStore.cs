@@ -9,7 +9,7 @@ namespace Tussl.Platform;
 /// it reads what can be opened read-only, and every later write first tries the folder again, so
 /// nothing is lost once it can be written.
 /// </summary>
-public sealed class DataFolderStore : IPreferenceStore, IDisposable
+public sealed class DataFolderStore : IPreferenceStore, IOpeningHistoryStore, IDisposable
 {
     private const int Full = 13;
     private const int NotADatabase = 26;
@@ -58,7 +58,7 @@ public sealed class DataFolderStore : IPreferenceStore, IDisposable
 
     public string? LostAtOpen { get; private set; }
 
-    private IPreferenceStore? Reader => (IPreferenceStore?)_writable ?? _readOnly;
+    private SqlitePreferenceStore? Reader => _writable ?? _readOnly;
 
     public bool Has(string key) => Reader?.Has(key) ?? false;
     public string? GetString(string key) => Reader?.GetString(key);
@@ -68,6 +68,10 @@ public sealed class DataFolderStore : IPreferenceStore, IDisposable
     public void SetString(string key, string value) => Write(store => store.SetString(key, value));
     public void SetInt(string key, int value) => Write(store => store.SetInt(key, value));
     public void Delete(string key) => Write(store => store.Delete(key));
+
+    public void AppendOpening(StoredOpening opening, int keep) => Write(store => store.AppendOpening(opening, keep));
+    public IReadOnlyList<StoredOpening> Openings(int count) => Reader?.Openings(count) ?? [];
+    public void ClearOpenings() => Write(store => store.ClearOpenings());
 
     public void Dispose()
     {

@@ -8,7 +8,7 @@ namespace Tussl.Platform;
 /// because a text column would re-encode them and lose lone surrogates; integers go in as INTEGER.
 /// Every write is one statement, so a killed process leaves the previous value in place.
 /// </summary>
-public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
+public sealed partial class SqlitePreferenceStore : IPreferenceStore, IOpeningHistoryStore, IDisposable
 {
     public const string FileName = "prefs.db";
 

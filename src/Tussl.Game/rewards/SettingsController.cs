@@ -1,4 +1,5 @@
 using Tussl.Core;
+using Tussl.History;
 using Tussl.Platform;
 using Tussl.Platform.Scene;
 
@@ -11,6 +12,7 @@ public sealed class SettingsController : Behaviour, IController
     public const string OffText = "OFF";
 
     private PlayerData _player = null!;
+    private IGame _game = null!;
     private IAudio _audio = null!;
     private bool? _musicApplied;
     private bool? _fullscreenShown;
@@ -34,6 +36,7 @@ public sealed class SettingsController : Behaviour, IController
     /// <summary>Applies the loaded switches before anything plays.</summary>
     public void SceneStart(IGame game)
     {
+        _game = game;
         _player = game.Player;
         _audio = game.Services.Audio;
         FullscreenRow?.SetActive(Window != null);
@@ -54,10 +57,11 @@ public sealed class SettingsController : Behaviour, IController
         UpdateData();
     }
 
-    /// <summary>Starts the progress over at once, name kept; the caller asks the player first.</summary>
+    /// <summary>Starts the progress over at once, name kept, and forgets the openings; the caller asks the player first.</summary>
     public void Reset()
     {
         _player.ResetProgress();
+        _game.Controller<OpeningHistory>().Clear();
         UpdateData();
     }
 

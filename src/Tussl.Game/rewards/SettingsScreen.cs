@@ -60,7 +60,7 @@ public sealed class SettingsScreen : IScreen
         var (panel, card) = Widgets.Modal(game.Layers.Panels, "ResetPanel", new Vector2(1040, 640));
         panel.SetActive(false);
         Widgets.Text(card, new() { Name = "Title", Text = "ARE YOU SURE?", FontSize = 68, Color = Look.Rose, Place = new() { Anchor = Top, Offset = new(0, 50), Size = new(900, 90), Pivot = Top } });
-        var body = Widgets.Text(card, new() { Name = "Body", Text = "Every fighter, skin, coin, gem and ticket, your level and your quest rewards will be gone for good. Only your name stays.", FontSize = 40, Color = Look.Soft, Place = new() { Anchor = Top, Offset = new(0, 170), Size = new(900, 200), Pivot = Top } });
+        var body = Widgets.Text(card, new() { Name = "Body", Text = "Every fighter, skin, coin, gem and ticket, your level, your quest rewards and your opening history will be gone for good. Only your name stays.", FontSize = 40, Color = Look.Soft, Place = new() { Anchor = Top, Offset = new(0, 170), Size = new(900, 200), Pivot = Top } });
         body.Wrap = true;
         body.Outline.Enabled = false;
         var keep = Widgets.Button(card, new() { Name = "KeepButton", Caption = "KEEP PLAYING", Anchor = Bottom, Offset = new(-230, -56), Size = new(420, 116), Color = Look.Teal, FontSize = 44, Pivot = Bottom });

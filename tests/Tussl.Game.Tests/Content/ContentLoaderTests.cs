@@ -142,6 +142,48 @@ public class BrokenContentTests
         Assert.Contains(rule, error.Message);
     }
 
+    public static TheoryData<string, string> Breaks => [.. Cases.Select(row => (row.Data.Item1, row.Data.Item2))];
+
+    [Theory]
+    [MemberData(nameof(Breaks))]
+    public void The_check_meets_first_the_rule_the_game_refuses(string name, string file)
+    {
+        using var content = new ContentFixture();
+        content.Edit(file, root => Break(name, root));
+        var refused = Assert.Throws<ContentException>(() => TusslGame.LoadContent(content.Directory));
+        Assert.Equal(refused.Message, ContentLoader.Check(content.Directory, TusslGame.ContentFeatures)[0]);
+    }
+
+    [Fact]
+    public void The_check_lists_every_broken_rule_across_records_and_files()
+    {
+        (string File, string Name)[] breaks =
+        [
+            ("catalog.json", "short MaxXp"), ("catalog.json", "four stats"), ("catalog.json", "zero chance"),
+            ("catalog.json", "skin twin look"), ("catalog.json", "skin name twice"), ("catalog.json", "starter without gadget"),
+            ("player.json", "no name colours"),
+            ("boxes.json", "two money bounds"), ("boxes.json", "min above max"), ("boxes.json", "points reversed"),
+            ("reveal.json", "missing reveal tint"),
+        ];
+        var alone = breaks.Select(b =>
+        {
+            using var single = new ContentFixture();
+            single.Edit(b.File, root => Break(b.Name, root));
+            return Assert.Throws<ContentException>(() => TusslGame.LoadContent(single.Directory)).Message;
+        }).ToList();
+
+        using var content = new ContentFixture();
+        foreach (var b in breaks) content.Edit(b.File, root => Break(b.Name, root));
+        var found = ContentLoader.Check(content.Directory, TusslGame.ContentFeatures);
+
+        Assert.Equal(alone.Order(StringComparer.Ordinal), found.Order(StringComparer.Ordinal));
+        Assert.Throws<ContentException>(() => TusslGame.LoadContent(content.Directory));
+    }
+
+    [Fact]
+    public void Shipped_content_passes_the_check() =>
+        Assert.Empty(ContentLoader.Check(ContentLoader.DefaultDirectory, TusslGame.ContentFeatures));
+
     static JsonNode Character(JsonNode root, int id) =>
         root["Characters"]!.AsArray().First(c => (int)c!["Id"]! == id)!;
 

@@ -1,0 +1,190 @@
+using Tussl.Boxes;
+using Tussl.Core;
+using Tussl.Platform;
+
+namespace Tussl.Simulation;
+
+public enum Strategy
+{
+    /// <summary>Only the free box.</summary>
+    Free,
+    /// <summary>The cheapest bought box the purse allows, else the free box.</summary>
+    Cheapest,
+    /// <summary>One box kind whenever it can be paid, else the free box.</summary>
+    Box,
+}
+
+/// <summary>
+/// What to simulate. Each player opens up to <see cref="Boxes"/> boxes, or stops on owning every fighter
+/// when <see cref="UntilComplete"/>; <see cref="DailyCoins"/> is income the simulation cannot play
+/// (daily rewards, quests), paid before every opening.
+/// </summary>
+public sealed record SimulationOptions(int Players, Strategy Strategy, int Boxes, bool UntilComplete, int Seed,
+    int DailyCoins = 0, int BoxId = -1, int Workers = 1);
+
+/// <summary>One simulated player: openings to each milestone (null when not reached) and the currencies' flow.</summary>
+public sealed record PlayerRun(int Openings, int? Complete, IReadOnlyDictionary<Rarity, int?> RarityComplete,
+    long CoinsEarned, long CoinsSpent, long GemsEarned, long GemsSpent, long TicketsEarned, long PointsEarned)
+{
+    /// <summary>Each fighter owned, in order: the opening that gave it (0 for the starter) and its rarity.</summary>
+    public IReadOnlyList<(int Opening, Rarity Rarity)> Owned { get; init; } = [];
+}
+
+/// <summary>The players finished (in player order, those a stop left unplayed missing) and whether the run was stopped.</summary>
+public sealed record SimulationResult(IReadOnlyList<PlayerRun> Players, bool Stopped);
+
+/// <summary>
+/// Plays new players through the game's own opening, headless: one game per worker, each player
+/// started from a new player's state with a random source of its own, so a seed gives one answer
+/// whatever the number of workers.
+/// </summary>
+public static class Simulator
+{
+    public static SimulationResult Run(GameContent content, SimulationOptions options, CancellationToken stop = default, Action<int>? playerDone = null)
+    {
+        var runs = new PlayerRun?[options.Players];
+        var next = -1;
+        var workers = Math.Clamp(options.Workers, 1, Math.Max(1, options.Players));
+        var faults = new System.Collections.Concurrent.ConcurrentQueue<Exception>();
+        using var failed = CancellationTokenSource.CreateLinkedTokenSource(stop);
+        var threads = Enumerable.Range(0, workers).Select(_ => new Thread(() =>
+        {
+            try
+            {
+                var worker = new Worker(content, options);
+                for (var i = Interlocked.Increment(ref next); i < options.Players && !failed.IsCancellationRequested; i = Interlocked.Increment(ref next))
+                {
+                    if (worker.Play(i, failed.Token) is { } run)
+                    {
+                        runs[i] = run;
+                        playerDone?.Invoke(i);
+                    }
+                }
+            }
+            catch (Exception e)
+            {
+                // A fault in one worker ends the run and reaches the caller instead of ending the process.
+                faults.Enqueue(e);
+                failed.Cancel();
+            }
+        })).ToList();
+        foreach (var t in threads) t.Start();
+        foreach (var t in threads) t.Join();
+        if (!faults.IsEmpty) throw new AggregateException("the simulation failed", faults);
+        return new SimulationResult([.. runs.OfType<PlayerRun>()], stop.IsCancellationRequested);
+    }
+
+    /// <summary>A player's own seed from the run's seed and the player's number.</summary>
+    internal static int PlayerSeed(int seed, int player)
+    {
+        // SplitMix64's finaliser: neighbouring players get unrelated streams.
+        var z = ((ulong)(uint)seed << 32 | (uint)player) + 0x9E3779B97F4A7C15UL;
+        z = (z ^ (z >> 30)) * 0xBF58476D1CE4E5B9UL;
+        z = (z ^ (z >> 27)) * 0x94D049BB133111EBUL;
+        return unchecked((int)(z ^ (z >> 31)));
+    }
+
+    private sealed class Worker
+    {
+        private readonly GameContent _content;
+        private readonly SimulationOptions _options;
+        private readonly ReseedableRandom _random = new();
+        private readonly TusslGame _game;
+        private readonly OpenScript _opener;
+        private readonly BoxesSO[] _boxes;
+        private readonly Dictionary<Rarity, int> _catalogByRarity;
+        private readonly Dictionary<int, Rarity> _rarityOf;
+        // Per player, updated from the drops as they are given.
+        private readonly Dictionary<Rarity, int> _owned = [];
+        private long _coins, _gems, _tickets, _points;
+        private readonly List<(int Opening, Rarity Rarity)> _ownedAt = [];
+        private int _opening;
+
+        public Worker(GameContent content, SimulationOptions options)
+        {
+            _content = content;
+            _options = options;
+            var host = new HeadlessHost(content, new MemoryPreferenceStore(), _random).Start();
+            _game = host.Game;
+            _opener = PlainOpening.Build(_game);
+            _boxes = content.Boxes;
+            _catalogByRarity = content.Tusslers.GroupBy(t => t.TusslerRarity).ToDictionary(g => g.Key, g => g.Count());
+            _rarityOf = content.Tusslers.ToDictionary(t => t.Id, t => t.TusslerRarity);
+            _opener.DropGiven += Given;
+            // The game's own timed one-offs (the first daily offers' draw) happen now, before any
+            // player's random stream starts; the clock stands still, so they do not come again.
+            for (var i = 0; i < WarmUpSeconds; i++) _game.Scene.Loop.Tick(1);
+        }
+
+        private const int WarmUpSeconds = 3;
+
+        private void Given(OpenedDrop drop)
+        {
+            switch (drop.Kind)
+            {
+                case DropQueueElement.Coins: _coins += drop.Amount; break;
+                case DropQueueElement.Gems: _gems += drop.Amount; break;
+                case DropQueueElement.Tickets: _tickets += drop.Amount; break;
+                case DropQueueElement.PointTussler: _points += drop.Amount; break;
+                case DropQueueElement.NewTussler:
+                    var rarity = _rarityOf[drop.TusslerId];
+                    _owned[rarity] = _owned.GetValueOrDefault(rarity) + 1;
+                    _ownedAt.Add((_opening, rarity));
+                    break;
+            }
+        }
+
+        public PlayerRun? Play(int player, CancellationToken stop)
+        {
+            _random.Reseed(PlayerSeed(_options.Seed, player));
+            _game.Player.NewPlayer();
+            var data = _game.Player.Data;
+            _owned.Clear();
+            _ownedAt.Clear();
+            foreach (var t in data.Tussler)
+            {
+                _owned[_rarityOf[t.id]] = _owned.GetValueOrDefault(_rarityOf[t.id]) + 1;
+                _ownedAt.Add((0, _rarityOf[t.id]));
+            }
+            _coins = _gems = _tickets = _points = 0;
+            long coinsSpent = 0, gemsSpent = 0;
+            var rarityComplete = _catalogByRarity.Keys.ToDictionary(r => r, r => Done(r) ? 0 : (int?)null);
+            int? complete = data.Tussler.Count >= _content.Tusslers.Length ? 0 : null;
+
+            var opened = 0;
+            while (opened < _options.Boxes && !(_options.UntilComplete && complete is not null))
+            {
+                if (stop.IsCancellationRequested) return null;
+                data.Coins = Earnings.Add(data.Coins, _options.DailyCoins);
+                _coins += _options.DailyCoins;
+                var box = Choose(data);
+                if (box.ID != OpenScript.FreeBoxId)
+                {
+                    if (box.IsGem) gemsSpent += box.Price;
+                    else coinsSpent += box.Price;
+                }
+                _opening = opened + 1;
+                PlainOpening.Open(_game, _opener, box);
+                opened++;
+                foreach (var r in _catalogByRarity.Keys)
+                    if (rarityComplete[r] is null && Done(r)) rarityComplete[r] = opened;
+                if (complete is null && data.Tussler.Count >= _content.Tusslers.Length) complete = opened;
+            }
+            return new PlayerRun(opened, complete, rarityComplete, _coins, coinsSpent, _gems, gemsSpent, _tickets, _points) { Owned = [.. _ownedAt] };
+        }
+
+        private bool Done(Rarity r) => _owned.GetValueOrDefault(r) >= _catalogByRarity[r];
+
+        private BoxesSO Choose(SaveData data)
+        {
+            var free = _boxes[OpenScript.FreeBoxId];
+            bool Affordable(BoxesSO b) => b.ID == OpenScript.FreeBoxId || (b.IsGem ? data.Gems : data.Coins) >= b.Price;
+            return _options.Strategy switch
+            {
+                Strategy.Free => free,
+                Strategy.Box => Affordable(_boxes[_options.BoxId]) ? _boxes[_options.BoxId] : free,
+                _ => _boxes.Where(b => b.ID != OpenScript.FreeBoxId && Affordable(b)).OrderBy(b => b.Price).ThenBy(b => b.ID).FirstOrDefault() ?? free,
+            };
+        }
+    }
+}

@@ -1,0 +1,70 @@
+using System.Text.Json.Nodes;
+using Tussl.Desktop.Cli;
+
+namespace Tussl.Desktop.Tests.Cli;
+
+/// <summary>`tussl simulate` from the command line: a report on the output, and one line for what it refuses.</summary>
+public sealed class SimulateCommandTests
+{
+    private readonly StringWriter _output = new();
+    private readonly StringWriter _error = new();
+
+    private int Run(params string[] args) => TusslCommand.Run(args, new CliHost(_output, _error, _ => null,
+        () => throw new InvalidOperationException("the catalog is not needed here"),
+        _ => throw new InvalidOperationException("no game here")));
+
+    [Fact]
+    public void A_run_prints_its_report_as_json_and_as_a_table()
+    {
+        Assert.Equal(0, Run("simulate", "--players", "6", "--boxes", "20", "--seed", "4", "--workers", "2", "--json"));
+        var report = JsonNode.Parse(_output.ToString())!;
+        Assert.Equal(6, (int)report["players"]!);
+        Assert.Equal(20, (double)report["meanOpenings"]!);
+        Assert.Equal("every fighter", (string)report["milestones"]![0]!["name"]!);
+        Assert.True((double)report["flows"]![0]!["spent"]! > 0, "the cheapest box was bought with the coins it gave");
+
+        _output.GetStringBuilder().Clear();
+        Assert.Equal(0, Run("simulate", "--players", "3", "--until", "complete", "--boxes", "5"));
+        Assert.StartsWith("3 players, 5.0 openings each on average", _output.ToString());
+        Assert.Matches(@"every fighter\s+-\s+-\s+-\s+3", _output.ToString());
+        Assert.Empty(_error.ToString());
+    }
+
+    [Fact]
+    public void The_plot_is_a_png_beside_the_report()
+    {
+        var file = Path.Combine(Path.GetTempPath(), "tussl-curve-" + Guid.NewGuid().ToString("N") + ".png");
+        try
+        {
+            Assert.Equal(0, Run("simulate", "--players", "8", "--until", "complete", "--boxes", "60", "--plot", file));
+            Assert.Equal([0x89, (byte)'P', (byte)'N', (byte)'G'], File.ReadAllBytes(file)[..4]);
+            Assert.StartsWith("8 players", _output.ToString());
+        }
+        finally
+        {
+            File.Delete(file);
+        }
+    }
+
+    public static TheoryData<string[], int, string> Refused => new()
+    {
+        { ["--players", "0"], 1, "--players needs a whole number above 0" },
+        { ["--players", "-2"], 1, "--players needs a whole number above 0" },
+        { ["--boxes", "many"], 1, "--boxes needs a whole number above 0" },
+        { ["--daily-coins", "-1"], 1, "--daily-coins needs a whole number of 0 or more" },
+        { ["--strategy", "richest"], 1, "--strategy needs free, cheapest or box:ID" },
+        { ["--strategy", "box:7"], 1, "--strategy box:7: there is no box 7, the boxes are 0, 1, 2, 3" },
+        { ["--until", "bored"], 1, "'bored'" },
+        { ["--content", "/nowhere/at/all"], SimulateCommand.ContentRefused, "The content in /nowhere/at/all cannot be played: catalog.json: cannot be read" },
+        { ["--plot", "/nowhere/at/all/curve.png"], SimulateCommand.PlotFailed, "--plot /nowhere/at/all/curve.png: the folder /nowhere/at/all does not exist" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Refused))]
+    public void Bad_input_gets_one_clear_line_and_an_exit_code_that_says_which(string[] args, int code, string message)
+    {
+        Assert.Equal(code, Run(["simulate", .. args]));
+        Assert.Contains(message, _error.ToString().Split('\n')[0]);
+        Assert.DoesNotContain("openings to own", _output.ToString());
+    }
+}

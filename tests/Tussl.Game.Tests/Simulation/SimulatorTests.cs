@@ -1,0 +1,104 @@
+using Tussl.Boxes;
+using Tussl.Collection;
+using Tussl.Core;
+using Tussl.Simulation;
+
+namespace Tussl.Game.Tests.Simulation;
+
+/// <summary>The simulator on content whose answers are known exactly, and its repeatability.</summary>
+public class SimulatorTests
+{
+    private static CancellationToken Token => TestContext.Current.CancellationToken;
+
+    // Four fighters (Common, Common, Rare, Epic). The coin box always holds one new fighter (which one is
+    // drawn) and 5 coins;
+    // the free box never holds one and gives 2 coins. Nothing else can drop; every points drop is 1.
+    private static GameContent Certain()
+    {
+        var catalog = TestContent.Make(4, rarity: id => id switch { 0 or 1 => Rarity.Common, 2 => Rarity.Rare, _ => Rarity.Epic });
+        BoxesSO Box(int id, int price, float newChance, int coins) => new()
+        {
+            ID = id,
+            Title = $"Box {id}",
+            Price = price,
+            ItemsCount = 1,
+            NewTusslerChance = [.. Enumerable.Repeat(newChance, 4)],
+            MinMoney = [coins, 0, 0],
+            MaxMoney = [coins + 1, 0, 0],
+            MinPoints = 1,
+            MaxPoints = 2,
+        };
+        return new GameContent
+        {
+            Tusslers = catalog.Tusslers,
+            PlayerIcons = catalog.PlayerIcons,
+            NameColors = catalog.NameColors,
+            Features = [new BoxesContent { Boxes = [Box(0, 10, 100, 5), Box(1, 1000, 0, 0), Gem(Box(2, 50, 0, 0)), Box(3, 0, 0, 2)] },
+                .. TestContent.Features().Where(f => f is not BoxesContent)],
+        };
+    }
+
+    private static BoxesSO Gem(BoxesSO box)
+    {
+        box.IsGem = true;
+        return box;
+    }
+
+    [Fact]
+    public void Certain_chances_give_exact_answers_for_each_strategy()
+    {
+        var content = Certain();
+
+        var bought = SimulationReport.Of(Simulator.Run(content, new SimulationOptions(20, Strategy.Cheapest, Boxes: 100, UntilComplete: true, Seed: 3, DailyCoins: 10, Workers: 3), Token));
+        var all = Assert.Single(bought.Milestones, m => m.Name == "every fighter");
+        Assert.Equal(new Milestone("every fighter", 3, 3, 3, 0), all);
+        Assert.Equal(3, bought.MeanOpenings);
+        Assert.Equal(new Flow("coins", 3 * 10 + 3 * 5, 30), bought.Flows[0]);
+        Assert.Equal(new Flow("gems", 0, 0), bought.Flows[1]);
+        Assert.All(bought.Milestones, m => Assert.True(m.P99 <= 3 && m.NotReached == 0, m.ToString()));
+
+        var curve = OwnershipCurve.Of(Simulator.Run(content, new SimulationOptions(5, Strategy.Cheapest, Boxes: 100, UntilComplete: true, Seed: 3, DailyCoins: 10), Token), content);
+        Assert.Equal([0.25, 0.5, 0.75, 1], curve[0].Median);
+        Assert.Equal(curve[0].Median, curve[0].P10);
+        Assert.Equal(["every fighter", "Common", "Rare", "Epic"], curve.Select(l => l.Name));
+        Assert.Equal(1, curve[3].P90[^1]);
+
+        var free = SimulationReport.Of(Simulator.Run(content, new SimulationOptions(5, Strategy.Free, Boxes: 7, UntilComplete: true, Seed: 3, Workers: 2), Token));
+        Assert.Equal(new Milestone("every fighter", null, null, null, 5), free.Milestones[0]);
+        Assert.Equal(7, free.MeanOpenings);
+        Assert.Equal(new Flow("coins", 7 * 2, 0), free.Flows[0]);
+        Assert.Equal(new Flow("points", 7, 0), free.Flows[3]);
+
+        // A box that cannot be paid for is passed over for the free one.
+        var unaffordable = SimulationReport.Of(Simulator.Run(content, new SimulationOptions(2, Strategy.Box, Boxes: 4, UntilComplete: false, Seed: 3, BoxId: 1), Token));
+        Assert.Equal(new Flow("coins", 4 * 2, 0), unaffordable.Flows[0]);
+    }
+
+    [Fact]
+    public void One_seed_gives_one_answer_on_one_worker_and_on_many()
+    {
+        var content = TusslGame.LoadContent();
+        string Run(int workers, int seed) => SimulationReport.Of(Simulator.Run(content,
+            new SimulationOptions(24, Strategy.Cheapest, Boxes: 40, UntilComplete: false, Seed: seed, DailyCoins: 60, Workers: workers), Token)).Json();
+
+        var one = Run(1, 9);
+        Assert.Equal(one, Run(1, 9));
+        Assert.Equal(one, Run(4, 9));
+        Assert.NotEqual(one, Run(4, 10));
+    }
+
+    [Fact]
+    public void A_stopped_run_reports_only_the_players_it_finished()
+    {
+        using var stop = CancellationTokenSource.CreateLinkedTokenSource(Token);
+        var finished = 0;
+        var result = Simulator.Run(Certain(), new SimulationOptions(1000, Strategy.Free, Boxes: 50, UntilComplete: false, Seed: 1, Workers: 2), stop.Token,
+            _ =>
+            {
+                if (Interlocked.Increment(ref finished) == 10) stop.Cancel();
+            });
+        Assert.True(result.Stopped);
+        Assert.InRange(result.Players.Count, 10, 12);
+        Assert.All(result.Players, p => Assert.Equal(50, p.Openings));
+    }
+}
