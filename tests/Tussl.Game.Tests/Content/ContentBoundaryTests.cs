@@ -63,6 +63,8 @@ public class ContentBoundaryTests
         { "no rarity looks and no colour of its own", Catalog, r => r.AsObject().Remove("Rarities"), "RarityColor is missing" },
         { "a rarity given as its number", Catalog, r => Fighter(r)["TusslerRarity"] = "3", "TusslerRarity \"3\" is unknown" },
         { "an empty rarity", Catalog, r => Fighter(r)["TusslerRarity"] = "", "TusslerRarity \"\" is unknown" },
+        { "a rarity in the wrong case", Catalog, r => Fighter(r)["TusslerRarity"] = "rare", "TusslerRarity \"rare\" is unknown" },
+        { "own rarity colours but no rarity text anywhere", Catalog, r => OwnColoursWithoutRareLook(r), "Raritytext is missing and the Rarities table has no Rare" },
         { "a character without Art", Catalog, r => Fighter(r).AsObject().Remove("Art"), "Art is missing" },
         { "a skin without a name", Catalog, r => Skin(r).AsObject().Remove("SkinName"), "skin 1: SkinName is missing" },
         { "an ability without a name", Catalog, r => Fighter(r)["StarPower"]![0]!.AsObject().Remove("AbilityName"), "StarPower 0: AbilityName is missing" },
@@ -114,7 +116,7 @@ public class ContentBoundaryTests
 
         var fighter = loaded.Tusslers.Single(t => t.Id == 7);
         Assert.Equal((100f, 1f, 0f), (fighter.Chance, fighter.Skins[1].Pivot, fighter.Skins[2].Pivot));
-        Assert.Equal("", fighter.FighterType);
+        Assert.Equal(("", "Bruiser"), (fighter.FighterType, loaded.Tusslers.Single(t => t.Id == 0).FighterType));
         // Its own rarity look wins over the table's; a fighter of the same rarity keeps the table's.
         var table = loaded.Tusslers.First(t => t.Id != 7 && t.TusslerRarity == fighter.TusslerRarity);
         Assert.Equal((Tussl.Platform.Color.FromHex("#102030"), "Odd One"), (fighter.RarityColor, fighter.Raritytext));
@@ -137,13 +139,27 @@ public class ContentBoundaryTests
         });
         var loaded = TusslGame.LoadContent(content.Directory);
 
+        var hammer = loaded.Tusslers.Single(t => t.Id == 1).Art;
+        Assert.Equal(HeldItem.Hammer, hammer.Held);
         var plain = loaded.Tusslers.Single(t => t.Id == 7).Art;
         Assert.Equal((Headgear.None, Pattern.Plain, HeldItem.Gloves), (plain.Headgear, plain.Pattern, plain.Held));
         // Rowdy Rocket names a helmet and a visor; the rest is Rowdy's.
         var rowdy = loaded.Tusslers.Single(t => t.Id == 0);
+        Assert.Equal((Headgear.Bandana, Pattern.Belt), (rowdy.Art.Headgear, rowdy.Art.Pattern));
         var rocket = rowdy.Skins[2].Art;
         Assert.Equal((Headgear.Helmet, EyeStyle.Visor), (rocket.Headgear, rocket.Eyes));
         Assert.Equal((rowdy.Art.Body, rowdy.Art.Mouth, rowdy.Art.Pattern, rowdy.Art.Skin), (rocket.Body, rocket.Mouth, rocket.Pattern, rocket.Skin));
+    }
+
+    // Every Rare fighter brings its own colours, and the table no longer knows Rare.
+    private static void OwnColoursWithoutRareLook(JsonNode root)
+    {
+        root["Rarities"]!.AsObject().Remove("Rare");
+        foreach (var c in root["Characters"]!.AsArray().Where(c => (string?)c!["TusslerRarity"] == "Rare"))
+        {
+            c!["RarityColor"] = "#112233";
+            c["RarityTextColor"] = "#445566";
+        }
     }
 
     private static JsonNode Fighter(JsonNode root) => root["Characters"]!.AsArray().First(c => (int)c!["Id"]! == 7)!;

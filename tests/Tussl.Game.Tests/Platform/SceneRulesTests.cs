@@ -122,7 +122,9 @@ public class TreeTests
         Assert.Equal((b, 0), (y.Parent, y.SiblingIndex));
         y.SetParent(a, 0);
         Assert.Equal([y, x, z], a.Children);
+        Assert.Equal((0, 2), (y.SiblingIndex, z.SiblingIndex));
         Assert.Empty(b.Children);
+        Assert.Same(b, scene.Create("w", b).Parent);
     }
 
     // A rectangle holds its left and top edges but not its right and bottom ones, so two
@@ -239,6 +241,102 @@ public class GroupLayoutTests
         Assert.Equal(310, grid.SizeDelta.Y);
     }
 
+    [Fact]
+    public void An_uncentred_grid_that_four_cells_fill_exactly_starts_at_its_padding()
+    {
+        var scene = new Scene(new SilentAudio());
+        var grid = Group(scene, LayoutKind.Grid, new Vector2(940, 600), new Vector4(30, 40, 50, 60));
+        var g = grid.Require<LayoutGroup>();
+        g.CellSize = new Vector2(200, 100);
+        g.GridSpacing = new Vector2(20, 10);
+        g.Center = false;
+        g.FitContent = true;
+        var cells = Enumerable.Range(0, 8).Select(_ => Child(grid, 1, 1)).ToList();
+        scene.Tick(0);
+
+        Assert.Equal(new Rect(30, 40, 200, 100), cells[0].WorldRect);
+        Assert.Equal(new Rect(690, 40, 200, 100), cells[3].WorldRect);
+        Assert.Equal(new Rect(30, 150, 200, 100), cells[4].WorldRect);
+        Assert.Equal(310, grid.SizeDelta.Y);
+    }
+
+    // centred, then the left edges of the two children and their top edge
+    [Theory]
+    [InlineData(true, 140, 90, 135)]
+    [InlineData(false, 20, 20, 30)]
+    public void A_column_stacks_its_children_and_centres_them_both_ways_when_asked(bool centred, float firstX, float secondX, float top)
+    {
+        var scene = new Scene(new SilentAudio());
+        var column = Group(scene, LayoutKind.Vertical, new Vector2(400, 600), new Vector4(20, 30, 40, 50));
+        var g = column.Require<LayoutGroup>();
+        g.Spacing = 10;
+        g.Center = centred;
+        var a = Child(column, 100, 200);
+        var b = Child(column, 200, 100);
+        scene.Tick(0);
+
+        // Inside the padding: 340 wide, 520 high; the children take 310 of the height.
+        Assert.Equal(new Rect(firstX, top, 100, 200), a.WorldRect);
+        Assert.Equal(new Rect(secondX, top + 210, 200, 100), b.WorldRect);
+    }
+
+    [Fact]
+    public void A_scaled_row_that_fits_its_content_grows_to_its_children_and_padding()
+    {
+        var scene = new Scene(new SilentAudio());
+        var row = Group(scene, LayoutKind.Horizontal, new Vector2(0, 200), new Vector4(10, 20, 30, 40));
+        row.Scale = new Vector2(0.5f, 0.5f);
+        var g = row.Require<LayoutGroup>();
+        g.Spacing = 20;
+        g.FitContent = true;
+        var a = Child(row, 100, 60);
+        var b = Child(row, 200, 140);
+        scene.Tick(0);
+        scene.Tick(0);
+
+        // 100 + 20 + 200 between the left and right padding of 10 and 30.
+        Assert.Equal(new Vector2(360, 200), row.SizeDelta);
+        // Scaled by a half: padding (5, 10, 15, 20); centred across the 70 units the padding leaves of 100.
+        Assert.Equal(new Rect(5, 30, 50, 30), a.WorldRect);
+        Assert.Equal(new Rect(65, 10, 100, 70), b.WorldRect);
+    }
+
+    [Fact]
+    public void A_child_of_a_scaled_panel_is_scaled_with_it_and_an_explicit_pivot_is_kept()
+    {
+        var scene = new Scene(new SilentAudio());
+        var panel = scene.Create("panel").Place(Vector2.Zero, new Vector2(100, 100), new Vector2(800, 400));
+        panel.Scale = new Vector2(0.5f, 0.5f);
+        var badge = panel.AddChild("badge").Place(new Vector2(1, 0), new Vector2(-20, 10), new Vector2(100, 50), pivot: Vector2.One);
+        scene.Tick(0);
+
+        Assert.Equal(new Rect(100, 100, 400, 200), panel.WorldRect);
+        // The badge's bottom right sits 10 in and 5 down from the panel's top right, at half size.
+        Assert.Equal(new Rect(440, 80, 50, 25), badge.WorldRect);
+    }
+
+    [Fact]
+    public void Content_smaller_than_its_view_cannot_scroll_and_a_view_scrolls_only_its_own_ways()
+    {
+        var scene = new Scene(new SilentAudio());
+        var view = scene.Create("view").Place(Vector2.Zero, Vector2.Zero, new Vector2(300, 200));
+        var scroll = view.Add<ScrollView>();
+        var content = view.AddChild("content").Place(Vector2.Zero, Vector2.Zero, new Vector2(200, 100));
+        scroll.Content = content;
+        scene.Tick(0);
+        Assert.Equal(Vector2.Zero, scroll.MaxOffset);
+
+        content.SizeDelta = new Vector2(600, 500);
+        scene.Tick(0);
+        Assert.Equal(new Vector2(300, 300), scroll.MaxOffset);
+        scroll.ScrollBy(new Vector2(50, 60));
+        Assert.Equal(new Vector2(0, 60), scroll.Offset);
+        scroll.Vertical = false;
+        scroll.Horizontal = true;
+        scroll.ScrollBy(new Vector2(50, 60));
+        Assert.Equal(new Vector2(50, 60), scroll.Offset);
+    }
+
     // centred, then each child's rectangle
     [Theory]
     [InlineData(true, new float[] { 305, 60, 415, 50, 625, 30 })]
@@ -331,6 +429,59 @@ public class PointerTests
         Assert.Equal([1], presses);
     }
 
+    private sealed class RecordingAudio : IAudio
+    {
+        public List<(string Clip, SoundChannel Channel, bool Loop)> Played { get; } = [];
+        public void Play(string clip, SoundChannel channel, bool loop) => Played.Add((clip, channel, loop));
+        public void Stop(string clip) { }
+        public void SetMuted(SoundChannel channel, bool muted) { }
+    }
+
+    [Fact]
+    public void Presses_play_their_sound_once_as_an_effect()
+    {
+        var audio = new RecordingAudio();
+        var scene = new Scene(audio);
+        var button = scene.Create("b").Place(Vector2.Zero, Vector2.Zero, new Vector2(100, 100)).Add<Button>();
+        var toggle = scene.Create("t").Place(Vector2.Zero, new Vector2(200, 0), new Vector2(100, 100)).Add<Toggle>();
+        button.PressSound = "clack";
+        scene.Tick(0);
+        scene.Input.Click(button.Object);
+        scene.Input.Click(toggle.Object);
+        Assert.Equal([("clack", SoundChannel.Effects, false), ("press", SoundChannel.Effects, false)], audio.Played);
+    }
+
+    [Fact]
+    public void Focusing_another_field_ends_editing_of_the_first()
+    {
+        var scene = new Scene(new SilentAudio());
+        var first = scene.Create("first").Add<InputField>();
+        var second = scene.Create("second").Add<InputField>();
+        var ended = new List<string>();
+        first.OnEndEdit = ended.Add;
+        scene.Input.Focus(first);
+        first.Type("Ada");
+        scene.Input.Focus(second);
+        Assert.Equal((false, true), (first.IsFocused, second.IsFocused));
+        Assert.Equal(["Ada"], ended);
+    }
+
+    [Fact]
+    public void A_full_field_keeps_its_text_and_cuts_what_is_typed_or_set()
+    {
+        var field = new Scene(new SilentAudio()).Create("f").Add<InputField>();
+        field.CharacterLimit = 5;
+        field.Type("abcd");
+        field.Key(EditKey.Home);
+        field.Key(EditKey.Right);
+        field.Type("XY");
+        Assert.Equal(("aXbcd", 2), (field.Text, field.Caret));
+        field.Type("Z");
+        Assert.Equal("aXbcd", field.Text);
+        field.Text = "longer than five";
+        Assert.Equal("longe", field.Text);
+    }
+
     [Fact]
     public void A_press_elsewhere_ends_editing_and_a_button_plays_its_press_sound()
     {
@@ -365,6 +516,7 @@ public class SoundAndTextTests
         var source = new Scene(audio).Create("s").Add<SoundSource>();
         source.Clip = "hit";
         source.Play();
+        Assert.Equal(["hit"], audio.Played);
         source.Mute = true;
         source.Play();
         source.Mute = false;

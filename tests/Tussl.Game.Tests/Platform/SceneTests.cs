@@ -348,6 +348,8 @@ public class InputFieldTests
     [InlineData("a😀b", new[] { "Home", "Right", "Right", "Delete" }, "a😀", 3)]
     [InlineData("ab", new[] { "Right", "Backspace" }, "a", 1)]
     [InlineData("ab", new[] { "Home", "Left", "Delete" }, "b", 0)]
+    [InlineData("ab", new[] { "Home", "Backspace" }, "ab", 0)]
+    [InlineData("ab", new[] { "Delete" }, "ab", 2)]
     public void Editing_keys_work_on_code_units_and_keep_surrogate_pairs_whole(string typed, string[] keys, string text, int caret)
     {
         var field = new Scene(new SilentAudio()).Create("f").Add<InputField>();
