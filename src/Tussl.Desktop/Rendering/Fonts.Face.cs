@@ -19,21 +19,22 @@ public sealed partial class Fonts
         public required bool[] Drawn { get; init; }
         /// <summary>The glyphs rasterised at load, until they are packed.</summary>
         public required byte[][] Coverage { get; init; }
-        /// <summary>True when glyphs are rasterised as they are first drawn rather than at load.</summary>
-        public bool OnDemand => _outlines != null;
+        /// <summary>The glyphs in the sheet; the others the face draws are rasterised as they are first drawn.</summary>
+        public required bool[] Packed { get; init; }
 
         /// <summary>
-        /// Places every glyph the face draws in the sheet, tallest first, which packs the rows
+        /// Places every glyph rasterised at load in the sheet, tallest first, which packs the rows
         /// tight; the sources are then the sheet's pixels, and the face keeps no copy of them.
         /// </summary>
         public void PackInto(GlyphSheet sheet)
         {
-            foreach (var i in Enumerable.Range(0, Source.Length).Where(i => Drawn[i]).OrderByDescending(i => Source[i].Height))
+            foreach (var i in Enumerable.Range(0, Source.Length).Where(i => Coverage[i].Length > 0).OrderByDescending(i => Source[i].Height))
             {
                 var (w, h) = ((int)Source[i].Width - 2 * GlyphPadding, (int)Source[i].Height - 2 * GlyphPadding);
                 var (x, y) = sheet.Add(Coverage[i], w, h, GlyphPadding + GlyphSheet.Reach);
                 Source[i] = Source[i] with { X = x - GlyphPadding, Y = y - GlyphPadding };
                 Coverage[i] = [];
+                Packed[i] = true;
             }
         }
 
@@ -46,18 +47,19 @@ public sealed partial class Fonts
                     yield return (Codepoint[i], i, Advance[i]);
         }
 
-        /// <summary>A glyph of a face drawn on demand: its coverage, one byte a pixel, without the padding.</summary>
+        /// <summary>A glyph rasterised on demand: its coverage, one byte a pixel, without the padding.</summary>
         public byte[] Rasterise(int index) =>
-            _outlines?.Coverage(index, Source[index]) ?? throw new InvalidOperationException("the face was rasterised at load");
+            _outlines?.Coverage(index, Source[index]) ?? throw new InvalidOperationException("every glyph of the face was rasterised at load");
 
         public void Dispose() => _outlines?.Dispose();
 
         /// <summary>
         /// Measures the face's glyphs at <paramref name="size"/> pixels from the ascender to the
         /// descender, its baseline that far below the top of the line box, advances in whole pixels;
-        /// rasterises them now, or keeps the outlines to rasterise each when it is first drawn.
+        /// rasterises those in <paramref name="now"/> at once and keeps the outlines of the others,
+        /// to rasterise each when it is first drawn.
         /// </summary>
-        public static Face Load(string path, int size, (int From, int To)[] ranges, bool rasteriseNow)
+        public static Face Load(string path, int size, (int From, int To)[] ranges, (int From, int To)[] now)
         {
             var typeface = SKTypeface.FromFile(path) ?? throw new IOException($"cannot load the font {path}");
             var (ascender, descender) = VerticalMetrics(typeface, path);
@@ -71,6 +73,7 @@ public sealed partial class Fonts
             var advance = new float[n];
             var drawn = new bool[n];
             var coverage = new byte[n][];
+            var onDemand = false;
             for (var i = 0; i < n; i++)
             {
                 coverage[i] = [];
@@ -90,11 +93,12 @@ public sealed partial class Fonts
                 offset[i] = new Vector2(left - GlyphPadding, baseline + top - GlyphPadding);
                 outlines.Corner[i] = (left, top);
                 drawn[i] = true;
-                if (rasteriseNow) coverage[i] = outlines.Coverage(outline, left, top, w, h);
+                if (now.Any(r => codepoints[i] >= r.From && codepoints[i] <= r.To)) coverage[i] = outlines.Coverage(outline, left, top, w, h);
+                else onDemand = true;
             }
-            var face = new Face { BaseSize = size, Source = source, Offset = offset, Codepoint = codepoints, Advance = advance, Drawn = drawn, Coverage = coverage };
-            if (rasteriseNow) outlines.Dispose();
-            else face._outlines = outlines;
+            var face = new Face { BaseSize = size, Source = source, Offset = offset, Codepoint = codepoints, Advance = advance, Drawn = drawn, Coverage = coverage, Packed = new bool[n] };
+            if (onDemand) face._outlines = outlines;
+            else outlines.Dispose();
             return face;
         }
 

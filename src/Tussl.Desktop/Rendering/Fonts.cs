@@ -6,10 +6,11 @@ namespace Tussl.Desktop.Rendering;
 
 /// <summary>
 /// The game's face plus a fallback face for characters it lacks, rasterised at a large size and
-/// drawn with mipmapped filtering so every size stays crisp. The game's glyphs, and the white the
-/// shapes are filled with, are one sheet in the atlas, so text, shapes and pictures are drawn from
-/// one texture. The fallback's glyphs are far more and seldom shown: each is rasterised the first
-/// time it is drawn and put in the atlas like a picture, and made again if its page is taken over.
+/// drawn with mipmapped filtering so every size stays crisp. The glyphs nearly every text shows,
+/// and the white the shapes are filled with, are one sheet in the atlas, so text, shapes and
+/// pictures are drawn from one texture. The rest, most of the glyphs and seldom shown, are each
+/// rasterised the first time they are drawn and put in the atlas like a picture, and made again if
+/// their page is taken over.
 /// </summary>
 public sealed partial class Fonts : IGlyphMetrics, IDisposable
 {
@@ -21,6 +22,12 @@ public sealed partial class Fonts : IGlyphMetrics, IDisposable
     private static readonly (int From, int To)[] MainRanges =
     [
         (0x20, 0x7E), (0xA0, 0xFF), (0x100, 0x24F), (0x2000, 0x206F), (0x20A0, 0x20BF), (0x2122, 0x2122),
+    ];
+
+    // What nearly every text shows; the rest of the face, accented capitals and the like, as it is first drawn.
+    private static readonly (int From, int To)[] SheetRanges =
+    [
+        (0x20, 0x7E), (0xA0, 0xFF), (0x2000, 0x206F), (0x20A0, 0x20BF), (0x2122, 0x2122),
     ];
 
     private static readonly (int From, int To)[] FallbackRanges =
@@ -47,15 +54,15 @@ public sealed partial class Fonts : IGlyphMetrics, IDisposable
     private readonly Rectangle _corner;
 
     /// <summary>
-    /// Rasterises both faces and packs them, with the shapes' white and corner, into one sheet
-    /// with all its levels: CPU work, so it runs while the window is still opening.
+    /// Measures both faces, rasterises the sheet's glyphs and packs them, with the shapes' white and
+    /// corner, into one sheet with all its levels: CPU work, so it runs while the window is still opening.
     /// </summary>
     public static Prepared Prepare(string fontDir)
     {
         Face? main = null, fallback = null;
         Parallel.Invoke(
-            () => main = Face.Load(Path.Combine(fontDir, MainFile), MainSize, MainRanges, rasteriseNow: true),
-            () => fallback = Face.Load(Path.Combine(fontDir, FallbackFile), FallbackSize, FallbackRanges, rasteriseNow: false));
+            () => main = Face.Load(Path.Combine(fontDir, MainFile), MainSize, MainRanges, SheetRanges),
+            () => fallback = Face.Load(Path.Combine(fontDir, FallbackFile), FallbackSize, FallbackRanges, []));
         var sheet = new GlyphSheet();
         var corner = sheet.Add(QuarterDisc(), CornerSize + 2 * CornerPad, CornerSize + 2 * CornerPad, 0);
         main!.PackInto(sheet);
@@ -71,9 +78,10 @@ public sealed partial class Fonts : IGlyphMetrics, IDisposable
         prepared.Cell.Dispose();
         _page = region.Page;
         var origin = new Vector2(region.Source.X, region.Source.Y);
-        foreach (var f in _faces.Where(f => !f.OnDemand))
-            for (var i = 0; i < f.Source.Length; i++) f.Source[i] = f.Source[i] with { X = f.Source[i].X + origin.X, Y = f.Source[i].Y + origin.Y };
-        _placed = [.. _faces.Select(f => f.OnDemand ? new AtlasRegion?[f.Source.Length] : [])];
+        foreach (var f in _faces)
+            for (var i = 0; i < f.Source.Length; i++)
+                if (f.Packed[i]) f.Source[i] = f.Source[i] with { X = f.Source[i].X + origin.X, Y = f.Source[i].Y + origin.Y };
+        _placed = [.. _faces.Select(f => new AtlasRegion?[f.Source.Length])];
         atlas.PageCleared += Forget;
         var (cx, cy) = prepared.Corner;
         _corner = new Rectangle(origin.X + cx + CornerPad, origin.Y + cy + CornerPad, CornerSize, CornerSize);
@@ -121,7 +129,7 @@ public sealed partial class Fonts : IGlyphMetrics, IDisposable
     {
         var f = _faces[face];
         var (page, src) = (_page, f.Source[index]);
-        if (f.OnDemand)
+        if (!f.Packed[index])
         {
             if (Placed(face, index) is not { } region) return;
             _atlas.Drawn(region);

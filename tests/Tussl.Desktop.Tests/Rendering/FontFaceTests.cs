@@ -11,10 +11,10 @@ public sealed class FontFaceTests
 
     private static int IndexOf(Fonts.Face face, int codepoint) => Array.IndexOf(face.Codepoint, codepoint);
 
-    // What a glyph draws: rasterised now for a face drawn on demand, else read back from the sheet.
+    // What a glyph draws: read back from the sheet, or rasterised now for one drawn on demand.
     private static IEnumerable<byte> Ink(Fonts.Face face, int i)
     {
-        if (face.OnDemand) return face.Rasterise(i);
+        if (!face.Packed[i]) return face.Rasterise(i);
         var (cell, s) = (Prepared.Value.Cell, face.Source[i]);
         var rgba = cell.Pixels.Rgba.ToArray();
         return from y in Enumerable.Range((int)s.Y, (int)s.Height)
