@@ -258,6 +258,11 @@ public class GroupLayoutTests
         Assert.Equal(new Rect(690, 40, 200, 100), cells[3].WorldRect);
         Assert.Equal(new Rect(30, 150, 200, 100), cells[4].WorldRect);
         Assert.Equal(310, grid.SizeDelta.Y);
+
+        // A lone cell stays at the padding too.
+        foreach (var c in cells.Skip(1)) c.SetActive(false);
+        scene.Tick(0);
+        Assert.Equal(new Rect(30, 40, 200, 100), cells[0].WorldRect);
     }
 
     // centred, then the left edges of the two children and their top edge
@@ -296,6 +301,7 @@ public class GroupLayoutTests
 
         // 100 + 20 + 200 between the left and right padding of 10 and 30.
         Assert.Equal(new Vector2(360, 200), row.SizeDelta);
+        Assert.Equal(new Rect(0, 0, 180, 100), row.WorldRect);
         // Scaled by a half: padding (5, 10, 15, 20); centred across the 70 units the padding leaves of 100.
         Assert.Equal(new Rect(5, 30, 50, 30), a.WorldRect);
         Assert.Equal(new Rect(65, 10, 100, 70), b.WorldRect);

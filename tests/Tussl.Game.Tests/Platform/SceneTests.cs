@@ -343,6 +343,7 @@ public class InputFieldTests
     [InlineData("abc", new[] { "Home", "Right", "End", "Backspace" }, "ab", 2)]
     [InlineData("a😀", new[] { "Backspace" }, "a", 1)]
     [InlineData("😀b", new[] { "Home", "Delete" }, "b", 0)]
+    [InlineData("😀b", new[] { "Left", "Backspace" }, "b", 0)]
     [InlineData("x\0y", new[] { "Left", "Left", "Backspace" }, "\0y", 0)]
     [InlineData("a😀b", new[] { "Left", "Left", "Backspace" }, "😀b", 0)]
     [InlineData("a😀b", new[] { "Home", "Right", "Right", "Delete" }, "a😀", 3)]
