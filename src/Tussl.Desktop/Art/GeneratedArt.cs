@@ -1,6 +1,6 @@
-using Tussl.Boxes;
 using System.Globalization;
 using SkiaSharp;
+using Tussl.Boxes;
 using Tussl.Core;
 using Tussl.Platform;
 
@@ -36,7 +36,12 @@ public sealed class GeneratedArt : IPictureSource
             for (var i = 0; i < t.StarPower.Length; i++) yield return PictureIds.StarPower(t.Id, i);
             for (var i = 0; i < t.Gadget.Length; i++) yield return PictureIds.Gadget(t.Id, i);
         }
-        foreach (var b in content.Boxes) yield return PictureIds.Box(b.ID);
+        foreach (var b in content.Boxes)
+        {
+            yield return PictureIds.Box(b.ID);
+            yield return PictureIds.BoxOpen(b.ID);
+            yield return PictureIds.BoxLid(b.ID);
+        }
         for (var i = 0; i < content.PlayerIcons.Length; i++) yield return PictureIds.PlayerIcon(i);
         foreach (var id in PictureIds.Fixed) yield return id;
     }
@@ -58,6 +63,8 @@ public sealed class GeneratedArt : IPictureSource
             ["icon", "player", var i] when Index(i, _content.PlayerIconArt.Length) is { } k =>
                 Draw(IconSize, IconSize, 100, 100, x => BadgePainter.PlayerIcon(x, _content.PlayerIconArt[k])),
             ["box", var b] when Index(b, _content.Boxes.Length) is { } k => Draw(BoxSize, BoxSize, 100, 100, x => ItemPainter.Box(x, _content.Boxes[k].Art)),
+            ["box", var b, "open"] when Index(b, _content.Boxes.Length) is { } k => Draw(BoxSize, BoxSize, 100, 100, x => ItemPainter.OpenBox(x, _content.Boxes[k].Art)),
+            ["box", var b, "lid"] when Index(b, _content.Boxes.Length) is { } k => Draw(BoxSize, BoxSize, 100, 100, x => ItemPainter.BoxLid(x, _content.Boxes[k].Art)),
             _ => Fixed(id),
         };
     }
@@ -74,6 +81,10 @@ public sealed class GeneratedArt : IPictureSource
         PictureIds.ChromaticFrame => Draw(PreviewWidth, PreviewHeight, 100, 125, BackdropPainter.ChromaticFrame),
         PictureIds.RemainBadge => Draw(128, 128, 100, 100, BackdropPainter.RemainBadge),
         PictureIds.Rays => Draw(512, 512, 100, 100, BackdropPainter.Rays),
+        PictureIds.Glow => Draw(256, 256, 100, 100, EffectPainter.Glow),
+        PictureIds.Spark => Draw(128, 128, 100, 100, EffectPainter.Spark),
+        PictureIds.Shard => Draw(96, 96, 100, 100, EffectPainter.Shard),
+        PictureIds.RevealBackdrop => Background(EffectPainter.Backdrop),
         _ when id.StartsWith(PictureIds.MoneyBackPrefix, StringComparison.Ordinal) && MoneyColor(id[PictureIds.MoneyBackPrefix.Length..]) is { } color =>
             Draw(IconSize, IconSize, 100, 100, c => BackdropPainter.MoneyBack(c, color)),
         _ => null,

@@ -26,6 +26,14 @@ public static class PictureIds
     public const string RemainBadge = "badge/remain";
     /// <summary>White light rays on a square, faded to nothing at the rim; tinted where shown.</summary>
     public const string Rays = "fx/rays";
+    /// <summary>Soft white light, brightest in the middle; tinted where shown.</summary>
+    public const string Glow = "fx/glow";
+    /// <summary>A white four-pointed twinkle; tinted where shown.</summary>
+    public const string Spark = "fx/spark";
+    /// <summary>A pale splinter of a burst box; tinted with the box's colours.</summary>
+    public const string Shard = "fx/shard";
+    /// <summary>An opaque backdrop, lit in the middle and dark at the edges; tinted where shown.</summary>
+    public const string RevealBackdrop = "fx/backdrop";
 
     /// <summary>Width over height of every skin preview, so screens can size a picture to fill its rectangle.</summary>
     public const float SkinPreviewAspect = 0.8f;
@@ -47,6 +55,9 @@ public static class PictureIds
     public static string Gadget(int id, int index) => $"power/{id}/gadget/{index}";
     public static string PlayerIcon(int index) => $"icon/player/{index}";
     public static string Box(int boxId) => $"box/{boxId}";
+    /// <summary>The box without its lid, lit from inside; the lid on top of it makes the closed box.</summary>
+    public static string BoxOpen(int boxId) => $"box/{boxId}/open";
+    public static string BoxLid(int boxId) => $"box/{boxId}/lid";
     public static string Currency(int index) => "currency/" + CurrencyNames[index];
     /// <summary>Tile behind a currency entry of the box summary.</summary>
     public static string MoneyBack(int index) => MoneyBackPrefix + CurrencyNames[index];
@@ -56,7 +67,7 @@ public static class PictureIds
     [
         Coins, Gems, Tickets, MainBackground, DefaultBackground, OverlayDefault, OverlayBox, OverlaySkull,
         OverlayCoin, OverlayGem, OverlayTicket, OverlayStarPower, OverlayGadget, ChromaticFrame, RemainBadge, Rays,
-        MoneyBack(0), MoneyBack(1), MoneyBack(2),
+        Glow, Spark, Shard, RevealBackdrop, MoneyBack(0), MoneyBack(1), MoneyBack(2),
     ];
 
     public static Picture Of(string id) => new(id);

@@ -100,7 +100,7 @@ public sealed class SynthTests
     public void Every_effect_is_short_audible_and_fades_out()
     {
         var effects = Synth.Effects();
-        Assert.Equal(["coin", "fanfare", "press", "reveal", "reward"], effects.Keys.Order());
+        Assert.Equal(["boxburst", "boxcharge", "coin", "fanfare", "press", "reward"], effects.Keys.Order());
         foreach (var (name, pcm) in effects)
         {
             Assert.InRange(pcm.Length, Synth.SampleRate / 50, Synth.SampleRate * 2);
