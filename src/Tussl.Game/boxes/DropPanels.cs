@@ -19,8 +19,8 @@ internal static class DropPanels
     // Where the new fighter stands on its panel, from the middle of the screen.
     private static readonly Vector2 FighterSpot = new(-255, 30);
 
-    /// <summary>Seconds from the press on the closed box to its burst; the next drop shows from then.</summary>
-    public const float BurstAt = 0.32f;
+    // Seconds from the press on the closed box to its burst; the next drop shows from then.
+    private const float BurstAt = 0.32f;
 
     private static readonly Picture RaysPicture = new(PictureIds.Rays);
     private static readonly Picture GlowPicture = new(PictureIds.Glow);
@@ -313,7 +313,7 @@ internal static class DropPanels
         drop.Background = frame;
         celebration.ColourFrom = frame;
         var inner = Widgets.Box(frame.Object, new() { Name = "Inner", Size = new(1170, 930), Color = new Color(0.05f, 0.05f, 0.14f, 0.88f), Radius = 48 });
-        var halo = Widgets.Box(inner.Object, new() { Name = "Halo", Offset = FighterSpot - new Vector2(0, 10), Size = new(1000, 1000), Color = new Color(1, 1, 1, 0.75f), Picture = GlowPicture });
+        var halo = Widgets.Box(inner.Object, new() { Name = "Halo", Offset = FighterSpot - new Vector2(0, 10), Size = new(800, 800), Color = new Color(1, 1, 1, 0.75f), Picture = GlowPicture });
         halo.Object.Add<Animator>().State("Breathe", Breathe, 1000).Play("Breathe");
         var innerRays = AddRays(inner.Object, FighterSpot - new Vector2(0, 30), 1100, new Color(1, 1, 1, 0.45f));
         celebration.Glows = [.. celebration.Glows, halo];
@@ -336,7 +336,7 @@ internal static class DropPanels
     }
 
     // The new fighter's panel carries its own light, so it never sits on the last drop's backdrop:
-    // behind the stage a lit backdrop, glow, rays and sparkles; in front the sparks of its arrival.
+    // behind the stage a lit backdrop, rays and sparkles; in front a flare and the sparks of its arrival.
     private static Celebration Celebrate(SceneObject panel, SceneObject stage)
     {
         var celebration = panel.Add<Celebration>();
@@ -345,14 +345,11 @@ internal static class DropPanels
         var backdrop = Widgets.Fill(back, "Backdrop", Color.White, BackdropPicture);
         backdrop.Add<Animator>().State("In", Tweens.FadeIn, 0.2f).Play("In");
         celebration.Backdrop = backdrop.Get<Image>();
-        var glow = Widgets.Box(back, new() { Name = "Glow", Offset = new(0, 10), Size = new(2000, 2000), Color = new Color(1, 1, 1, 0.85f), Picture = GlowPicture });
-        glow.Object.Add<Animator>().State("Breathe", Breathe, 1000).Play("Breathe");
-        var rays = AddRays(back, new Vector2(0, 10), 2300, new Color(1, 1, 1, 0.5f));
+        // Its rays reach past the frame into the margins, and no further: a layer this size is
+        // most of what the panel costs to draw.
+        var rays = AddRays(back, new Vector2(0, 10), 1700, new Color(1, 1, 1, 0.55f));
         rays.Object.Get<Spin>()!.DegreesPerSecond = 9;
-        var across = AddRays(back, new Vector2(0, 10), 1900, new Color(1, 1, 1, 0.4f));
-        across.Object.Get<Spin>()!.DegreesPerSecond = -15;
         celebration.Rays = [rays];
-        celebration.RaysAcross = across;
         var sparkle = Emitter(back, "Sparkle", new Vector2(0, 0), Sparkling, 1, 11);
 
         var front = panel.AddChild("Arrival").Stretch();
@@ -361,7 +358,7 @@ internal static class DropPanels
         flare.Object.Add<Animator>().State("Flare", ArrivalFlare, 0.8f).Play("Flare");
         var burst = Emitter(front, "Burst", FighterSpot, ArrivalSparks, 1, 12);
         var glitter = Emitter(front, "Glitter", FighterSpot, Glittering, 1, 13);
-        celebration.Glows = [glow, flare];
+        celebration.Glows = [flare];
         celebration.Burst = burst;
         celebration.Sparkles = [sparkle, glitter];
         return celebration;

@@ -15,19 +15,14 @@ public sealed class Celebration : Behaviour
     private const float FallbackGlow = 0.4f, FallbackRays = 0.3f, FallbackSparkle = 5;
     private const int FallbackBurst = 16;
 
-    // Above this ray strength the second, counter-turning layer of rays joins in.
-    private const float AcrossFrom = 0.6f;
-
     private readonly Dictionary<Image, float> _fullAlpha = [];
     private float _time;
     private int _burst;
 
-    /// <summary>Covers the screen in a dark shade of the colour.</summary>
+    /// <summary>Covers the screen in a shade of the colour, darker for weaker moments.</summary>
     public Image? Backdrop { get; set; }
     public Image[] Glows { get; set; } = [];
     public Image[] Rays { get; set; } = [];
-    /// <summary>A second layer of rays, only for the strongest moments.</summary>
-    public Image? RaysAcross { get; set; }
     /// <summary>Sparks flying out once, <see cref="BurstDelay"/> after the reveal is shown.</summary>
     public Particles? Burst { get; set; }
     /// <summary>Streams of sparkles that last while the reveal is shown; the first gets the full rate.</summary>
@@ -47,10 +42,10 @@ public sealed class Celebration : Behaviour
         glow = Math.Clamp(glow, 0, 1);
         rays = Math.Clamp(rays, 0, 1);
         Strength = (glow, rays, burst, sparkle);
-        if (Backdrop != null) Backdrop.Tint = Tints.Darker(color, 0.45f).WithAlpha(1);
+        // The backdrop's own light is the widest glow: brighter the stronger the moment.
+        if (Backdrop != null) Backdrop.Tint = Tints.Darker(color, 0.65f - 0.35f * glow).WithAlpha(1);
         foreach (var image in Glows) Tone(image, color, 0.3f + 0.7f * glow, 0.5f + 0.5f * glow);
         foreach (var image in Rays) Tone(image, color, rays, 0.75f + 0.25f * rays);
-        if (RaysAcross != null) Tone(RaysAcross, color, Math.Max(0, (rays - AcrossFrom) / (1 - AcrossFrom)), 0.75f + 0.25f * rays);
 
         Color[] colors = sparkColors.Count > 0 ? [.. sparkColors] : [color, Tints.Lighter(color, 0.5f), Tints.Lighter(color, 0.85f)];
         _burst = burst;

@@ -117,7 +117,7 @@ public class BurstAndArrivalTests
         Assert.True(Width(rare.Glows[0]) > Width(common.Glows[0]));
         Assert.True(rare.Glows[0].Tint.A > common.Glows[0].Tint.A);
         Assert.True(rare.Rays[0].Tint.A > common.Rays[0].Tint.A);
-        Assert.True(rare.RaysAcross!.Object.ActiveSelf && !common.RaysAcross!.Object.ActiveSelf, "only the rarer gets the second rays");
+        Assert.True(Width(rare.Rays[0]) > Width(common.Rays[0]));
         Assert.True(rare.Burst!.Alive > common.Burst!.Alive);
         Assert.True(rare.Sparkles[0].Rate > common.Sparkles[0].Rate);
     }
