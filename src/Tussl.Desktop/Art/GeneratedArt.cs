@@ -37,7 +37,12 @@ public sealed class GeneratedArt : IPictureSource
             for (var i = 0; i < t.StarPower.Length; i++) yield return PictureIds.StarPower(t.Id, i);
             for (var i = 0; i < t.Gadget.Length; i++) yield return PictureIds.Gadget(t.Id, i);
         }
-        foreach (var b in content.Boxes) yield return PictureIds.Box(b.ID);
+        foreach (var b in content.Boxes)
+        {
+            yield return PictureIds.Box(b.ID);
+            yield return PictureIds.BoxOpen(b.ID);
+            yield return PictureIds.BoxLid(b.ID);
+        }
         for (var i = 0; i < content.PlayerIcons.Length; i++) yield return PictureIds.PlayerIcon(i);
         foreach (var id in PictureIds.Fixed) yield return id;
     }
@@ -79,6 +84,8 @@ public sealed class GeneratedArt : IPictureSource
             ["icon", "player", var i] when Index(i, _content.PlayerIconArt.Length) is { } k =>
                 Draw(IconSize, IconSize, 100, 100, x => BadgePainter.PlayerIcon(x, _content.PlayerIconArt[k])),
             ["box", var b] when Index(b, _content.Boxes.Length) is { } k => Draw(BoxSize, BoxSize, 100, 100, x => ItemPainter.Box(x, _content.Boxes[k].Art)),
+            ["box", var b, "open"] when Index(b, _content.Boxes.Length) is { } k => Draw(BoxSize, BoxSize, 100, 100, x => ItemPainter.OpenBox(x, _content.Boxes[k].Art)),
+            ["box", var b, "lid"] when Index(b, _content.Boxes.Length) is { } k => Draw(BoxSize, BoxSize, 100, 100, x => ItemPainter.BoxLid(x, _content.Boxes[k].Art)),
             _ => Fixed(id),
         };
     }
@@ -125,6 +132,9 @@ public sealed class GeneratedArt : IPictureSource
         PictureIds.SwitchOff => Draw(IconSize, IconSize / 2, 100, 50, c => RewardsPainter.Switch(c, on: false)),
         PictureIds.CheckMark => Draw(IconSize, IconSize, 100, 100, RewardsPainter.Check),
         _ when ShopPile(id) is var (currency, pile) => Draw(IconSize, IconSize, 100, 100, c => RewardsPainter.Pile(c, currency, pile)),
+        PictureIds.Glow => Draw(256, 256, 100, 100, BurstPainter.Glow),
+        PictureIds.Shard => Draw(96, 96, 100, 100, BurstPainter.Shard),
+        PictureIds.RevealBackdrop => Background(BurstPainter.Backdrop),
         _ when id.StartsWith(PictureIds.MoneyBackPrefix, StringComparison.Ordinal) && MoneyColor(id[PictureIds.MoneyBackPrefix.Length..]) is { } color =>
             Draw(IconSize, IconSize, 100, 100, c => BackdropPainter.MoneyBack(c, color)),
         _ => null,

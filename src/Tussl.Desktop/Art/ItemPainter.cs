@@ -94,11 +94,18 @@ internal static class ItemPainter
 
     public static void Box(SKCanvas c, BoxArt art)
     {
-        var body = Sk(art.Body);
-        var trim = Sk(art.Trim);
         var glow = Sk(art.Glow);
         Rays(c, glow);
         Glow(c, 50, 56, 46, glow, 150);
+        Base(c, art, open: false);
+        BoxLid(c, art);
+    }
+
+    /// <summary>The box with its lid gone and the light inside showing; with <see cref="BoxLid"/> on top it is the closed box.</summary>
+    public static void OpenBox(SKCanvas c, BoxArt art) => Base(c, art, open: true);
+
+    static void Base(SKCanvas c, BoxArt art, bool open)
+    {
         using (var shadow = Radial(new SKPoint(50, 90), 40, SKColors.Black.WithAlpha(90), SKColors.Black.WithAlpha(0)))
         {
             c.Save();
@@ -106,11 +113,24 @@ internal static class ItemPainter
             c.DrawCircle(50, 90, 40, shadow);
             c.Restore();
         }
+        var (body, trim, glow) = (Sk(art.Body), Sk(art.Trim), Sk(art.Glow));
         switch (art.Style)
         {
-            case BoxStyle.Chest: Chest(c, body, trim, glow); break;
-            case BoxStyle.Vault: Vault(c, body, trim, glow); break;
-            default: Crate(c, body, trim, glow); break;
+            case BoxStyle.Chest: ChestBase(c, body, trim, glow, open); break;
+            case BoxStyle.Vault: VaultBase(c, body, trim, glow, open); break;
+            default: CrateBase(c, body, trim, glow, open); break;
+        }
+    }
+
+    /// <summary>Only the lid (the vault's door), where it sits on the closed box.</summary>
+    public static void BoxLid(SKCanvas c, BoxArt art)
+    {
+        var (body, trim, glow) = (Sk(art.Body), Sk(art.Trim), Sk(art.Glow));
+        switch (art.Style)
+        {
+            case BoxStyle.Chest: ChestLid(c, body, trim, glow); break;
+            case BoxStyle.Vault: VaultDoor(c, body, trim, glow); break;
+            default: CrateLid(c, body, trim, glow); break;
         }
     }
 
@@ -121,8 +141,26 @@ internal static class ItemPainter
         Ink.Rays(c, new SKPoint(50, 56), 70, 8, paint, 0.1f);
     }
 
-    static void Crate(SKCanvas c, SKColor body, SKColor trim, SKColor glow)
+    // The inside of the box where the lid sits: dark when shut, lit and pouring light out once open.
+    static void Inside(SKCanvas c, SKPath mouth, SKColor body, SKColor glow, bool open)
     {
+        var b = mouth.Bounds;
+        if (open)
+        {
+            Glow(c, b.MidX, b.MidY, b.Width * 0.75f, Light(glow, 0.3f), 200);
+            using var beams = Radial(new SKPoint(b.MidX, b.MidY), 46, Light(glow, 0.6f).WithAlpha(190), glow.WithAlpha(0));
+            Ink.Rays(c, new SKPoint(b.MidX, b.MidY + 4), 60, 14, beams, MathF.PI * 1.07f);
+        }
+        using (var dark = Vertical(b, Dark(body, 0.7f), Mix(Dark(body, 0.4f), glow, open ? 0.8f : 0.35f))) c.DrawPath(mouth, dark);
+        c.Save();
+        c.ClipPath(mouth, antialias: true);
+        Glow(c, b.MidX, b.Bottom, b.Width * 0.5f, open ? SKColors.White : Light(glow, 0.4f), 230);
+        c.Restore();
+    }
+
+    static void CrateBase(SKCanvas c, SKColor body, SKColor trim, SKColor glow, bool open)
+    {
+        using (var mouth = RoundRect(18, 36, 64, 12, 3)) Inside(c, mouth, body, glow, open);
         using var front = RoundRect(16, 44, 68, 42, 4);
         Blob(c, front, body, 2.6f);
         using (var planks = Stroke(Dark(body, 0.35f), 1.6f))
@@ -130,10 +168,6 @@ internal static class ItemPainter
             c.DrawLine(18, 58, 82, 58, planks);
             c.DrawLine(18, 72, 82, 72, planks);
         }
-        using var lid = RoundRect(12, 32, 76, 16, 4);
-        Blob(c, lid, Light(body, 0.08f), 2.6f);
-        // the lid's seam leaks light: there is something good inside
-        using (var seam = Stroke(Light(glow, 0.3f), 2.4f)) c.DrawLine(16, 47, 84, 47, seam);
         foreach (var (x, y) in new[] { (16f, 44f), (76f, 44f), (16f, 78f), (76f, 78f) })
         {
             using var corner = RoundRect(x, y, 8, 8, 2);
@@ -141,54 +175,88 @@ internal static class ItemPainter
         }
         foreach (var x in new[] { 26f, 74f })
         {
-            using var strap = RoundRect(x - 3, 32, 6, 54, 2);
+            using var strap = RoundRect(x - 3, 44, 6, 42, 2);
             Blob(c, strap, trim, 1.4f, gloss: false);
         }
-        Lock(c, 50, 56, trim, glow);
+        Lock(c, 50, 60, trim, glow);
     }
 
-    static void Chest(SKCanvas c, SKColor body, SKColor trim, SKColor glow)
+    static void CrateLid(SKCanvas c, SKColor body, SKColor trim, SKColor glow)
     {
-        using var front = RoundRect(14, 50, 72, 36, 5);
-        Blob(c, front, body, 2.6f);
-        using var lid = new SKPath();
+        using var lid = RoundRect(12, 32, 76, 16, 4);
+        Blob(c, lid, Light(body, 0.08f), 2.6f);
+        // the lid's seam leaks light: there is something good inside
+        using (var seam = Stroke(Light(glow, 0.3f), 2.4f)) c.DrawLine(16, 47, 84, 47, seam);
+        foreach (var x in new[] { 26f, 74f })
+        {
+            using var strap = RoundRect(x - 3, 32, 6, 16, 2);
+            Blob(c, strap, trim, 1.4f, gloss: false);
+        }
+    }
+
+    static SKPath ChestLidShape()
+    {
+        var lid = new SKPath();
         lid.MoveTo(14, 52);
         lid.LineTo(14, 40);
         lid.CubicTo(14, 18, 86, 18, 86, 40);
         lid.LineTo(86, 52);
         lid.Close();
+        return lid;
+    }
+
+    static void ChestBase(SKCanvas c, SKColor body, SKColor trim, SKColor glow, bool open)
+    {
+        using (var mouth = Oval(50, 46, 34, 6)) Inside(c, mouth, body, glow, open);
+        using var front = RoundRect(14, 50, 72, 36, 5);
+        Blob(c, front, body, 2.6f);
+        foreach (var x in new[] { 24f, 50f, 76f })
+        {
+            using var strap = RoundRect(x - 3.5f, 50, 7, 36, 1.5f);
+            Blob(c, strap, trim, 1.4f, gloss: false);
+        }
+    }
+
+    // The hasp hangs from the lid, so the lock goes with it.
+    static void ChestLid(SKCanvas c, SKColor body, SKColor trim, SKColor glow)
+    {
+        using var lid = ChestLidShape();
         Blob(c, lid, Light(body, 0.1f), 2.6f);
         using (var seam = Stroke(Light(glow, 0.35f), 2.6f)) c.DrawLine(16, 51, 84, 51, seam);
         foreach (var x in new[] { 24f, 50f, 76f })
         {
             using var band = new SKPath();
-            band.AddRect(SKRect.Create(x - 3.5f, 22, 7, 64));
+            band.AddRect(SKRect.Create(x - 3.5f, 22, 7, 30));
             using var clipped = band.Op(lid, SKPathOp.Intersect);
-            using var all = clipped?.Op(front, SKPathOp.Union);
-            using var strap = RoundRect(x - 3.5f, 50, 7, 36, 1.5f);
             if (clipped is not null) Blob(c, clipped, trim, 1.4f, gloss: false);
-            Blob(c, strap, trim, 1.4f, gloss: false);
         }
         Lock(c, 50, 56, trim, glow);
         using var gemTop = Star(50, 30, 6, 2.6f, 4);
         Blob(c, gemTop, glow, 1.2f);
     }
 
-    static void Vault(SKCanvas c, SKColor body, SKColor trim, SKColor glow)
+    static void VaultBase(SKCanvas c, SKColor body, SKColor trim, SKColor glow, bool open)
     {
         using var box = RoundRect(8, 22, 84, 66, 9);
         Blob(c, box, body, 3f);
-        using (var inset = Stroke(Dark(body, 0.35f), 2.4f))
-        {
-            using var door = RoundRect(16, 30, 68, 50, 6);
-            c.DrawPath(door, inset);
-        }
-        using var rivet = Fill(Light(trim, 0.35f));
+        using (var mouth = RoundRect(16, 30, 68, 50, 6)) Inside(c, mouth, body, glow, open);
         foreach (var (x, y) in new[] { (13f, 27f), (87f, 27f), (13f, 83f), (87f, 83f), (50f, 26f), (50f, 84f) })
         {
             using var r = Circle(x, y, 2.4f);
             Blob(c, r, Light(body, 0.5f), 0.8f, gloss: false);
         }
+        foreach (var x in new[] { 8f, 92f })
+        {
+            using var hinge = RoundRect(x - 3, 36, 6, 38, 3);
+            Blob(c, hinge, trim, 1.4f, gloss: false);
+        }
+    }
+
+    static void VaultDoor(SKCanvas c, SKColor body, SKColor trim, SKColor glow)
+    {
+        using var door = RoundRect(16, 30, 68, 50, 6);
+        using (var fill = Vertical(door.Bounds, Light(body, 0.14f), Dark(body, 0.04f))) c.DrawPath(door, fill);
+        using (var inset = Stroke(Dark(body, 0.35f), 2.4f)) c.DrawPath(door, inset);
         Glow(c, 50, 55, 26, glow, 170);
         using var dial = Gear(50, 55, 19, 15, 12);
         Blob(c, dial, trim, 2f);
@@ -198,11 +266,6 @@ internal static class ItemPainter
         using var mark = Star(50, 55, 6, 2.6f);
         using var white = Fill(SKColors.White);
         c.DrawPath(mark, white);
-        foreach (var x in new[] { 8f, 92f })
-        {
-            using var hinge = RoundRect(x - 3, 36, 6, 38, 3);
-            Blob(c, hinge, trim, 1.4f, gloss: false);
-        }
     }
 
     static void Lock(SKCanvas c, float x, float y, SKColor trim, SKColor glow)

@@ -13,7 +13,8 @@ public static class Synth
         ["press"] = Press(),
         ["coin"] = Coin(),
         ["reward"] = Reward(),
-        ["reveal"] = Reveal(),
+        ["boxcharge"] = BoxCharge(),
+        ["boxburst"] = BoxBurst(),
         ["fanfare"] = Fanfare(),
         ["card"] = Card(),
         ["swipe"] = Swipe(),
@@ -134,14 +135,37 @@ public static class Synth
         return ToPcm(b);
     }
 
-    private static short[] Reveal()
+    private static short[] BoxCharge()
     {
-        var b = Buffer(0.75);
-        // A rising whoosh that lands on a bright chime.
-        for (var k = 0; k < 8; k++)
-            Noise(b, k * 0.04, 0.08, 0.05f + 0.02f * k, 12, 10 + k, 0.08 + 0.08 * k);
-        Note(b, 0.33, 0.42, Hz(88), Wave.Sine, 0.4f, decay: 6);
-        Note(b, 0.33, 0.42, Hz(95), Wave.Sine, 0.2f, decay: 8);
+        var b = Buffer(0.36);
+        // Knocks coming faster and louder, over a tone straining upwards.
+        var at = 0.0;
+        for (var k = 0; at < 0.32; k++)
+        {
+            Noise(b, at, 0.03, 0.18f + 0.03f * k, 60, 20 + k, 0.25 + 0.05 * k);
+            Note(b, at, 0.03, 140 + 12 * k, Wave.Triangle, 0.3f, decay: 70);
+            at += Math.Max(0.022, 0.07 - 0.006 * k);
+        }
+        Note(b, 0, 0.34, 170, Wave.Square, 0.1f, decay: -2.5, glideTo: 520, attack: 0.2);
+        return ToPcm(b);
+    }
+
+    private static short[] BoxBurst()
+    {
+        var b = Buffer(0.95);
+        // A thump and a crack, splinters scattering, then a sparkle of bells.
+        Note(b, 0, 0.45, 130, Wave.Sine, 0.9f, decay: 9, glideTo: 40);
+        Noise(b, 0, 0.16, 0.6f, 30, 7, 0.9);
+        Noise(b, 0, 0.4, 0.35f, 12, 8, 0.15);
+        var random = new Random(31);
+        for (var k = 0; k < 9; k++)
+            Noise(b, 0.05 + random.NextDouble() * 0.3, 0.025, 0.16f, 80, 40 + k, 0.5 + random.NextDouble() * 0.4);
+        int[] bells = [84, 88, 91, 96, 100];
+        for (var i = 0; i < bells.Length; i++)
+        {
+            Note(b, 0.06 + i * 0.05, 0.5, Hz(bells[i]), Wave.Sine, 0.2f, decay: 7);
+            Note(b, 0.06 + i * 0.05, 0.5, Hz(bells[i] + 12), Wave.Sine, 0.06f, decay: 10);
+        }
         return ToPcm(b);
     }
 

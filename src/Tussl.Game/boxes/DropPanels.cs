@@ -16,6 +16,109 @@ internal static class DropPanels
     private static readonly Color Rays = new(1, 1, 1, 0.4f);
     private static readonly Color Sparkle = new(1, 0.95f, 0.8f, 0.8f);
 
+    private static readonly Vector2 BoxOffset = new(0, -30);
+    private static readonly Vector2 BoxSize = new(620, 620);
+    // Where the new fighter stands on its panel, from the middle of the screen.
+    private static readonly Vector2 FighterSpot = new(-255, 30);
+
+    // Seconds from the press on the closed box to its burst; the next drop shows from then.
+    private const float BurstAt = 0.32f;
+
+    private static readonly Picture RaysPicture = new(PictureIds.Rays);
+    private static readonly Picture GlowPicture = new(PictureIds.Glow);
+    private static readonly Picture SparkPicture = new(PictureIds.Spark);
+    private static readonly Picture ShardPicture = new(PictureIds.Shard);
+    private static readonly Picture BackdropPicture = new(PictureIds.RevealBackdrop);
+
+    private static readonly Tween Hidden = new() { Alpha = Ramp.Hold(0) };
+    private static readonly Tween Breathe = new() { Oscillation = new(Vector2.Zero, 0.06f, 2.6f) };
+
+    // A shake that dies away, harder each time the closed box waits longer.
+    private static Tween Rattle(float size) => new() { Oscillation = new(new Vector2(size, size * 0.3f), 0.02f, 60, Decay: 1) };
+    private static readonly Tween RattleSoft = Rattle(8), RattleHard = Rattle(14), RattleHardest = Rattle(22);
+
+    // After the press: the shake grows to three and a half times its start while the box swells.
+    private static readonly Tween BuildUp = new()
+    {
+        Scale = new(1, 1.14f, Ease.Linear),
+        Oscillation = new(new Vector2(10, 4), 0.015f, 75, Decay: -2.5f),
+    };
+    private static readonly Tween BuildGlow = new() { Alpha = new(0.4f, 1, Ease.Linear), Scale = new(0.7f, 1.25f, Ease.Linear) };
+    private static readonly Tween Flare = new() { Alpha = new(1, 0, Ease.OutCubic), Scale = new(1.25f, 2.6f, Ease.OutCubic) };
+    // Open for a blink, then gone fast: the drop pops out of it underneath.
+    private static readonly Tween Emptied = new()
+    {
+        Alpha = new(1, 0, t => Math.Clamp((t - 0.25f) / 0.35f, 0, 1)),
+        Scale = new(1.14f, 0.9f, Ease.OutCubic),
+    };
+    private static readonly Tween ArrivalFlare = new() { Alpha = new(1, 0, Ease.OutCubic), Scale = new(0.3f, 1.5f, Ease.OutCubic) };
+    private static readonly Tween LidOff = new()
+    {
+        Alpha = new(1, 0, t => t < 0.5f ? 0 : (t - 0.5f) / 0.5f),
+        Offset = new(Vector2.Zero, new Vector2(300, -780), Ease.OutCubic),
+        Scale = new(1, 0.8f, Ease.Linear),
+    };
+
+    private static readonly ParticleStyle Seeping = new()
+    {
+        Pictures = [SparkPicture],
+        Colors = [],
+        Life = new(0.7f, 1.3f),
+        Spread = 30,
+        Distance = new(90, 220),
+        Size = new(18, 38),
+        EndScale = 0.4f,
+        Area = new(220, 12),
+        Motion = Ease.Linear,
+        Twinkle = true,
+    };
+    private static readonly ParticleStyle Splinters = new()
+    {
+        Pictures = [ShardPicture],
+        Colors = [],
+        Life = new(0.55f, 0.95f),
+        Spread = 100,
+        Distance = new(260, 560),
+        Size = new(34, 72),
+        EndScale = 0.55f,
+        Spin = 420,
+        Area = new(170, 30),
+    };
+    private static readonly ParticleStyle BoxSparks = new()
+    {
+        Pictures = [SparkPicture],
+        Colors = [],
+        Life = new(0.45f, 0.85f),
+        Distance = new(220, 640),
+        Size = new(28, 84),
+        EndScale = 0.15f,
+        Area = new(120, 40),
+    };
+    private static readonly ParticleStyle ArrivalSparks = new()
+    {
+        Pictures = [SparkPicture],
+        Colors = [],
+        Life = new(0.6f, 1.1f),
+        Distance = new(260, 720),
+        Size = new(30, 90),
+        EndScale = 0.2f,
+        Area = new(140, 200),
+    };
+    private static readonly ParticleStyle Sparkling = new()
+    {
+        Pictures = [SparkPicture],
+        Colors = [],
+        Life = new(0.9f, 1.6f),
+        Spread = 20,
+        Distance = new(60, 180),
+        Size = new(16, 44),
+        EndScale = 0.6f,
+        Area = new(960, 540),
+        Motion = Ease.Linear,
+        Twinkle = true,
+    };
+    private static readonly ParticleStyle Glittering = Sparkling with { Life = new(0.6f, 1.2f), Distance = new(40, 120), Size = new(18, 40), Area = new(240, 360) };
+
     // A full-screen press target, for the mouse and for Enter or Space.
     private static DropObject PressTarget(SceneObject parent, string name, string? pressSound)
     {
@@ -50,30 +153,132 @@ internal static class DropPanels
         return (drop, stage);
     }
 
-    private static void AddRays(SceneObject stage, Vector2 offset, float size, Color tint)
+    private static Image AddRays(SceneObject stage, Vector2 offset, float size, Color tint)
     {
         var rays = Widgets.Box(stage, new() { Name = "Rays", Offset = offset, Size = new(size, size), Color = tint, Picture = RaysPicture, Fit = ImageFit.Contain });
         rays.Object.Add<RayAnim>().Speed = 18;
+        return rays;
     }
 
-    private static readonly Picture RaysPicture = new(PictureIds.Rays);
     private static readonly Picture SparklePicture = new(PictureIds.Sparkle);
 
     public static DropObject BoxPanel(SceneObject parent)
     {
-        var drop = PressTarget(parent, "BoxPanel", "reveal");
+        var drop = PressTarget(parent, "BoxPanel", "boxcharge");
         var panel = drop.Object;
         // The controller shows the box in the image of this first child.
-        var box = Widgets.Box(panel, new() { Name = "BoxPicture", Offset = new(0, -30), Size = new(620, 620), Fit = ImageFit.Contain });
+        var box = Widgets.Box(panel, new() { Name = "BoxPicture", Offset = BoxOffset, Size = BoxSize, Fit = ImageFit.Contain });
+        // The longer the box waits, the harder it rattles: something inside wants out.
         box.Object.Add<Animator>()
             .State("In", Tweens.Pop, 0.5f, next: "Idle")
-            .State("Idle", Tweens.Pulse, 1.6f, next: "Shake")
-            .State("Shake", Tweens.Shake, 0.5f, next: "Idle")
+            .State("Idle", Tweens.Pulse, 1.2f, next: "Rattle")
+            .State("Rattle", RattleSoft, 0.35f, next: "Wait")
+            .State("Wait", Tweens.Pulse, 0.9f, next: "Rattle harder")
+            .State("Rattle harder", RattleHard, 0.4f, next: "Wait again")
+            .State("Wait again", Tweens.Pulse, 0.7f, next: "Rattle hardest")
+            .State("Rattle hardest", RattleHardest, 0.45f, next: "Wait again")
             .Play("In");
+        // Its light breathes behind it; drawn below the box, which stays the first child.
+        var glow = Widgets.Box(panel, new() { Name = "BoxGlow", Offset = BoxOffset, Size = new(1000, 1000), Color = new Color(1, 1, 1, 0.55f), Picture = GlowPicture });
+        glow.Object.RenderLayer = -1;
+        glow.Object.Add<Animator>().State("Breathe", Breathe, 1000).Play("Breathe");
+        var seep = panel.AddChild("Seep").Place(Middle, BoxOffset + new Vector2(0, -60), new Vector2(10, 10)).Add<Particles>();
+        seep.Style = Seeping;
+        seep.Rate = 4;
+        seep.Capacity = 8;
+        seep.Seed = 3;
         var title = Widgets.Text(panel, new() { Name = "BoxTitle", FontSize = 80, Place = new() { Anchor = Top, Offset = new(0, 70), Size = new(1200, 110) } });
         DropShadow(title);
         Hint(panel, "TAP TO OPEN", 56, Look.Gold, 90);
         return drop;
+    }
+
+    /// <summary>
+    /// Gives the closed box its own light and has the pictures of its burst painted before the
+    /// press: they are drawn too small and faint to see, so none is missing when the box bursts.
+    /// </summary>
+    public static void DressBox(DropObject panel, BoxesSO box)
+    {
+        var o = panel.Object;
+        var glow = box.Art.Glow;
+        if (o.Find("BoxGlow")?.Get<Image>() is { } light) light.Tint = glow.WithAlpha(light.Tint.A);
+        if (o.Find("Seep")?.Get<Particles>() is { } seep) seep.Style = Seeping with { Colors = [glow, Tints.Lighter(glow, 0.6f)] };
+        var warm = o.AddChild("Warm").Place(Middle, Vector2.Zero, Vector2.One);
+        foreach (var id in new[] { PictureIds.BoxOpen(box.ID), PictureIds.BoxLid(box.ID), PictureIds.Shard, PictureIds.Spark, PictureIds.RevealBackdrop })
+            Widgets.Box(warm, new() { Name = id, Size = Vector2.One, Color = new Color(1, 1, 1, 0.01f), Picture = new Picture(id) });
+    }
+
+    /// <summary>
+    /// The closed box, gone with the press, bursts over the panel that follows it: it shakes
+    /// harder and harder, the lid flies off and splinters and sparks in the box's colours fly
+    /// out. What the panel shows of its own waits for the burst; its press does not, and the
+    /// burst sits in <paramref name="layer"/>, above the panels, so the panel's pause does not dim it.
+    /// </summary>
+    public static void BurstOpen(SceneObject layer, DropObject next, BoxesSO box)
+    {
+        var panel = next.Object;
+        var art = box.Art;
+        var burst = layer.AddChild("BoxBurst").Stretch();
+
+        var flare = Widgets.Box(burst, new() { Name = "Flare", Offset = BoxOffset, Size = new(1000, 1000), Color = art.Glow, Picture = GlowPicture });
+        flare.Object.Add<Animator>().State("Build", BuildGlow, BurstAt, next: "Flare").State("Flare", Flare, 0.6f).Play("Build");
+
+        var shell = burst.AddChild("Box").Place(Middle, BoxOffset, BoxSize);
+        shell.Add<Animator>().State("Build", BuildUp, BurstAt, next: "Open").State("Open", Emptied, 0.6f).Play("Build");
+        var closed = Widgets.Box(shell, new() { Name = "Closed", Size = BoxSize, Picture = box.MainSprite, Fit = ImageFit.Contain }).Object;
+        var open = Widgets.Box(shell, new() { Name = "Open", Size = BoxSize, Picture = new Picture(PictureIds.BoxOpen(box.ID)), Fit = ImageFit.Contain }).Object;
+        open.SetActive(false);
+        // Lids sit in the upper middle of their picture: it tumbles about there.
+        var lid = Widgets.Box(shell, new() { Name = "Lid", Offset = new(0, -0.05f * BoxSize.Y), Size = BoxSize, Pivot = new Vector2(0.5f, 0.45f), Picture = new Picture(PictureIds.BoxLid(box.ID)), Fit = ImageFit.Contain }).Object;
+        lid.SetActive(false);
+        var lidFlight = lid.Add<Animator>().State("Fly", LidOff, 0.7f);
+        var tumble = lid.Add<Spin>();
+        tumble.DegreesPerSecond = 150;
+
+        var mouth = BoxOffset + new Vector2(0, -60);
+        var shards = Emitter(burst, "Shards", mouth, Splinters with { Colors = [art.Body, art.Trim, Tints.Lighter(art.Body, 0.3f)] }, 18, 5);
+        var sparks = Emitter(burst, "Sparks", mouth, BoxSparks with { Colors = [art.Glow, Tints.Lighter(art.Glow, 0.6f), Color.White] }, 28, 6);
+        var bang = burst.Add<SoundSource>();
+        bang.Clip = "boxburst";
+
+        // The panel's own entrance, flash, count and sound wait for the burst.
+        panel.Find("Stage")?.Get<Animator>()?.State("Hold", Hidden, BurstAt, next: "In").Play("Hold");
+        panel.Find("Flash")?.Get<Animator>()?.State("Wait", Hidden, BurstAt, next: "Burst").Play("Wait");
+        var counts = new List<CountUp>();
+        panel.CollectInChildren(counts);
+        foreach (var count in counts) count.Delay += BurstAt;
+        var own = panel.Get<SoundSource>();
+        var clip = own?.Clip;
+        if (own != null) own.Clip = null;
+
+        burst.Add<Cues>()
+            .At(BurstAt, () =>
+            {
+                closed.SetActive(false);
+                open.SetActive(true);
+                lid.SetActive(true);
+                lidFlight.Play("Fly");
+                shards.Burst(shards.Capacity);
+                sparks.Burst(sparks.Capacity);
+                bang.Play();
+            })
+            .At(BurstAt + 0.08f, () =>
+            {
+                if (own == null) return;
+                own.Clip = clip;
+                own.Play();
+            })
+            // Everything has flown and faded by then.
+            .At(BurstAt + 1.1f, burst.Destroy);
+    }
+
+    private static Particles Emitter(SceneObject parent, string name, Vector2 at, ParticleStyle style, int capacity, int seed)
+    {
+        var emitter = parent.AddChild(name).Place(Middle, at, new Vector2(10, 10)).Add<Particles>();
+        emitter.Style = style;
+        emitter.Capacity = capacity;
+        emitter.Seed = seed;
+        return emitter;
     }
 
     public static DropObject MoneyPanel(SceneObject parent)
@@ -111,11 +316,17 @@ internal static class DropPanels
     public static DropObject NewTusslerPanel(SceneObject parent)
     {
         var (drop, stage) = Panel(parent, "NewTusslerPanel", "fanfare");
+        var celebration = Celebrate(drop.Object, stage);
         // The frame: the rarity colour, and for the rarest the rainbow picture on top of it.
         var frame = Widgets.Box(stage, new() { Name = "Frame", Offset = new(0, 10), Size = new(1240, 1000), Radius = 60 });
         drop.Background = frame;
+        celebration.ColourFrom = frame;
         var inner = Widgets.Box(frame.Object, new() { Name = "Inner", Size = new(1170, 930), Color = new Color(0.05f, 0.05f, 0.14f, 0.88f), Radius = 48 });
-        AddRays(inner.Object, new Vector2(-250, 0), 1100, new Color(1, 1, 1, 0.18f));
+        var halo = Widgets.Box(inner.Object, new() { Name = "Halo", Offset = FighterSpot - new Vector2(0, 10), Size = new(800, 800), Color = new Color(1, 1, 1, 0.75f), Picture = GlowPicture });
+        halo.Object.Add<Animator>().State("Breathe", Breathe, 1000).Play("Breathe");
+        var innerRays = AddRays(inner.Object, FighterSpot - new Vector2(0, 30), 1100, new Color(1, 1, 1, 0.45f));
+        celebration.Glows = [.. celebration.Glows, halo];
+        celebration.Rays = [.. celebration.Rays, innerRays];
         var banner = Widgets.Box(stage, new() { Name = "Banner", Anchor = Top, Offset = new(0, 20), Size = new(640, 110), Color = Look.Rose, Radius = 55 });
         Widgets.Text(banner.Object, new() { Name = "BannerText", Text = "NEW TUSSLER!", FontSize = 66 });
         banner.Object.Add<Animator>().State("Beat", Tweens.Pulse, 1000).Play("Beat");
@@ -135,6 +346,35 @@ internal static class DropPanels
         description.Object.Place(new Vector2(0, 0.5f), new Vector2(620, 60), new Vector2(500, 300), new Vector2(0, 0.5f));
         drop.Description = description;
         return drop;
+    }
+
+    // The new fighter's panel carries its own light, so it never sits on the last drop's backdrop:
+    // behind the stage a lit backdrop, rays and sparkles; in front a flare and the sparks of its arrival.
+    private static Celebration Celebrate(SceneObject panel, SceneObject stage)
+    {
+        var celebration = panel.Add<Celebration>();
+        var back = panel.AddChild("Light").Stretch();
+        back.SetParent(panel, 0);
+        var backdrop = Widgets.Fill(back, "Backdrop", Color.White, BackdropPicture);
+        backdrop.Add<Animator>().State("In", Tweens.FadeIn, 0.2f).Play("In");
+        celebration.Backdrop = backdrop.Get<Image>();
+        // Its rays reach past the frame into the margins, and no further: a layer this size is
+        // most of what the panel costs to draw.
+        var rays = AddRays(back, new Vector2(0, 10), 1700, new Color(1, 1, 1, 0.55f));
+        rays.Object.Get<RayAnim>()!.Speed = 9;
+        celebration.Rays = [rays];
+        var sparkle = Emitter(back, "Sparkle", new Vector2(0, 0), Sparkling, 1, 11);
+
+        var front = panel.AddChild("Arrival").Stretch();
+        front.SetParent(panel, stage.SiblingIndex + 1);
+        var flare = Widgets.Box(front, new() { Name = "Flare", Offset = FighterSpot, Size = new(1400, 1400), Color = new Color(1, 1, 1, 0.9f), Picture = GlowPicture });
+        flare.Object.Add<Animator>().State("Flare", ArrivalFlare, 0.8f).Play("Flare");
+        var burst = Emitter(front, "Burst", FighterSpot, ArrivalSparks, 1, 12);
+        var glitter = Emitter(front, "Glitter", FighterSpot, Glittering, 1, 13);
+        celebration.Glows = [flare];
+        celebration.Burst = burst;
+        celebration.Sparkles = [sparkle, glitter];
+        return celebration;
     }
 
     public static DropObject AbilityPanel(SceneObject parent, string name, Color accent)

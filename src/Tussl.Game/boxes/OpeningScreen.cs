@@ -64,31 +64,43 @@ public sealed class OpeningScreen : IScreen
         open.rStarPowerPrefab = new Template<ResultElement>(p => SummaryPanel.AbilityEntry(p, "StarPowerEntry", Look.Gold));
         open.rGadgetPrefab = new Template<ResultElement>(p => SummaryPanel.AbilityEntry(p, "GadgetEntry", Look.Teal));
 
+        // Above the drop panels, so a panel's pause does not dim what flies over it.
+        var bursts = panel.AddChild("Bursts").Stretch();
         BuildRemain(open, panel, reveal.RemainBadge);
+        var afterBox = false;
+        open.OpeningClosed += () => bursts.DestroyChildren();
         open.DropShown += kind =>
         {
-            if (kind == DropQueueElement.NewTussler) ShowRarity(game, parent);
-            else if (kind == DropQueueElement.Box) ShowBoxTitle(open, parent);
+            bursts.DestroyChildren();
+            if (parent.ChildCount < 3 || parent.GetChild(2).Get<DropObject>() is not { } shown || open.CurrentBox is not { } box) return;
+            if (afterBox) DropPanels.BurstOpen(bursts, shown, box);
+            afterBox = kind == DropQueueElement.Box;
+            if (kind == DropQueueElement.NewTussler) ShowRarity(game, shown);
+            else if (kind == DropQueueElement.Box) ShowBox(shown, box);
         };
     }
 
-    // The panel names the new fighter's rarity in its own colour and turns it to its back; the newest record is the drop.
-    private static void ShowRarity(IGame game, SceneObject parent)
+    // The panel names the new fighter's rarity in its own colour and lights up as strongly as
+    // the rarity deserves; the newest record is the drop.
+    private static void ShowRarity(IGame game, DropObject shown)
     {
         var records = game.Player.Data.Tussler;
-        if (records.Count == 0 || parent.ChildCount < 3) return;
-        if (parent.GetChild(2).Find("Rarity")?.Get<Label>() is not { } label) return;
-        if (game.Player.GetTusslerSo(records[^1].id) is not { } fighter) return;
-        label.Text = fighter.Raritytext.ToUpperInvariant();
-        label.Color = fighter.RarityColor;
-        if (parent.GetChild(2).Find("Tussler")?.Get<FigureModel>() is { } model && fighter.Skins.Length > 0)
+        if (records.Count == 0 || game.Player.GetTusslerSo(records[^1].id) is not { } fighter) return;
+        if (shown.Object.Find("Rarity")?.Get<Label>() is { } label)
+        {
+            label.Text = fighter.Raritytext.ToUpperInvariant();
+            label.Color = fighter.RarityColor;
+        }
+        var reveal = fighter.Reveal;
+        shown.Object.Get<Celebration>()?.Light(fighter.RarityColor, reveal.Glow, reveal.Rays, reveal.Burst, reveal.Sparkle, reveal.Colors);
+        if (shown.Object.Find("Tussler")?.Get<FigureModel>() is { } model && fighter.Skins.Length > 0)
             model.Back = fighter.Skins[0].Back;
     }
 
-    private static void ShowBoxTitle(OpenScript open, SceneObject parent)
+    private static void ShowBox(DropObject shown, BoxesSO box)
     {
-        if (parent.ChildCount >= 3 && parent.GetChild(2).Find("BoxTitle")?.Get<Label>() is { } label && open.CurrentBox is { } box)
-            label.Text = box.Title.ToUpperInvariant();
+        if (shown.Object.Find("BoxTitle")?.Get<Label>() is { } label) label.Text = box.Title.ToUpperInvariant();
+        DropPanels.DressBox(shown, box);
     }
 
     // The drops still to come: a badge at the top right, tinted per drop by the controller.

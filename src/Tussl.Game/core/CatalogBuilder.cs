@@ -42,9 +42,9 @@ internal static class CatalogBuilder
         return json.Id is { } id ? $"character {id}{name}" : $"character at position {position}{name}";
     }
 
-    static Dictionary<Rarity, (Color Color, Color TextColor, string Text)> RarityLooks(Dictionary<string, RarityLook>? looks, ContentFindings findings)
+    static Dictionary<Rarity, (Color Color, Color TextColor, string Text, RarityReveal Reveal)> RarityLooks(Dictionary<string, RarityLook>? looks, ContentFindings findings)
     {
-        var result = new Dictionary<Rarity, (Color, Color, string)>();
+        var result = new Dictionary<Rarity, (Color, Color, string, RarityReveal)>();
         foreach (var (name, look) in looks ?? [])
         {
             findings.Record(() =>
@@ -54,15 +54,37 @@ internal static class CatalogBuilder
                 result[rarity] = (
                     ParseColor(look.RarityColor, File, record, "RarityColor"),
                     ParseColor(look.RarityTextColor, File, record, "RarityTextColor"),
-                    look.Raritytext ?? throw Fail(File, record, "Raritytext is missing"));
+                    look.Raritytext ?? throw Fail(File, record, "Raritytext is missing"),
+                    look.Reveal is null ? RarityReveal.Default : Reveal(look.Reveal, record));
                 return rarity;
             });
         }
         return result;
     }
 
+    static RarityReveal Reveal(RevealJson json, string record)
+    {
+        float Share(float? value, string field) => value switch
+        {
+            null => throw Fail(File, record, $"Reveal.{field} is missing"),
+            >= 0 and <= 1 => value.Value,
+            _ => throw Fail(File, record, $"Reveal.{field} is {Num(value.Value)}, needs 0 to 1"),
+        };
+        var glow = Share(json.Glow, "Glow");
+        var rays = Share(json.Rays, "Rays");
+        if (json.Burst is not { } burst) throw Fail(File, record, "Reveal.Burst is missing");
+        if (burst is < 0 or > RarityReveal.MaxBurst)
+            throw Fail(File, record, $"Reveal.Burst is {burst}, needs 0 to {RarityReveal.MaxBurst}, the sparks a reveal shows at once");
+        if (json.Sparkle is not { } sparkle) throw Fail(File, record, "Reveal.Sparkle is missing");
+        if (!(sparkle is >= 0 and <= RarityReveal.MaxSparkle))
+            throw Fail(File, record, $"Reveal.Sparkle is {Num(sparkle)}, needs 0 to {Num(RarityReveal.MaxSparkle)} a second");
+        var colors = json.Colors ?? [];
+        return new RarityReveal(glow, rays, burst, sparkle,
+            [.. colors.Select((c, i) => ParseColor(c, File, record, $"Reveal.Colors entry {i}"))]);
+    }
+
     static TusslerSO Character(CharacterJson json, int id, string record, CatalogFile catalog,
-        Dictionary<Rarity, (Color Color, Color TextColor, string Text)> rarities, Dictionary<string, string> skinOwners, ContentFindings findings)
+        Dictionary<Rarity, (Color Color, Color TextColor, string Text, RarityReveal Reveal)> rarities, Dictionary<string, string> skinOwners, ContentFindings findings)
     {
         var rarity = ParseEnum<Rarity>(json.TusslerRarity, File, record, "TusslerRarity");
         rarities.TryGetValue(rarity, out var look);
@@ -114,6 +136,7 @@ internal static class CatalogBuilder
             Chance = chance,
             Raritytext = json.Raritytext ?? (hasLook ? look.Text : throw Fail(File, record, $"Raritytext is missing and the Rarities table has no {rarity}")),
             Art = art,
+            Reveal = hasLook ? look.Reveal : RarityReveal.Default,
         };
     }
 

@@ -18,6 +18,16 @@ internal sealed class RarityLook
     public string? RarityColor { get; set; }
     public string? RarityTextColor { get; set; }
     public string? Raritytext { get; set; }
+    public RevealJson? Reveal { get; set; }
+}
+
+internal sealed class RevealJson
+{
+    public float? Glow { get; set; }
+    public float? Rays { get; set; }
+    public int? Burst { get; set; }
+    public float? Sparkle { get; set; }
+    public List<string?>? Colors { get; set; }
 }
 
 internal sealed class CharacterJson

@@ -65,6 +65,12 @@ public static class PictureIds
     public const string SwitchOn = "ui/switch/on";
     public const string SwitchOff = "ui/switch/off";
     public const string CheckMark = "ui/check";
+    /// <summary>Soft white light, brightest in the middle; tinted where shown.</summary>
+    public const string Glow = "fx/glow";
+    /// <summary>A pale splinter of a burst box; tinted with the box's colours.</summary>
+    public const string Shard = "fx/shard";
+    /// <summary>An opaque backdrop, lit in the middle and dark at the edges; tinted where shown.</summary>
+    public const string RevealBackdrop = "fx/backdrop";
 
     /// <summary>Width over height of every skin preview, so screens can size a picture to fill its rectangle.</summary>
     public const float SkinPreviewAspect = 0.8f;
@@ -90,6 +96,9 @@ public static class PictureIds
     public static string Gadget(int id, int index) => $"power/{id}/gadget/{index}";
     public static string PlayerIcon(int index) => $"icon/player/{index}";
     public static string Box(int boxId) => $"box/{boxId}";
+    /// <summary>The box without its lid, lit from inside; the lid on top of it makes the closed box.</summary>
+    public static string BoxOpen(int boxId) => $"box/{boxId}/open";
+    public static string BoxLid(int boxId) => $"box/{boxId}/lid";
     public static string Currency(int index) => "currency/" + CurrencyNames[index];
     /// <summary>Tile behind a currency entry of the box summary.</summary>
     public static string MoneyBack(int index) => MoneyBackPrefix + CurrencyNames[index];
@@ -107,6 +116,8 @@ public static class PictureIds
         Ring, Spark, Shade, MiniGameRoulette, MiniGameCatch, MiniGameCards, Jackpot, CardBack, Pointer,
         MoneyBack(0), MoneyBack(1), MoneyBack(2), Gear, SwitchOn, SwitchOff, CheckMark,
         .. Enumerable.Range(0, CurrencyNames.Count).SelectMany(c => Enumerable.Range(1, ShopPiles).Select(p => ShopItem(c, p))),
+        OverlayCoin, OverlayGem, OverlayTicket, OverlayStarPower, OverlayGadget, ChromaticFrame, RemainBadge, Rays,
+        Glow, Spark, Shard, RevealBackdrop, MoneyBack(0), MoneyBack(1), MoneyBack(2),
     ];
 
     public static Picture Of(string id) => new(id);

@@ -213,7 +213,7 @@ public sealed class Roulette : Behaviour, IController
         _restsAfterFrame = NotResting;
         speed = StartSpeed;
         reward = winner;
-        _audio.Play("reveal", SoundChannel.Effects, false);
+        _audio.Play("boxburst", SoundChannel.Effects, false);
         Landed?.Invoke(winner);
         GiveReward(winner.RewardType);
     }

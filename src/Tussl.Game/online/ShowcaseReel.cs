@@ -72,7 +72,7 @@ public sealed class ShowcaseReel : Behaviour
             case 1:
                 Box?.Object.Get<Animator>()?.Play("Burst");
                 FlashAnimator?.Play("Flash");
-                Audio?.Play("reveal", SoundChannel.Effects, false);
+                Audio?.Play("boxburst", SoundChannel.Effects, false);
                 break;
             default:
                 var fighter = Fighters[cue - 2];

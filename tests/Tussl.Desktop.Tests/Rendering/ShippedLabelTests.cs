@@ -249,6 +249,8 @@ public sealed class ShippedLabelTests
     {
         foreach (var o in Drawn(sibling))
         {
+            // Flying sparks cross text for a moment by design; they cover nothing for good.
+            if (o.Parent?.Get<Tussl.Ui.Particles>() != null) continue;
             if (o.Get<Image>() is { Enabled: true } image && image.Tint.A > 0.01f) yield return (o, o.WorldRect, image.Tint.A >= 0.5f);
             if (o.Get<Label>() is { } label && Visible(label)) yield return (o, Ink(o, Lay(o, label)), true);
         }

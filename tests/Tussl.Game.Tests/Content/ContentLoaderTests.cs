@@ -49,6 +49,18 @@ public class ShippedContentTests
     }
 
     [Fact]
+    public void Rarer_fighters_arrive_in_more_light()
+    {
+        var byRarity = Content.Tusslers.GroupBy(t => t.TusslerRarity).OrderBy(g => g.Key).Select(g => g.First().Reveal).ToList();
+        foreach (var strength in new Func<RarityReveal, float>[] { r => r.Glow, r => r.Rays, r => r.Burst, r => r.Sparkle })
+        {
+            var ladder = byRarity.Select(strength).ToList();
+            Assert.Equal(ladder.Order(), ladder);
+            Assert.True(ladder[^1] > ladder[0]);
+        }
+    }
+
+    [Fact]
     public void Records_carry_pictures_by_the_fixed_scheme()
     {
         var t = Content.Tusslers[3];
@@ -128,6 +140,10 @@ public class BrokenContentTests
         { "no icons", "player.json", "PlayerIcons", "needs at least 1" },
         { "no name colours", "player.json", "NameColors", "needs at least 1" },
         { "missing reveal tint", "reveal.json", "reveal", "GemColor is missing" },
+        { "rarity glow above 1", "catalog.json", "rarity Legendary", "Reveal.Glow is 1.5, needs 0 to 1" },
+        { "rarity with too many sparks", "catalog.json", "rarity Chromatic", "Reveal.Burst is 100, needs 0 to 64" },
+        { "rarity without sparkle", "catalog.json", "rarity Common", "Reveal.Sparkle is missing" },
+        { "rarity spark colour", "catalog.json", "rarity Chromatic", "Reveal.Colors entry 1 \"gold\" is not a colour" },
     };
 
     [Theory]
@@ -230,6 +246,10 @@ public class BrokenContentTests
             case "no icons": root["PlayerIcons"] = new JsonArray(); break;
             case "no name colours": root["NameColors"] = new JsonArray(); break;
             case "missing reveal tint": root.AsObject().Remove("GemColor"); break;
+            case "rarity glow above 1": root["Rarities"]!["Legendary"]!["Reveal"]!["Glow"] = 1.5; break;
+            case "rarity with too many sparks": root["Rarities"]!["Chromatic"]!["Reveal"]!["Burst"] = 100; break;
+            case "rarity without sparkle": root["Rarities"]!["Common"]!["Reveal"]!.AsObject().Remove("Sparkle"); break;
+            case "rarity spark colour": root["Rarities"]!["Chromatic"]!["Reveal"]!["Colors"]![1] = "gold"; break;
             default: throw new ArgumentException(name);
         }
     }

@@ -1,0 +1,139 @@
+using Tussl.Boxes;
+using Tussl.Core;
+using Tussl.Platform;
+using Tussl.Platform.Scene;
+using Tussl.Ui;
+
+namespace Tussl.Game.Tests.Boxes;
+
+/// <summary>The box's burst and a new fighter's arrival on the shipped screens, driven through the input path.</summary>
+public class BurstAndArrivalTests
+{
+    // Shipped content whose first box holds the coins and exactly one new fighter, nothing else.
+    private static GameContent OneNewFighter()
+    {
+        var content = TusslGame.LoadContent();
+        var box = content.Boxes.Single(b => b.ID == 0);
+        box.NewTusslerChance = [.. box.NewTusslerChance.Select(_ => 100f)];
+        box.ItemsCount = 1;
+        box.GadgetChance = box.StarPowerChance = box.GemChance = box.TicketChance = 0;
+        return content;
+    }
+
+    private static HeadlessHost Start(GameContent content)
+    {
+        var h = new HeadlessHost(content, new MemoryPreferenceStore(), new SystemRandom(5)).Start();
+        h.Click(Find(h, "AcceptButton"));
+        h.Click(Find(h, "NameInput"));
+        h.Input.Text("Tester");
+        h.Click(Find(h, "SetNameButton"));
+        h.Game.Player.Data.Coins = 100_000;
+        return h;
+    }
+
+    private static SceneObject Find(HeadlessHost h, string name) =>
+        h.Scene.Root.Find(name) ?? throw new InvalidOperationException($"no object named {name}");
+
+    private static SceneObject Shown(HeadlessHost h) => Find(h, "Drops").GetChild(2);
+
+    [Fact]
+    public void The_press_on_the_box_moves_on_at_once_and_the_burst_neither_holds_nor_outlives_the_next_drop()
+    {
+        var h = Start(TusslGame.LoadContent());
+        var data = h.Game.Player.Data;
+        h.Click(Find(h, "Box0"));
+        h.Seconds(0.6f);
+        Assert.Equal("BoxPanel", Shown(h).Name);
+        var coins = data.Coins;
+
+        h.Click(Shown(h));
+        // The coins are shown and paid with the press, the counter is up, and the box bursts over them.
+        Assert.Equal("MoneyPanel", Shown(h).Name);
+        Assert.True(data.Coins > coins);
+        Assert.True(Find(h, "Remain").ActiveSelf);
+        var burst = Find(h, "BoxBurst");
+        var coinsPanel = Shown(h);
+
+        // The pause of a new panel holds as before: a press within half a second does nothing.
+        h.Seconds(0.3f);
+        h.Input.Confirm();
+        h.Frames(1);
+        Assert.Same(coinsPanel, Shown(h));
+        Assert.True(burst.Find("Lid")!.ActiveSelf, "the lid is off by now");
+
+        // Once the pause is over the press moves on, though splinters are still flying.
+        h.Seconds(0.25f);
+        Assert.Contains(burst.Find("Shards")!.Children, p => p.ActiveSelf);
+        h.Input.Confirm();
+        h.Frames(1);
+        Assert.NotSame(coinsPanel, Shown(h));
+        Assert.True(burst.IsDestroyed);
+        Assert.Equal(0, Find(h, "Bursts").ChildCount);
+    }
+
+    [Fact]
+    public void A_burst_left_to_run_removes_itself()
+    {
+        var h = Start(TusslGame.LoadContent());
+        h.Click(Find(h, "Box0"));
+        h.Seconds(0.6f);
+        h.Click(Shown(h));
+        Assert.Equal(1, Find(h, "Bursts").ChildCount);
+        h.Seconds(2);
+        Assert.Equal(0, Find(h, "Bursts").ChildCount);
+        Assert.Equal("MoneyPanel", Shown(h).Name);
+    }
+
+    // Reveals the given fighter as the box's one new fighter, and reads its panel once the sparks are out.
+    private static Celebration Arrival(Rarity rarity)
+    {
+        var content = OneNewFighter();
+        var h = Start(content);
+        var data = h.Game.Player.Data;
+        var target = content.Tusslers.First(t => t.TusslerRarity == rarity && t.Id != 0);
+        foreach (var t in content.Tusslers.Where(t => t.Id != 0 && t.Id != target.Id))
+            data.Tussler.Add(new Tussler(t.Id, t.Skins.Length, t.StarPower.Length, t.Gadget.Length));
+        h.Click(Find(h, "Box0"));
+        h.Seconds(0.6f);
+        h.Click(Shown(h));
+        h.Seconds(0.6f);
+        h.Input.Confirm();
+        h.Seconds(0.3f);
+        Assert.Equal("NewTusslerPanel", Shown(h).Name);
+        Assert.Equal(target.Id, data.Tussler[^1].id);
+        return Shown(h).Require<Celebration>();
+    }
+
+    private static float Width(Image image) => image.Object.WorldRect.Width;
+
+    [Theory]
+    [InlineData(Rarity.Legendary)]
+    [InlineData(Rarity.Chromatic)]
+    public void A_rarer_fighter_arrives_with_a_bigger_glow_more_rays_and_more_sparks_than_a_common_one(Rarity rarity)
+    {
+        var common = Arrival(Rarity.Common);
+        var rare = Arrival(rarity);
+
+        Assert.True(Width(rare.Glows[0]) > Width(common.Glows[0]));
+        Assert.True(rare.Glows[0].Tint.A > common.Glows[0].Tint.A);
+        Assert.True(rare.Rays[0].Tint.A > common.Rays[0].Tint.A);
+        Assert.True(Width(rare.Rays[0]) > Width(common.Rays[0]));
+        Assert.True(rare.Burst!.Alive > common.Burst!.Alive);
+        Assert.True(rare.Sparkles[0].Rate > common.Sparkles[0].Rate);
+    }
+
+    [Fact]
+    public void The_panel_outside_an_opening_lights_itself_in_its_frame_colour()
+    {
+        var h = Start(TusslGame.LoadContent());
+        var holder = h.Scene.Root.AddChild("Elsewhere").Stretch();
+        var panel = h.Game.Opener.NewTusslerPrefab!.Instantiate(holder);
+        panel.InitNewTussler(null, Color.Red, "A win", "WINNER", null);
+        h.Frames(2);
+        var celebration = panel.Object.Require<Celebration>();
+        Assert.True(celebration.IsLit);
+        Assert.Equal(Color.Red with { A = celebration.Glows[0].Tint.A }, celebration.Glows[0].Tint);
+        var backdrop = celebration.Backdrop!.Tint;
+        Assert.True(backdrop.R > 0 && backdrop.G == 0 && backdrop.B == 0 && backdrop.A == 1, $"a dark red backdrop, not {backdrop}");
+    }
+}
