@@ -16,47 +16,47 @@ public static class Widgets
         return o;
     }
 
-    public static Image Box(SceneObject parent, BoxSpec spec)
+    public static Image Box(SceneObject parent, BoxLook look)
     {
-        var o = parent.AddChild(spec.Name).Place(spec.Anchor, spec.Offset, spec.Size, spec.Pivot);
+        var o = parent.AddChild(look.Name).Place(look.Anchor, look.Offset, look.Size, look.Pivot);
         var image = o.Add<Image>();
-        image.Tint = spec.Color;
-        image.CornerRadius = spec.Radius;
-        image.Picture = spec.Picture;
-        image.Fit = spec.Fit;
+        image.Tint = look.Color;
+        image.CornerRadius = look.Radius;
+        image.Picture = look.Picture;
+        image.Fit = look.Fit;
         return image;
     }
 
-    public static Label Text(SceneObject parent, TextSpec spec)
+    public static Label Text(SceneObject parent, TextLook look)
     {
-        var o = parent.AddChild(spec.Name);
-        if (spec.Place is { } at) o.Place(at.Anchor, at.Offset, at.Size, at.Pivot);
+        var o = parent.AddChild(look.Name);
+        if (look.Place is { } at) o.Place(at.Anchor, at.Offset, at.Size, at.Pivot);
         else o.Stretch();
         var label = o.Add<Label>();
-        label.Text = spec.Text;
-        label.FontSize = spec.FontSize;
-        label.Color = spec.Color;
-        label.Align = spec.Align;
+        label.Text = look.Text;
+        label.FontSize = look.FontSize;
+        label.Color = look.Color;
+        label.Align = look.Align;
         label.Outline.Enabled = true;
         label.Outline.Color = new Color(0, 0, 0, 0.85f);
         return label;
     }
 
     /// <summary>A rounded button with a caption; the returned button's object is the pressable one.</summary>
-    public static Button Button(SceneObject parent, ButtonSpec spec)
+    public static Button Button(SceneObject parent, ButtonLook look)
     {
-        var image = Box(parent, new BoxSpec
+        var image = Box(parent, new BoxLook
         {
-            Name = spec.Name,
-            Anchor = spec.Anchor,
-            Offset = spec.Offset,
-            Size = spec.Size,
-            Pivot = spec.Pivot,
-            Color = spec.Color,
-            Radius = MathF.Min(spec.Size.Y / 2.6f, 28),
+            Name = look.Name,
+            Anchor = look.Anchor,
+            Offset = look.Offset,
+            Size = look.Size,
+            Pivot = look.Pivot,
+            Color = look.Color,
+            Radius = MathF.Min(look.Size.Y / 2.6f, 28),
         });
         var button = image.Object.Add<Button>();
-        if (spec.Caption.Length > 0) Text(image.Object, new TextSpec { Name = "Caption", Text = spec.Caption, FontSize = spec.FontSize });
+        if (look.Caption.Length > 0) Text(image.Object, new TextLook { Name = "Caption", Text = look.Caption, FontSize = look.FontSize });
         return button;
     }
 
@@ -66,7 +66,7 @@ public static class Widgets
         var panel = Fill(parent, name, Look.Dim);
         panel.BlocksPointer = true;
         // The card sits in a slightly larger frame of the edge colour, which reads as a border.
-        var frame = Box(panel, new BoxSpec { Name = "Card", Size = cardSize + new Vector2(12, 12), Color = Look.CardEdge, Radius = 42 }).Object;
+        var frame = Box(panel, new BoxLook { Name = "Card", Size = cardSize + new Vector2(12, 12), Color = Look.CardEdge, Radius = 42 }).Object;
         frame.BlocksPointer = true;
         var card = frame.AddChild("Inner").Stretch(6, 6, 6, 6);
         var face = card.Add<Image>();
@@ -93,9 +93,9 @@ public static class Widgets
     /// <summary>A dark pill with an icon and a number: the currency counters.</summary>
     public static Label Counter(SceneObject parent, string name, Picture icon, Vector2 anchor, Vector2 offset)
     {
-        var pill = Box(parent, new BoxSpec { Name = name, Anchor = anchor, Offset = offset, Size = CounterSize, Color = Look.Pill, Radius = 38 }).Object;
-        Box(pill, new BoxSpec { Name = "Icon", Anchor = new(0, 0.5f), Offset = new(-14, 0), Size = new(92, 92), Picture = icon, Fit = ImageFit.Contain });
-        var label = Text(pill, new TextSpec { Name = "Amount", Text = "0", Align = TextAlign.Right });
+        var pill = Box(parent, new BoxLook { Name = name, Anchor = anchor, Offset = offset, Size = CounterSize, Color = Look.Pill, Radius = 38 }).Object;
+        Box(pill, new BoxLook { Name = "Icon", Anchor = new(0, 0.5f), Offset = new(-14, 0), Size = new(92, 92), Picture = icon, Fit = ImageFit.Contain });
+        var label = Text(pill, new TextLook { Name = "Amount", Text = "0", Align = TextAlign.Right });
         label.Outline.Enabled = false;
         label.Object.Stretch(90, 0, 24, 0);
         return label;

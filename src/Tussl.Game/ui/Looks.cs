@@ -17,7 +17,7 @@ public record Placement
 }
 
 /// <summary>A tinted, optionally rounded picture or plain box.</summary>
-public sealed record BoxSpec : Placement
+public sealed record BoxLook : Placement
 {
     public required string Name { get; init; }
     public Color Color { get; init; } = Color.White;
@@ -27,7 +27,7 @@ public sealed record BoxSpec : Placement
 }
 
 /// <summary>An outlined label; without a placement it fills its parent.</summary>
-public sealed record TextSpec
+public sealed record TextLook
 {
     public required string Name { get; init; }
     public string Text { get; init; } = "";
@@ -38,7 +38,7 @@ public sealed record TextSpec
 }
 
 /// <summary>A rounded button with a caption.</summary>
-public sealed record ButtonSpec : Placement
+public sealed record ButtonLook : Placement
 {
     public required string Name { get; init; }
     public string Caption { get; init; } = "";

@@ -3,7 +3,7 @@ using Tussl.Desktop.Audio;
 using Tussl.Desktop.Rendering;
 using Tussl.Platform;
 
-namespace Tussl.Desktop.Tests.Parts;
+namespace Tussl.Desktop.Tests.Pieces;
 
 public sealed class LetterboxTests
 {
