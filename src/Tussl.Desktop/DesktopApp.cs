@@ -42,7 +42,6 @@ public sealed class DesktopApp : IDisposable
     /// </summary>
     public static DesktopApp Start(string dataDir, WindowOptions? window = null, string? contentDir = null)
     {
-        NativeHeap.ReturnLargeBlocks();
         Directory.CreateDirectory(dataDir);
         var folderLock = DataFolderLock.TryAcquire(dataDir) ?? throw new DataFolderInUseException(dataDir);
         GameContent content;

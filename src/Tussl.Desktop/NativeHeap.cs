@@ -3,29 +3,31 @@ using System.Runtime.InteropServices;
 namespace Tussl.Desktop;
 
 /// <summary>
-/// glibc gives blocks of 128 KB and up back to the system when they are freed, but raises that
-/// bound to the largest block freed so far: after the first big one, the layers and masks each
-/// painted picture needs stay in the painting thread's heap when freed, held resident for good
-/// (7 MB on the main screen). A fixed bound keeps returning them.
+/// glibc keeps what a thread frees for that thread's next allocations, and hands large blocks back
+/// to the system only below a bound it raises to the largest block freed so far: after a few
+/// pictures, the layers and masks each one needs to be painted stay resident for good (7 MB on
+/// the main screen). Given back after each picture instead; not during frames, whose own buffers
+/// are better reused.
 /// </summary>
 internal static partial class NativeHeap
 {
-    private const int MmapThreshold = -3;
-    private const int LargeBlock = 256 * 1024;
+    private static bool _unavailable = !OperatingSystem.IsLinux();
 
-    [LibraryImport("libc", EntryPoint = "mallopt")]
-    private static partial int MallOpt(int parameter, int value);
+    [LibraryImport("libc", EntryPoint = "malloc_trim")]
+    private static partial int MallocTrim(nuint pad);
 
-    public static void ReturnLargeBlocks()
+    /// <summary>Returns the free pages of every thread's heap to the system.</summary>
+    public static void GiveBackFreed()
     {
-        if (!OperatingSystem.IsLinux()) return;
+        if (_unavailable) return;
         try
         {
-            MallOpt(MmapThreshold, LargeBlock);
+            MallocTrim(0);
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
-            // Another C library keeps its own ways.
+            // Another C library, with its own ways.
+            _unavailable = true;
         }
     }
 }
