@@ -9,25 +9,17 @@ namespace Tussl.Desktop;
 /// the main screen). Given back after each picture instead; not during frames, whose own buffers
 /// are better reused.
 /// </summary>
-internal static partial class NativeHeap
+internal static unsafe class NativeHeap
 {
-    private static bool _unavailable = !OperatingSystem.IsLinux();
-
-    [LibraryImport("libc", EntryPoint = "malloc_trim")]
-    private static partial int MallocTrim(nuint pad);
+    // glibc's own call; other C libraries keep their own ways.
+    private static readonly delegate* unmanaged<nuint, int> Trim =
+        OperatingSystem.IsLinux() && NativeLibrary.TryLoad("libc.so.6", out var libc) && NativeLibrary.TryGetExport(libc, "malloc_trim", out var trim)
+            ? (delegate* unmanaged<nuint, int>)trim
+            : null;
 
     /// <summary>Returns the free pages of every thread's heap to the system.</summary>
     public static void GiveBackFreed()
     {
-        if (_unavailable) return;
-        try
-        {
-            MallocTrim(0);
-        }
-        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
-        {
-            // Another C library, with its own ways.
-            _unavailable = true;
-        }
+        if (Trim != null) Trim(0);
     }
 }
