@@ -143,10 +143,7 @@ public sealed class TextureCache : IDisposable
         var reader = _wanted.Reader;
         while (!_closed && reader.WaitToReadAsync().AsTask().GetAwaiter().GetResult())
             while (!_closed && reader.TryRead(out var request))
-            {
                 _made.Enqueue((request.Picture.Id, request.Halvings, Paint(request)));
-                NativeHeap.GiveBackFreed();
-            }
     }
 
     private AtlasCell? Paint(Request request)
