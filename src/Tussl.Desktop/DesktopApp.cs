@@ -57,7 +57,6 @@ public sealed class DesktopApp : IDisposable
     /// </summary>
     public static DesktopApp Start(string dataDir, WindowOptions? window = null, string? contentDir = null, GameSettings? settings = null)
     {
-        NativeHeap.ReturnLargeBlocks();
         var store = DataFolderStore.Open(dataDir);
         GameContent content;
         try

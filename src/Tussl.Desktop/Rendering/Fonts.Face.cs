@@ -38,8 +38,6 @@ public sealed partial class Fonts
             }
         }
 
-        public IReadOnlySet<int> DrawnCodepoints() => Codepoint.Where((_, i) => Drawn[i]).ToHashSet();
-
         public IEnumerable<(int Codepoint, int Index, float Advance)> Present()
         {
             for (var i = 0; i < Codepoint.Length; i++)

@@ -8,10 +8,10 @@ namespace Tussl.Desktop.Rendering;
 /// A picture and all its smaller levels down to one pixel, in one buffer, level after level, as
 /// the texture upload takes them. Made on the CPU: Mesa's software driver makes every later draw
 /// with a texture whose levels it generated itself wait for the rasteriser. The buffer is outside
-/// the managed heap and goes as soon as the chain is disposed, once uploaded: left to the
-/// collector, these copies of every picture stayed resident long after.
+/// the managed heap and goes back to the system as soon as the chain is disposed, once uploaded:
+/// left to the collector, these copies of every picture stayed resident long after.
 /// </summary>
-public sealed unsafe class MipChain : IDisposable
+public sealed unsafe partial class MipChain : IDisposable
 {
     private readonly int[] _offsets;
     private readonly int _length;
@@ -23,7 +23,7 @@ public sealed unsafe class MipChain : IDisposable
         Height = height;
         _offsets = offsets;
         _length = length;
-        _data = (byte*)NativeMemory.Alloc((nuint)length);
+        _data = SystemMemory.Take(length);
     }
 
     public int Width { get; }
@@ -79,8 +79,38 @@ public sealed unsafe class MipChain : IDisposable
 
     private void Free()
     {
-        NativeMemory.Free(_data);
+        SystemMemory.Give(_data, _length);
         _data = null;
+    }
+
+    /// <summary>
+    /// Pages straight from the system on Linux. From glibc's heap, the freed chains would teach it
+    /// to keep every later block of their size, Skia's layers for each painted picture among them,
+    /// resident for good.
+    /// </summary>
+    private static partial class SystemMemory
+    {
+        private const int ReadWrite = 0x1 | 0x2, PrivateAnonymous = 0x02 | 0x20;
+
+        [LibraryImport("libc", EntryPoint = "mmap")]
+        private static partial nint Map(nint address, nuint length, int protection, int flags, int file, nint offset);
+
+        [LibraryImport("libc", EntryPoint = "munmap")]
+        private static partial int Unmap(nint address, nuint length);
+
+        public static byte* Take(int length)
+        {
+            if (!OperatingSystem.IsLinux()) return (byte*)NativeMemory.Alloc((nuint)length);
+            var pages = Map(0, (nuint)length, ReadWrite, PrivateAnonymous, -1, 0);
+            return pages == -1 ? throw new OutOfMemoryException($"no {length} bytes for a picture's levels") : (byte*)pages;
+        }
+
+        public static void Give(byte* data, int length)
+        {
+            if (data == null) return;
+            if (OperatingSystem.IsLinux()) Unmap((nint)data, (nuint)length);
+            else NativeMemory.Free(data);
+        }
     }
 
     // Runs over big buffers, first during start-up: compiled optimised from the first call.

@@ -125,7 +125,9 @@ public sealed class SceneRenderer(Fonts fonts, TextureCache textures)
         var model = o.Get<FigureModel>();
         if ((model != null ? model.Shown(image.Picture) : image.Picture) is { } picture)
         {
-            var region = textures.Get(picture, r.Width, r.Height, image.Fit, out var pending);
+            // Sized by its place on the screen, not by a passing pose: a pop-in would ask for every size on its way.
+            var k = _viewport.Width / MathF.Max(_screen.Width, 1);
+            var region = textures.Get(picture, o.WorldRect.Width * k, o.WorldRect.Height * k, image.Fit, out var pending);
             if (region is { } t)
             {
                 var fitted = FitInside(r, t, image.Fit);

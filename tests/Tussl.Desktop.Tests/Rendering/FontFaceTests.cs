@@ -34,7 +34,7 @@ public sealed class FontFaceTests
         var i = IndexOf(face, codepoint);
         Assert.True(face.Drawn[i]);
         for (var earlier = 0; earlier < drawnBy; earlier++)
-            Assert.DoesNotContain(codepoint, Faces[earlier].DrawnCodepoints());
+            Assert.False(IndexOf(Faces[earlier], codepoint) is var j and >= 0 && Faces[earlier].Drawn[j]);
         Assert.Contains(Ink(face, i), a => a > 0);
     }
 
