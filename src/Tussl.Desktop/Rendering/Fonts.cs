@@ -52,6 +52,7 @@ public sealed partial class Fonts : IGlyphMetrics, IDisposable
     private const int CornerPad = GlyphSheet.Reach;
     private readonly Texture2D _page;
     private readonly Rectangle _corner;
+    private readonly Rectangle _white;
 
     /// <summary>
     /// Measures both faces, rasterises the sheet's glyphs and packs them, with the shapes' white and
@@ -86,7 +87,8 @@ public sealed partial class Fonts : IGlyphMetrics, IDisposable
         var (cx, cy) = prepared.Corner;
         _corner = new Rectangle(origin.X + cx + CornerPad, origin.Y + cy + CornerPad, CornerSize, CornerSize);
         // The middle of the white square: even its smaller levels stay white there.
-        Raylib.SetShapesTexture(_page, new Rectangle(origin.X + WhiteSize / 4, origin.Y + WhiteSize / 4, WhiteSize / 2, WhiteSize / 2));
+        _white = new Rectangle(origin.X + WhiteSize / 4, origin.Y + WhiteSize / 4, WhiteSize / 2, WhiteSize / 2);
+        Raylib.SetShapesTexture(_page, _white);
         _glyphs = prepared.Glyphs;
     }
 
@@ -97,6 +99,9 @@ public sealed partial class Fonts : IGlyphMetrics, IDisposable
 
     /// <summary>The top-left quarter of a disc filling the region, centred on its bottom-right corner.</summary>
     public Rectangle Corner => _corner;
+
+    /// <summary>Plain white on the page, at every level: what flat fills sample.</summary>
+    public Rectangle White => _white;
 
     // Coverage of a disc of radius CornerSize, 4x4 samples a pixel, whose centre is the pad's distance from the bottom-right.
     // Runs over big buffers, first during start-up: compiled optimised from the first call.
@@ -125,7 +130,7 @@ public sealed partial class Fonts : IGlyphMetrics, IDisposable
     public GlyphRef Resolve(int codepoint) => _glyphs.Resolve(codepoint);
 
     /// <summary>Queues one glyph whose line box starts at <paramref name="topLeft"/> (window pixels).</summary>
-    public void Draw(int face, int index, Vector2 topLeft, float size, Raylib_cs.Color tint)
+    public void Draw(DrawList list, Platform.Scene.Rect clip, int face, int index, Vector2 topLeft, float size, Raylib_cs.Color tint)
     {
         var f = _faces[face];
         var (page, src) = (_page, f.Source[index]);
@@ -138,7 +143,7 @@ public sealed partial class Fonts : IGlyphMetrics, IDisposable
         var k = size / f.BaseSize;
         var off = f.Offset[index];
         var dst = new Rectangle(topLeft.X + off.X * k, topLeft.Y + off.Y * k, src.Width * k, src.Height * k);
-        Raylib.DrawTexturePro(page, src, dst, Vector2.Zero, 0, tint);
+        list.Quad(page, src, dst, Vector2.Zero, 0, tint, clip);
     }
 
     // White with the glyph's coverage as alpha, in a cell of its own whose border stays clear.

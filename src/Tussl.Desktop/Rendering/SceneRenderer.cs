@@ -9,7 +9,8 @@ namespace Tussl.Desktop.Rendering;
 
 /// <summary>
 /// Draws the active tree of a scene, parents first, clipped by scroll views, with animator
-/// poses and button feedback applied to whole subtrees. Nothing here allocates per frame.
+/// poses and button feedback applied to whole subtrees. The frame is gathered in a draw list
+/// and submitted at the end, without what opaque quads hide. Nothing here allocates per frame.
 /// </summary>
 public sealed class SceneRenderer(Fonts fonts, TextureCache textures)
 {
@@ -43,7 +44,7 @@ public sealed class SceneRenderer(Fonts fonts, TextureCache textures)
     private Rect _viewport;
     private Rect _screen;
     private Rect _scissor;
-    private bool _scissorOn;
+    private readonly DrawList _list = new();
     private InputRouter? _input;
     private Shader? _silhouette;
     private double _time;
@@ -64,10 +65,11 @@ public sealed class SceneRenderer(Fonts fonts, TextureCache textures)
         _screen = scene.Root.ClipRect;
         PicturesPending = false;
         textures.BeginFrame();
+        _list.Clear();
         SetScissor(_viewport);
         DrawObject(scene.Root, DrawState.For(box));
-        Raylib.EndScissorMode();
-        _scissorOn = false;
+        _list.Resolve();
+        _list.Submit(_silhouette ?? default);
         if (_frame % 600 == 0) ForgetStaleLayouts();
     }
 
@@ -107,15 +109,8 @@ public sealed class SceneRenderer(Fonts fonts, TextureCache textures)
     private static Vector2 PivotPoint(SceneObject o) =>
         new(o.WorldRect.X + o.WorldRect.Width * o.Pivot.X, o.WorldRect.Y + o.WorldRect.Height * o.Pivot.Y);
 
-    private void SetScissor(Rect r)
-    {
-        var snapped = new Rect(MathF.Floor(r.X), MathF.Floor(r.Y), MathF.Ceiling(r.Width), MathF.Ceiling(r.Height));
-        if (_scissorOn && snapped == _scissor) return;
-        if (_scissorOn) Raylib.EndScissorMode();
-        Raylib.BeginScissorMode((int)snapped.X, (int)snapped.Y, Math.Max(0, (int)snapped.Width), Math.Max(0, (int)snapped.Height));
-        _scissor = snapped;
-        _scissorOn = true;
-    }
+    private void SetScissor(Rect r) =>
+        _scissor = new Rect(MathF.Floor(r.X), MathF.Floor(r.Y), MathF.Max(0, MathF.Ceiling(r.Width)), MathF.Max(0, MathF.Ceiling(r.Height)));
 
     private void DrawImage(SceneObject o, Image image, DrawState state, float lighten)
     {
@@ -134,9 +129,7 @@ public sealed class SceneRenderer(Fonts fonts, TextureCache textures)
                 if (model != null) fitted = Turned(fitted, model.WidthFactor, state.Map(PivotPoint(o)).X);
                 if (o.RenderLayer == OutlineLayers.Outlined)
                     DrawOutline(t, fitted, o.Pivot, o.Rotation, state.Paint(OutlineColor.WithAlpha(image.Tint.A)), OutlineWidth * o.WorldScale * state.Scale);
-                if (t.Opaque && tint.A == 255 && o.Rotation == 0 && fitted.Width * fitted.Height >= _viewport.Width * _viewport.Height / 4)
-                    DrawOpaque(t, fitted, tint);
-                else DrawRegion(t, fitted, o.Pivot, o.Rotation, tint);
+                DrawRegion(t, fitted, o.Pivot, o.Rotation, tint);
                 return;
             }
             if (pending)
@@ -157,16 +150,14 @@ public sealed class SceneRenderer(Fonts fonts, TextureCache textures)
     private void DrawOutline(AtlasRegion t, Rect r, Vector2 pivot, float rotation, Raylib_cs.Color color, float width)
     {
         _silhouette ??= LoadSilhouette();
-        Raylib.BeginShaderMode(_silhouette.Value);
         const float diagonal = 0.7071f;
         for (var dx = -1; dx <= 1; dx++)
             for (var dy = -1; dy <= 1; dy++)
             {
                 if (dx == 0 && dy == 0) continue;
                 var k = dx != 0 && dy != 0 ? width * diagonal : width;
-                DrawRegion(t, r with { X = r.X + dx * k, Y = r.Y + dy * k }, pivot, rotation, color);
+                DrawRegion(t, r with { X = r.X + dx * k, Y = r.Y + dy * k }, pivot, rotation, color, silhouette: true);
             }
-        Raylib.EndShaderMode();
     }
 
     private static unsafe Shader LoadSilhouette()
@@ -184,23 +175,11 @@ public sealed class SceneRenderer(Fonts fonts, TextureCache textures)
         return new Rect(r.X + (r.Width - w) / 2, r.Y + (r.Height - h) / 2, w, h);
     }
 
-    // Without blending the software rasteriser neither reads what is below nor keeps it: a
-    // large backdrop then costs far less, and what it covers is dropped. Its own batch, since
-    // blending is state of the whole batch.
-    private static void DrawOpaque(AtlasRegion t, Rect r, Raylib_cs.Color tint)
-    {
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.DisableColorBlend();
-        Raylib.DrawTexturePro(t.Page, t.Source, new Rectangle(r.X, r.Y, r.Width, r.Height), Vector2.Zero, 0, tint);
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableColorBlend();
-    }
-
-    private static void DrawRegion(AtlasRegion t, Rect r, Vector2 pivot, float rotation, Raylib_cs.Color tint)
+    private void DrawRegion(AtlasRegion t, Rect r, Vector2 pivot, float rotation, Raylib_cs.Color tint, bool silhouette = false)
     {
         var origin = new Vector2(r.Width * pivot.X, r.Height * pivot.Y);
         var dest = new Rectangle(r.X + origin.X, r.Y + origin.Y, r.Width, r.Height);
-        Raylib.DrawTexturePro(t.Page, t.Source, dest, origin, rotation, tint);
+        _list.Quad(t.Page, t.Source, dest, origin, rotation, tint, _scissor, t.Opaque, silhouette);
     }
 
     private void FillRect(Rect r, float radius, float rotation, Vector2 pivot, Raylib_cs.Color color)
@@ -209,30 +188,35 @@ public sealed class SceneRenderer(Fonts fonts, TextureCache textures)
         if (rotation != 0)
         {
             var origin = new Vector2(r.Width * pivot.X, r.Height * pivot.Y);
-            Raylib.DrawRectanglePro(new Rectangle(r.X + origin.X, r.Y + origin.Y, r.Width, r.Height), origin, rotation, color);
+            _list.Quad(fonts.Page, fonts.White, new Rectangle(r.X + origin.X, r.Y + origin.Y, r.Width, r.Height), origin, rotation, color, _scissor, opaque: true);
             return;
         }
         if (radius >= 0.5f) FillRounded(r, MathF.Min(radius, MathF.Min(r.Width, r.Height) / 2), color);
-        else Raylib.DrawRectangleRec(new Rectangle(r.X, r.Y, r.Width, r.Height), color);
+        else Fill(new Rectangle(r.X, r.Y, r.Width, r.Height), color);
     }
+
+    private void Fill(Rectangle r, Raylib_cs.Color color) =>
+        _list.Quad(fonts.Page, fonts.White, r, Vector2.Zero, 0, color, _scissor, opaque: true);
+
+    private void Corner(Rectangle source, Rectangle dest, Raylib_cs.Color color) =>
+        _list.Quad(fonts.Page, source, dest, Vector2.Zero, 0, color, _scissor);
 
     // Nine pieces: the corners are the atlas's quarter disc, mirrored; the rest is plain fill.
     private void FillRounded(Rect r, float radius, Raylib_cs.Color color)
     {
         var c = fonts.Corner;
-        var page = fonts.Page;
         var (left, top, right, bottom) = (r.X, r.Y, r.Right - radius, r.Bottom - radius);
-        Raylib.DrawTexturePro(page, c, new Rectangle(left, top, radius, radius), Vector2.Zero, 0, color);
-        Raylib.DrawTexturePro(page, c with { Width = -c.Width }, new Rectangle(right, top, radius, radius), Vector2.Zero, 0, color);
-        Raylib.DrawTexturePro(page, c with { Height = -c.Height }, new Rectangle(left, bottom, radius, radius), Vector2.Zero, 0, color);
-        Raylib.DrawTexturePro(page, c with { Width = -c.Width, Height = -c.Height }, new Rectangle(right, bottom, radius, radius), Vector2.Zero, 0, color);
+        Corner(c, new Rectangle(left, top, radius, radius), color);
+        Corner(c with { Width = -c.Width }, new Rectangle(right, top, radius, radius), color);
+        Corner(c with { Height = -c.Height }, new Rectangle(left, bottom, radius, radius), color);
+        Corner(c with { Width = -c.Width, Height = -c.Height }, new Rectangle(right, bottom, radius, radius), color);
         var inner = r.Width - 2 * radius;
         if (inner > 0)
         {
-            Raylib.DrawRectangleRec(new Rectangle(left + radius, top, inner, radius), color);
-            Raylib.DrawRectangleRec(new Rectangle(left + radius, bottom, inner, radius), color);
+            Fill(new Rectangle(left + radius, top, inner, radius), color);
+            Fill(new Rectangle(left + radius, bottom, inner, radius), color);
         }
-        if (r.Height - 2 * radius > 0) Raylib.DrawRectangleRec(new Rectangle(left, top + radius, r.Width, r.Height - 2 * radius), color);
+        if (r.Height - 2 * radius > 0) Fill(new Rectangle(left, top + radius, r.Width, r.Height - 2 * radius), color);
     }
 
     private static int Segments(float radiusPixels) => Math.Clamp((int)(radiusPixels / 3), 4, 16);
@@ -248,8 +232,8 @@ public sealed class SceneRenderer(Fonts fonts, TextureCache textures)
         if (!slider.Interactable) return;
         var knob = new Vector2(bar.X + fill.Width, r.Y + r.Height / 2);
         var lighten = _input!.Hovered == o ? HoverLighten : 0;
-        Raylib.DrawCircleV(knob, r.Height / 2, state.Paint(PColor.White, lighten));
-        Raylib.DrawCircleV(knob, r.Height / 2 * 0.55f, state.Paint(slider.FillColor));
+        _list.Circle(knob, r.Height / 2, state.Paint(PColor.White, lighten), _scissor);
+        _list.Circle(knob, r.Height / 2 * 0.55f, state.Paint(slider.FillColor), _scissor);
     }
 
     private void DrawToggle(SceneObject o, Toggle toggle, DrawState state)
@@ -262,7 +246,7 @@ public sealed class SceneRenderer(Fonts fonts, TextureCache textures)
         var lighten = _input!.Hovered == o ? HoverLighten : 0;
         FillRect(pill, h / 2, 0, Vector2.Zero, state.Paint(toggle.IsOn ? ToggleOn : ToggleOff, lighten));
         var knobX = toggle.IsOn ? pill.Right - h / 2 : pill.X + h / 2;
-        Raylib.DrawCircleV(new Vector2(knobX, r.Y + h / 2), h * 0.4f, state.Paint(PColor.White));
+        _list.Circle(new Vector2(knobX, r.Y + h / 2), h * 0.4f, state.Paint(PColor.White), _scissor);
     }
 
     private void DrawField(SceneObject o, InputField field, DrawState state, bool hasBackground)
@@ -272,8 +256,8 @@ public sealed class SceneRenderer(Fonts fonts, TextureCache textures)
         if (!hasBackground) FillRect(r, radius, 0, Vector2.Zero, state.Paint(FieldBack));
         var border = field.IsFocused ? FieldBorder : FieldIdleBorder;
         var thickness = MathF.Max(1, (field.IsFocused ? 4 : 2) * state.Scale);
-        Raylib.DrawRectangleRoundedLinesEx(new Rectangle(r.X, r.Y, r.Width, r.Height),
-            Math.Min(1, 2 * radius / MathF.Max(1, MathF.Min(r.Width, r.Height))), Segments(radius), thickness, state.Paint(border));
+        _list.RoundedLines(new Rectangle(r.X, r.Y, r.Width, r.Height),
+            Math.Min(1, 2 * radius / MathF.Max(1, MathF.Min(r.Width, r.Height))), Segments(radius), thickness, state.Paint(border), _scissor);
 
         var size = r.Height * 0.5f;
         var pad = r.Height * 0.3f;
@@ -291,7 +275,7 @@ public sealed class SceneRenderer(Fonts fonts, TextureCache textures)
         if (field.IsFocused && blinkOn)
         {
             var x = inner.X - scroll + caretX;
-            Raylib.DrawRectangleRec(new Rectangle(MathF.Round(x), top - size * 0.05f, MathF.Max(2, size * 0.07f), size * 1.0f), state.Paint(FieldBorder));
+            Fill(new Rectangle(MathF.Round(x), top - size * 0.05f, MathF.Max(2, size * 0.07f), size * 1.0f), state.Paint(FieldBorder));
         }
     }
 
@@ -316,7 +300,7 @@ public sealed class SceneRenderer(Fonts fonts, TextureCache textures)
             var cp = (int)text[i];
             if (char.IsHighSurrogate(text[i]) && i + 1 < text.Length) { cp = char.ConvertToUtf32(text[i], text[i + 1]); i++; }
             var g = fonts.Resolve(cp);
-            if (cp != ' ') fonts.Draw(g.Face, g.Index, new Vector2(MathF.Round(x), MathF.Round(at.Y)), size, color);
+            if (cp != ' ') fonts.Draw(_list, _scissor, g.Face, g.Index, new Vector2(MathF.Round(x), MathF.Round(at.Y)), size, color);
             x += g.Advance * size;
         }
     }
@@ -360,7 +344,7 @@ public sealed class SceneRenderer(Fonts fonts, TextureCache textures)
             var g = glyphs[i];
             var color = useFlat ? flat : g.Color is { } c ? state.Paint(c.WithAlpha(c.A * label.Color.A)) : own;
             var at = origin + new Vector2(g.X, g.Y) * k;
-            fonts.Draw(g.Face, g.Index, new Vector2(MathF.Round(at.X), MathF.Round(at.Y)), size, color);
+            fonts.Draw(_list, _scissor, g.Face, g.Index, new Vector2(MathF.Round(at.X), MathF.Round(at.Y)), size, color);
         }
     }
 

@@ -1,0 +1,265 @@
+using System.Numerics;
+using Raylib_cs;
+using Rect = Tussl.Platform.Scene.Rect;
+
+namespace Tussl.Desktop.Rendering;
+
+/// <summary>
+/// The quads and shapes of one frame, held until the frame is complete so that nothing a later
+/// opaque quad hides is ever shaded: under software GL every covered pixel costs as much as a
+/// visible one, and a modal card over a full screen would otherwise pay for the screen twice.
+/// A quad wholly hidden is dropped; a large quad partly hidden is cut to the pieces that show.
+/// Nothing here allocates once the buffers have grown to a frame's size.
+/// </summary>
+public sealed class DrawList
+{
+    /// <summary>Quads smaller than this (window pixels) are dropped when hidden but never cut.</summary>
+    public const float CutArea = 128 * 128;
+    /// <summary>Opaque quads smaller than this hide nothing: too little to pay for the test.</summary>
+    public const float HideArea = 96 * 96;
+    /// <summary>The largest hiding quads kept for the tests; more would cost more than they save.</summary>
+    public const int MaxHiders = 24;
+
+    private enum Kind : byte { Quad, Circle, RoundedLines }
+
+    private struct Command
+    {
+        public Kind Kind;
+        public bool Silhouette;
+        public bool Hides;
+        public float Rotation;
+        public Texture2D Page;
+        public Rectangle Source;
+        public Rectangle Dest;
+        public Vector2 Origin;
+        public Color Tint;
+        public Rect Clip;
+        // The circle's radius, or the rounded outline's roundness, segments and thickness.
+        public Vector3 Shape;
+    }
+
+    /// <summary>What survives the frame's hiding: a command whole, or one piece of it.</summary>
+    public readonly record struct Shown(int Command, Rectangle Dest, Rectangle Source);
+
+    private Command[] _commands = new Command[1024];
+    private int _count;
+    private Shown[] _shown = new Shown[1024];
+    private int _shownCount;
+    private readonly Rect[] _hiders = new Rect[MaxHiders];
+    private int _hiderCount;
+
+    public int Count => _count;
+
+    /// <summary>The pieces that survive, in draw order, after <see cref="Resolve"/>.</summary>
+    public ReadOnlySpan<Shown> Survivors => _shown.AsSpan(0, _shownCount);
+
+    public void Clear()
+    {
+        _count = 0;
+        _shownCount = 0;
+    }
+
+    /// <summary>
+    /// A textured quad as DrawTexturePro takes it. <paramref name="opaque"/> says every texel it
+    /// samples is opaque; with a full tint and no turn it then hides what lies below.
+    /// </summary>
+    public void Quad(Texture2D page, Rectangle source, Rectangle dest, Vector2 origin, float rotation, Color tint, Rect clip, bool opaque = false, bool silhouette = false)
+    {
+        ref var c = ref Next();
+        c.Kind = Kind.Quad;
+        c.Silhouette = silhouette;
+        c.Hides = opaque && !silhouette && rotation == 0 && tint.A == 255;
+        c.Rotation = rotation;
+        c.Page = page;
+        c.Source = source;
+        // Unturned quads keep their rectangle as drawn, so cutting and hiding need no origin.
+        if (rotation == 0) (dest, origin) = (dest with { X = dest.X - origin.X, Y = dest.Y - origin.Y }, Vector2.Zero);
+        c.Dest = dest;
+        c.Origin = origin;
+        c.Tint = tint;
+        c.Clip = clip;
+    }
+
+    public void Circle(Vector2 centre, float radius, Color tint, Rect clip)
+    {
+        ref var c = ref Next();
+        c.Kind = Kind.Circle;
+        c.Hides = false;
+        c.Dest = new Rectangle(centre.X - radius, centre.Y - radius, 2 * radius, 2 * radius);
+        c.Shape = new Vector3(radius, 0, 0);
+        c.Tint = tint;
+        c.Clip = clip;
+    }
+
+    public void RoundedLines(Rectangle rect, float roundness, int segments, float thickness, Color tint, Rect clip)
+    {
+        ref var c = ref Next();
+        c.Kind = Kind.RoundedLines;
+        c.Hides = false;
+        // The outline is drawn outside the rectangle by its thickness.
+        c.Dest = rect;
+        c.Shape = new Vector3(roundness, segments, thickness);
+        c.Tint = tint;
+        c.Clip = clip;
+    }
+
+    private ref Command Next()
+    {
+        if (_count == _commands.Length) Array.Resize(ref _commands, _count * 2);
+        return ref _commands[_count++];
+    }
+
+    /// <summary>
+    /// Walks the frame from the top down, gathering the opaque quads as hiders and keeping of each
+    /// command only what no hider above it covers.
+    /// </summary>
+    public void Resolve()
+    {
+        _hiderCount = 0;
+        _shownCount = 0;
+        EnsureShown(_count * 2);
+        // Built back to front, then turned round into draw order.
+        for (var i = _count - 1; i >= 0; i--)
+        {
+            ref var c = ref _commands[i];
+            var seen = Bounds(c).Intersect(c.Clip);
+            if (seen.Width <= 0 || seen.Height <= 0 || HiddenWhole(seen)) continue;
+            if (c.Kind == Kind.Quad && c.Rotation == 0 && seen.Width * seen.Height >= CutArea && c.Source.Width > 0 && c.Source.Height > 0
+                && LargestOverlap(seen) is { } hider)
+                Cut(i, c, hider);
+            else Keep(new Shown(i, c.Dest, c.Source));
+            if (c.Hides && seen.Width * seen.Height >= HideArea) AddHider(seen);
+        }
+        _shown.AsSpan(0, _shownCount).Reverse();
+    }
+
+    private void EnsureShown(int capacity)
+    {
+        if (_shown.Length < capacity) Array.Resize(ref _shown, Math.Max(capacity, _shown.Length * 2));
+    }
+
+    private void Keep(Shown s)
+    {
+        EnsureShown(_shownCount + 1);
+        _shown[_shownCount++] = s;
+    }
+
+    private static Rect Bounds(in Command c)
+    {
+        if (c.Kind == Kind.RoundedLines)
+        {
+            var t = c.Shape.Z;
+            return new Rect(c.Dest.X - t, c.Dest.Y - t, c.Dest.Width + 2 * t, c.Dest.Height + 2 * t);
+        }
+        if (c.Rotation == 0) return new Rect(c.Dest.X, c.Dest.Y, c.Dest.Width, c.Dest.Height);
+        // A turned quad: the box around its corners, turned about the origin's point.
+        var pivot = new Vector2(c.Dest.X, c.Dest.Y);
+        var (sin, cos) = MathF.SinCos(c.Rotation * MathF.PI / 180);
+        float minX = float.MaxValue, minY = float.MaxValue, maxX = float.MinValue, maxY = float.MinValue;
+        for (var k = 0; k < 4; k++)
+        {
+            var local = new Vector2((k & 1) * c.Dest.Width, (k >> 1) * c.Dest.Height) - c.Origin;
+            var p = pivot + new Vector2(local.X * cos - local.Y * sin, local.X * sin + local.Y * cos);
+            (minX, minY, maxX, maxY) = (MathF.Min(minX, p.X), MathF.Min(minY, p.Y), MathF.Max(maxX, p.X), MathF.Max(maxY, p.Y));
+        }
+        return new Rect(minX, minY, maxX - minX, maxY - minY);
+    }
+
+    private bool HiddenWhole(Rect r)
+    {
+        for (var h = 0; h < _hiderCount; h++)
+            if (Contains(_hiders[h], r)) return true;
+        return false;
+    }
+
+    private static bool Contains(Rect outer, Rect inner) =>
+        outer.X <= inner.X && outer.Y <= inner.Y && outer.Right >= inner.Right && outer.Bottom >= inner.Bottom;
+
+    private Rect? LargestOverlap(Rect r)
+    {
+        Rect? best = null;
+        var bestArea = 0f;
+        for (var h = 0; h < _hiderCount; h++)
+        {
+            var o = _hiders[h].Intersect(r);
+            var area = o.Width > 0 && o.Height > 0 ? o.Width * o.Height : 0;
+            if (area > bestArea) (best, bestArea) = (_hiders[h], area);
+        }
+        return best;
+    }
+
+    // The quad without the hider: bands above and below it, and beside it between them. Pieces
+    // that another hider covers whole are dropped too. Each piece samples what the whole did there.
+    private void Cut(int index, in Command c, Rect hider)
+    {
+        var d = new Rect(c.Dest.X, c.Dest.Y, c.Dest.Width, c.Dest.Height);
+        var top = MathF.Max(d.Y, hider.Y);
+        var bottom = MathF.Min(d.Bottom, hider.Bottom);
+        KeepPiece(index, c, new Rect(d.X, d.Y, d.Width, top - d.Y));
+        KeepPiece(index, c, new Rect(d.X, bottom, d.Width, d.Bottom - bottom));
+        KeepPiece(index, c, new Rect(d.X, top, MathF.Max(d.X, hider.X) - d.X, bottom - top));
+        var right = MathF.Min(d.Right, hider.Right);
+        KeepPiece(index, c, new Rect(right, top, d.Right - right, bottom - top));
+    }
+
+    private void KeepPiece(int index, in Command c, Rect piece)
+    {
+        if (piece.Width <= 0 || piece.Height <= 0 || HiddenWhole(piece.Intersect(c.Clip))) return;
+        var (sx, sy) = (c.Source.Width / c.Dest.Width, c.Source.Height / c.Dest.Height);
+        var source = new Rectangle(c.Source.X + (piece.X - c.Dest.X) * sx, c.Source.Y + (piece.Y - c.Dest.Y) * sy, piece.Width * sx, piece.Height * sy);
+        Keep(new Shown(index, new Rectangle(piece.X, piece.Y, piece.Width, piece.Height), source));
+    }
+
+    // Past the limit, the smallest hider gives way to a larger one.
+    private void AddHider(Rect r)
+    {
+        if (_hiderCount < MaxHiders)
+        {
+            _hiders[_hiderCount++] = r;
+            return;
+        }
+        var smallest = 0;
+        for (var h = 1; h < _hiderCount; h++)
+            if (Area(_hiders[h]) < Area(_hiders[smallest])) smallest = h;
+        if (Area(_hiders[smallest]) < Area(r)) _hiders[smallest] = r;
+    }
+
+    private static float Area(Rect r) => r.Width * r.Height;
+
+    /// <summary>Draws what survived, in order, switching clip and shader only where they change.</summary>
+    public void Submit(Shader silhouette)
+    {
+        Rect? clip = null;
+        var shaded = false;
+        foreach (var s in Survivors)
+        {
+            ref var c = ref _commands[s.Command];
+            if (clip != c.Clip)
+            {
+                if (clip != null) Raylib.EndScissorMode();
+                Raylib.BeginScissorMode((int)c.Clip.X, (int)c.Clip.Y, (int)c.Clip.Width, (int)c.Clip.Height);
+                clip = c.Clip;
+            }
+            if (shaded != c.Silhouette)
+            {
+                if (c.Silhouette) Raylib.BeginShaderMode(silhouette);
+                else Raylib.EndShaderMode();
+                shaded = c.Silhouette;
+            }
+            switch (c.Kind)
+            {
+                case Kind.Quad:
+                    Raylib.DrawTexturePro(c.Page, s.Source, s.Dest, c.Origin, c.Rotation, c.Tint);
+                    break;
+                case Kind.Circle:
+                    Raylib.DrawCircleV(new Vector2(c.Dest.X + c.Shape.X, c.Dest.Y + c.Shape.X), c.Shape.X, c.Tint);
+                    break;
+                case Kind.RoundedLines:
+                    Raylib.DrawRectangleRoundedLinesEx(c.Dest, c.Shape.X, (int)c.Shape.Y, c.Shape.Z, c.Tint);
+                    break;
+            }
+        }
+        if (shaded) Raylib.EndShaderMode();
+        if (clip != null) Raylib.EndScissorMode();
+    }
+}

@@ -1,0 +1,110 @@
+using System.Numerics;
+using Raylib_cs;
+using Tussl.Desktop.Rendering;
+using Rect = Tussl.Platform.Scene.Rect;
+
+namespace Tussl.Desktop.Tests.Rendering;
+
+/// <summary>What the frame keeps of each quad once the opaque quads above it are known; no window needed.</summary>
+public sealed class DrawListTests
+{
+    private static readonly Rect Screen = new(0, 0, 1920, 1080);
+    private static readonly Texture2D Page = new() { Id = 7, Width = 2048, Height = 2048 };
+    private static readonly Color Solid = new(10, 20, 30, 255);
+    private static readonly Color SeeThrough = new(10, 20, 30, 200);
+
+    private static void Add(DrawList list, Rectangle dest, Color tint, bool opaque, float rotation = 0, Rect? clip = null) =>
+        list.Quad(Page, new Rectangle(0, 0, dest.Width, dest.Height), dest, Vector2.Zero, rotation, tint, clip ?? Screen, opaque);
+
+    private static DrawList.Shown[] Resolved(DrawList list)
+    {
+        list.Resolve();
+        return list.Survivors.ToArray();
+    }
+
+    public static TheoryData<string, bool, Color, float, bool> Lower => new()
+    {
+        { "under an opaque card", true, Solid, 0, false },
+        { "under a see-through card", false, SeeThrough, 0, true },
+        { "under a picture with clear texels", false, Solid, 0, true },
+        { "under a turned card", true, Solid, 10, true },
+    };
+
+    [Theory]
+    [MemberData(nameof(Lower))]
+    public void A_quad_is_dropped_only_under_an_opaque_unturned_quad_drawn_after_it(string _, bool opaque, Color tint, float rotation, bool kept)
+    {
+        var list = new DrawList();
+        Add(list, new Rectangle(500, 300, 200, 100), Solid, opaque: true);
+        Add(list, new Rectangle(400, 200, 600, 400), tint, opaque, rotation);
+
+        var shown = Resolved(list);
+
+        Assert.Equal(kept, shown.Any(s => s.Command == 0));
+        Assert.Contains(shown, s => s.Command == 1);
+    }
+
+    [Fact]
+    public void An_opaque_quad_hides_nothing_drawn_after_it_nor_when_too_small_to_pay()
+    {
+        var list = new DrawList();
+        Add(list, new Rectangle(400, 200, 600, 400), Solid, opaque: true);
+        Add(list, new Rectangle(500, 300, 200, 100), Solid, opaque: true);
+        Add(list, new Rectangle(10, 10, 20, 20), SeeThrough, opaque: false);
+        Add(list, new Rectangle(5, 5, 40, 40), Solid, opaque: true);
+
+        Assert.Equal([0, 1, 2, 3], Resolved(list).Select(s => s.Command).Distinct());
+    }
+
+    [Fact]
+    public void A_large_quad_partly_hidden_keeps_exactly_what_shows_each_piece_sampling_what_the_whole_did()
+    {
+        var list = new DrawList();
+        var whole = new Rectangle(0, 0, 1920, 1080);
+        list.Quad(Page, new Rectangle(100, 200, 960, 540), whole, Vector2.Zero, 0, Solid, Screen, opaque: true);
+        Add(list, new Rectangle(300.5f, 150, 1000, 700.25f), Solid, opaque: true);
+
+        var pieces = Resolved(list).Where(s => s.Command == 0).ToArray();
+
+        var hider = new Rect(300.5f, 150, 1000, 700.25f);
+        Assert.InRange(pieces.Length, 2, 4);
+        Assert.All(pieces, p => Assert.True(Area(hider.Intersect(R(p.Dest))) <= 0, $"{p.Dest} overlaps the card"));
+        Assert.Equal(1920f * 1080 - 1000 * 700.25f, pieces.Sum(p => p.Dest.Width * p.Dest.Height), 1f);
+        Assert.All(pieces, p =>
+        {
+            Assert.Equal(100 + p.Dest.X / 2, p.Source.X, 3);
+            Assert.Equal(200 + p.Dest.Y / 2, p.Source.Y, 3);
+            Assert.Equal(p.Dest.Width / 2, p.Source.Width, 3);
+            Assert.Equal(p.Dest.Height / 2, p.Source.Height, 3);
+        });
+    }
+
+    [Fact]
+    public void Clips_count_both_ways_what_a_quad_shows_and_what_a_hider_covers()
+    {
+        var list = new DrawList();
+        // Spills far out of its scroll view, but what the view shows lies under the card.
+        Add(list, new Rectangle(0, 0, 1920, 1080), SeeThrough, opaque: false, clip: new Rect(600, 400, 100, 100));
+        Add(list, new Rectangle(0, 0, 50, 50), SeeThrough, opaque: false);
+        // A full-screen card seen through a view of its own hides only what lies in the view.
+        Add(list, new Rectangle(0, 0, 1920, 1080), Solid, opaque: true, clip: new Rect(500, 300, 400, 300));
+
+        Assert.Equal([1, 2], Resolved(list).Select(s => s.Command));
+    }
+
+    [Fact]
+    public void A_frame_starts_empty_again_after_clear()
+    {
+        var list = new DrawList();
+        Add(list, new Rectangle(0, 0, 100, 100), Solid, opaque: true);
+        Resolved(list);
+        list.Clear();
+
+        Assert.Empty(Resolved(list));
+        Assert.Equal(0, list.Count);
+    }
+
+    private static Rect R(Rectangle r) => new(r.X, r.Y, r.Width, r.Height);
+
+    private static float Area(Rect r) => r.Width > 0 && r.Height > 0 ? r.Width * r.Height : 0;
+}
