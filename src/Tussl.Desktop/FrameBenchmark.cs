@@ -38,16 +38,27 @@ public static class FrameBenchmark
     {
         var frameMs = new double[frames];
         var updateMs = new double[frames];
-        for (var i = 0; i < frames && !window.QuitRequested; i++)
+        var cpuBefore = ProcessorTime();
+        var done = 0;
+        for (; done < frames && !window.QuitRequested; done++)
         {
             var t = window.Frame(paced: false);
-            frameMs[i] = t.FrameMs;
-            updateMs[i] = t.UpdateMs;
+            frameMs[done] = t.FrameMs;
+            updateMs[done] = t.UpdateMs;
         }
-        output.WriteLine(FormattableString.Invariant($"{prefix}frame_ms_median={Percentile(frameMs, 50):0.000}"));
-        output.WriteLine(FormattableString.Invariant($"{prefix}frame_ms_p99={Percentile(frameMs, 99):0.000}"));
-        output.WriteLine(FormattableString.Invariant($"{prefix}update_ms_median={Percentile(updateMs, 50):0.000}"));
+        var cpuMs = (ProcessorTime() - cpuBefore).TotalMilliseconds / Math.Max(1, done);
+        output.WriteLine(FormattableString.Invariant($"{prefix}frame_ms_median={Percentile(frameMs[..done], 50):0.000}"));
+        output.WriteLine(FormattableString.Invariant($"{prefix}frame_ms_p99={Percentile(frameMs[..done], 99):0.000}"));
+        output.WriteLine(FormattableString.Invariant($"{prefix}update_ms_median={Percentile(updateMs[..done], 50):0.000}"));
+        output.WriteLine(FormattableString.Invariant($"{prefix}frame_cpu_ms_mean={cpuMs:0.000}"));
         output.WriteLine(FormattableString.Invariant($"{prefix}peak_rss_mb={PeakResidentMb():0.0}"));
+    }
+
+    // Every thread's, the software rasteriser's among them: the frame's work, which a busy machine's waits do not inflate.
+    private static TimeSpan ProcessorTime()
+    {
+        using var self = Process.GetCurrentProcess();
+        return self.TotalProcessorTime;
     }
 
     /// <summary>The most memory the process has held resident since it started, in MiB.</summary>

@@ -239,6 +239,7 @@ public sealed class GameWindow : GameHost, IDisposable
         if (!_open) return;
         _open = false;
         if (_options.RememberPlacement) SavePlacement();
+        _renderer?.Dispose();
         _renderer = null;
         _textures?.Dispose();
         _fonts?.Dispose();

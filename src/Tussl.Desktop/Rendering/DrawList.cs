@@ -47,6 +47,9 @@ public sealed class DrawList
     private int _shownCount;
     private readonly Rect[] _hiders = new Rect[MaxHiders];
     private int _hiderCount;
+    private int _backdropStart;
+    private int _backdropEnd;
+    private readonly Backdrop.Layer[] _layers = new Backdrop.Layer[Backdrop.MaxLayers];
 
     public int Count => _count;
 
@@ -111,27 +114,70 @@ public sealed class DrawList
 
     /// <summary>
     /// Walks the frame from the top down, gathering the opaque quads as hiders and keeping of each
-    /// command only what no hider above it covers.
+    /// command only what no hider above it covers. The backdrop, if the frame has one of several
+    /// layers, is kept as one virtual command (<see cref="BackdropCommand"/>) covering the viewport.
     /// </summary>
-    public void Resolve()
+    public void Resolve(Rect viewport)
     {
         _hiderCount = 0;
         _shownCount = 0;
-        EnsureShown(_count * 2);
+        EnsureShown(_count * 2 + 4);
+        FindBackdrop(viewport);
         // Built back to front, then turned round into draw order.
         for (var i = _count - 1; i >= 0; i--)
         {
+            if (i >= _backdropStart && i < _backdropEnd)
+            {
+                if (i > _backdropStart) continue;
+                KeepVisible(BackdropCommand, viewport, viewport, viewport, cuttable: true);
+                AddHider(viewport);
+                continue;
+            }
             ref var c = ref _commands[i];
-            var seen = Bounds(c).Intersect(c.Clip);
-            if (seen.Width <= 0 || seen.Height <= 0 || HiddenWhole(seen)) continue;
-            if (c.Kind == Kind.Quad && c.Rotation == 0 && seen.Width * seen.Height >= CutArea && c.Source.Width > 0 && c.Source.Height > 0
-                && LargestOverlap(seen) is { } hider)
-                Cut(i, c, hider);
-            else Keep(new Shown(i, c.Dest, c.Source));
+            var cuttable = c.Kind == Kind.Quad && c.Rotation == 0 && c.Source.Width > 0 && c.Source.Height > 0;
+            var seen = KeepVisible(i, ToRect(c.Dest), ToRect(c.Source), c.Clip, cuttable, Bounds(c));
             if (c.Hides && seen.Width * seen.Height >= HideArea) AddHider(seen);
         }
         _shown.AsSpan(0, _shownCount).Reverse();
     }
+
+    /// <summary>Survivors naming this command are pieces of the backdrop, in viewport pixels.</summary>
+    public const int BackdropCommand = -1;
+
+    /// <summary>The commands flattened into the backdrop, bottom first; empty when the frame has none.</summary>
+    public int BackdropLayers => _backdropEnd - _backdropStart;
+
+    // The last opaque quad filling the viewport hides everything before it; it and the viewport-filling
+    // quads straight after it make the backdrop, worth flattening from two layers on.
+    private void FindBackdrop(Rect viewport)
+    {
+        (_backdropStart, _backdropEnd) = (0, 0);
+        var start = -1;
+        for (var i = _count - 1; i >= 0 && start < 0; i--)
+            if (_commands[i].Hides && FillsViewport(_commands[i], viewport)) start = i;
+        if (start < 0) return;
+        var end = start + 1;
+        while (end < _count && end - start < Backdrop.MaxLayers && FillsViewport(_commands[end], viewport)) end++;
+        if (end - start >= 2) (_backdropStart, _backdropEnd) = (start, end);
+    }
+
+    private static bool FillsViewport(in Command c, Rect viewport) =>
+        c.Kind == Kind.Quad && c.Rotation == 0 && !c.Silhouette && Contains(c.Clip, viewport) && Contains(ToRect(c.Dest), viewport);
+
+    // Keeps what of the command no hider covers: nothing, the whole, or (when large and cuttable) the
+    // pieces beside the hider that overlaps it most. Returns what the command shows before hiding.
+    private Rect KeepVisible(int index, Rect dest, Rect source, Rect clip, bool cuttable, Rect? bounds = null)
+    {
+        var seen = (bounds ?? dest).Intersect(clip);
+        if (seen.Width <= 0 || seen.Height <= 0 || HiddenWhole(seen)) return seen;
+        if (cuttable && seen.Width * seen.Height >= CutArea && LargestOverlap(seen) is { } hider) Cut(index, dest, source, clip, hider);
+        else Keep(new Shown(index, ToRectangle(dest), ToRectangle(source)));
+        return seen;
+    }
+
+    private static Rect ToRect(Rectangle r) => new(r.X, r.Y, r.Width, r.Height);
+
+    private static Rectangle ToRectangle(Rect r) => new(r.X, r.Y, r.Width, r.Height);
 
     private void EnsureShown(int capacity)
     {
@@ -190,24 +236,23 @@ public sealed class DrawList
 
     // The quad without the hider: bands above and below it, and beside it between them. Pieces
     // that another hider covers whole are dropped too. Each piece samples what the whole did there.
-    private void Cut(int index, in Command c, Rect hider)
+    private void Cut(int index, Rect d, Rect source, Rect clip, Rect hider)
     {
-        var d = new Rect(c.Dest.X, c.Dest.Y, c.Dest.Width, c.Dest.Height);
         var top = MathF.Max(d.Y, hider.Y);
         var bottom = MathF.Min(d.Bottom, hider.Bottom);
-        KeepPiece(index, c, new Rect(d.X, d.Y, d.Width, top - d.Y));
-        KeepPiece(index, c, new Rect(d.X, bottom, d.Width, d.Bottom - bottom));
-        KeepPiece(index, c, new Rect(d.X, top, MathF.Max(d.X, hider.X) - d.X, bottom - top));
         var right = MathF.Min(d.Right, hider.Right);
-        KeepPiece(index, c, new Rect(right, top, d.Right - right, bottom - top));
+        KeepPiece(index, d, source, clip, new Rect(d.X, d.Y, d.Width, top - d.Y));
+        KeepPiece(index, d, source, clip, new Rect(d.X, bottom, d.Width, d.Bottom - bottom));
+        KeepPiece(index, d, source, clip, new Rect(d.X, top, MathF.Max(d.X, hider.X) - d.X, bottom - top));
+        KeepPiece(index, d, source, clip, new Rect(right, top, d.Right - right, bottom - top));
     }
 
-    private void KeepPiece(int index, in Command c, Rect piece)
+    private void KeepPiece(int index, Rect d, Rect source, Rect clip, Rect piece)
     {
-        if (piece.Width <= 0 || piece.Height <= 0 || HiddenWhole(piece.Intersect(c.Clip))) return;
-        var (sx, sy) = (c.Source.Width / c.Dest.Width, c.Source.Height / c.Dest.Height);
-        var source = new Rectangle(c.Source.X + (piece.X - c.Dest.X) * sx, c.Source.Y + (piece.Y - c.Dest.Y) * sy, piece.Width * sx, piece.Height * sy);
-        Keep(new Shown(index, new Rectangle(piece.X, piece.Y, piece.Width, piece.Height), source));
+        if (piece.Width <= 0 || piece.Height <= 0 || HiddenWhole(piece.Intersect(clip))) return;
+        var (sx, sy) = (source.Width / d.Width, source.Height / d.Height);
+        var s = new Rectangle(source.X + (piece.X - d.X) * sx, source.Y + (piece.Y - d.Y) * sy, piece.Width * sx, piece.Height * sy);
+        Keep(new Shown(index, ToRectangle(piece), s));
     }
 
     // Past the limit, the smallest hider gives way to a larger one.
@@ -226,12 +271,26 @@ public sealed class DrawList
 
     private static float Area(Rect r) => r.Width * r.Height;
 
-    /// <summary>Draws what survived, in order, switching clip and shader only where they change.</summary>
-    public void Submit(Shader silhouette)
+    /// <summary>
+    /// Draws what survived, in order, switching clip and shader only where they change; the
+    /// backdrop's pieces come from <paramref name="backdrop"/>, flattened.
+    /// </summary>
+    public void Submit(Shader silhouette, Backdrop backdrop, Rect viewport)
     {
+        var start = 0;
+        while (start < _shownCount && _shown[start].Command == BackdropCommand) start++;
+        if (start > 0)
+        {
+            for (var i = _backdropStart; i < _backdropEnd; i++)
+            {
+                ref var c = ref _commands[i];
+                _layers[i - _backdropStart] = new Backdrop.Layer(c.Page, c.Source, c.Dest, c.Tint);
+            }
+            backdrop.Draw(_layers.AsSpan(0, BackdropLayers), viewport, Survivors[..start]);
+        }
         Rect? clip = null;
         var shaded = false;
-        foreach (var s in Survivors)
+        foreach (var s in Survivors[start..])
         {
             ref var c = ref _commands[s.Command];
             if (clip != c.Clip)

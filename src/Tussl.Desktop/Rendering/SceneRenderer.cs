@@ -12,7 +12,7 @@ namespace Tussl.Desktop.Rendering;
 /// poses and button feedback applied to whole subtrees. The frame is gathered in a draw list
 /// and submitted at the end, without what opaque quads hide. Nothing here allocates per frame.
 /// </summary>
-public sealed class SceneRenderer(Fonts fonts, TextureCache textures)
+public sealed class SceneRenderer(Fonts fonts, TextureCache textures) : IDisposable
 {
     private const float HoverLighten = 0.16f;
     private const float PressedScale = 0.95f;
@@ -45,6 +45,7 @@ public sealed class SceneRenderer(Fonts fonts, TextureCache textures)
     private Rect _screen;
     private Rect _scissor;
     private readonly DrawList _list = new();
+    private readonly Backdrop _backdrop = new();
     private InputRouter? _input;
     private Shader? _silhouette;
     private double _time;
@@ -68,8 +69,8 @@ public sealed class SceneRenderer(Fonts fonts, TextureCache textures)
         _list.Clear();
         SetScissor(_viewport);
         DrawObject(scene.Root, DrawState.For(box));
-        _list.Resolve();
-        _list.Submit(_silhouette ?? default);
+        _list.Resolve(_viewport);
+        _list.Submit(_silhouette ?? default, _backdrop, _viewport);
         if (_frame % 600 == 0) ForgetStaleLayouts();
     }
 
@@ -347,6 +348,8 @@ public sealed class SceneRenderer(Fonts fonts, TextureCache textures)
             fonts.Draw(_list, _scissor, g.Face, g.Index, new Vector2(MathF.Round(at.X), MathF.Round(at.Y)), size, color);
         }
     }
+
+    public void Dispose() => _backdrop.Dispose();
 
     private void ForgetStaleLayouts()
     {

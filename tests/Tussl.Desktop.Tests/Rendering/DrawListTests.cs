@@ -18,7 +18,7 @@ public sealed class DrawListTests
 
     private static DrawList.Shown[] Resolved(DrawList list)
     {
-        list.Resolve();
+        list.Resolve(Screen);
         return list.Survivors.ToArray();
     }
 
@@ -90,6 +90,35 @@ public sealed class DrawListTests
         Add(list, new Rectangle(0, 0, 1920, 1080), Solid, opaque: true, clip: new Rect(500, 300, 400, 300));
 
         Assert.Equal([1, 2], Resolved(list).Select(s => s.Command));
+    }
+
+    [Fact]
+    public void The_layers_filling_the_window_from_its_last_opaque_one_make_one_backdrop_shown_beside_a_card()
+    {
+        var list = new DrawList();
+        Add(list, new Rectangle(0, 0, 300, 300), Solid, opaque: true);
+        Add(list, new Rectangle(0, 0, 1920, 1080), Solid, opaque: true);
+        Add(list, new Rectangle(0, 0, 1920, 1080), SeeThrough, opaque: false);
+        Add(list, new Rectangle(-10, -10, 1940, 1100), SeeThrough, opaque: false);
+        Add(list, new Rectangle(400, 200, 600, 400), SeeThrough, opaque: false);
+        Add(list, new Rectangle(0, 100, 1920, 880), Solid, opaque: true);
+
+        var shown = Resolved(list);
+
+        Assert.Equal(3, list.BackdropLayers);
+        Assert.Equal([DrawList.BackdropCommand, 5], shown.Select(s => s.Command).Distinct());
+        Assert.Equal(1920f * 200, shown.Where(s => s.Command == DrawList.BackdropCommand).Sum(s => s.Dest.Width * s.Dest.Height), 1f);
+    }
+
+    [Fact]
+    public void A_single_layer_under_the_screen_is_no_backdrop()
+    {
+        var list = new DrawList();
+        Add(list, new Rectangle(0, 0, 1920, 1080), Solid, opaque: true);
+        Add(list, new Rectangle(0, 0, 1920, 1080), SeeThrough, opaque: false, rotation: 5);
+
+        Assert.Equal([0, 1], Resolved(list).Select(s => s.Command));
+        Assert.Equal(0, list.BackdropLayers);
     }
 
     [Fact]
