@@ -46,6 +46,8 @@ public sealed class SceneRenderer(Fonts fonts, TextureCache textures) : IDisposa
     private Rect _scissor;
     private readonly DrawList _list = new();
     private readonly Backdrop _backdrop = new();
+    private readonly Texture2D _plainWhite = new() { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+    private static readonly Rectangle PlainWhiteTexel = new(0, 0, 1, 1);
     private InputRouter? _input;
     private Shader? _silhouette;
     private double _time;
@@ -189,15 +191,20 @@ public sealed class SceneRenderer(Fonts fonts, TextureCache textures) : IDisposa
         if (rotation != 0)
         {
             var origin = new Vector2(r.Width * pivot.X, r.Height * pivot.Y);
-            _list.Quad(fonts.Page, fonts.White, new Rectangle(r.X + origin.X, r.Y + origin.Y, r.Width, r.Height), origin, rotation, color, _scissor, opaque: true);
+            Fill(new Rectangle(r.X + origin.X, r.Y + origin.Y, r.Width, r.Height), color, origin, rotation);
             return;
         }
         if (radius >= 0.5f) FillRounded(r, MathF.Min(radius, MathF.Min(r.Width, r.Height) / 2), color);
         else Fill(new Rectangle(r.X, r.Y, r.Width, r.Height), color);
     }
 
-    private void Fill(Rectangle r, Raylib_cs.Color color) =>
-        _list.Quad(fonts.Page, fonts.White, r, Vector2.Zero, 0, color, _scissor, opaque: true);
+    // Large fills sample GL's own one-texel white: the page's white is filtered from its levels at
+    // every pixel, which costs the software rasteriser more than a fill that size is worth in batching.
+    private void Fill(Rectangle r, Raylib_cs.Color color, Vector2 origin = default, float rotation = 0)
+    {
+        if (r.Width * r.Height >= DrawList.CutArea) _list.Quad(_plainWhite, PlainWhiteTexel, r, origin, rotation, color, _scissor, opaque: true);
+        else _list.Quad(fonts.Page, fonts.White, r, origin, rotation, color, _scissor, opaque: true);
+    }
 
     private void Corner(Rectangle source, Rectangle dest, Raylib_cs.Color color) =>
         _list.Quad(fonts.Page, source, dest, Vector2.Zero, 0, color, _scissor);

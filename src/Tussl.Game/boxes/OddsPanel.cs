@@ -35,6 +35,9 @@ public static class OddsPanel
             caption.Object.Stretch(24, 0, 300, 0);
             values[i] = Widgets.Text(row, new() { Name = "Value", FontSize = 38, Color = i < 6 ? Look.Gold : Look.Soft, Align = TextAlign.Right });
             values[i].Object.Stretch(560, 0, 24, 0);
+            // A table reads as the profile's statistics do: plain figures on their pills.
+            caption.Outline.Enabled = false;
+            values[i].Outline.Enabled = false;
         }
         var note = Widgets.Text(card, new() { Name = "Note", Text = "Figures change as your collection grows.", FontSize = 28, Color = Look.Soft, Place = new() { Anchor = new Vector2(0.5f, 1), Offset = new(0, -30), Size = new(900, 40) } });
 
