@@ -5,6 +5,7 @@ using Tussl.Core;
 using Tussl.Desktop.Online;
 using Tussl.DevConsole;
 using Tussl.Minigames;
+using Tussl.Online;
 using Tussl.Platform;
 using Tussl.Platform.Scene;
 
@@ -28,7 +29,9 @@ public static class BenchmarkScreens
 
     public static readonly IReadOnlyList<Step> Steps =
     [
-        new("first-start", "the consent panel over the main screen of a new player", "GDPRPanel", _ => { }),
+        // After seven minutes the promotion's own timer would open its panel over whichever screen is
+        // being timed; the run is marked as past it, and the promotion step opens the panel as the timer does.
+        new("first-start", "the consent panel over the main screen of a new player", "GDPRPanel", w => w.Game.Services.Store.SetInt(Advertisment.AppAdKey, 1)),
         new("name", "the name panel", "NamePanel", w => Click(w, "AcceptButton")),
         new("main", "the main screen of a named player", "MainPanel", w =>
         {
@@ -150,7 +153,6 @@ public static class BenchmarkScreens
             Click(w, "ShopPanel/BackButton");
             Click(w, "FollowButton");
         }),
-        // Its own timer opens it after seven minutes of play; the step opens it as the timer does.
         new("promotion", "the promotion of the other game over the main screen", "GameAd", w =>
         {
             Escape(w);
