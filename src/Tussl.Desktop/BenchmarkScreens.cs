@@ -172,10 +172,10 @@ public static class BenchmarkScreens
             Until(w, () => w.Game.Controller<Roulette>().isRuning, 1, "the roulette did not spin");
             Settle(w, 0.5);
         }),
-        // Esc lands a spin at once where it would have stopped.
+        // Esc lands a spin at once where it would have stopped; a long run may have seen it land already.
         new("roulette-prize", "the roulette's prize", "RouletteReward", w =>
         {
-            Escape(w);
+            if (w.Game.Controller<Roulette>().isRuning) Escape(w);
             Until(w, () => Need(w, "RouletteReward").Children.Any(c => c.ActiveSelf), Roulette.RewardHoldSeconds + 2, "the roulette's prize never showed");
             Settle(w, 0.6);
         }),
