@@ -20,6 +20,8 @@ public static class FrameBenchmark
             foreach (var step in BenchmarkScreens.Steps)
             {
                 step.Enter(app);
+                if (!window.QuitRequested && !BenchmarkScreens.Reached(app, step))
+                    throw new InvalidOperationException($"the benchmark step {step.Name} did not reach its screen: {step.Sign} is not shown");
                 if (screen != BenchmarkScreens.All && screen != step.Name) continue;
                 output.WriteLine($"screen={step.Name}");
                 Measure(window, frames, "", output);

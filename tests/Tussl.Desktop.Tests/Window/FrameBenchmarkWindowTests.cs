@@ -15,12 +15,29 @@ public sealed class FrameBenchmarkWindowTests(VirtualScreen screen) : IDisposabl
         using var app = DesktopApp.Start(_dataDir, new WindowOptions(1280, 720, RememberPlacement: false));
         var output = new StringWriter();
 
-        FrameBenchmark.Run(app, 2, BenchmarkScreens.All, output);
+        FrameBenchmark.Run(app, 3, BenchmarkScreens.All, output);
 
-        var timed = output.ToString().Split('\n').Where(l => l.StartsWith("screen=", StringComparison.Ordinal)).Select(l => l["screen=".Length..]);
-        Assert.Equal(BenchmarkScreens.Names, timed);
-        Assert.True(app.Game.Scene.Root.Find("ResultPanel")!.ActiveInHierarchy, "the last step ends on the summary");
-        Assert.Contains("frame_ms_p99=", output.ToString());
+        var blocks = Blocks(output.ToString());
+        Assert.Equal(BenchmarkScreens.Names, blocks.Select(b => b.Screen));
+        Assert.All(blocks, b => Assert.True(b.Lines.Any(l => l.StartsWith("frame_ms_p99=", StringComparison.Ordinal)) && b.Lines.Any(l => l.StartsWith("peak_rss_mb=", StringComparison.Ordinal)), $"{b.Screen} has no timings"));
+        Assert.True(BenchmarkScreens.Reached(app, BenchmarkScreens.Steps[^1]), "the last step ends on its own screen");
+        // The reveal gave the one fighter the player lacked, and the slot step put a skin on the main screen.
+        Assert.All(app.Game.Content.Tusslers, t => Assert.True(app.Game.Player.TusslerExist(t.Id), $"{t.DisplayName} was never revealed"));
+        Assert.NotNull(app.Game.Player.TusslerSkins[0]);
+    }
+
+    [Theory]
+    [InlineData("HistoryButton", "HistoryButton")]
+    [InlineData("HistoryPanel", "history did not reach its screen")]
+    public void A_renamed_object_stops_the_benchmark_saying_which_rather_than_timing_another_screen(string renamed, string message)
+    {
+        screen.SkipWithoutDisplay();
+        using var app = DesktopApp.Start(_dataDir, new WindowOptions(1280, 720, RememberPlacement: false));
+        app.Game.Scene.Root.Find(renamed)!.Name = "Renamed";
+
+        var error = Assert.Throws<InvalidOperationException>(() => FrameBenchmark.Run(app, 2, "history", new StringWriter()));
+
+        Assert.Contains(message, error.Message);
     }
 
     [Fact]
@@ -36,5 +53,17 @@ public sealed class FrameBenchmarkWindowTests(VirtualScreen screen) : IDisposabl
         Assert.Equal("Benchmarker", app.Game.Player.Data.PlayerName);
         var peak = output.ToString().Split('\n').Single(l => l.StartsWith("peak_rss_mb=", StringComparison.Ordinal));
         Assert.InRange(double.Parse(peak["peak_rss_mb=".Length..], System.Globalization.CultureInfo.InvariantCulture), 1, 100_000);
+    }
+
+    // Each screen's lines, from its "screen=" line to the next one.
+    private static List<(string Screen, List<string> Lines)> Blocks(string output)
+    {
+        var blocks = new List<(string Screen, List<string> Lines)>();
+        foreach (var line in output.Split('\n', StringSplitOptions.TrimEntries))
+        {
+            if (line.StartsWith("screen=", StringComparison.Ordinal)) blocks.Add((line["screen=".Length..], []));
+            else if (blocks.Count > 0) blocks[^1].Lines.Add(line);
+        }
+        return blocks;
     }
 }
