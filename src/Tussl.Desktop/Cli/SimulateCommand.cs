@@ -63,6 +63,7 @@ internal static class SimulateCommand
             var options = new SimulationOptions(
                 result.GetValue(players) ?? 10_000, kind, result.GetValue(boxes) ?? (untilComplete ? CompleteCap : 100), untilComplete,
                 result.GetValue(seed), result.GetValue(dailyCoins) ?? 0, boxId, result.GetValue(workers) ?? Environment.ProcessorCount);
+            if (options.Workers > 1 && host.InServerCollector?.Invoke(options.Workers) is int child) return child;
             return Run(options, result.GetValue(content) ?? ContentLoader.DefaultDirectory, result.GetValue(json), result.GetValue(plot), host);
         });
         root.Subcommands.Add(command);

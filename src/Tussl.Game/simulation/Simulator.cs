@@ -195,7 +195,8 @@ public static class Simulator
                 }
             }
             return new PlayerRun(opened, complete, rarityComplete, _coins, coinsSpent + _coinsOnUpgrades, _gems, gemsSpent, _tickets, _points,
-                powerNine, powerTen, _coinsOnUpgrades, _pointsSpent) { Owned = [.. _ownedAt] };
+                powerNine, powerTen, _coinsOnUpgrades, _pointsSpent)
+            { Owned = [.. _ownedAt] };
         }
 
         // Bounded: every level bought raises a fighter towards the top paid level, and a refused press ends the round.
