@@ -36,6 +36,15 @@ public sealed partial class OpenScript
         DropShown?.Invoke(CurrentDropState);
     }
 
+    // The panels' press actions, made once rather than for every drop.
+    private Action? _nextDrop, _leaveBox;
+
+    private void LeaveBox()
+    {
+        RemainObject?.SetActive(true);
+        NextDrop();
+    }
+
     // Null when the drop has nothing left to give (see RevealAbility).
     private DropObject? Reveal(DropQueueElement drop, SceneObject parent)
     {
@@ -47,11 +56,7 @@ public sealed partial class OpenScript
                     var panel = Required(BoxPanel, nameof(BoxPanel)).Instantiate(parent);
                     if (panel.Object.ChildCount > 0 && panel.Object.GetChild(0).Get<Image>() is { } image)
                         image.Picture = box.MainSprite;
-                    PanelButtonOf(panel).OnClick.Add(() =>
-                    {
-                        RemainObject?.SetActive(true);
-                        NextDrop();
-                    });
+                    PanelButtonOf(panel).OnClick.Add(_leaveBox ??= LeaveBox);
                     SetupBackground(BackgroundState.BoxBackground);
                     return panel;
                 }
@@ -79,7 +84,7 @@ public sealed partial class OpenScript
         var text = Decimal(amount);
         var panel = Required(MoneyPrefab, nameof(MoneyPrefab)).Instantiate(parent);
         panel.InitMoney(MoneyDropSprite[index], text, name);
-        PanelButtonOf(panel).OnClick.Add(NextDrop);
+        PanelButtonOf(panel).OnClick.Add(_nextDrop ??= NextDrop);
         switch (index)
         {
             case 0: Data.Coins = Earnings.Add(Data.Coins, amount); break;
@@ -101,7 +106,7 @@ public sealed partial class OpenScript
         var panel = Required(NewTusslerPrefab, nameof(NewTusslerPrefab)).Instantiate(parent);
         panel.InitNewTussler(t.Skins[0].Preview, t.RarityColor, t.Description, name,
             t.TusslerRarity == Rarity.Chromatic ? Chromatic : null);
-        PanelButtonOf(panel).OnClick.Add(NextDrop);
+        PanelButtonOf(panel).OnClick.Add(_nextDrop ??= NextDrop);
         Data.Tussler.Add(new Tussler(t.Id, t.Skins.Length, t.StarPower.Length, t.Gadget.Length));
         DropGiven?.Invoke(new OpenedDrop(DropQueueElement.NewTussler, 1, t.Id));
         Required(rNewTusslerPrefab, nameof(rNewTusslerPrefab)).Instantiate(SummaryHolder(main: true)).Init(t.Icon, name);
@@ -118,7 +123,7 @@ public sealed partial class OpenScript
         var text = Decimal(points);
         var panel = Required(PointTusslerPrefab, nameof(PointTusslerPrefab)).Instantiate(parent);
         panel.InitPointTussler(t.Icon, text, t.Skins[0].SkinName.ToUpperInvariant(), "TUSSLER");
-        PanelButtonOf(panel).OnClick.Add(NextDrop);
+        PanelButtonOf(panel).OnClick.Add(_nextDrop ??= NextDrop);
         var record = Data.Tussler[_player.GetTusslerId(t.Id)];
         record.Points = Earnings.Add(record.Points, points);
         DropGiven?.Invoke(new OpenedDrop(DropQueueElement.PointTussler, points, t.Id));
@@ -159,7 +164,7 @@ public sealed partial class OpenScript
         var template = starPower ? StarPowerPrefab : GadgetPrefab;
         var panel = Required(template, starPower ? nameof(StarPowerPrefab) : nameof(GadgetPrefab)).Instantiate(parent);
         panel.InitAbility(power.AbilitySprite, t.MainSprite, text, power.AbilityDescription);
-        PanelButtonOf(panel).OnClick.Add(NextDrop);
+        PanelButtonOf(panel).OnClick.Add(_nextDrop ??= NextDrop);
         var entryTemplate = starPower ? rStarPowerPrefab : rGadgetPrefab;
         Required(entryTemplate, starPower ? nameof(rStarPowerPrefab) : nameof(rGadgetPrefab))
             .Instantiate(SummaryHolder(main: true)).InitAbility(t, power.AbilitySprite);

@@ -146,7 +146,7 @@ public sealed class TusslerInfo : Behaviour, IController
         FillAbilities();
         var need = Need(c, l);
         var price = PriceOf(c, l);
-        AnimPart?.SetActive(l < TopPaidLevel && need <= r.Points && Data.Coins >= price);
+        AnimPart?.SetActive(CanPay(c, r));
         if (UpgradeButton != null)
         {
             UpgradeButton.OnClick.Clear();
@@ -237,18 +237,16 @@ public sealed class TusslerInfo : Behaviour, IController
     public void UpgradeConfirm()
     {
         if (Tussler is not { } c || CurrentTusslerSave is not { } r || Scene.Loop.Time - _armedAt < ConfirmDelay) return;
-        var need = Need(c, r.Level);
-        var price = PriceOf(c, r.Level);
         // Armed earlier; if the balance has moved since, the press checks again instead of going below zero.
-        if (r.Level >= TopPaidLevel || need > r.Points || Data.Coins < price)
+        if (!CanPay(c, r))
         {
             Disarm();
             FillData();
             Upgrade();
             return;
         }
-        r.Points -= (int)need;
-        Data.Coins -= price;
+        r.Points -= (int)Need(c, r.Level);
+        Data.Coins -= PriceOf(c, r.Level);
         r.Level += 1;
         Disarm();
         FillData();
@@ -265,9 +263,14 @@ public sealed class TusslerInfo : Behaviour, IController
         UpgradeButton.Object.Scale = Vector2.One;
     }
 
+    /// <summary>Whether the points and the coins pay the fighter's next level now, as the upgrade button asks.</summary>
+    public bool CanPay(TusslerSO c, Tussler r) => r.Level < TopPaidLevel && Need(c, r.Level) <= r.Points && Data.Coins >= PriceOf(c, r.Level);
+
+    /// <summary>The coins the next level costs from this one.</summary>
+    public static int PriceOf(TusslerSO c, int level) => c.Prices[Math.Clamp(level - 1, 0, c.Prices.Length - 1)];
+
     // The level tables have an entry for every level a record can hold; an imported save may hold others.
     private static float Need(TusslerSO c, int level) => c.MaxXp[Math.Clamp(level - 1, 0, c.MaxXp.Length - 1)];
-    private static int PriceOf(TusslerSO c, int level) => c.Prices[Math.Clamp(level - 1, 0, c.Prices.Length - 1)];
 
     /// <summary>Shows the next skin; ignored while the skins are still sliding.</summary>
     public void RightSlide() => Slide(+1, OUT_TO_LEFT, IN_FROM_RIGHT);

@@ -6,9 +6,10 @@ public static class AbilityFlags
     /// <summary>How many flags are set: owned Star Powers or Gadgets.</summary>
     public static int TrueCount(IReadOnlyList<bool> flags)
     {
+        // Indexed: a foreach over the interface would box the list's enumerator on every count.
         var n = 0;
-        foreach (var f in flags)
-            if (f) n++;
+        for (var i = 0; i < flags.Count; i++)
+            if (flags[i]) n++;
         return n;
     }
 }

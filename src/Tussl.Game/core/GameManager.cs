@@ -77,30 +77,62 @@ public sealed class GameManager : Behaviour, IController
         ShowNameColor();
     }
 
+    // Scratch for Sort, kept between calls: the opening sorts before every drop.
+    private Type[] _types = [];
+    private AbilityNeed[] _needs = [];
+
+    [Flags]
+    private enum AbilityNeed : byte { None = 0, StarPower = 1, Gadget = 2 }
+
     /// <summary>Rebuilds the five lists from the saved state, each as a new list, in catalog order.</summary>
     public void Sort()
     {
-        StarPowerTusslers = [];
-        LockedTusslers = [];
-        UnlockedTusslers = [];
-        DoneTusslers = [];
-        GadgetTusslers = [];
-        foreach (var t in AllTusslers)
+        var all = AllTusslers;
+        if (_types.Length != all.Count)
         {
-            switch (t.GetTusslerType(_player))
-            {
-                case Type.Locked: LockedTusslers.Add(t); break;
-                case Type.Unlocked: UnlockedTusslers.Add(t); break;
-                default: DoneTusslers.Add(t); break;
-            }
+            _types = new Type[all.Count];
+            _needs = new AbilityNeed[all.Count];
         }
-        foreach (var t in AllTusslers)
+        // Every fighter is classified before any ability test: classifying may raise a level to 10.
+        int locked = 0, unlocked = 0;
+        for (var i = 0; i < all.Count; i++)
         {
-            if (_player.Record(t.Id) is not { } record) continue;
-            if (record.Level == 9 && AbilityFlags.TrueCount(record.StarPower) < t.StarPower.Length)
-                StarPowerTusslers.Add(t);
-            if (record.Level is 7 or 8 or 9 && AbilityFlags.TrueCount(record.Gadgets) < t.Gadget.Length)
-                GadgetTusslers.Add(t);
+            var type = _types[i] = all[i].GetTusslerType(_player);
+            if (type == Type.Locked) locked++;
+            else if (type == Type.Unlocked) unlocked++;
+        }
+        int starPowers = 0, gadgets = 0;
+        for (var i = 0; i < all.Count; i++)
+        {
+            var need = AbilityNeed.None;
+            if (_player.Record(all[i].Id) is { } record)
+            {
+                if (record.Level == 9 && AbilityFlags.TrueCount(record.StarPower) < all[i].StarPower.Length)
+                {
+                    need |= AbilityNeed.StarPower;
+                    starPowers++;
+                }
+                if (record.Level is 7 or 8 or 9 && AbilityFlags.TrueCount(record.Gadgets) < all[i].Gadget.Length)
+                {
+                    need |= AbilityNeed.Gadget;
+                    gadgets++;
+                }
+            }
+            _needs[i] = need;
+        }
+        // Sized once each, so a sort allocates no more than the five lists themselves.
+        LockedTusslers = new(locked);
+        UnlockedTusslers = new(unlocked);
+        DoneTusslers = new(all.Count - locked - unlocked);
+        StarPowerTusslers = new(starPowers);
+        GadgetTusslers = new(gadgets);
+        for (var i = 0; i < all.Count; i++)
+        {
+            var t = all[i];
+            var byType = _types[i] switch { Type.Locked => LockedTusslers, Type.Unlocked => UnlockedTusslers, _ => DoneTusslers };
+            byType.Add(t);
+            if ((_needs[i] & AbilityNeed.StarPower) != 0) StarPowerTusslers.Add(t);
+            if ((_needs[i] & AbilityNeed.Gadget) != 0) GadgetTusslers.Add(t);
         }
     }
 

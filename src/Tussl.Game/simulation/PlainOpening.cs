@@ -33,11 +33,13 @@ internal static class PlainOpening
         {
             var d = Panel(p);
             d.BonusDrop = d.Object.AddChild("Bonus marker");
-            d.MainDropTransfrom = d.Object.AddChild("Main drops");
-            d.BonusDropTransform = d.Object.AddChild("Bonus drops");
+            // The rows are never laid out or read again, so they need no holders of their own.
+            d.MainDropTransfrom = d.BonusDropTransform = d.Object;
             return d;
         });
-        var entry = new Template<ResultElement>(p => p.AddChild("Entry").Add<ResultElement>());
+        // Every summary row is filled and then forgotten: one bare row takes them all rather than a new one per drop.
+        var row = root.AddChild("Simulated summary row").Add<ResultElement>();
+        var entry = new Template<ResultElement>(_ => row);
         o.rMoneyPrefab = o.rNewTusslerPrefab = o.rPointTusslerPrefab = o.rStarPowerPrefab = o.rGadgetPrefab = entry;
         o.SceneStart(game);
         return o;

@@ -1,4 +1,5 @@
 using Tussl.Boxes;
+using Tussl.Collection;
 using Tussl.Core;
 using Tussl.Platform;
 
@@ -17,14 +18,19 @@ public enum Strategy
 /// <summary>
 /// What to simulate. Each player opens up to <see cref="Boxes"/> boxes, or stops on owning every fighter
 /// when <see cref="UntilComplete"/>; <see cref="DailyCoins"/> is income the simulation cannot play
-/// (daily rewards, quests), paid before every opening.
+/// (daily rewards, quests), paid before every opening. After each opening the player buys every
+/// fighter level the points and coins allow (see <see cref="Simulator"/>), and only then picks the next box.
 /// </summary>
 public sealed record SimulationOptions(int Players, Strategy Strategy, int Boxes, bool UntilComplete, int Seed,
     int DailyCoins = 0, int BoxId = -1, int Workers = 1);
 
-/// <summary>One simulated player: openings to each milestone (null when not reached) and the currencies' flow.</summary>
+/// <summary>
+/// One simulated player: openings to each milestone (null when not reached) and the currencies' flow.
+/// CoinsSpent counts boxes and upgrades, CoinsOnUpgrades the upgrades' part; points are spent only on upgrades.
+/// </summary>
 public sealed record PlayerRun(int Openings, int? Complete, IReadOnlyDictionary<Rarity, int?> RarityComplete,
-    long CoinsEarned, long CoinsSpent, long GemsEarned, long GemsSpent, long TicketsEarned, long PointsEarned)
+    long CoinsEarned, long CoinsSpent, long GemsEarned, long GemsSpent, long TicketsEarned, long PointsEarned,
+    int? PowerNine = null, int? PowerTen = null, long CoinsOnUpgrades = 0, long PointsSpent = 0)
 {
     /// <summary>Each fighter owned, in order: the opening that gave it (0 for the starter) and its rarity.</summary>
     public IReadOnlyList<(int Opening, Rarity Rarity)> Owned { get; init; } = [];
@@ -36,7 +42,10 @@ public sealed record SimulationResult(IReadOnlyList<PlayerRun> Players, bool Sto
 /// <summary>
 /// Plays new players through the game's own opening, headless: one game per worker, each player
 /// started from a new player's state with a random source of its own, so a seed gives one answer
-/// whatever the number of workers.
+/// whatever the number of workers. After each opening a player upgrades through the game's own
+/// detail screen while any level can be paid: the fighter with the lowest power first, the cheaper
+/// level on a tie, then catalog order (rarity, then ID). Power 10 is the game's own: a fighter at 9
+/// with every Star Power and Gadget, as the collection classifies it.
 /// </summary>
 public static class Simulator
 {
@@ -91,12 +100,15 @@ public static class Simulator
         private readonly ReseedableRandom _random = new();
         private readonly TusslGame _game;
         private readonly OpenScript _opener;
+        private readonly TusslerInfo _upgrades;
+        private readonly List<TusslerSO> _catalog;
+        private readonly Dictionary<int, (TusslerSO Fighter, int Order)> _fighterOf;
         private readonly BoxesSO[] _boxes;
         private readonly Dictionary<Rarity, int> _catalogByRarity;
         private readonly Dictionary<int, Rarity> _rarityOf;
         // Per player, updated from the drops as they are given.
         private readonly Dictionary<Rarity, int> _owned = [];
-        private long _coins, _gems, _tickets, _points;
+        private long _coins, _gems, _tickets, _points, _coinsOnUpgrades, _pointsSpent;
         private readonly List<(int Opening, Rarity Rarity)> _ownedAt = [];
         private int _opening;
 
@@ -107,6 +119,9 @@ public static class Simulator
             var host = new HeadlessHost(content, new MemoryPreferenceStore(), _random).Start();
             _game = host.Game;
             _opener = PlainOpening.Build(_game);
+            _upgrades = PlainUpgrade.Build(_game);
+            _catalog = _game.Manager.AllTusslers;
+            _fighterOf = _catalog.Select((t, i) => (t, i)).ToDictionary(p => p.t.Id, p => p);
             _boxes = content.Boxes;
             _catalogByRarity = content.Tusslers.GroupBy(t => t.TusslerRarity).ToDictionary(g => g.Key, g => g.Count());
             _rarityOf = content.Tusslers.ToDictionary(t => t.Id, t => t.TusslerRarity);
@@ -146,10 +161,11 @@ public static class Simulator
                 _owned[_rarityOf[t.id]] = _owned.GetValueOrDefault(_rarityOf[t.id]) + 1;
                 _ownedAt.Add((0, _rarityOf[t.id]));
             }
-            _coins = _gems = _tickets = _points = 0;
+            _coins = _gems = _tickets = _points = _coinsOnUpgrades = _pointsSpent = 0;
             long coinsSpent = 0, gemsSpent = 0;
             var rarityComplete = _catalogByRarity.Keys.ToDictionary(r => r, r => Done(r) ? 0 : (int?)null);
             int? complete = data.Tussler.Count >= _content.Tusslers.Length ? 0 : null;
+            int? powerNine = null, powerTen = null;
 
             var opened = 0;
             while (opened < _options.Boxes && !(_options.UntilComplete && complete is not null))
@@ -169,8 +185,59 @@ public static class Simulator
                 foreach (var r in _catalogByRarity.Keys)
                     if (rarityComplete[r] is null && Done(r)) rarityComplete[r] = opened;
                 if (complete is null && data.Tussler.Count >= _content.Tusslers.Length) complete = opened;
+                UpgradeWhilePaid(data);
+                // Power on every fighter needs every fighter owned first.
+                if (complete is not null && powerTen is null)
+                {
+                    var (nine, ten) = PowerCounts();
+                    if (powerNine is null && nine == _catalog.Count) powerNine = opened;
+                    if (ten == _catalog.Count) powerTen = opened;
+                }
             }
-            return new PlayerRun(opened, complete, rarityComplete, _coins, coinsSpent, _gems, gemsSpent, _tickets, _points) { Owned = [.. _ownedAt] };
+            return new PlayerRun(opened, complete, rarityComplete, _coins, coinsSpent + _coinsOnUpgrades, _gems, gemsSpent, _tickets, _points,
+                powerNine, powerTen, _coinsOnUpgrades, _pointsSpent)
+            { Owned = [.. _ownedAt] };
+        }
+
+        // Bounded: every level bought raises a fighter towards the top paid level, and a refused press ends the round.
+        private void UpgradeWhilePaid(SaveData data)
+        {
+            while (NextUpgrade(data) is { } fighter)
+            {
+                var record = _game.Player.Record(fighter.Id)!;
+                var (coins, points) = (data.Coins, record.Points);
+                if (!PlainUpgrade.Buy(_game, _upgrades, fighter)) return;
+                _coinsOnUpgrades += coins - data.Coins;
+                _pointsSpent += points - record.Points;
+            }
+        }
+
+        private TusslerSO? NextUpgrade(SaveData data)
+        {
+            TusslerSO? best = null;
+            (int Level, int Price, int Order) bestKey = default;
+            foreach (var record in data.Tussler)
+            {
+                var (fighter, order) = _fighterOf[record.id];
+                if (!_upgrades.CanPay(fighter, record)) continue;
+                var key = (record.Level, TusslerInfo.PriceOf(fighter, record.Level), order);
+                if (best is null || key.CompareTo(bestKey) < 0) (best, bestKey) = (fighter, key);
+            }
+            return best;
+        }
+
+        // Fighters at power 9 or more, and at 10, after the collection's own classification.
+        private (int Nine, int Ten) PowerCounts()
+        {
+            int nine = 0, ten = 0;
+            foreach (var t in _catalog)
+            {
+                t.GetTusslerType(_game.Player);
+                var level = _game.Player.Record(t.Id)?.Level ?? 0;
+                if (level >= TusslerInfo.TopPaidLevel) nine++;
+                if (level >= SaveValidation.MaxLevel) ten++;
+            }
+            return (nine, ten);
         }
 
         private bool Done(Rarity r) => _owned.GetValueOrDefault(r) >= _catalogByRarity[r];
@@ -179,12 +246,17 @@ public static class Simulator
         {
             var free = _boxes[OpenScript.FreeBoxId];
             bool Affordable(BoxesSO b) => b.ID == OpenScript.FreeBoxId || (b.IsGem ? data.Gems : data.Coins) >= b.Price;
-            return _options.Strategy switch
+            switch (_options.Strategy)
             {
-                Strategy.Free => free,
-                Strategy.Box => Affordable(_boxes[_options.BoxId]) ? _boxes[_options.BoxId] : free,
-                _ => _boxes.Where(b => b.ID != OpenScript.FreeBoxId && Affordable(b)).OrderBy(b => b.Price).ThenBy(b => b.ID).FirstOrDefault() ?? free,
-            };
+                case Strategy.Free: return free;
+                case Strategy.Box: return Affordable(_boxes[_options.BoxId]) ? _boxes[_options.BoxId] : free;
+            }
+            // The cheapest bought box the purse allows, the lower ID on a tie; a loop, as it runs before every opening.
+            BoxesSO? cheapest = null;
+            foreach (var b in _boxes)
+                if (b.ID != OpenScript.FreeBoxId && Affordable(b) && (cheapest is null || b.Price < cheapest.Price || (b.Price == cheapest.Price && b.ID < cheapest.ID)))
+                    cheapest = b;
+            return cheapest ?? free;
         }
     }
 }

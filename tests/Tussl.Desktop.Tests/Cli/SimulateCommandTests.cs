@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Text.Json.Nodes;
 using Tussl.Desktop.Cli;
 
@@ -22,11 +23,14 @@ public sealed class SimulateCommandTests
         Assert.Equal(20, (double)report["meanOpenings"]!);
         Assert.Equal("every fighter", (string)report["milestones"]![0]!["name"]!);
         Assert.True((double)report["flows"]![0]!["spent"]! > 0, "the cheapest box was bought with the coins it gave");
+        Assert.Equal("power 10 on every fighter", (string)report["power"]![1]!["name"]!);
+        Assert.True((double)report["flows"]![3]!["spentOnUpgrades"]! > 0, "the starter's first levels were bought");
 
         _output.GetStringBuilder().Clear();
         Assert.Equal(0, Run("simulate", "--players", "3", "--until", "complete", "--boxes", "5"));
         Assert.StartsWith("3 players, 5.0 openings each on average", _output.ToString());
         Assert.Matches(@"every fighter\s+-\s+-\s+-\s+3", _output.ToString());
+        Assert.Matches(@"power 9 on every fighter\s+-\s+-\s+-\s+3", _output.ToString());
         Assert.Empty(_error.ToString());
     }
 
@@ -66,5 +70,26 @@ public sealed class SimulateCommandTests
         Assert.Equal(code, Run(["simulate", .. args]));
         Assert.Contains(message, _error.ToString().Split('\n')[0]);
         Assert.DoesNotContain("openings to own", _output.ToString());
+    }
+
+    // Many workers run in a child process with the server collector: what it prints and its exit code come through.
+    [Theory]
+    [InlineData(0, "--players", "4", "--boxes", "5", "--workers", "3", "--json")]
+    [InlineData(SimulateCommand.ContentRefused, "--players", "4", "--workers", "3", "--content", "/nowhere/at/all")]
+    public async Task The_real_program_reports_the_same_through_its_child(int code, params string[] args)
+    {
+        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
+        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "tussl.dll"));
+        start.ArgumentList.Add("simulate");
+        foreach (var arg in args) start.ArgumentList.Add(arg);
+        using var program = Process.Start(start)!;
+        var token = TestContext.Current.CancellationToken;
+        var error = program.StandardError.ReadToEndAsync(token);
+        var output = await program.StandardOutput.ReadToEndAsync(token);
+        await program.WaitForExitAsync(token);
+
+        Assert.Equal(code, program.ExitCode);
+        if (code == 0) Assert.Equal(4, (int)JsonNode.Parse(output)!["players"]!);
+        else Assert.StartsWith("The content in /nowhere/at/all cannot be played", await error);
     }
 }

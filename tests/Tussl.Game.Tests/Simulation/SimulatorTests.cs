@@ -44,6 +44,58 @@ public class SimulatorTests
         return box;
     }
 
+    // The starter alone (2 Star Powers, 1 Gadget; every level needs 10 points and 10 coins) and a free
+    // box of one slot that gives `coins` coins and 10 points, or an ability whenever one can be given.
+    private static GameContent Upgrades(int coins, int abilityChance)
+    {
+        var catalog = TestContent.Make(1);
+        BoxesSO Box(int id, int price) => new()
+        {
+            ID = id,
+            Title = $"Box {id}",
+            Price = price,
+            ItemsCount = 1,
+            NewTusslerChance = [0],
+            MinMoney = [coins, 0, 0],
+            MaxMoney = [coins + 1, 0, 0],
+            MinPoints = 10,
+            MaxPoints = 11,
+            StarPowerChance = abilityChance,
+            GadgetChance = abilityChance,
+        };
+        return new GameContent
+        {
+            Tusslers = catalog.Tusslers,
+            PlayerIcons = catalog.PlayerIcons,
+            NameColors = catalog.NameColors,
+            Features = [new BoxesContent { Boxes = [Box(0, 1000), Box(1, 1000), Gem(Box(2, 1000)), Box(3, 0)] },
+                .. TestContent.Features().Where(f => f is not BoxesContent)],
+        };
+    }
+
+    public static TheoryData<int, int, int?, int?, int> Upgrading => new()
+    {
+        // Ten coins an opening: a level each time the points come, except at power 7 where the Gadget takes
+        // the slot (opening 7); power 9 after opening 9, and opening 10 brings both Star Powers: power 10.
+        { 10, 100, 9, 10, 8 * 10 },
+        // Five coins an opening: a level every second opening, power 9 after 16; no ability ever drops.
+        { 5, 0, 16, null, 16 * 10 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Upgrading))]
+    public void Players_buy_every_level_their_points_and_coins_pay_for(int coins, int abilityChance, int? powerNine, int? powerTen, int pointsEarned)
+    {
+        var report = SimulationReport.Of(Simulator.Run(Upgrades(coins, abilityChance),
+            new SimulationOptions(4, Strategy.Free, Boxes: 20, UntilComplete: false, Seed: 5, Workers: 2), Token));
+
+        Assert.Equal(new Milestone("power 9 on every fighter", powerNine, powerNine, powerNine, 0), report.Power[0]);
+        Assert.Equal(new Milestone("power 10 on every fighter", powerTen, powerTen, powerTen, powerTen is null ? 4 : 0), report.Power[1]);
+        // Eight levels of 10 coins and 10 points each take the starter from power 1 to 9.
+        Assert.Equal(new Flow("coins", 20 * coins, 80, 80), report.Flows[0]);
+        Assert.Equal(new Flow("points", pointsEarned, 80, 80), report.Flows[3]);
+    }
+
     [Fact]
     public void Certain_chances_give_exact_answers_for_each_strategy()
     {
@@ -85,6 +137,44 @@ public class SimulatorTests
         Assert.Equal(one, Run(1, 9));
         Assert.Equal(one, Run(4, 9));
         Assert.NotEqual(one, Run(4, 10));
+    }
+
+    [Fact]
+    public void One_seed_gives_one_answer_for_the_upgrades_too()
+    {
+        // Six fighters, drawn at random, with points, coins and abilities of random sizes: players reach
+        // power 10 on every fighter within the run, at openings that differ from player to player.
+        var catalog = TestContent.Make(6, rarity: _ => Rarity.Common);
+        BoxesSO Box(int id) => new()
+        {
+            ID = id,
+            Title = $"Box {id}",
+            ItemsCount = 2,
+            NewTusslerChance = [.. Enumerable.Repeat(30f, 6)],
+            MinMoney = [5, 0, 0],
+            MaxMoney = [20, 0, 0],
+            MinPoints = 3,
+            MaxPoints = 12,
+            StarPowerChance = 30,
+            GadgetChance = 30,
+        };
+        var content = new GameContent
+        {
+            Tusslers = catalog.Tusslers,
+            PlayerIcons = catalog.PlayerIcons,
+            NameColors = catalog.NameColors,
+            Features = [new BoxesContent { Boxes = [Box(0), Box(1), Box(2), Box(3)] }, .. TestContent.Features().Where(f => f is not BoxesContent)],
+        };
+        SimulationReport Run(int workers, int seed) => SimulationReport.Of(Simulator.Run(content,
+            new SimulationOptions(30, Strategy.Free, Boxes: 300, UntilComplete: false, Seed: seed, Workers: workers), Token));
+
+        var one = Run(1, 9);
+        Assert.Equal(0, one.Power[1].NotReached);
+        Assert.True(one.Power[1].P99 > one.Power[1].Median, "players differ");
+        Assert.True(one.Flows[0].SpentOnUpgrades > 0 && one.Flows[3].SpentOnUpgrades > 0);
+        Assert.Equal(one.Json(), Run(1, 9).Json());
+        Assert.Equal(one.Json(), Run(5, 9).Json());
+        Assert.NotEqual(one.Json(), Run(5, 10).Json());
     }
 
     [Fact]
