@@ -333,12 +333,14 @@ public sealed class SceneRenderer(Fonts fonts, TextureCache textures) : IDisposa
             DrawGlyphs(layout, origin + label.Shadow.Distance * k, size, k, state.Paint(label.Shadow.Color.WithAlpha(label.Shadow.Color.A * baseAlpha)), label, state, true);
         if (label.Outline.Enabled)
         {
+            // Four copies along the axes: the outline's corners come out rounded, and each glyph
+            // costs five quads instead of nine, which text-heavy screens feel under software GL.
             var d = label.Outline.Distance * k;
             var c = state.Paint(label.Outline.Color.WithAlpha(label.Outline.Color.A * baseAlpha));
-            for (var dx = -1; dx <= 1; dx++)
-                for (var dy = -1; dy <= 1; dy++)
-                    if (dx != 0 || dy != 0)
-                        DrawGlyphs(layout, origin + new Vector2(dx * d.X, dy * d.Y), size, k, c, label, state, true);
+            DrawGlyphs(layout, origin + new Vector2(-d.X, 0), size, k, c, label, state, true);
+            DrawGlyphs(layout, origin + new Vector2(d.X, 0), size, k, c, label, state, true);
+            DrawGlyphs(layout, origin + new Vector2(0, -d.Y), size, k, c, label, state, true);
+            DrawGlyphs(layout, origin + new Vector2(0, d.Y), size, k, c, label, state, true);
         }
         DrawGlyphs(layout, origin, size, k, default, label, state, false);
     }
