@@ -19,6 +19,8 @@ public sealed class DrawList
     public const float HideArea = 96 * 96;
     /// <summary>The largest hiding quads kept for the tests; more would cost more than they save.</summary>
     public const int MaxHiders = 24;
+    /// <summary>The most cuts one quad takes; past them its pieces are drawn whole.</summary>
+    public const int MaxCuts = 16;
 
     private enum Kind : byte { Quad, Circle, RoundedLines }
 
@@ -47,6 +49,8 @@ public sealed class DrawList
     private int _shownCount;
     private readonly Rect[] _hiders = new Rect[MaxHiders];
     private int _hiderCount;
+    // Every cut leaves at most three more pieces waiting than it took.
+    private readonly Rect[] _pieces = new Rect[4 + 3 * MaxCuts];
     private int _backdropStart;
     private int _backdropEnd;
     private readonly Backdrop.Layer[] _layers = new Backdrop.Layer[Backdrop.MaxLayers];
@@ -234,25 +238,46 @@ public sealed class DrawList
         return best;
     }
 
-    // The quad without the hider: bands above and below it, and beside it between them. Pieces
-    // that another hider covers whole are dropped too. Each piece samples what the whole did there.
+    // The quad without the hiders over it, one hider at a time: a cut leaves the bands above and
+    // below the hider and the parts beside it between them, and a piece still large is cut again by
+    // the hider overlapping it most (a grid of cards over one backdrop). The cuts are bounded, so a
+    // crowd of hiders costs at most a few dozen pieces. Each piece samples what the whole did there.
     private void Cut(int index, Rect d, Rect source, Rect clip, Rect hider)
+    {
+        var pending = 0;
+        Split(d, hider, ref pending);
+        for (var cuts = 1; pending > 0;)
+        {
+            var piece = _pieces[--pending];
+            var seen = piece.Intersect(clip);
+            if (seen.Width <= 0 || seen.Height <= 0 || HiddenWhole(seen)) continue;
+            if (cuts < MaxCuts && seen.Width * seen.Height >= CutArea && LargestOverlap(seen) is { } next)
+            {
+                Split(piece, next, ref pending);
+                cuts++;
+                continue;
+            }
+            var (sx, sy) = (source.Width / d.Width, source.Height / d.Height);
+            Keep(new Shown(index, ToRectangle(piece),
+                new Rectangle(source.X + (piece.X - d.X) * sx, source.Y + (piece.Y - d.Y) * sy, piece.Width * sx, piece.Height * sy)));
+        }
+    }
+
+    // The hider overlaps the piece, so each part lies inside it.
+    private void Split(Rect d, Rect hider, ref int pending)
     {
         var top = MathF.Max(d.Y, hider.Y);
         var bottom = MathF.Min(d.Bottom, hider.Bottom);
         var right = MathF.Min(d.Right, hider.Right);
-        KeepPiece(index, d, source, clip, new Rect(d.X, d.Y, d.Width, top - d.Y));
-        KeepPiece(index, d, source, clip, new Rect(d.X, bottom, d.Width, d.Bottom - bottom));
-        KeepPiece(index, d, source, clip, new Rect(d.X, top, MathF.Max(d.X, hider.X) - d.X, bottom - top));
-        KeepPiece(index, d, source, clip, new Rect(right, top, d.Right - right, bottom - top));
+        Push(new Rect(d.X, d.Y, d.Width, top - d.Y), ref pending);
+        Push(new Rect(d.X, bottom, d.Width, d.Bottom - bottom), ref pending);
+        Push(new Rect(d.X, top, MathF.Max(d.X, hider.X) - d.X, bottom - top), ref pending);
+        Push(new Rect(right, top, d.Right - right, bottom - top), ref pending);
     }
 
-    private void KeepPiece(int index, Rect d, Rect source, Rect clip, Rect piece)
+    private void Push(Rect piece, ref int pending)
     {
-        if (piece.Width <= 0 || piece.Height <= 0 || HiddenWhole(piece.Intersect(clip))) return;
-        var (sx, sy) = (source.Width / d.Width, source.Height / d.Height);
-        var s = new Rectangle(source.X + (piece.X - d.X) * sx, source.Y + (piece.Y - d.Y) * sy, piece.Width * sx, piece.Height * sy);
-        Keep(new Shown(index, ToRectangle(piece), s));
+        if (piece.Width > 0 && piece.Height > 0) _pieces[pending++] = piece;
     }
 
     // Past the limit, the smallest hider gives way to a larger one.

@@ -80,6 +80,22 @@ public sealed class DrawListTests
     }
 
     [Fact]
+    public void A_quad_under_a_grid_of_cards_keeps_only_the_gaps_between_them()
+    {
+        var list = new DrawList();
+        list.Quad(Page, new Rectangle(0, 0, 960, 540), new Rectangle(0, 0, 1920, 1080), Vector2.Zero, 0, SeeThrough, Screen);
+        var cards = (from row in Enumerable.Range(0, 2)
+                     from column in Enumerable.Range(0, 5)
+                     select new Rect(75 + column * 360, 194 + row * 440, 330, 350)).ToArray();
+        foreach (var c in cards) Add(list, R(c), Solid, opaque: true);
+
+        var pieces = Resolved(list).Where(s => s.Command == 0).ToArray();
+
+        Assert.All(pieces, p => Assert.All(cards, c => Assert.True(Area(c.Intersect(R(p.Dest))) <= 0, $"{p.Dest} overlaps {c}")));
+        Assert.Equal(1920f * 1080 - cards.Length * 330 * 350, pieces.Sum(p => p.Dest.Width * p.Dest.Height), 1f);
+    }
+
+    [Fact]
     public void Clips_count_both_ways_what_a_quad_shows_and_what_a_hider_covers()
     {
         var list = new DrawList();
@@ -134,6 +150,8 @@ public sealed class DrawListTests
     }
 
     private static Rect R(Rectangle r) => new(r.X, r.Y, r.Width, r.Height);
+
+    private static Rectangle R(Rect r) => new(r.X, r.Y, r.Width, r.Height);
 
     private static float Area(Rect r) => r.Width > 0 && r.Height > 0 ? r.Width * r.Height : 0;
 }
