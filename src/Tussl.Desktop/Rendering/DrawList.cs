@@ -40,8 +40,13 @@ public sealed class DrawList
         public Vector3 Shape;
     }
 
-    /// <summary>What survives the frame's hiding: a command whole, or one piece of it.</summary>
-    public readonly record struct Shown(int Command, Rectangle Dest, Rectangle Source);
+    /// <summary>
+    /// What survives the frame's hiding: a command whole, one piece of it, or (for a turned quad,
+    /// which cannot be cut) the whole drawn only within one piece of the window.
+    /// </summary>
+    public readonly record struct Shown(int Command, Rectangle Dest, Rectangle Source, Rect Clip);
+
+    private enum Cutting : byte { None, Pieces, Clips }
 
     private Command[] _commands = new Command[1024];
     private int _count;
@@ -133,13 +138,15 @@ public sealed class DrawList
             if (i >= _backdropStart && i < _backdropEnd)
             {
                 if (i > _backdropStart) continue;
-                KeepVisible(BackdropCommand, viewport, viewport, viewport, cuttable: true);
+                KeepVisible(BackdropCommand, viewport, viewport, viewport, Cutting.Pieces);
                 AddHider(viewport);
                 continue;
             }
             ref var c = ref _commands[i];
-            var cuttable = c.Kind == Kind.Quad && c.Rotation == 0 && c.Source.Width > 0 && c.Source.Height > 0;
-            var seen = KeepVisible(i, ToRect(c.Dest), ToRect(c.Source), c.Clip, cuttable, Bounds(c));
+            var cutting = c.Kind != Kind.Quad ? Cutting.None
+                : c.Rotation != 0 ? Cutting.Clips
+                : c.Source.Width > 0 && c.Source.Height > 0 ? Cutting.Pieces : Cutting.None;
+            var seen = KeepVisible(i, ToRect(c.Dest), ToRect(c.Source), c.Clip, cutting, Bounds(c));
             if (c.Hides && seen.Width * seen.Height >= HideArea) AddHider(seen);
         }
         _shown.AsSpan(0, _shownCount).Reverse();
@@ -168,14 +175,18 @@ public sealed class DrawList
     private static bool FillsViewport(in Command c, Rect viewport) =>
         c.Kind == Kind.Quad && c.Rotation == 0 && !c.Silhouette && Contains(c.Clip, viewport) && Contains(ToRect(c.Dest), viewport);
 
-    // Keeps what of the command no hider covers: nothing, the whole, or (when large and cuttable) the
-    // pieces beside the hider that overlaps it most. Returns what the command shows before hiding.
-    private Rect KeepVisible(int index, Rect dest, Rect source, Rect clip, bool cuttable, Rect? bounds = null)
+    // Keeps what of the command no hider covers: nothing, the whole, or (when large) its pieces
+    // beside the hiders. Returns what the command shows before hiding.
+    private Rect KeepVisible(int index, Rect dest, Rect source, Rect clip, Cutting cutting, Rect? bounds = null)
     {
         var seen = (bounds ?? dest).Intersect(clip);
         if (seen.Width <= 0 || seen.Height <= 0 || HiddenWhole(seen)) return seen;
-        if (cuttable && seen.Width * seen.Height >= CutArea && LargestOverlap(seen) is { } hider) Cut(index, dest, source, clip, hider);
-        else Keep(new Shown(index, ToRectangle(dest), ToRectangle(source)));
+        if (cutting != Cutting.None && seen.Width * seen.Height >= CutArea && LargestOverlap(seen) is { } hider)
+        {
+            if (cutting == Cutting.Pieces) Cut(index, dest, source, clip, hider);
+            else Cut(index, seen, source, clip, hider, whole: dest);
+        }
+        else Keep(new Shown(index, ToRectangle(dest), ToRectangle(source), clip));
         return seen;
     }
 
@@ -242,7 +253,8 @@ public sealed class DrawList
     // below the hider and the parts beside it between them, and a piece still large is cut again by
     // the hider overlapping it most (a grid of cards over one backdrop). The cuts are bounded, so a
     // crowd of hiders costs at most a few dozen pieces. Each piece samples what the whole did there.
-    private void Cut(int index, Rect d, Rect source, Rect clip, Rect hider)
+    // With a whole given, d is what of it shows, and each piece becomes a clip the whole is drawn in.
+    private void Cut(int index, Rect d, Rect source, Rect clip, Rect hider, Rect? whole = null)
     {
         var pending = 0;
         Split(d, hider, ref pending);
@@ -257,10 +269,23 @@ public sealed class DrawList
                 cuts++;
                 continue;
             }
+            if (whole is { } w)
+            {
+                if (PixelsOf(seen) is { Width: > 0, Height: > 0 } pixels) Keep(new Shown(index, ToRectangle(w), ToRectangle(source), pixels));
+                continue;
+            }
             var (sx, sy) = (source.Width / d.Width, source.Height / d.Height);
             Keep(new Shown(index, ToRectangle(piece),
-                new Rectangle(source.X + (piece.X - d.X) * sx, source.Y + (piece.Y - d.Y) * sy, piece.Width * sx, piece.Height * sy)));
+                new Rectangle(source.X + (piece.X - d.X) * sx, source.Y + (piece.Y - d.Y) * sy, piece.Width * sx, piece.Height * sy), clip));
         }
+    }
+
+    // The pixels whose centres lie in the piece: neighbouring pieces share none and leave none out,
+    // and those under the hider are the ones the hider itself fills.
+    private static Rect PixelsOf(Rect r)
+    {
+        var (x, y) = (MathF.Round(r.X), MathF.Round(r.Y));
+        return new Rect(x, y, MathF.Round(r.Right) - x, MathF.Round(r.Bottom) - y);
     }
 
     // The hider overlaps the piece, so each part lies inside it.
@@ -318,11 +343,11 @@ public sealed class DrawList
         foreach (var s in Survivors[start..])
         {
             ref var c = ref _commands[s.Command];
-            if (clip != c.Clip)
+            if (clip != s.Clip)
             {
                 if (clip != null) Raylib.EndScissorMode();
-                Raylib.BeginScissorMode((int)c.Clip.X, (int)c.Clip.Y, (int)c.Clip.Width, (int)c.Clip.Height);
-                clip = c.Clip;
+                Raylib.BeginScissorMode((int)s.Clip.X, (int)s.Clip.Y, (int)s.Clip.Width, (int)s.Clip.Height);
+                clip = s.Clip;
             }
             if (shaded != c.Silhouette)
             {

@@ -96,6 +96,27 @@ public sealed class DrawListTests
     }
 
     [Fact]
+    public void A_turned_quad_under_a_card_is_drawn_whole_only_in_whole_pixels_beside_the_card()
+    {
+        var list = new DrawList();
+        list.Quad(Page, new Rectangle(0, 0, 512, 512), new Rectangle(960, 540, 2400, 2400), new Vector2(1200, 1200), 10, SeeThrough, Screen);
+        var card = new Rect(340.4f, 131.6f, 1240, 858.3f);
+        Add(list, R(card), Solid, opaque: true);
+
+        var copies = Resolved(list).Where(s => s.Command == 0).ToArray();
+
+        Assert.True(copies.Length > 1);
+        Assert.All(copies, c => Assert.Equal(new Rectangle(960, 540, 2400, 2400), c.Dest));
+        Assert.All(copies, c => Assert.Equal(c.Clip, new Rect(MathF.Round(c.Clip.X), MathF.Round(c.Clip.Y), MathF.Round(c.Clip.Width), MathF.Round(c.Clip.Height))));
+        var cardPixels = new Rect(340, 132, 1240, 858);
+        Assert.Equal(1920f * 1080 - Area(cardPixels), copies.Sum(c => Area(c.Clip)));
+        Assert.All(copies, c => Assert.True(Area(c.Clip.Intersect(cardPixels)) <= 0));
+        for (var i = 0; i < copies.Length; i++)
+            for (var j = i + 1; j < copies.Length; j++)
+                Assert.True(Area(copies[i].Clip.Intersect(copies[j].Clip)) <= 0, $"{copies[i].Clip} and {copies[j].Clip} share pixels");
+    }
+
+    [Fact]
     public void Clips_count_both_ways_what_a_quad_shows_and_what_a_hider_covers()
     {
         var list = new DrawList();
