@@ -71,10 +71,11 @@ public sealed class CardPickScreen : IScreen
     private static Button MoneyCard(SceneObject parent, string name, Picture currency, Color face)
     {
         var (card, button) = Blank(parent, name, face);
-        var amount = Widgets.Text(card, new() { Name = "Amount", FontSize = 64, Place = new() { Anchor = new Vector2(0.5f, 1), Offset = new(0, -22), Size = new(190, 80), Pivot = new Vector2(0.5f, 1) } });
+        var amount = Widgets.Text(card, new() { Name = "Amount", FontSize = 64, Place = new() { Anchor = new Vector2(0.5f, 1), Offset = new(0, -12), Size = new(190, 80), Pivot = new Vector2(0.5f, 1) } });
         MiniGameWidgets.DropShadow(amount);
         var cover = Cover(card, "Cover", 1);
-        Widgets.Box(card, new() { Name = "Currency", Anchor = new Vector2(0.5f, 0), Offset = new(0, 14), Size = new(150, 150), Picture = currency, Fit = ImageFit.Contain, Pivot = new Vector2(0.5f, 0) });
+        // Drawn after the amount: a coin fills its whole box, so the box ends above the figures.
+        Widgets.Box(card, new() { Name = "Currency", Anchor = new Vector2(0.5f, 0), Offset = new(0, 14), Size = new(124, 124), Picture = currency, Fit = ImageFit.Contain, Pivot = new Vector2(0.5f, 0) });
         Turns(card, cover, "coin");
         return button;
     }
