@@ -95,10 +95,11 @@ public sealed class CardPickScreen : IScreen
         return button;
     }
 
-    // A banner under the table, so the prizes uncovered stay in sight; the light shade over the rest takes any further press.
+    // A banner under the table, so the prizes uncovered stay in sight; a clear layer over the rest takes
+    // any further press (a shade there cost a window's worth of blending every frame and hid the prizes).
     private static void EndPanel(IGame game, ChooseCard c, SceneObject panel)
     {
-        var end = Widgets.Fill(panel, "EndPanel", new Color(0.02f, 0.02f, 0.06f, 0.3f));
+        var end = Widgets.Fill(panel, "EndPanel", new Color(0, 0, 0, 0));
         end.BlocksPointer = true;
         end.SetActive(false);
         end.Add<SoundSource>().Clip = "fanfare";
