@@ -130,7 +130,6 @@ public sealed class DrawList
     {
         _hiderCount = 0;
         _shownCount = 0;
-        EnsureShown(_count * 2 + 4);
         FindBackdrop(viewport);
         // Built back to front, then turned round into draw order.
         for (var i = _count - 1; i >= 0; i--)

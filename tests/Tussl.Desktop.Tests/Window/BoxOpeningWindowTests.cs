@@ -42,11 +42,7 @@ public sealed class BoxOpeningWindowTests(VirtualScreen screen) : IDisposable
         using var app = DesktopApp.Start(Path.Combine(_root, "data"), new WindowOptions(1280, 720), CertainContent());
         var d = new WindowDriver(app.Window, app.Game.Scene);
         d.Frames(5);
-        d.Click(d.Find("AcceptButton"));
-        d.Click(d.Find("NameInput"));
-        d.Type("Boxer");
-        d.Key(EditKey.Enter);
-        d.Frames(5);
+        d.StartAs("Boxer");
 
         var data = app.Game.Player.Data;
         data.Coins = 5000;

@@ -39,11 +39,7 @@ public sealed class CollectionWindowTests(VirtualScreen screen) : IDisposable
         {
             var d = new WindowDriver(app.Window, app.Game.Scene);
             d.Frames(5);
-            d.Click(d.Find("AcceptButton"));
-            d.Click(d.Find("NameInput"));
-            d.Type("Collector");
-            d.Key(EditKey.Enter);
-            d.Frames(5);
+            d.StartAs("Collector");
 
             var data = app.Game.Player.Data;
             d.Click(d.Find("Box3"));

@@ -19,11 +19,7 @@ public sealed class ConsoleWindowTests(VirtualScreen screen) : IDisposable
         var d = new WindowDriver(app.Window, app.Game.Scene);
         var data = app.Game.Player.Data;
         d.Frames(5);
-        d.Click(d.Find("AcceptButton"));
-        d.Click(d.Find("NameInput"));
-        d.Type(app.Game.Services.Settings.DeveloperName);
-        d.Key(EditKey.Enter);
-        d.Frames(5);
+        d.StartAs(app.Game.Services.Settings.DeveloperName);
 
         d.Click(d.Find("DeveloperButton"));
         d.Seconds(0.4);

@@ -20,11 +20,7 @@ public sealed class HistoryWindowTests(VirtualScreen screen) : IDisposable
         {
             var d = new WindowDriver(app.Window, app.Game.Scene);
             d.Frames(5);
-            d.Click(d.Find("AcceptButton"));
-            d.Click(d.Find("NameInput"));
-            d.Type("Keeper");
-            d.Key(EditKey.Enter);
-            d.Frames(5);
+            d.StartAs("Keeper");
             app.Game.Player.Data.Coins = 5000;
             Open(d, "Box0");
             Open(d, "Box3");

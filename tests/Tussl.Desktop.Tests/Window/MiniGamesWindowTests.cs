@@ -19,11 +19,7 @@ public sealed class MiniGamesWindowTests(VirtualScreen screen) : IDisposable
         {
             var d = new WindowDriver(app.Window, app.Game.Scene);
             d.Frames(5);
-            d.Click(d.Find("AcceptButton"));
-            d.Click(d.Find("NameInput"));
-            d.Type("Player");
-            d.Key(EditKey.Enter);
-            d.Frames(5);
+            d.StartAs("Player");
             var data = app.Game.Player.Data;
             data.Tickets = 60;
             // A second fighter with skins still to win, so the strip can offer one.

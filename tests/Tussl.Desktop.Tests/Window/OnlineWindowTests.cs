@@ -84,11 +84,7 @@ public sealed partial class OnlineWindowTests(VirtualScreen screen) : IDisposabl
         using var app = DesktopApp.Start(dataDir, new WindowOptions(1280, 720), settings: settings);
         var d = new WindowDriver(app.Window, app.Game.Scene);
         d.Frames(5);
-        d.Click(d.Find("AcceptButton"));
-        d.Click(d.Find("NameInput"));
-        d.Type("Follower");
-        d.Key(EditKey.Enter);
-        d.Frames(5);
+        d.StartAs("Follower");
 
         var data = app.Game.Player.Data;
         var reward = app.Game.Content.Online.Rewards[3];

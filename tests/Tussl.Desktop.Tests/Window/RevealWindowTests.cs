@@ -37,11 +37,7 @@ public sealed class RevealWindowTests(VirtualScreen screen) : IDisposable
         using var app = DesktopApp.Start(Path.Combine(_root, "data"), new WindowOptions(1280, 720), OneNewFighterContent());
         var d = new WindowDriver(app.Window, app.Game.Scene);
         d.Frames(5);
-        d.Click(d.Find("AcceptButton"));
-        d.Click(d.Find("NameInput"));
-        d.Type("Shiny");
-        d.Key(EditKey.Enter);
-        d.Frames(5);
+        d.StartAs("Shiny");
         var data = app.Game.Player.Data;
         data.Coins = 100_000;
 

@@ -37,10 +37,7 @@ public sealed class RewardsWindowTests(VirtualScreen screen) : IDisposable
         {
             var d = new WindowDriver(app.Window, app.Game.Scene);
             d.Frames(5);
-            d.Click(d.Find("AcceptButton"));
-            d.Click(d.Find("NameInput"));
-            d.Type("Collector");
-            d.Key(EditKey.Enter);
+            d.StartAs("Collector");
             var data = app.Game.Player.Data;
             data.Coins = 2000;
             data.Gems = 500;

@@ -56,6 +56,16 @@ public sealed class WindowDriver(GameWindow window, Scene scene)
         Frames(1);
     }
 
+    /// <summary>Past a new player's consent and name question, as a player would, onto the main screen.</summary>
+    public void StartAs(string name)
+    {
+        Click(Find("AcceptButton"));
+        Click(Find("NameInput"));
+        Type(name);
+        Key(EditKey.Enter);
+        Frames(5);
+    }
+
     public string Screenshot(string name)
     {
         var path = Path.Combine(ScreenshotDir, name + ".png");
