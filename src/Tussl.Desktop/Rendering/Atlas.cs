@@ -5,12 +5,26 @@ using Tussl.Desktop.Art;
 
 namespace Tussl.Desktop.Rendering;
 
-/// <summary>Where a picture lies in an atlas page, in the page's pixels; opaque when no pixel of it lets anything through.</summary>
-public readonly record struct AtlasRegion(Texture2D Page, Rectangle Source, bool Opaque = false)
+/// <summary>
+/// Where a picture lies in an atlas page, in the page's pixels; opaque when no pixel of it lets
+/// anything through. A picture kept without its clear margin says how much of it was cut off.
+/// </summary>
+public readonly record struct AtlasRegion(Texture2D Page, Rectangle Source, bool Opaque = false, Margins Cut = default)
 {
-    public float Width => Source.Width;
-    public float Height => Source.Height;
+    /// <summary>The whole picture's size, margins included.</summary>
+    public float Width => Source.Width + Cut.Left + Cut.Right;
+    public float Height => Source.Height + Cut.Top + Cut.Bottom;
+
+    /// <summary>Of the whole picture drawn over <paramref name="whole"/>, the part its kept pixels fill.</summary>
+    public Platform.Scene.Rect Kept(Platform.Scene.Rect whole)
+    {
+        var (kx, ky) = (whole.Width / Width, whole.Height / Height);
+        return new(whole.X + Cut.Left * kx, whole.Y + Cut.Top * ky, Source.Width * kx, Source.Height * ky);
+    }
 }
+
+/// <summary>Pixels cut off each side of a picture.</summary>
+public readonly record struct Margins(int Left, int Top, int Right, int Bottom);
 
 /// <summary>
 /// A picture ready for an atlas page: bordered, rounded up to whole grains, with all its levels.
@@ -18,18 +32,27 @@ public readonly record struct AtlasRegion(Texture2D Page, Rectangle Source, bool
 /// </summary>
 public sealed class AtlasCell : IDisposable
 {
-    private AtlasCell(MipChain pixels, int width, int height, bool opaque)
+    // A clear margin is cut off only when that saves this share of the picture: every pixel drawn
+    // costs the software rasteriser the same, seen or not, and every pixel kept costs page room.
+    private const float WorthCutting = 0.1f;
+    // Clear pixels kept round the ink, so its edge still fades out when drawn smaller.
+    private const int Fade = 2;
+
+    private AtlasCell(MipChain pixels, int width, int height, Margins cut, bool opaque)
     {
         Pixels = pixels;
         Width = width;
         Height = height;
+        Cut = cut;
         Opaque = opaque;
     }
 
     public MipChain Pixels { get; }
-    /// <summary>The picture's own size, inside the border.</summary>
+    /// <summary>The size of the picture kept, inside the border.</summary>
     public int Width { get; }
     public int Height { get; }
+    /// <summary>The clear margins cut off the picture as drawn.</summary>
+    public Margins Cut { get; }
     public bool Opaque { get; }
 
     /// <summary>
@@ -47,22 +70,73 @@ public sealed class AtlasCell : IDisposable
     public delegate void PictureDraw(Span<byte> rows, int stride);
 
     /// <summary>As <see cref="Of(PictureData)"/>, the picture drawn by <paramref name="draw"/> straight into the cell.</summary>
-    public static AtlasCell Of(int width, int height, PictureDraw draw)
+    public static AtlasCell Of(int width, int height, PictureDraw draw) => Finish(Drawn(width, height, draw), width, height, default);
+
+    /// <summary>
+    /// As <see cref="Of(int, int, PictureDraw)"/>, without the clear margin round the picture's
+    /// ink when that is worth it (not for cells whose places are known by their position).
+    /// </summary>
+    public static AtlasCell Trimmed(int width, int height, PictureDraw draw)
     {
-        var (cw, ch) = (RoundUp(width + 2 * Atlas.Border), RoundUp(height + 2 * Atlas.Border));
-        var opaque = false;
-        var pixels = MipChain.Of(cw, ch, cell =>
+        var whole = Drawn(width, height, draw);
+        var stride = whole.Width * 4;
+        if (Ink(whole.First[Inside(stride)..], width, height, stride) is not var (left, top, right, bottom)
+            || (right - left) * (bottom - top) > (1 - WorthCutting) * width * height)
+            return Finish(whole, width, height, default);
+        using (whole)
         {
-            var stride = cw * 4;
-            var inside = (Atlas.Border * cw + Atlas.Border) * 4;
-            draw(cell[inside..], stride);
-            opaque = IsOpaque(cell[inside..], width, height, stride);
-            Border(cell, width, height, cw, ch);
-        });
-        return new AtlasCell(pixels, width, height, opaque);
+            (left, top, right, bottom) = (Math.Max(0, left - Fade), Math.Max(0, top - Fade), Math.Min(width, right + Fade), Math.Min(height, bottom + Fade));
+            var (w, h) = (right - left, bottom - top);
+            var kept = Drawn(w, h, (rows, keptStride) =>
+            {
+                var inside = whole.First[Inside(stride)..];
+                for (var y = 0; y < h; y++)
+                    inside.Slice((top + y) * stride + left * 4, w * 4).CopyTo(rows[(y * keptStride)..]);
+            });
+            return Finish(kept, w, h, new Margins(left, top, width - right, height - bottom));
+        }
+    }
+
+    private static int Inside(int stride) => Atlas.Border * stride + Atlas.Border * 4;
+
+    // The picture drawn inside a cell's border, the border and levels still to come.
+    private static MipChain Drawn(int width, int height, PictureDraw draw)
+    {
+        var chain = MipChain.Blank(RoundUp(width + 2 * Atlas.Border), RoundUp(height + 2 * Atlas.Border));
+        var stride = chain.Width * 4;
+        draw(chain.First[Inside(stride)..], stride);
+        return chain;
+    }
+
+    private static AtlasCell Finish(MipChain chain, int width, int height, Margins cut)
+    {
+        var stride = chain.Width * 4;
+        var opaque = IsOpaque(chain.First[Inside(stride)..], width, height, stride);
+        Border(chain.First, width, height, chain.Width, chain.Height);
+        chain.MakeLevels();
+        return new AtlasCell(chain, width, height, cut, opaque);
     }
 
     public void Dispose() => Pixels.Dispose();
+
+    // The box round every pixel not wholly clear, right and bottom exclusive; none when all are.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private static (int Left, int Top, int Right, int Bottom)? Ink(ReadOnlySpan<byte> rows, int width, int height, int stride)
+    {
+        int left = width, top = height, right = 0, bottom = 0;
+        for (var y = 0; y < height; y++)
+        {
+            var row = rows.Slice(y * stride, width * 4);
+            var first = -1;
+            for (var x = 0; x < width && first < 0; x++)
+                if (row[x * 4 + 3] != 0) first = x;
+            if (first < 0) continue;
+            var last = width - 1;
+            while (row[last * 4 + 3] == 0) last--;
+            (left, right, top, bottom) = (Math.Min(left, first), Math.Max(right, last + 1), Math.Min(top, y), y + 1);
+        }
+        return right > left ? (left, top, right, bottom) : null;
+    }
 
     // Runs over big buffers, first during start-up: compiled optimised from the first call.
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
@@ -221,7 +295,7 @@ public sealed unsafe class Atlas : IDisposable
             }
         }
         _bindTexture(Texture2DTarget, 0);
-        return new AtlasRegion(texture, new Rectangle(x + Border, y + Border, cell.Width, cell.Height), cell.Opaque);
+        return new AtlasRegion(texture, new Rectangle(x + Border, y + Border, cell.Width, cell.Height), cell.Opaque, cell.Cut);
     }
 
     private static int RoundUp(int v) => (v + Grain - 1) / Grain * Grain;

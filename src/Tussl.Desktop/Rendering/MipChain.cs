@@ -46,6 +46,18 @@ public sealed unsafe partial class MipChain : IDisposable
     /// <summary>As <see cref="Of(PictureData)"/>, the picture drawn by <paramref name="draw"/> straight into the first level.</summary>
     public static MipChain Of(int w, int h, SpanAction draw)
     {
+        var chain = Blank(w, h);
+        draw(chain.First);
+        chain.MakeLevels();
+        return chain;
+    }
+
+    /// <summary>
+    /// A chain whose first level is to be drawn, then <see cref="MakeLevels"/> called; the system
+    /// lends the other levels' pages only once they are written.
+    /// </summary>
+    public static MipChain Blank(int w, int h)
+    {
         var offsets = new List<int> { 0 };
         var total = w * h * 4;
         for (var level = 1; SizeOf(w, h, level - 1) != (1, 1); level++)
@@ -54,16 +66,22 @@ public sealed unsafe partial class MipChain : IDisposable
             var (lw, lh) = SizeOf(w, h, level);
             total += lw * lh * 4;
         }
-        var chain = new MipChain(w, h, [.. offsets], total);
-        var data = chain.Rgba;
-        draw(data[..(w * h * 4)]);
-        for (var level = 1; level < offsets.Count; level++)
+        return new MipChain(w, h, [.. offsets], total);
+    }
+
+    /// <summary>The first level's RGBA pixels.</summary>
+    public Span<byte> First => Rgba[..(Width * Height * 4)];
+
+    /// <summary>Fills every smaller level from the first.</summary>
+    public void MakeLevels()
+    {
+        var data = Rgba;
+        for (var level = 1; level < Levels; level++)
         {
-            var (pw, ph) = SizeOf(w, h, level - 1);
-            var (lw, lh) = SizeOf(w, h, level);
-            Halve(data.Slice(offsets[level - 1], pw * ph * 4), pw, ph, data.Slice(offsets[level], lw * lh * 4), lw, lh);
+            var (pw, ph) = SizeOf(Width, Height, level - 1);
+            var (lw, lh) = SizeOf(Width, Height, level);
+            Halve(data.Slice(_offsets[level - 1], pw * ph * 4), pw, ph, data.Slice(_offsets[level], lw * lh * 4), lw, lh);
         }
-        return chain;
     }
 
     /// <summary>Fills the RGBA pixels of a first level.</summary>

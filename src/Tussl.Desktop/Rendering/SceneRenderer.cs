@@ -180,9 +180,11 @@ public sealed class SceneRenderer(Fonts fonts, TextureCache textures) : IDisposa
 
     private void DrawRegion(AtlasRegion t, Rect r, Vector2 pivot, float rotation, Raylib_cs.Color tint, bool silhouette = false)
     {
-        var origin = new Vector2(r.Width * pivot.X, r.Height * pivot.Y);
-        var dest = new Rectangle(r.X + origin.X, r.Y + origin.Y, r.Width, r.Height);
-        _list.Quad(t.Page, t.Source, dest, origin, rotation, tint, _scissor, t.Opaque, silhouette);
+        // Turned about the whole picture's pivot, though only its kept part is drawn.
+        var turn = new Vector2(r.X + r.Width * pivot.X, r.Y + r.Height * pivot.Y);
+        var kept = t.Kept(r);
+        var dest = new Rectangle(turn.X, turn.Y, kept.Width, kept.Height);
+        _list.Quad(t.Page, t.Source, dest, turn - new Vector2(kept.X, kept.Y), rotation, tint, _scissor, t.Opaque, silhouette);
     }
 
     private void FillRect(Rect r, float radius, float rotation, Vector2 pivot, Raylib_cs.Color color)

@@ -153,7 +153,7 @@ public sealed class TextureCache : IDisposable
         try
         {
             var painted = false;
-            cell = AtlasCell.Of(width, height, (rows, stride) => painted = _source!.Paint(picture, width, height, rows, stride));
+            cell = AtlasCell.Trimmed(width, height, (rows, stride) => painted = _source!.Paint(picture, width, height, rows, stride));
             if (painted) return cell;
         }
         catch (Exception e)

@@ -230,4 +230,44 @@ public sealed class AtlasPartsTests
         Assert.Equal(60, Red(w - 1, h - 1));
         Assert.Equal(50, Red(Atlas.Border + 1, Atlas.Border + 1));
     }
+
+    // A 40x30 picture, white ink of the given alpha over the given rectangle and clear elsewhere.
+    private static AtlasCell TrimmedInk(int left, int top, int width, int height, byte alpha = 255) =>
+        AtlasCell.Trimmed(40, 30, (rows, stride) =>
+        {
+            for (var y = top; y < top + height; y++)
+                for (var x = left; x < left + width; x++)
+                    rows.Slice(y * stride + x * 4, 4).Fill(alpha);
+        });
+
+    [Fact]
+    public void A_pictures_clear_margin_is_cut_off_with_a_little_kept_round_the_ink()
+    {
+        using var cell = TrimmedInk(5, 10, 10, 10);
+        // Two clear pixels stay on every side, so the ink still fades out at its edge.
+        Assert.Equal((14, 14), (cell.Width, cell.Height));
+        Assert.Equal(new Margins(3, 8, 23, 8), cell.Cut);
+        Assert.False(cell.Opaque);
+        var w = cell.Pixels.Width;
+        byte Alpha(int x, int y) => cell.Pixels.Rgba[((Atlas.Border + y) * w + Atlas.Border + x) * 4 + 3];
+        Assert.Equal([0, 0, 255, 255], Enumerable.Range(0, 4).Select(x => Alpha(x, 7)));
+        Assert.Equal(255, Alpha(11, 11));
+        Assert.Equal(0, Alpha(12, 11));
+
+        var region = new AtlasRegion(default, new Raylib_cs.Rectangle(0, 0, cell.Width, cell.Height), cell.Opaque, cell.Cut);
+        Assert.Equal((40f, 30f), (region.Width, region.Height));
+        // Drawn twice its size at (100, 50), the kept part lands where it lay in the whole.
+        Assert.Equal(new Platform.Scene.Rect(106, 66, 28, 28), region.Kept(new Platform.Scene.Rect(100, 50, 80, 60)));
+    }
+
+    [Theory]
+    [InlineData(0, 0, 40, 30, 255)] // ink everywhere
+    [InlineData(1, 1, 38, 28, 255)] // too little margin to be worth cutting
+    [InlineData(0, 0, 40, 30, 0)] // nothing at all
+    public void A_picture_without_much_clear_margin_is_kept_whole(int left, int top, int width, int height, byte alpha)
+    {
+        using var cell = TrimmedInk(left, top, width, height, alpha);
+        Assert.Equal((40, 30, default(Margins)), (cell.Width, cell.Height, cell.Cut));
+        Assert.Equal(alpha == 255 && width == 40, cell.Opaque);
+    }
 }
