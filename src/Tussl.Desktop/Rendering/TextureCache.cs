@@ -8,18 +8,20 @@ using Tussl.Platform.Scene;
 namespace Tussl.Desktop.Rendering;
 
 /// <summary>
-/// Atlas regions for picture references, made on first sight at the size they are drawn: in full,
-/// at half or at a quarter of their own size, and again finer when drawn larger later. Drawing a
+/// Atlas regions for picture references, made on first sight at about the size they are drawn
+/// (at most their own), and again finer when drawn larger later. Drawing a
 /// picture takes far longer than a frame, so a few worker threads draw them and the window thread,
 /// the only one that may touch the GL, uploads what is finished at the start of a frame, within a budget.
 /// </summary>
 public sealed class TextureCache : IDisposable
 {
-    // Halvings of a picture's own size it is painted at: 0 in full, 1 at half, 2 at a quarter.
-    private const int Coarsest = 2;
+    // A picture is painted at 2^(-steps / StepsPerHalving) of its own size, the steps that give at
+    // most the pixels drawn and no more than a step fewer: drawn a little larger than painted, it
+    // looks as sharp and the sampler reads one level of the page instead of blending two.
+    private const int StepsPerHalving = 8;
+    // A sixteenth of its own size.
+    private const int Coarsest = 4 * StepsPerHalving;
     private const int None = Coarsest + 1;
-    // A picture drawn up to this much larger than it was painted still looks as sharp.
-    private const float Slack = 1.1f;
 
     private readonly Atlas _atlas;
     private readonly IPictureSource? _source;
@@ -27,7 +29,7 @@ public sealed class TextureCache : IDisposable
     private readonly double _uploadBudgetMs;
     private readonly Dictionary<string, Entry> _entries = new(StringComparer.Ordinal);
     private readonly Channel<Request> _wanted = Channel.CreateUnbounded<Request>(new UnboundedChannelOptions { SingleWriter = true });
-    private readonly ConcurrentQueue<(string Id, int Halvings, AtlasCell? Cell)> _made = new();
+    private readonly ConcurrentQueue<(string Id, int Steps, AtlasCell? Cell)> _made = new();
     private readonly Thread[] _workers;
     private volatile bool _closed;
 
@@ -40,7 +42,7 @@ public sealed class TextureCache : IDisposable
         public int Wanted { get; set; } = None;
     }
 
-    private readonly record struct Request(Picture Picture, int Halvings, int Width, int Height);
+    private readonly record struct Request(Picture Picture, int Steps, int Width, int Height);
 
     public TextureCache(Atlas atlas, IPictureSource? source, ILog log, double uploadBudgetMs = 4)
     {
@@ -68,16 +70,16 @@ public sealed class TextureCache : IDisposable
             using (made.Cell)
             {
                 var entry = _entries[made.Id];
-                if (entry.Wanted == made.Halvings) entry.Wanted = None;
+                if (entry.Wanted == made.Steps) entry.Wanted = None;
                 if (made.Cell is not { } cell)
                 {
                     // Nothing to draw at all: never asked for again.
                     if (entry.Region == null) entry.Size = null;
                 }
-                else if (made.Halvings < entry.Shown)
+                else if (made.Steps < entry.Shown)
                 {
                     entry.Region = _atlas.Add(cell);
-                    entry.Shown = made.Halvings;
+                    entry.Shown = made.Steps;
                 }
             }
             if (Stopwatch.GetElapsedTime(start).TotalMilliseconds > _uploadBudgetMs) break;
@@ -96,11 +98,11 @@ public sealed class TextureCache : IDisposable
         if (!_entries.TryGetValue(picture.Id, out var entry))
             _entries[picture.Id] = entry = new Entry(_source.SizeOf(picture));
         if (entry.Size is not { } size) return null;
-        var halvings = HalvingsFor(size, width, height, fit);
-        if (halvings < entry.Shown && halvings < entry.Wanted)
+        var (steps, paintedWidth, paintedHeight) = Painting(size, width, height, fit);
+        if (steps < entry.Shown && steps < entry.Wanted)
         {
-            entry.Wanted = halvings;
-            _wanted.Writer.TryWrite(new Request(picture, halvings, Halve(size.Width, halvings), Halve(size.Height, halvings)));
+            entry.Wanted = steps;
+            _wanted.Writer.TryWrite(new Request(picture, steps, paintedWidth, paintedHeight));
         }
         if (entry.Region is { } region)
         {
@@ -111,21 +113,21 @@ public sealed class TextureCache : IDisposable
         return null;
     }
 
-    // The most halvings that still give at least the pixels drawn; contained pictures keep their shape.
-    private static int HalvingsFor((int Width, int Height) size, float width, float height, ImageFit fit)
+    /// <summary>
+    /// The size a picture of its own <paramref name="size"/> is painted at to be drawn
+    /// <paramref name="width"/> x <paramref name="height"/>, and its steps down from its own size.
+    /// Contained pictures keep their shape; none is painted larger than its own size.
+    /// </summary>
+    internal static (int Steps, int Width, int Height) Painting((int Width, int Height) size, float width, float height, ImageFit fit)
     {
         var (across, down) = (width / size.Width, height / size.Height);
-        var scale = Slack * (fit == ImageFit.Contain ? MathF.Min(across, down) : MathF.Max(across, down));
-        var halvings = 0;
-        while (halvings < Coarsest && scale <= 0.5f)
-        {
-            scale *= 2;
-            halvings++;
-        }
-        return halvings;
+        var scale = fit == ImageFit.Contain ? MathF.Min(across, down) : MathF.Max(across, down);
+        var steps = !(scale > 0) ? Coarsest
+            : scale >= 1 ? 0
+            : Math.Min(Coarsest, (int)MathF.Ceiling(-StepsPerHalving * MathF.Log2(scale)));
+        var k = MathF.Pow(2, -(float)steps / StepsPerHalving);
+        return (steps, Math.Max(1, (int)(size.Width * k)), Math.Max(1, (int)(size.Height * k)));
     }
-
-    private static int Halve(int pixels, int halvings) => Math.Max(1, (pixels + (1 << halvings) - 1) >> halvings);
 
     // A page taken over for new pictures: what was on it is painted again when next seen.
     private void Forget(Raylib_cs.Texture2D page)
@@ -143,7 +145,7 @@ public sealed class TextureCache : IDisposable
         var reader = _wanted.Reader;
         while (!_closed && reader.WaitToReadAsync().AsTask().GetAwaiter().GetResult())
             while (!_closed && reader.TryRead(out var request))
-                _made.Enqueue((request.Picture.Id, request.Halvings, Paint(request)));
+                _made.Enqueue((request.Picture.Id, request.Steps, Paint(request)));
     }
 
     private AtlasCell? Paint(Request request)

@@ -2,6 +2,7 @@ using System.Numerics;
 using Tussl.Desktop.Audio;
 using Tussl.Desktop.Rendering;
 using Tussl.Platform;
+using Tussl.Platform.Scene;
 
 namespace Tussl.Desktop.Tests.Pieces;
 
@@ -269,5 +270,23 @@ public sealed class AtlasPartsTests
         using var cell = TrimmedInk(left, top, width, height, alpha);
         Assert.Equal((40, 30, default(Margins)), (cell.Width, cell.Height, cell.Cut));
         Assert.Equal(alpha == 255 && width == 40, cell.Opaque);
+    }
+
+    [Theory]
+    [InlineData(512, 512, 286, 286, ImageFit.Contain)] // a portrait on a card
+    [InlineData(512, 512, 511, 300, ImageFit.Stretch)] // covering its box
+    [InlineData(400, 200, 200, 200, ImageFit.Contain)] // its shape kept
+    [InlineData(512, 512, 1000, 1000, ImageFit.Contain)] // never above its own size
+    [InlineData(512, 512, 10, 10, ImageFit.Contain)] // a sixteenth at the least
+    [InlineData(512, 512, 0, 0, ImageFit.Contain)]
+    public void A_picture_is_painted_at_most_as_large_as_drawn_and_at_most_a_step_smaller(int ownWidth, int ownHeight, float width, float height, ImageFit fit)
+    {
+        var (_, w, h) = TextureCache.Painting((ownWidth, ownHeight), width, height, fit);
+
+        var (across, down) = (width / ownWidth, height / ownHeight);
+        var scale = Math.Clamp(fit == ImageFit.Contain ? MathF.Min(across, down) : MathF.Max(across, down), 1 / 16f, 1);
+        // One step is an eighth of a halving, about 9%.
+        Assert.InRange(w, (int)(ownWidth * scale / 1.0906f), Math.Ceiling(ownWidth * scale));
+        Assert.InRange(h, (int)(ownHeight * scale / 1.0906f), Math.Ceiling(ownHeight * scale));
     }
 }
