@@ -21,7 +21,8 @@ public sealed class TextureCache : IDisposable
     private const int StepsPerHalving = 8;
     // A sixteenth of its own size.
     private const int Coarsest = 4 * StepsPerHalving;
-    private const int None = Coarsest + 1;
+    // No painting: none shown, none on its way, none needed.
+    internal const int None = Coarsest + 1;
 
     private readonly Atlas _atlas;
     private readonly IPictureSource? _source;
@@ -98,10 +99,10 @@ public sealed class TextureCache : IDisposable
         if (!_entries.TryGetValue(picture.Id, out var entry))
             _entries[picture.Id] = entry = new Entry(_source.SizeOf(picture));
         if (entry.Size is not { } size) return null;
-        var (steps, paintedWidth, paintedHeight) = Painting(size, width, height, fit);
-        if (steps < entry.Shown && steps < entry.Wanted)
+        if (Repaint(StepsFor(size, width, height, fit), entry.Shown, entry.Wanted) is var steps && steps != None)
         {
             entry.Wanted = steps;
+            var (paintedWidth, paintedHeight) = SizeAt(size, steps);
             _wanted.Writer.TryWrite(new Request(picture, steps, paintedWidth, paintedHeight));
         }
         if (entry.Region is { } region)
@@ -114,19 +115,35 @@ public sealed class TextureCache : IDisposable
     }
 
     /// <summary>
-    /// The size a picture of its own <paramref name="size"/> is painted at to be drawn
-    /// <paramref name="width"/> x <paramref name="height"/>, and its steps down from its own size.
-    /// Contained pictures keep their shape; none is painted larger than its own size.
+    /// The steps a picture of its own <paramref name="size"/> is painted at to be drawn
+    /// <paramref name="width"/> x <paramref name="height"/>. Contained pictures keep their shape;
+    /// none is painted larger than its own size.
     /// </summary>
-    internal static (int Steps, int Width, int Height) Painting((int Width, int Height) size, float width, float height, ImageFit fit)
+    internal static int StepsFor((int Width, int Height) size, float width, float height, ImageFit fit)
     {
         var (across, down) = (width / size.Width, height / size.Height);
         var scale = fit == ImageFit.Contain ? MathF.Min(across, down) : MathF.Max(across, down);
-        var steps = !(scale > 0) ? Coarsest
+        return !(scale > 0) ? Coarsest
             : scale >= 1 ? 0
             : Math.Min(Coarsest, (int)MathF.Ceiling(-StepsPerHalving * MathF.Log2(scale)));
+    }
+
+    internal static (int Width, int Height) SizeAt((int Width, int Height) size, int steps)
+    {
         var k = MathF.Pow(2, -(float)steps / StepsPerHalving);
-        return (steps, Math.Max(1, (int)(size.Width * k)), Math.Max(1, (int)(size.Height * k)));
+        return (Math.Max(1, (int)(size.Width * k)), Math.Max(1, (int)(size.Height * k)));
+    }
+
+    /// <summary>
+    /// The steps to paint a picture at now that it is drawn at <paramref name="needed"/>, or none
+    /// when what is shown or on its way is fine enough. One growing past a coarser painting (a card
+    /// dealt in, a glow swelling) is painted a halving ahead, so its growth costs a few paintings
+    /// rather than one a frame.
+    /// </summary>
+    internal static int Repaint(int needed, int shown, int wanted)
+    {
+        if (needed >= shown || needed >= wanted) return None;
+        return shown == None && wanted == None ? needed : Math.Max(0, needed - StepsPerHalving);
     }
 
     // A page taken over for new pictures: what was on it is painted again when next seen.

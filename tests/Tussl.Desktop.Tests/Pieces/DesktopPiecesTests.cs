@@ -281,12 +281,35 @@ public sealed class AtlasPartsTests
     [InlineData(512, 512, 0, 0, ImageFit.Contain)]
     public void A_picture_is_painted_at_most_as_large_as_drawn_and_at_most_a_step_smaller(int ownWidth, int ownHeight, float width, float height, ImageFit fit)
     {
-        var (_, w, h) = TextureCache.Painting((ownWidth, ownHeight), width, height, fit);
+        var (w, h) = TextureCache.SizeAt((ownWidth, ownHeight), TextureCache.StepsFor((ownWidth, ownHeight), width, height, fit));
 
         var (across, down) = (width / ownWidth, height / ownHeight);
         var scale = Math.Clamp(fit == ImageFit.Contain ? MathF.Min(across, down) : MathF.Max(across, down), 1 / 16f, 1);
         // One step is an eighth of a halving, about 9%.
         Assert.InRange(w, (int)(ownWidth * scale / 1.0906f), Math.Ceiling(ownWidth * scale));
         Assert.InRange(h, (int)(ownHeight * scale / 1.0906f), Math.Ceiling(ownHeight * scale));
+    }
+
+    [Fact]
+    public void A_picture_growing_past_its_painting_is_painted_a_halving_ahead_and_never_coarser()
+    {
+        const int none = TextureCache.None;
+        // First seen: just what is needed.
+        Assert.Equal(20, TextureCache.Repaint(20, none, none));
+        // Growing past what is shown or on its way: a halving (eight steps) ahead, not past full size.
+        Assert.Equal(11, TextureCache.Repaint(19, 20, none));
+        Assert.Equal(11, TextureCache.Repaint(19, none, 20));
+        Assert.Equal(0, TextureCache.Repaint(3, 20, none));
+        // Fine enough already.
+        Assert.Equal(none, TextureCache.Repaint(20, 20, none));
+        Assert.Equal(none, TextureCache.Repaint(25, 30, 20));
+
+        // A card dealt in from nothing to full size asks for a handful of paintings.
+        var (shown, paintings) = (none, 0);
+        for (var width = 1; width <= 512; width++)
+            if (TextureCache.Repaint(TextureCache.StepsFor((512, 512), width, width, ImageFit.Contain), shown, none) is var steps && steps != none)
+                (shown, paintings) = (steps, paintings + 1);
+        Assert.Equal(0, shown);
+        Assert.InRange(paintings, 2, 6);
     }
 }
