@@ -21,8 +21,6 @@ public sealed class DrawList
     public const int MaxHiders = 24;
     /// <summary>The most cuts one quad takes; past them its pieces are drawn whole.</summary>
     public const int MaxCuts = 16;
-    /// <summary>How many commands back a see-through fill looks for the opaque fill it lies on.</summary>
-    public const int FoldReach = 32;
 
     private enum Kind : byte { Quad, Circle, RoundedLines }
 
@@ -31,8 +29,6 @@ public sealed class DrawList
         public Kind Kind;
         public bool Silhouette;
         public bool Hides;
-        // One colour everywhere: the quad samples only white texels.
-        public bool Flat;
         public float Rotation;
         public Texture2D Page;
         public Rectangle Source;
@@ -85,7 +81,6 @@ public sealed class DrawList
         c.Kind = Kind.Quad;
         c.Silhouette = silhouette;
         c.Hides = opaque && !silhouette && rotation == 0 && tint.A == 255;
-        c.Flat = false;
         c.Rotation = rotation;
         c.Page = page;
         c.Source = source;
@@ -97,22 +92,11 @@ public sealed class DrawList
         c.Clip = clip;
     }
 
-    /// <summary>A quad of one colour: <paramref name="source"/> holds only white texels.</summary>
-    public void Fill(Texture2D page, Rectangle source, Rectangle dest, Vector2 origin, float rotation, Color tint, Rect clip)
-    {
-        Quad(page, source, dest, origin, rotation, tint, clip, opaque: true);
-        _commands[_count - 1].Flat = true;
-    }
-
-    /// <summary>The colour a command is drawn in, after <see cref="Resolve"/> folded what it could.</summary>
-    internal Color TintOf(int command) => _commands[command].Tint;
-
     public void Circle(Vector2 centre, float radius, Color tint, Rect clip)
     {
         ref var c = ref Next();
         c.Kind = Kind.Circle;
         c.Hides = false;
-        c.Flat = false;
         c.Dest = new Rectangle(centre.X - radius, centre.Y - radius, 2 * radius, 2 * radius);
         c.Shape = new Vector3(radius, 0, 0);
         c.Tint = tint;
@@ -124,7 +108,6 @@ public sealed class DrawList
         ref var c = ref Next();
         c.Kind = Kind.RoundedLines;
         c.Hides = false;
-        c.Flat = false;
         // The outline is drawn outside the rectangle by its thickness.
         c.Dest = rect;
         c.Shape = new Vector3(roundness, segments, thickness);
@@ -147,7 +130,6 @@ public sealed class DrawList
     {
         _hiderCount = 0;
         _shownCount = 0;
-        FoldSeeThroughFills();
         FindBackdrop(viewport);
         // Built back to front, then turned round into draw order.
         for (var i = _count - 1; i >= 0; i--)
@@ -167,38 +149,6 @@ public sealed class DrawList
             if (c.Hides && seen.Width * seen.Height >= HideArea) AddHider(seen);
         }
         _shown.AsSpan(0, _shownCount).Reverse();
-    }
-
-    // A see-through fill lying wholly on one large opaque fill, nothing else drawn between them
-    // where it lies, shows one colour there: drawn opaque in that colour it hides the fill beneath,
-    // which is then cut round it, instead of blending over it (a card's darker window and band).
-    private void FoldSeeThroughFills()
-    {
-        for (var i = 1; i < _count; i++)
-        {
-            ref var c = ref _commands[i];
-            if (!c.Flat || c.Tint.A == 255 || c.Rotation != 0) continue;
-            var seen = Seen(c);
-            if (Area(seen) < HideArea) continue;
-            for (var j = i - 1; j >= Math.Max(0, i - FoldReach); j--)
-            {
-                ref var under = ref _commands[j];
-                var below = Seen(under);
-                if (below.Intersect(seen) is not { Width: > 0, Height: > 0 }) continue;
-                if (under.Flat && under.Hides && Contains(below, seen) && Area(below) >= CutArea)
-                    (c.Tint, c.Hides) = (Over(c.Tint, under.Tint), true);
-                break;
-            }
-        }
-    }
-
-    private static Rect Seen(in Command c) => Bounds(c).Intersect(c.Clip);
-
-    // What GL's blending makes of one colour over an opaque one.
-    private static Color Over(Color top, Color under)
-    {
-        static byte Mix(byte t, byte u, int a) => (byte)((t * a + u * (255 - a) + 127) / 255);
-        return new Color(Mix(top.R, under.R, top.A), Mix(top.G, under.G, top.A), Mix(top.B, under.B, top.A), (byte)255);
     }
 
     /// <summary>Survivors naming this command are pieces of the backdrop, in viewport pixels.</summary>

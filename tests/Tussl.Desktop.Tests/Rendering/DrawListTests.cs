@@ -158,39 +158,6 @@ public sealed class DrawListTests
         Assert.Equal(0, list.BackdropLayers);
     }
 
-    private static readonly Color Card = new(0, 100, 200, 255);
-    private static readonly Color Shade = new(200, 100, 0, 128);
-
-    public static TheoryData<string, Action<DrawList>, bool> Shades => new()
-    {
-        { "on one opaque fill", l => Fill(l, new Rectangle(100, 100, 400, 400), Card), true },
-        { "on a picture", l => Add(l, new Rectangle(100, 100, 400, 400), Card, opaque: true), false },
-        { "with a picture between", l => { Fill(l, new Rectangle(100, 100, 400, 400), Card); Add(l, new Rectangle(390, 390, 40, 40), SeeThrough, opaque: false); }, false },
-        { "with a picture beside it between", l => { Fill(l, new Rectangle(100, 100, 400, 400), Card); Add(l, new Rectangle(450, 450, 40, 40), SeeThrough, opaque: false); }, true },
-        { "partly off the fill", l => Fill(l, new Rectangle(250, 100, 400, 400), Card), false },
-        { "on a see-through fill", l => Fill(l, new Rectangle(100, 100, 400, 400), SeeThrough), false },
-    };
-
-    [Theory]
-    [MemberData(nameof(Shades))]
-    public void A_see_through_fill_wholly_on_one_opaque_fill_is_drawn_opaque_in_the_colour_it_shows(string _, Action<DrawList> beneath, bool folded)
-    {
-        var list = new DrawList();
-        beneath(list);
-        var shade = new Rect(200, 200, 200, 200);
-        Fill(list, R(shade), Shade);
-        var top = list.Count - 1;
-
-        var shown = Resolved(list);
-
-        Assert.Equal(folded ? new Color(100, 100, 100, 255) : Shade, list.TintOf(top));
-        // Folded, it hides what lies beneath it.
-        Assert.Equal(folded, shown.Where(s => s.Command == 0).All(s => Area(shade.Intersect(R(s.Dest))) <= 0));
-    }
-
-    private static void Fill(DrawList list, Rectangle dest, Color tint) =>
-        list.Fill(Page, new Rectangle(0, 0, 1, 1), dest, Vector2.Zero, 0, tint, Screen);
-
     [Fact]
     public void A_frame_starts_empty_again_after_clear()
     {
