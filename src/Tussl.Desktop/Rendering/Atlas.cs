@@ -6,11 +6,17 @@ using Tussl.Desktop.Art;
 namespace Tussl.Desktop.Rendering;
 
 /// <summary>
-/// Where a picture lies in an atlas page, in the page's pixels; opaque when no pixel of it lets
-/// anything through. A picture kept without its clear margin says how much of it was cut off.
+/// Where a picture lies in an atlas page, in the page's pixels. <paramref name="SolidInset"/> is how
+/// far in from its edges no pixel lets anything through (0: none at all; <see cref="NotSolid"/>:
+/// not within a quarter of its size, a card's rounded corners are within it). A picture kept
+/// without its clear margin says how much of it was cut off.
 /// </summary>
-public readonly record struct AtlasRegion(Texture2D Page, Rectangle Source, bool Opaque = false, Margins Cut = default)
+public readonly record struct AtlasRegion(Texture2D Page, Rectangle Source, int SolidInset = AtlasRegion.NotSolid, Margins Cut = default)
 {
+    public const int NotSolid = -1;
+
+    public bool Opaque => SolidInset == 0;
+
     /// <summary>The whole picture's size, margins included.</summary>
     public float Width => Source.Width + Cut.Left + Cut.Right;
     public float Height => Source.Height + Cut.Top + Cut.Bottom;
@@ -20,6 +26,14 @@ public readonly record struct AtlasRegion(Texture2D Page, Rectangle Source, bool
     {
         var (kx, ky) = (whole.Width / Width, whole.Height / Height);
         return new(whole.X + Cut.Left * kx, whole.Y + Cut.Top * ky, Source.Width * kx, Source.Height * ky);
+    }
+
+    /// <summary>Of its kept part drawn over <paramref name="kept"/>, the part nothing shows through; empty when none.</summary>
+    public Platform.Scene.Rect Solid(Platform.Scene.Rect kept)
+    {
+        if (SolidInset < 0) return default;
+        var (dx, dy) = (SolidInset * kept.Width / Source.Width, SolidInset * kept.Height / Source.Height);
+        return new(kept.X + dx, kept.Y + dy, kept.Width - 2 * dx, kept.Height - 2 * dy);
     }
 }
 
@@ -38,13 +52,13 @@ public sealed class AtlasCell : IDisposable
     // Clear pixels kept round the ink, so its edge still fades out when drawn smaller.
     private const int Fade = 2;
 
-    private AtlasCell(MipChain pixels, int width, int height, Margins cut, bool opaque)
+    private AtlasCell(MipChain pixels, int width, int height, Margins cut, int solidInset)
     {
         Pixels = pixels;
         Width = width;
         Height = height;
         Cut = cut;
-        Opaque = opaque;
+        SolidInset = solidInset;
     }
 
     public MipChain Pixels { get; }
@@ -53,7 +67,9 @@ public sealed class AtlasCell : IDisposable
     public int Height { get; }
     /// <summary>The clear margins cut off the picture as drawn.</summary>
     public Margins Cut { get; }
-    public bool Opaque { get; }
+    /// <summary>How far in from the kept picture's edges every pixel is opaque, as <see cref="AtlasRegion.SolidInset"/>.</summary>
+    public int SolidInset { get; }
+    public bool Opaque => SolidInset == 0;
 
     /// <summary>
     /// Surrounds the picture with a border that repeats its edge pixels, so filtering at the edge
@@ -111,10 +127,10 @@ public sealed class AtlasCell : IDisposable
     private static AtlasCell Finish(MipChain chain, int width, int height, Margins cut)
     {
         var stride = chain.Width * 4;
-        var opaque = IsOpaque(chain.First[Inside(stride)..], width, height, stride);
+        var solid = SolidInsetOf(chain.First[Inside(stride)..], width, height, stride);
         Border(chain.First, width, height, chain.Width, chain.Height);
         chain.MakeLevels();
-        return new AtlasCell(chain, width, height, cut, opaque);
+        return new AtlasCell(chain, width, height, cut, solid);
     }
 
     public void Dispose() => Pixels.Dispose();
@@ -138,12 +154,28 @@ public sealed class AtlasCell : IDisposable
         return right > left ? (left, top, right, bottom) : null;
     }
 
+    // The least inset, up to a quarter of the smaller side, inside which every pixel is opaque: an
+    // inset that works, any larger one does too, so it is found by halving the range.
+    private static int SolidInsetOf(ReadOnlySpan<byte> rows, int width, int height, int stride)
+    {
+        var most = Math.Min(width, height) / 4;
+        if (!IsOpaque(rows, width, height, stride, most)) return AtlasRegion.NotSolid;
+        var (low, high) = (0, most);
+        while (low < high)
+        {
+            var mid = (low + high) / 2;
+            if (IsOpaque(rows, width, height, stride, mid)) high = mid;
+            else low = mid + 1;
+        }
+        return low;
+    }
+
     // Runs over big buffers, first during start-up: compiled optimised from the first call.
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private static bool IsOpaque(ReadOnlySpan<byte> rows, int width, int height, int stride)
+    private static bool IsOpaque(ReadOnlySpan<byte> rows, int width, int height, int stride, int inset)
     {
-        for (var y = 0; y < height; y++)
-            for (var i = 3; i < width * 4; i += 4)
+        for (var y = inset; y < height - inset; y++)
+            for (var i = inset * 4 + 3; i < (width - inset) * 4; i += 4)
                 if (rows[y * stride + i] != 255) return false;
         return true;
     }
@@ -295,7 +327,7 @@ public sealed unsafe class Atlas : IDisposable
             }
         }
         _bindTexture(Texture2DTarget, 0);
-        return new AtlasRegion(texture, new Rectangle(x + Border, y + Border, cell.Width, cell.Height), cell.Opaque, cell.Cut);
+        return new AtlasRegion(texture, new Rectangle(x + Border, y + Border, cell.Width, cell.Height), cell.SolidInset, cell.Cut);
     }
 
     private static int RoundUp(int v) => (v + Grain - 1) / Grain * Grain;

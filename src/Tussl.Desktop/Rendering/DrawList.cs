@@ -29,6 +29,8 @@ public sealed class DrawList
         public Kind Kind;
         public bool Silhouette;
         public bool Hides;
+        // Of a quad that does not hide all it covers, the part it does hide; empty when none.
+        public Rect Solid;
         public float Rotation;
         public Texture2D Page;
         public Rectangle Source;
@@ -73,14 +75,17 @@ public sealed class DrawList
 
     /// <summary>
     /// A textured quad as DrawTexturePro takes it. <paramref name="opaque"/> says every texel it
-    /// samples is opaque; with a full tint and no turn it then hides what lies below.
+    /// samples is opaque, <paramref name="solid"/> (window pixels) where they are when not all
+    /// are; with a full tint and no turn it then hides what lies below there.
     /// </summary>
-    public void Quad(Texture2D page, Rectangle source, Rectangle dest, Vector2 origin, float rotation, Color tint, Rect clip, bool opaque = false, bool silhouette = false)
+    public void Quad(Texture2D page, Rectangle source, Rectangle dest, Vector2 origin, float rotation, Color tint, Rect clip, bool opaque = false, bool silhouette = false, Rect solid = default)
     {
         ref var c = ref Next();
         c.Kind = Kind.Quad;
         c.Silhouette = silhouette;
-        c.Hides = opaque && !silhouette && rotation == 0 && tint.A == 255;
+        var hiding = !silhouette && rotation == 0 && tint.A == 255;
+        c.Hides = opaque && hiding;
+        c.Solid = hiding && !opaque ? solid : default;
         c.Rotation = rotation;
         c.Page = page;
         c.Source = source;
@@ -97,6 +102,7 @@ public sealed class DrawList
         ref var c = ref Next();
         c.Kind = Kind.Circle;
         c.Hides = false;
+        c.Solid = default;
         c.Dest = new Rectangle(centre.X - radius, centre.Y - radius, 2 * radius, 2 * radius);
         c.Shape = new Vector3(radius, 0, 0);
         c.Tint = tint;
@@ -108,6 +114,7 @@ public sealed class DrawList
         ref var c = ref Next();
         c.Kind = Kind.RoundedLines;
         c.Hides = false;
+        c.Solid = default;
         // The outline is drawn outside the rectangle by its thickness.
         c.Dest = rect;
         c.Shape = new Vector3(roundness, segments, thickness);
@@ -146,7 +153,8 @@ public sealed class DrawList
                 : c.Rotation != 0 ? Cutting.Clips
                 : c.Source.Width > 0 && c.Source.Height > 0 ? Cutting.Pieces : Cutting.None;
             var seen = KeepVisible(i, ToRect(c.Dest), ToRect(c.Source), c.Clip, cutting, Bounds(c));
-            if (c.Hides && seen.Width * seen.Height >= HideArea) AddHider(seen);
+            var hidden = c.Hides ? seen : c.Solid.Intersect(c.Clip);
+            if (hidden.Width > 0 && hidden.Height > 0 && Area(hidden) >= HideArea) AddHider(hidden);
         }
         _shown.AsSpan(0, _shownCount).Reverse();
     }

@@ -184,7 +184,7 @@ public sealed class SceneRenderer(Fonts fonts, TextureCache textures) : IDisposa
         var turn = new Vector2(r.X + r.Width * pivot.X, r.Y + r.Height * pivot.Y);
         var kept = t.Kept(r);
         var dest = new Rectangle(turn.X, turn.Y, kept.Width, kept.Height);
-        _list.Quad(t.Page, t.Source, dest, turn - new Vector2(kept.X, kept.Y), rotation, tint, _scissor, t.Opaque, silhouette);
+        _list.Quad(t.Page, t.Source, dest, turn - new Vector2(kept.X, kept.Y), rotation, tint, _scissor, t.Opaque, silhouette, t.Solid(kept));
     }
 
     private void FillRect(Rect r, float radius, float rotation, Vector2 pivot, Raylib_cs.Color color)

@@ -255,7 +255,7 @@ public sealed class AtlasPartsTests
         Assert.Equal(255, Alpha(11, 11));
         Assert.Equal(0, Alpha(12, 11));
 
-        var region = new AtlasRegion(default, new Raylib_cs.Rectangle(0, 0, cell.Width, cell.Height), cell.Opaque, cell.Cut);
+        var region = new AtlasRegion(default, new Raylib_cs.Rectangle(0, 0, cell.Width, cell.Height), cell.SolidInset, cell.Cut);
         Assert.Equal((40f, 30f), (region.Width, region.Height));
         // Drawn twice its size at (100, 50), the kept part lands where it lay in the whole.
         Assert.Equal(new Platform.Scene.Rect(106, 66, 28, 28), region.Kept(new Platform.Scene.Rect(100, 50, 80, 60)));
@@ -311,5 +311,34 @@ public sealed class AtlasPartsTests
                 (shown, paintings) = (steps, paintings + 1);
         Assert.Equal(0, shown);
         Assert.InRange(paintings, 2, 6);
+    }
+
+    public static TheoryData<string, Func<int, int, byte>, int> Solids => new()
+    {
+        { "opaque everywhere", (_, _) => 255, 0 },
+        // A card with corners cut clear 6 pixels deep: solid from 3 pixels in.
+        { "clear corners", (x, y) => Math.Min(x, 39 - x) + Math.Min(y, 39 - y) < 6 ? (byte)0 : (byte)255, 3 },
+        { "a faint edge", (x, y) => x == 0 || y == 39 ? (byte)128 : (byte)255, 1 },
+        { "a hole in the middle", (x, y) => x == 20 && y == 20 ? (byte)254 : (byte)255, AtlasRegion.NotSolid },
+        { "clear deeper than a quarter in", (x, _) => x < 12 ? (byte)0 : (byte)255, AtlasRegion.NotSolid },
+    };
+
+    [Theory]
+    [MemberData(nameof(Solids))]
+    public void A_picture_knows_how_far_in_from_its_edges_nothing_shows_through(string _, Func<int, int, byte> alpha, int inset)
+    {
+        using var cell = AtlasCell.Of(40, 40, (rows, stride) =>
+        {
+            for (var y = 0; y < 40; y++)
+                for (var x = 0; x < 40; x++)
+                    rows.Slice(y * stride + x * 4, 4).Fill(alpha(x, y));
+        });
+
+        Assert.Equal(inset, cell.SolidInset);
+        Assert.Equal(inset == 0, cell.Opaque);
+        var region = new AtlasRegion(default, new Raylib_cs.Rectangle(0, 0, 40, 40), cell.SolidInset);
+        var solid = region.Solid(new Platform.Scene.Rect(100, 100, 80, 80));
+        if (inset >= 0) Assert.Equal(new Platform.Scene.Rect(100 + 2 * inset, 100 + 2 * inset, 80 - 4 * inset, 80 - 4 * inset), solid);
+        else Assert.Equal(default, solid);
     }
 }

@@ -158,6 +158,30 @@ public sealed class DrawListTests
         Assert.Equal(0, list.BackdropLayers);
     }
 
+    public static TheoryData<string, Color, float, bool> Cards => new()
+    {
+        { "a card", Solid, 0, true },
+        { "a faded card", SeeThrough, 0, false },
+        { "a turned card", Solid, 10, false },
+    };
+
+    [Theory]
+    [MemberData(nameof(Cards))]
+    public void A_picture_solid_inside_its_rounded_corners_hides_only_its_inside(string _, Color tint, float rotation, bool hides)
+    {
+        var list = new DrawList();
+        Add(list, new Rectangle(0, 0, 1920, 1080), Solid, opaque: false);
+        var card = new Rect(400, 200, 300, 400);
+        var inside = new Rect(420, 220, 260, 360);
+        list.Quad(Page, new Rectangle(0, 0, 300, 400), R(card), Vector2.Zero, rotation, tint, Screen, solid: inside);
+
+        var under = Resolved(list).Where(s => s.Command == 0).ToArray();
+
+        Assert.Equal(hides, under.All(s => Area(inside.Intersect(R(s.Dest))) <= 0));
+        // The corners still show what lies beneath.
+        Assert.Equal(1920f * 1080 - (hides ? Area(inside) : 0), under.Sum(s => s.Dest.Width * s.Dest.Height), 1f);
+    }
+
     [Fact]
     public void A_frame_starts_empty_again_after_clear()
     {
