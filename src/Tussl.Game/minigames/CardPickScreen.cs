@@ -86,7 +86,8 @@ public sealed class CardPickScreen : IScreen
         var (card, button) = Blank(parent, "TusslerCard", Look.Card);
         var back = Widgets.Box(card, new() { Name = "RarityBack", Radius = 22 }).Object;
         back.Stretch(6, 6, 6, 6);
-        Widgets.Box(card, new() { Name = "Fighter", Anchor = new Vector2(0.5f, 0), Offset = new(0, 8), Size = new(180, 150), Fit = ImageFit.Contain, Pivot = new Vector2(0.5f, 0) });
+        // Above the points, as the coin on a money card: a fighter as tall as the card stood behind its figures.
+        Widgets.Box(card, new() { Name = "Fighter", Anchor = new Vector2(0.5f, 0), Offset = new(0, 8), Size = new(180, 118), Fit = ImageFit.Contain, Pivot = new Vector2(0.5f, 0) });
         var points = Widgets.Text(card, new() { Name = "Points", FontSize = 56, Color = Look.Gold, Place = new() { Anchor = new Vector2(0.5f, 1), Offset = new(0, -34), Size = new(190, 66), Pivot = new Vector2(0.5f, 1) } });
         MiniGameWidgets.DropShadow(points);
         var cover = Cover(card, "Cover", 1);
