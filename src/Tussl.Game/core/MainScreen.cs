@@ -23,6 +23,8 @@ public sealed class MainScreen : IScreen
         var menu = game.Manager.MainPanel?.Find(MenuBarName)
             ?? throw new InvalidOperationException($"{name} needs the main screen's menu row: build it after the main screen");
         var button = Widgets.Button(menu, new() { Name = name, Caption = caption, Size = MenuButtonSize, Color = color, FontSize = 30 });
+        // A long caption shrinks to fit; a margin keeps it off the button's rounded edges.
+        button.Object.Find("Caption")?.Stretch(12, 0, 12, 0);
         button.OnClick.Add(onPress);
         return button;
     }
