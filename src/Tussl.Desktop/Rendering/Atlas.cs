@@ -7,8 +7,8 @@ namespace Tussl.Desktop.Rendering;
 
 /// <summary>
 /// Where a picture lies in an atlas page, in the page's pixels. <paramref name="SolidInset"/> is how
-/// far in from its edges no pixel lets anything through (0: none at all; <see cref="NotSolid"/>:
-/// not within a quarter of its size, a card's rounded corners are within it). A picture kept
+/// far in from its edges no pixel lets anything through (0: the whole picture is opaque;
+/// <see cref="NotSolid"/>: not within a quarter of its size; a card's rounded corners are within it). A picture kept
 /// without its clear margin says how much of it was cut off.
 /// </summary>
 public readonly record struct AtlasRegion(Texture2D Page, Rectangle Source, int SolidInset = AtlasRegion.NotSolid, Margins Cut = default)
@@ -155,12 +155,14 @@ public sealed class AtlasCell : IDisposable
     }
 
     // The least inset, up to a quarter of the smaller side, inside which every pixel is opaque: an
-    // inset that works, any larger one does too, so it is found by halving the range.
+    // inset that works, any larger one does too, so it is found by halving the range. Wholly opaque
+    // pictures (backdrops, the largest) are told by one pass.
     private static int SolidInsetOf(ReadOnlySpan<byte> rows, int width, int height, int stride)
     {
+        if (IsOpaque(rows, width, height, stride, 0)) return 0;
         var most = Math.Min(width, height) / 4;
         if (!IsOpaque(rows, width, height, stride, most)) return AtlasRegion.NotSolid;
-        var (low, high) = (0, most);
+        var (low, high) = (1, most);
         while (low < high)
         {
             var mid = (low + high) / 2;
