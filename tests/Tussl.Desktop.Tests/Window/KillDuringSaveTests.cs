@@ -37,10 +37,17 @@ public sealed class KillDuringSaveTests(VirtualScreen screen) : IDisposable
             {
                 game.WaitFor("started with data folder");
                 // Half the rounds ask for the quit first, so the kill lands in the quit's save.
-                if (round % 2 == 1) game.Signal(SigTerm);
+                var quitAsked = round % 2 == 1;
+                if (quitAsked) game.Signal(SigTerm);
                 Thread.Sleep(random.Next(0, 120));
-                game.Signal(SigKill);
-                game.WaitForExit();
+                // A quit that finished before the kill is one more moment: its save was whole.
+                var killed = game.TrySignal(SigKill);
+                var code = game.WaitForExit();
+                if (!killed)
+                {
+                    Assert.True(quitAsked, $"round {round}: the game ended before any kill or quit:\n{game.Errors}");
+                    Assert.True(code == 0, $"round {round}: the quit ended with {code}:\n{game.Errors}");
+                }
             }
             Assert.Null(Problem(Folder, content.Tusslers, Imported, written));
         }

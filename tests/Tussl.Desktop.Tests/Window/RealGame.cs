@@ -1,5 +1,6 @@
 using System.Collections.Concurrent;
 using System.Diagnostics;
+using System.Runtime.InteropServices;
 
 namespace Tussl.Desktop.Tests.Window;
 
@@ -93,7 +94,21 @@ public sealed class RealGame : IDisposable
         return _process.ExitCode;
     }
 
-    public void Signal(int signal) => Assert.Equal(0, Kill(_process.Id, signal));
+    public void Signal(int signal) => Assert.True(TrySignal(signal), $"signal {signal} found the game already ended:\n{Errors}");
+
+    /// <summary>
+    /// Sends the signal; false when the game had already ended and been reaped (ESRCH), which a quit
+    /// asked for earlier can do at any moment. Any other failure to send fails the test.
+    /// </summary>
+    public bool TrySignal(int signal)
+    {
+        if (Kill(_process.Id, signal) == 0) return true;
+        var errno = Marshal.GetLastPInvokeError();
+        Assert.True(errno == NoSuchProcess, $"kill({_process.Id}, {signal}) failed with errno {errno}");
+        return false;
+    }
+
+    private const int NoSuchProcess = 3;
 
     public void Dispose()
     {
@@ -103,6 +118,6 @@ public sealed class RealGame : IDisposable
         _errorLines.Dispose();
     }
 
-    [System.Runtime.InteropServices.DllImport("libc", EntryPoint = "kill")]
+    [DllImport("libc", EntryPoint = "kill", SetLastError = true)]
     private static extern int Kill(int pid, int signal);
 }
