@@ -6,12 +6,16 @@ using Tussl.Platform;
 namespace Tussl.Desktop;
 
 /// <summary>
-/// How the game itself runs: <c>tussl [--data-dir DIR] [--autosave-seconds S] [--benchmark-frames N [--screen NAME]]
-/// [--link-service URL] [--promoted-game URL] [--ad-app-key KEY] [--log-addresses]</c>.
+/// How the game itself runs: <c>tussl [--data-dir DIR] [--autosave-seconds S] [--benchmark-frames N [--screen NAME] [--size WxH]
+/// [--content DIR]] [--link-service URL] [--promoted-game URL] [--ad-app-key KEY] [--log-addresses]</c>.
 /// </summary>
 public sealed record DesktopOptions(string? DataDir = null, int? BenchmarkFrames = null, string? Screen = null, float? AutoSaveSeconds = null,
-    string? LinkService = null, string? PromotedGame = null, string? AdAppKey = null, bool LogAddresses = false)
+    string? LinkService = null, string? PromotedGame = null, string? AdAppKey = null, bool LogAddresses = false,
+    WindowSize? Size = null, string? ContentDir = null)
 {
+    /// <summary>The window a benchmark times: full HD unless the command line gives a size.</summary>
+    public static readonly WindowSize BenchmarkSize = new(1920, 1080);
+
     /// <summary>The settings with what the command line gave put over them; the command line wins.</summary>
     public GameSettings Apply(GameSettings settings) => settings with
     {
@@ -45,6 +49,23 @@ public sealed record DesktopOptions(string? DataDir = null, int? BenchmarkFrames
             HelpName = "NAME",
         };
         screen.AcceptOnlyFromAmong([.. BenchmarkScreens.Names, BenchmarkScreens.All]);
+        var size = new Option<WindowSize?>("--size")
+        {
+            Description = $"With --benchmark-frames: the window's size in pixels (default {BenchmarkSize}).",
+            HelpName = "WxH",
+            Arity = ArgumentArity.ExactlyOne,
+            CustomParser = result =>
+            {
+                if (result.Tokens is [var token] && WindowSize.Parse(token.Value) is { } parsed) return parsed;
+                result.AddError($"--size needs a width and a height such as 1280x720, at least {WindowPlacement.MinWidth}x{WindowPlacement.MinHeight}");
+                return null;
+            },
+        };
+        var content = new Option<string?>("--content")
+        {
+            Description = "With --benchmark-frames: a content folder to time instead of the installed one.",
+            HelpName = "DIR",
+        };
         var autoSave = new Option<float?>("--autosave-seconds")
         {
             Description = $"Seconds between the timed saves while the state has changed (default: ${GameSettings.AutoSaveVariable}, else {new GameSettings().AutoSaveSeconds}).",
@@ -74,6 +95,8 @@ public sealed record DesktopOptions(string? DataDir = null, int? BenchmarkFrames
         };
         root.Options.Add(frames);
         root.Options.Add(screen);
+        root.Options.Add(size);
+        root.Options.Add(content);
         root.Options.Add(autoSave);
         root.Options.Add(linkService);
         root.Options.Add(promotedGame);
@@ -81,11 +104,14 @@ public sealed record DesktopOptions(string? DataDir = null, int? BenchmarkFrames
         root.Options.Add(logAddresses);
         root.Validators.Add(result =>
         {
-            if (result.GetResult(screen) is not null && result.GetResult(frames) is null) result.AddError("--screen needs --benchmark-frames");
+            if (result.GetResult(frames) is not null) return;
+            foreach (var needing in new Option[] { screen, size, content })
+                if (result.GetResult(needing) is not null) result.AddError($"{needing.Name} needs --benchmark-frames");
         });
         root.SetAction(result => context.Host.RunGame(
             new DesktopOptions(result.GetValue(context.DataDir), result.GetValue(frames), result.GetValue(screen), result.GetValue(autoSave),
-                result.GetValue(linkService), result.GetValue(promotedGame), result.GetValue(adAppKey), result.GetValue(logAddresses))));
+                result.GetValue(linkService), result.GetValue(promotedGame), result.GetValue(adAppKey), result.GetValue(logAddresses),
+                result.GetValue(size), result.GetValue(content))));
     }
 
     /// <summary>An option taking one http or https address; anything else is refused before the game starts.</summary>
@@ -101,4 +127,20 @@ public sealed record DesktopOptions(string? DataDir = null, int? BenchmarkFrames
             return null;
         },
     };
+}
+
+/// <summary>A window's size in pixels, written WxH.</summary>
+public sealed record WindowSize(int Width, int Height)
+{
+    /// <summary>The size in <paramref name="text"/>, or null when it is not WxH within what a window can be.</summary>
+    public static WindowSize? Parse(string text)
+    {
+        var parts = text.Split('x', 'X');
+        if (parts.Length != 2) return null;
+        if (!int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var width)
+            || !int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var height)) return null;
+        return new WindowPlacement(0, 0, width, height).IsUsable ? new WindowSize(width, height) : null;
+    }
+
+    public override string ToString() => FormattableString.Invariant($"{Width}x{Height}");
 }

@@ -5,13 +5,15 @@ namespace Tussl.Desktop;
 /// <summary>
 /// `tussl --benchmark-frames N [--screen NAME|all]`: N uncapped frames of the game's first screen, or
 /// of each named screen (reached by playing the steps before it), then N empty frames of the same
-/// window, one figure per line. Each block ends with the process's peak resident memory so far.
+/// window (cleared and swapped, nothing drawn: the floor a screen's figures are read against), one
+/// figure per line. Each block ends with the process's peak resident memory so far.
 /// </summary>
 public static class FrameBenchmark
 {
     public static void Run(DesktopApp app, int frames, string? screen, TextWriter output)
     {
         var window = app.Window;
+        output.WriteLine($"window={Raylib_cs.Raylib.GetScreenWidth()}x{Raylib_cs.Raylib.GetScreenHeight()}");
         // The steps press what the scene shows, which takes a frame to be laid out.
         window.Frame(paced: false);
         if (screen is null) Measure(window, frames, "main_", output);
@@ -29,10 +31,14 @@ public static class FrameBenchmark
             }
         }
         var emptyMs = new double[frames];
-        for (var i = 0; i < frames && !window.QuitRequested; i++) emptyMs[i] = window.EmptyFrame();
+        var emptyCpuBefore = ProcessorTime();
+        var empty = 0;
+        for (; empty < frames && !window.QuitRequested; empty++) emptyMs[empty] = window.EmptyFrame();
+        var emptyCpuMs = (ProcessorTime() - emptyCpuBefore).TotalMilliseconds / Math.Max(1, empty);
 
         var startup = window.FirstPresented is { } first ? (first - Process.GetCurrentProcess().StartTime).TotalMilliseconds : double.NaN;
-        output.WriteLine(FormattableString.Invariant($"empty_frame_ms_median={Percentile(emptyMs, 50):0.000}"));
+        output.WriteLine(FormattableString.Invariant($"empty_frame_ms_median={Percentile(emptyMs[..empty], 50):0.000}"));
+        output.WriteLine(FormattableString.Invariant($"empty_frame_cpu_ms_mean={emptyCpuMs:0.000}"));
         output.WriteLine(FormattableString.Invariant($"startup_ms={startup:0}"));
     }
 

@@ -20,9 +20,10 @@ public static class Program
         var dataDir = scratch ?? DataFolder.Locate(options.DataDir, variables);
         try
         {
-            var window = options.BenchmarkFrames != null ? new WindowOptions(1920, 1080, RememberPlacement: false) : new WindowOptions();
+            var size = options.Size ?? DesktopOptions.BenchmarkSize;
+            var window = options.BenchmarkFrames != null ? new WindowOptions(size.Width, size.Height, RememberPlacement: false) : new WindowOptions();
             var settings = options.Apply(GameSettings.FromEnvironment(variables));
-            using var app = DesktopApp.Start(dataDir, window, settings: settings);
+            using var app = DesktopApp.Start(dataDir, window, options.ContentDir, settings);
             if (options.BenchmarkFrames is int frames)
             {
                 FrameBenchmark.Run(app, frames, options.Screen, output);

@@ -28,10 +28,14 @@ public sealed class TusslCommandTests
     [InlineData(new[] { "--benchmark-frames", "9", "--screen", "summary" }, null, 9, "summary")]
     [InlineData(new[] { "--screen", "all", "--benchmark-frames", "9" }, null, 9, "all")]
     [InlineData(new[] { "--autosave-seconds", "0.5" }, null, null, null, 0.5f)]
-    public void Without_a_command_the_game_runs_with_its_options(string[] args, string? dataDir, int? frames, string? screen = null, float? autoSave = null)
+    [InlineData(new[] { "--benchmark-frames", "9", "--size", "1280x720", "--content", "big" }, null, 9, null, null, 1280, 720, "big")]
+    [InlineData(new[] { "--benchmark-frames", "9", "--size", "320X180" }, null, 9, null, null, 320, 180)]
+    public void Without_a_command_the_game_runs_with_its_options(string[] args, string? dataDir, int? frames, string? screen = null, float? autoSave = null,
+        int width = 0, int height = 0, string? content = null)
     {
         Assert.Equal(0, Run(args));
-        Assert.Equal([new DesktopOptions(dataDir, frames, screen, autoSave)], _games);
+        var size = width > 0 ? new WindowSize(width, height) : null;
+        Assert.Equal([new DesktopOptions(dataDir, frames, screen, autoSave, Size: size, ContentDir: content)], _games);
         Assert.Empty(_error.ToString());
     }
 
@@ -84,6 +88,11 @@ public sealed class TusslCommandTests
         { ["--data-dir", ""], "--data-dir needs a folder" },
         { ["save", "export", "--benchmark-frames", "3"], "'--benchmark-frames'" },
         { ["--screen", "main"], "--screen needs --benchmark-frames" },
+        { ["--size", "1280x720"], "--size needs --benchmark-frames" },
+        { ["--content", "big"], "--content needs --benchmark-frames" },
+        { ["--benchmark-frames", "3", "--size", "1280"], "--size needs a width and a height" },
+        { ["--benchmark-frames", "3", "--size", "100x100"], "--size needs a width and a height" },
+        { ["--benchmark-frames", "3", "--size", "-5x720"], "--size needs a width and a height" },
         { ["--benchmark-frames", "3", "--screen", "shop-of-wonders"], "shop-of-wonders" },
         { ["--autosave-seconds", "0"], "--autosave-seconds needs a positive number of seconds" },
         { ["--autosave-seconds", "-1"], "--autosave-seconds needs a positive number of seconds" },
@@ -104,7 +113,7 @@ public sealed class TusslCommandTests
     }
 
     [Theory]
-    [InlineData(new[] { "--help" }, new[] { "save", "--data-dir", "--benchmark-frames", "--screen", "first-start", "--autosave-seconds", "--link-service", "--log-addresses" })]
+    [InlineData(new[] { "--help" }, new[] { "save", "--data-dir", "--benchmark-frames", "--screen", "--size", "--content", "first-start", "--autosave-seconds", "--link-service", "--log-addresses" })]
     [InlineData(new[] { "save", "--help" }, new[] { "export", "import", "--data-dir" })]
     [InlineData(new[] { "save", "import", "-h" }, new[] { "FILE", "--data-dir" })]
     public void Help_lists_the_commands_and_options(string[] args, string[] listed)

@@ -23,6 +23,43 @@ public sealed class ProgramWindowTests(VirtualScreen screen) : IDisposable
         Assert.True(File.Exists(Path.Combine(_dataDir, DesktopApp.LogFileName)));
     }
 
+    [Fact]
+    public void The_benchmark_times_the_size_and_content_it_is_given()
+    {
+        screen.SkipWithoutDisplay();
+        var content = Path.Combine(_dataDir, "content");
+        CopyFolder(Path.Combine(AppContext.BaseDirectory, "content"), content);
+        var (output, error) = (new StringWriter(), new StringWriter());
+
+        Assert.Equal(0, TusslCommand.Run(["--benchmark-frames", "2", "--size", "640x360", "--content", content, "--data-dir", _dataDir], CliHost.ForProcess(output, error)));
+
+        Assert.Contains("window=640x360", output.ToString());
+        Assert.Contains("empty_frame_cpu_ms_mean=", output.ToString());
+    }
+
+    [Fact]
+    public void A_benchmark_of_broken_content_names_the_file_and_opens_no_window()
+    {
+        var content = Path.Combine(_dataDir, "content");
+        Directory.CreateDirectory(content);
+        var (output, error) = (new StringWriter(), new StringWriter());
+
+        Assert.Equal(3, TusslCommand.Run(["--benchmark-frames", "2", "--content", content, "--data-dir", _dataDir], CliHost.ForProcess(output, error)));
+
+        Assert.Contains("catalog", error.ToString(), StringComparison.OrdinalIgnoreCase);
+        Assert.DoesNotContain("window=", output.ToString());
+    }
+
+    private static void CopyFolder(string from, string to)
+    {
+        foreach (var file in Directory.EnumerateFiles(from, "*", SearchOption.AllDirectories))
+        {
+            var target = Path.Combine(to, Path.GetRelativePath(from, file));
+            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
+            File.Copy(file, target);
+        }
+    }
+
     public void Dispose()
     {
         if (Directory.Exists(_dataDir)) Directory.Delete(_dataDir, recursive: true);
