@@ -53,8 +53,8 @@ public static class BenchmarkScreens
         new("box", "a closed box before its opening", "OpenPanel", w =>
         {
             Escape(w);
-            w.Game.Player.Data.Coins = 100_000;
-            w.Game.Player.Data.Gems = 100_000;
+            w.Game.Player.Wallet.Set(Currency.Coins, 100_000);
+            w.Game.Player.Wallet.Set(Currency.Gems, 100_000);
             Click(w, "Box2");
         }),
         new("drop", "the first drop of an opening", "OpenPanel/MoneyPanel", w =>
@@ -162,7 +162,7 @@ public static class BenchmarkScreens
         new("mini-games", "the mini-games menu", "MiniGamesPanel/GameCards", w =>
         {
             Escape(w);
-            w.Game.Player.Data.Tickets = 100_000;
+            w.Game.Player.Wallet.Set(Currency.Tickets, 100_000);
             Click(w, "MiniGamesButton");
         }),
         new("roulette", "the roulette before its spin", "MiniGamesPanel/Roulette", w => Click(w, "PlayRoulette")),
@@ -255,7 +255,7 @@ public static class BenchmarkScreens
         var fighter = manager.AllTusslers.First(t => w.Game.Player.TusslerExist(t.Id) && t.Skins.Length > 1);
         var record = w.Game.Player.Record(fighter.Id)!;
         for (var i = 0; i < record.Skins.Count; i++) record.Skins[i] = true;
-        record.Points = Math.Max(record.Points, (int)fighter.MaxXp[Math.Clamp(record.Level - 1, 0, fighter.MaxXp.Length - 1)]);
+        w.Game.Player.Wallet.SetPoints(record, Math.Max(record.Points, (int)fighter.MaxXp[Math.Clamp(record.Level - 1, 0, fighter.MaxXp.Length - 1)]));
         ClickCard(w, fighter);
     }
 

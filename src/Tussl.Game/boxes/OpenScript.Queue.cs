@@ -19,8 +19,7 @@ public sealed partial class OpenScript
         if (balance < CurrentBox.Price && CurrentBox.ID != FreeBoxId) return;
         var parent = Required(Parent, nameof(Parent));
         Buying?.Invoke(CurrentBox);
-        if (CurrentBox.IsGem) Data.Gems -= CurrentBox.Price;
-        else Data.Coins -= CurrentBox.Price;
+        _player.Wallet.Charge(CurrentBox.IsGem ? Currency.Gems : Currency.Coins, CurrentBox.Price);
         Book(CurrentBox.ID);
 
         parent.DestroyChildren(keepFirst: 1);
@@ -57,8 +56,8 @@ public sealed partial class OpenScript
         };
         if (quest < 0) return;
         Data.Quests[quest].Value += 1f;
-        Data.Stats[id] = Earnings.Add(Data.Stats[id], 1);
-        Data.CurrentXp = Earnings.Add(Data.CurrentXp, xp);
+        _player.Wallet.Count(id);
+        _player.Wallet.EarnXp(xp);
     }
 
     /// <summary>Box, Coins, one drop per slot, then the bonus drops that pass their chance.</summary>

@@ -85,12 +85,7 @@ public sealed partial class OpenScript
         var panel = Required(MoneyPrefab, nameof(MoneyPrefab)).Instantiate(parent);
         panel.InitMoney(MoneyDropSprite[index], text, name);
         PanelButtonOf(panel).OnClick.Add(_nextDrop ??= NextDrop);
-        switch (index)
-        {
-            case 0: Data.Coins = Earnings.Add(Data.Coins, amount); break;
-            case 1: Data.Gems = Earnings.Add(Data.Gems, amount); break;
-            default: Data.Tickets = Earnings.Add(Data.Tickets, amount); break;
-        }
+        _player.Wallet.Earn((Currency)index, amount);
         DropGiven?.Invoke(new OpenedDrop(index switch { 0 => DropQueueElement.Coins, 1 => DropQueueElement.Gems, _ => DropQueueElement.Tickets }, amount));
         SetupBackground(background);
         var entry = Required(rMoneyPrefab, nameof(rMoneyPrefab)).Instantiate(SummaryHolder(main));
@@ -125,7 +120,7 @@ public sealed partial class OpenScript
         panel.InitPointTussler(t.Icon, text, t.Skins[0].SkinName.ToUpperInvariant(), "TUSSLER");
         PanelButtonOf(panel).OnClick.Add(_nextDrop ??= NextDrop);
         var record = Data.Tussler[_player.GetTusslerId(t.Id)];
-        record.Points = Earnings.Add(record.Points, points);
+        _player.Wallet.EarnPoints(record, points);
         DropGiven?.Invoke(new OpenedDrop(DropQueueElement.PointTussler, points, t.Id));
         SetupBackground(BackgroundState.PointTussler);
         Required(rPointTusslerPrefab, nameof(rPointTusslerPrefab)).Instantiate(SummaryHolder(main: true)).Init(t.Icon, text);

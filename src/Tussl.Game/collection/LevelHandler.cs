@@ -56,8 +56,7 @@ public sealed class LevelHandler : Behaviour, IController
         ShowNameColor();
         // The table ends at its last level: experience past it raises nothing further.
         if (Data.CurrentXp < need || Data.Level >= LevelCount) return;
-        Data.CurrentXp -= need;
-        Data.Level += 1;
+        _game.Player.Wallet.LevelUp(need);
         LevelUp?.Invoke(Data.Level);
     }
 
@@ -86,10 +85,11 @@ public sealed class LevelHandler : Behaviour, IController
         var done = 0;
         for (var i = 0; i < quests.Count - 1; i++)
             if (quests[i].IsDone) done++;
-        if (stats.Length > QuestsDoneStat) stats[QuestsDoneStat] = done;
+        var wallet = _game.Player.Wallet;
+        wallet.SetStat(QuestsDoneStat, done);
         var manager = _game.Manager;
         manager.Sort();
-        if (stats.Length > TusslersOwnedStat) stats[TusslersOwnedStat] = manager.AllTusslers.Count - manager.LockedTusslers.Count;
+        wallet.SetStat(TusslersOwnedStat, manager.AllTusslers.Count - manager.LockedTusslers.Count);
 
         var need = Need(Data.Level);
         if (Level2 != null) Level2.Text = Data.Level.ToString(CultureInfo.InvariantCulture);

@@ -245,8 +245,9 @@ public sealed class TusslerInfo : Behaviour, IController
             Upgrade();
             return;
         }
-        r.Points -= (int)Need(c, r.Level);
-        Data.Coins -= PriceOf(c, r.Level);
+        var wallet = _game.Player.Wallet;
+        wallet.SpendPoints(r, (int)Need(c, r.Level));
+        wallet.Charge(Currency.Coins, PriceOf(c, r.Level));
         r.Level += 1;
         Disarm();
         FillData();

@@ -211,9 +211,9 @@ public sealed class GameManager : Behaviour, IController
 
     public void GetBonus()
     {
-        Data.Coins = Earnings.Add(Data.Coins, 10000);
-        Data.Gems = Earnings.Add(Data.Gems, 2000);
-        Data.Tickets = Earnings.Add(Data.Tickets, 200);
+        _player.Wallet.Earn(Currency.Coins, 10000);
+        _player.Wallet.Earn(Currency.Gems, 2000);
+        _player.Wallet.Earn(Currency.Tickets, 200);
     }
 
     public void OnNamePanelOpen()

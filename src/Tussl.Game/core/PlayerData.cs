@@ -7,15 +7,36 @@ namespace Tussl.Core;
 /// Owner of the saved state: reads it back or starts a new player, writes it on pause,
 /// resume and quit, and offers the lookups every screen uses.
 /// </summary>
-public sealed class PlayerData(GameServices services) : IController
+public sealed class PlayerData : IController
 {
+    private readonly GameServices _services;
+    private SaveData _data = new();
+
+    public PlayerData(GameServices services)
+    {
+        _services = services;
+        Wallet = new Wallet(this);
+    }
+
     public const string SaveKey = "Save";
     public const int MinNameLength = 4;
     /// <summary>What the name field holds.</summary>
     public const int MaxNameLength = 16;
 
     // Shared state of the whole run.
-    public SaveData Data { get; set; } = new();
+    /// <summary>The save being played; replacing it tells the wallet's listeners that everything may have moved.</summary>
+    public SaveData Data
+    {
+        get => _data;
+        set
+        {
+            _data = value;
+            Wallet.Replaced();
+        }
+    }
+
+    /// <summary>The one way to change balances, points, experience and statistics.</summary>
+    public Wallet Wallet { get; }
     public TusslerSO[] AllTusslersStatic { get; private set; } = [];
     public DateTime NextClaimTime { get; set; } = DateTime.MinValue;
     public Skin?[] ShopSkins { get; set; } = new Skin?[6];
@@ -37,15 +58,15 @@ public sealed class PlayerData(GameServices services) : IController
     /// <summary>Why progress does not reach the disk, or null while saves succeed; the next save tries again.</summary>
     public string? SaveProblem { get; private set; }
 
-    private string DeveloperName => services.Settings.DeveloperName;
+    private string DeveloperName => _services.Settings.DeveloperName;
 
     /// <summary>Runs before any screen controller: every controller relies on Data being set.</summary>
     public void SceneStart(IGame game)
     {
         game.TargetFrameRate = 60;
-        SaveProblem = services.Store.WriteProblem;
-        if (services.Store.LostAtOpen is string lost) Recover(lost);
-        else if (services.Store.Has(SaveKey))
+        SaveProblem = _services.Store.WriteProblem;
+        if (_services.Store.LostAtOpen is string lost) Recover(lost);
+        else if (_services.Store.Has(SaveKey))
         {
             Load();
             if (Data.PlayerName == DeveloperName) DeveloperButton?.SetActive(true);
@@ -70,8 +91,9 @@ public sealed class PlayerData(GameServices services) : IController
     /// <summary>A new player's state: the starter fighter and nothing else.</summary>
     public void NewPlayer()
     {
-        Data = new SaveData();
-        Data.Tussler.Add(new Tussler(0, 4, 2, 1));
+        var data = new SaveData();
+        data.Tussler.Add(new Tussler(0, 4, 2, 1));
+        Data = data;
     }
 
     /// <summary>
@@ -87,8 +109,8 @@ public sealed class PlayerData(GameServices services) : IController
         try
         {
             // Measured before it is read: an entry of any size must not exhaust the memory.
-            if (services.Store.StringLength(SaveKey) is > SaveFormat.MaxLength and var length) throw SaveFormat.TooLong(length);
-            var json = SaveFormat.EncryptDecrypt(services.Store.GetString(SaveKey) ?? "", services.Settings.ScramblerKey);
+            if (_services.Store.StringLength(SaveKey) is > SaveFormat.MaxLength and var length) throw SaveFormat.TooLong(length);
+            var json = SaveFormat.EncryptDecrypt(_services.Store.GetString(SaveKey) ?? "", _services.Settings.ScramblerKey);
             loaded = SaveFormat.Read(json);
             problem = SaveValidation.Check(loaded, AllTusslers);
         }
@@ -105,26 +127,27 @@ public sealed class PlayerData(GameServices services) : IController
 
         // As stored, before it is made safe and padded, so the next timed save writes what changed.
         LastStoredJson = SaveFormat.Write(loaded);
-        foreach (var change in SaveValidation.MakeSafe(loaded)) services.Log.Error("stored state made safe: " + change);
-        Data = loaded;
-        NextClaimTime = SaveValidation.ParseClaimTime(Data.ClaimTime) ?? DateTime.MinValue;
+        foreach (var change in SaveValidation.MakeSafe(loaded)) _services.Log.Error("stored state made safe: " + change);
+        NextClaimTime = SaveValidation.ParseClaimTime(loaded.ClaimTime) ?? DateTime.MinValue;
         for (var i = 0; i < 6; i++)
         {
-            var offer = Data.ShopSkins[i];
+            var offer = loaded.ShopSkins[i];
             ShopSkins[i] = offer.SkinOffset == 0 ? null : GetTusslerSo(offer.TusslerID)!.Skins[offer.SkinOffset];
         }
         for (var j = 0; j < 3; j++)
         {
-            var slot = Data.TusslerSkins[j];
+            var slot = loaded.TusslerSkins[j];
             TusslerSkins[j] = slot.TusslerID == -1 ? null : GetTusslerSo(slot.TusslerID)!.Skins[slot.SkinOffset];
         }
-        foreach (var record in Data.Tussler)
+        foreach (var record in loaded.Tussler)
         {
             var entry = AllTusslers[GetTusslerSOid(record.id)];
             Pad(record.Skins, entry.Skins.Length);
             Pad(record.StarPower, entry.StarPower.Length);
             Pad(record.Gadgets, entry.Gadget.Length);
         }
+        // Padded first: the lists by state are rebuilt from it as it is set.
+        Data = loaded;
     }
 
     private static void Pad(List<bool> flags, int length)
@@ -135,15 +158,15 @@ public sealed class PlayerData(GameServices services) : IController
     // An unreadable record is dropped and the player starts over, with a bonus to soften it.
     private void Recover(string problem)
     {
-        services.Log.Error("stored state could not be read, starting over: " + problem);
+        _services.Log.Error("stored state could not be read, starting over: " + problem);
         try
         {
-            services.Store.Delete(SaveKey);
+            _services.Store.Delete(SaveKey);
         }
         catch (IOException e)
         {
             // The next save that gets through replaces the entry anyway.
-            services.Log.Error("the unreadable entry stays until a save replaces it: " + e.Message);
+            _services.Log.Error("the unreadable entry stays until a save replaces it: " + e.Message);
         }
         BonusPanel?.SetActive(true);
         NewPlayer();
@@ -176,14 +199,14 @@ public sealed class PlayerData(GameServices services) : IController
             }
             Data.ClaimTime = SaveValidation.FormatClaimTime(NextClaimTime);
             var json = SaveFormat.Write(Data);
-            services.Store.SetString(SaveKey, SaveFormat.EncryptDecrypt(json, services.Settings.ScramblerKey));
+            _services.Store.SetString(SaveKey, SaveFormat.EncryptDecrypt(json, _services.Settings.ScramblerKey));
             LastStoredJson = json;
-            if (SaveProblem != null) services.Log.Info("saving works again");
+            if (SaveProblem != null) _services.Log.Info("saving works again");
             SaveProblem = null;
         }
         catch (Exception e)
         {
-            services.Log.Error("saving failed: " + e.Message);
+            _services.Log.Error("saving failed: " + e.Message);
             SaveProblem = e.Message;
         }
     }
@@ -244,7 +267,7 @@ public sealed class PlayerData(GameServices services) : IController
     /// <summary>Index of a skin within its own character; 1 when no skin has the name.</summary>
     public int FindSkinOffset(string name)
     {
-        foreach (var t in AllTusslersStatic)
+        foreach (var t in AllTusslers)
             for (var i = 0; i < t.Skins.Length; i++)
                 if (t.Skins[i].SkinName == name) return i;
         return 1;

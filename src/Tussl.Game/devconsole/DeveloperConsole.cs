@@ -80,17 +80,17 @@ public sealed class DeveloperConsole : Behaviour, IController
 
     public void SetGemsCount(InputField count)
     {
-        if (Read(count) is int value) Data.Gems = value;
+        if (Read(count) is int value) _game.Player.Wallet.Set(Currency.Gems, value);
     }
 
     public void SetCoinsCount(InputField count)
     {
-        if (Read(count) is int value) Data.Coins = value;
+        if (Read(count) is int value) _game.Player.Wallet.Set(Currency.Coins, value);
     }
 
     public void SetTicketsCount(InputField count)
     {
-        if (Read(count) is int value) Data.Tickets = value;
+        if (Read(count) is int value) _game.Player.Wallet.Set(Currency.Tickets, value);
     }
 
     public void SetTusslerPower(InputField count)
@@ -106,7 +106,7 @@ public sealed class DeveloperConsole : Behaviour, IController
 
     public void SetTusslerPoints(InputField count)
     {
-        if (SelectedRecord is { } record && Read(count) is int value) record.Points = value;
+        if (SelectedRecord is { } record && Read(count) is int value) _game.Player.Wallet.SetPoints(record, value);
     }
 
     /// <summary>On: gives the fighter to a player who lacks it. Off: takes it from one who has it.</summary>

@@ -20,7 +20,7 @@ public sealed class CatchTussler : Behaviour, IController
     public static readonly Color WarningColor = new(1f, 0.27f, 0.27f, 1);
 
     private GameManager _manager = null!;
-    private PlayerData _player = null!;
+    private MiniGamePayouts _payouts = null!;
     private IRandom _random = null!;
     private IAudio _audio = null!;
     private Navigator _navigator = null!;
@@ -54,7 +54,7 @@ public sealed class CatchTussler : Behaviour, IController
     public void SceneStart(IGame game)
     {
         _manager = game.Manager;
-        _player = game.Player;
+        _payouts = new MiniGamePayouts(game.Player);
         _random = game.Services.Random;
         _audio = game.Services.Audio;
         _navigator = game.Navigator;
@@ -75,7 +75,7 @@ public sealed class CatchTussler : Behaviour, IController
             _manager.Alert(NoFighterText);
             return;
         }
-        if (!MiniGameTickets.TryPay(_player.Data)) return;
+        if (!_payouts.TryEnter()) return;
         _navigator.Show(Required(CurrentPanel, nameof(CurrentPanel)));
         EndPanel?.SetActive(false);
         TotalPoints = 0;
@@ -110,7 +110,7 @@ public sealed class CatchTussler : Behaviour, IController
     {
         if (timeLeft <= 0 || item != _shown || item.Object.IsDestroyed || CurrentTussler == null) return;
         TotalPoints += GivenPoints;
-        if (_player.Record(CurrentTussler.Id) is { } record) record.Points += GivenPoints;
+        _payouts.Points(CurrentTussler.Id, GivenPoints);
         Caught?.Invoke(item, GivenPoints);
         SpawnPrefab();
         item.Object.Destroy();

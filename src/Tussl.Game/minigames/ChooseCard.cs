@@ -19,7 +19,7 @@ public sealed class ChooseCard : Behaviour, IController
     private const int CoinKind = 1;
 
     private GameManager _manager = null!;
-    private PlayerData _player = null!;
+    private MiniGamePayouts _payouts = null!;
     private IRandom _random = null!;
     private IAudio _audio = null!;
     private Navigator _navigator = null!;
@@ -43,7 +43,7 @@ public sealed class ChooseCard : Behaviour, IController
     public void SceneStart(IGame game)
     {
         _manager = game.Manager;
-        _player = game.Player;
+        _payouts = new MiniGamePayouts(game.Player);
         _random = game.Services.Random;
         _audio = game.Services.Audio;
         _navigator = game.Navigator;
@@ -61,7 +61,7 @@ public sealed class ChooseCard : Behaviour, IController
     {
         // The lists may be stale after an opening that ended on a new fighter.
         _manager.Sort();
-        if (!MiniGameTickets.TryPay(_player.Data)) return;
+        if (!_payouts.TryEnter()) return;
         _navigator.Show(Required(CurrentPanler, nameof(CurrentPanler)));
         // A pause left over from a game abandoned within its half second must not end this one.
         _pause?.Stop();
@@ -108,8 +108,7 @@ public sealed class ChooseCard : Behaviour, IController
     {
         if (AttempsLeft <= 0) return;
         AttempsLeft--;
-        if (gems) _player.Data.Gems += amount;
-        else _player.Data.Coins += amount;
+        _payouts.Money(gems ? Currency.Gems : Currency.Coins, amount);
         card.Object.GetChild(1).SetActive(false);
         if (AttempsLeft == 0) _pause = StartRoutine(Pause());
         card.OnClick.Clear();
@@ -119,7 +118,7 @@ public sealed class ChooseCard : Behaviour, IController
     {
         if (AttempsLeft <= 0) return;
         AttempsLeft--;
-        if (_player.Record(Id) is { } record) record.Points += givenPoints;
+        _payouts.Points(Id, givenPoints);
         card.Object.GetChild(3).SetActive(false);
         card.OnClick.Clear();
         if (AttempsLeft == 0) _pause = StartRoutine(Pause());

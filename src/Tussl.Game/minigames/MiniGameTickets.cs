@@ -8,10 +8,5 @@ public static class MiniGameTickets
     public const int Price = 20;
 
     /// <summary>Takes the price when the balance covers it; a balance equal to the price is enough.</summary>
-    public static bool TryPay(SaveData data)
-    {
-        if (data.Tickets < Price) return false;
-        data.Tickets -= Price;
-        return true;
-    }
+    public static bool TryPay(Wallet wallet) => wallet.TryPay(Currency.Tickets, Price);
 }

@@ -22,13 +22,13 @@ public sealed class Roulette : Behaviour, IController
     /// <summary>The prize rests on the line this long before its panel shows; it is paid at the stop.</summary>
     public const float RewardHoldSeconds = 0.8f;
     /// <summary>Paid instead of a skin or fighter the player came to own while the strip was spinning.</summary>
-    public const int OwnedWinCoins = 100;
+    public const int OwnedWinCoins = MiniGamePayouts.OwnedWinCoins;
     public static readonly Vector2 RayOrigin = new(-20, 0);
     public static readonly Vector2 RayDirection = new(20, 0);
 
     private IGame _game = null!;
     private GameManager _manager = null!;
-    private PlayerData _player = null!;
+    private MiniGamePayouts _payouts = null!;
     private IRandom _random = null!;
     private IAudio _audio = null!;
     private bool _entryPaid;
@@ -78,7 +78,7 @@ public sealed class Roulette : Behaviour, IController
     {
         _game = game;
         _manager = game.Manager;
-        _player = game.Player;
+        _payouts = new MiniGamePayouts(game.Player);
         _random = game.Services.Random;
         _audio = game.Services.Audio;
     }
@@ -90,7 +90,7 @@ public sealed class Roulette : Behaviour, IController
     {
         // The lists may be stale after an opening that ended on a new fighter.
         _manager.Sort();
-        if (!MiniGameTickets.TryPay(_player.Data)) return;
+        if (!_payouts.TryEnter()) return;
         _entryPaid = true;
         ScrollView?.SetActive(false);
         Line?.SetActive(false);
@@ -241,40 +241,28 @@ public sealed class Roulette : Behaviour, IController
     public void GiveReward(RoulleteRewardType currentRewardType)
     {
         var won = reward ?? throw new InvalidOperationException("GiveReward needs the winning item");
-        var data = _player.Data;
         var parent = Parent ?? throw new InvalidOperationException("Roulette.Parent is not set");
+        var prize = _payouts.Prize(currentRewardType, won.count, won.skin, won.TusslerID);
+        currentRewardType = prize.Type;
+        var fighter = prize.Fighter;
+        var coins = prize.Type == RoulleteRewardType.Coin;
         DropObject panel;
-        TusslerSO? fighter = null;
-        var coins = false;
-        switch (currentRewardType)
+        switch (prize.Type)
         {
             case RoulleteRewardType.Coin:
-                panel = Money(parent, CoinDropSprite, won.count, "COINS");
-                data.Coins += won.count;
-                coins = true;
+                panel = Money(parent, CoinDropSprite, prize.Amount, "COINS");
                 break;
             case RoulleteRewardType.Gem:
-                panel = Money(parent, GemDropSprite, won.count, "GEMS");
-                data.Gems += won.count;
+                panel = Money(parent, GemDropSprite, prize.Amount, "GEMS");
                 break;
-            case RoulleteRewardType.Skin when SkinToGive(won) is var (c, k, owned):
-                fighter = c;
+            case RoulleteRewardType.Skin:
+                var c = fighter!;
                 panel = Required(TusslerPrefab, nameof(TusslerPrefab)).Instantiate(parent);
-                panel.InitNewTussler(c.Skins[k].Preview, c.RarityColor, "", "NEW SKIN : " + c.Skins[k].SkinName, null);
-                owned[k] = true;
-                break;
-            case RoulleteRewardType.Jackpot when FighterToGive(won) is { } c:
-                fighter = c;
-                panel = Required(TusslerPrefab, nameof(TusslerPrefab)).Instantiate(parent);
-                panel.InitNewTussler(c.Skins[0].Preview, c.RarityColor, c.Description, c.Skins[0].SkinName, null);
-                data.Tussler.Add(new Tussler(c.Id, c.Skins.Length, c.StarPower.Length, c.Gadget.Length));
+                panel.InitNewTussler(c.Skins[prize.SkinIndex].Preview, c.RarityColor, "", "NEW SKIN : " + c.Skins[prize.SkinIndex].SkinName, null);
                 break;
             default:
-                // Owned since the strip was filled: a second record or a second grant would corrupt the save.
-                panel = Money(parent, CoinDropSprite, OwnedWinCoins, "COINS");
-                data.Coins += OwnedWinCoins;
-                coins = true;
-                currentRewardType = RoulleteRewardType.Coin;
+                panel = Required(TusslerPrefab, nameof(TusslerPrefab)).Instantiate(parent);
+                panel.InitNewTussler(fighter!.Skins[0].Preview, fighter.RarityColor, fighter.Description, fighter.Skins[0].SkinName, null);
                 break;
         }
         var os = Required(OS, nameof(OS));
@@ -311,30 +299,6 @@ public sealed class Roulette : Behaviour, IController
         var panel = Required(MoneyPrefab, nameof(MoneyPrefab)).Instantiate(parent);
         panel.InitMoney(picture, amount.ToString(CultureInfo.InvariantCulture), name);
         return panel;
-    }
-
-    // The skin's fighter, the skin's index and the fighter's ownership flags, while the skin is still to be had.
-    private (TusslerSO Fighter, int Index, List<bool> Owned)? SkinToGive(RouletteViewer won)
-    {
-        if (won.skin is not { } skin) return null;
-        var c = _manager.AllTusslers[GetUnlockTusslersOffset(skin.TusslerID)];
-        var k = _player.FindSkinOffset(skin.SkinName);
-        if (c.Id != skin.TusslerID || k >= c.Skins.Length || _player.Record(c.Id) is not { } record) return null;
-        return k < record.Skins.Count && !record.Skins[k] ? (c, k, record.Skins) : null;
-    }
-
-    private TusslerSO? FighterToGive(RouletteViewer won)
-    {
-        var c = _manager.AllTusslers[GetUnlockTusslersOffset(won.TusslerID)];
-        return c.Id == won.TusslerID && !_player.TusslerExist(c.Id) ? c : null;
-    }
-
-    private int GetUnlockTusslersOffset(int id)
-    {
-        var all = _manager.AllTusslers;
-        for (var i = 0; i < all.Count; i++)
-            if (all[i].Id == id) return i;
-        return 0;
     }
 
     private static T Required<T>(T? value, string name) where T : class =>

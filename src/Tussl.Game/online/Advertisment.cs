@@ -23,6 +23,7 @@ public sealed class Advertisment : Behaviour, IController, IRewardedVideoListene
 
     private GameManager _manager = null!;
     private PlayerData _player = null!;
+    private AdRewards _rewards = null!;
     private IPreferenceStore _store = null!;
     private OnlineServices _online = null!;
     private GameSettings _settings = null!;
@@ -62,6 +63,7 @@ public sealed class Advertisment : Behaviour, IController, IRewardedVideoListene
     {
         _manager = game.Manager;
         _player = game.Player;
+        _rewards = new AdRewards(game.Player);
         _store = game.Services.Store;
         _online = game.Services.Online;
         _settings = game.Services.Settings;
@@ -161,12 +163,7 @@ public sealed class Advertisment : Behaviour, IController, IRewardedVideoListene
             yield break;
         }
         _online.Opener.Open(address.AbsoluteUri);
-        if (Data.Ad[index]) yield break;
-        Data.Ad[index] = true;
-        var reward = index < Rewards.Length ? Rewards[index] : 0;
-        if (index is 0 or 1) Data.Gems = Earnings.Add(Data.Gems, reward);
-        else if (index is 2 or 3) Data.Coins = Earnings.Add(Data.Coins, reward);
-        else Data.Tickets = Earnings.Add(Data.Tickets, reward);
+        if (!_rewards.Link(index, index < Rewards.Length ? Rewards[index] : 0)) yield break;
         LinkRewardPaid?.Invoke(index);
     }
 
@@ -180,9 +177,9 @@ public sealed class Advertisment : Behaviour, IController, IRewardedVideoListene
     {
         switch (rewardType)
         {
-            case "Coins": Data.Coins = Earnings.Add(Data.Coins, RewardCoins); break;
-            case "Gems": Data.Gems = Earnings.Add(Data.Gems, RewardGems); break;
-            case "Tickets": Data.Tickets = Earnings.Add(Data.Tickets, RewardTickets); break;
+            case "Coins": _rewards.Video(Currency.Coins, RewardCoins); break;
+            case "Gems": _rewards.Video(Currency.Gems, RewardGems); break;
+            case "Tickets": _rewards.Video(Currency.Tickets, RewardTickets); break;
             case "Box":
                 if (OS != null && AdBox != null) OS.Open(AdBox);
                 break;

@@ -15,14 +15,4 @@ public static class Balances
         Gems => data.Gems,
         _ => data.Tickets,
     };
-
-    public static void Add(SaveData data, int currency, int amount)
-    {
-        switch (currency)
-        {
-            case Coins: data.Coins += amount; break;
-            case Gems: data.Gems += amount; break;
-            default: data.Tickets += amount; break;
-        }
-    }
 }

@@ -187,18 +187,11 @@ public sealed class DailyBonus : Behaviour, IController
         var slot = GetIndexByName(SkinName);
         // A second press once the offer is gone would otherwise buy whatever now sits in slot 0.
         if (_player.ShopSkins[slot] is not { } skin || skin.SkinName != SkinName) return;
-        // The progress reset leaves the offers, so one may name a fighter that is no longer owned.
-        if (!_player.TusslerExist(skin.TusslerID))
+        if (new SkinOffers(_player).Buy(skin) is { } refusal)
         {
-            _manager.Alert(FighterNotOwned);
+            _manager.Alert(refusal);
             return;
         }
-        if (Data.Gems < skin.Price)
-        {
-            _manager.Alert(NotEnoughGems);
-            return;
-        }
-        Data.Gems -= skin.Price;
         _width = 0;
         // The offer's own tile: with slots filled first it is the one at the slot's position.
         if (SkinsList.Find(t => t.CurrentSkin == skin) is { } tile)
@@ -206,7 +199,6 @@ public sealed class DailyBonus : Behaviour, IController
             SkinsList.Remove(tile);
             tile.Object.Destroy();
         }
-        Data.Tussler[_player.GetTusslerId(skin.TusslerID)].Skins[_player.FindSkinOffset(skin.SkinName)] = true;
         var offers = new Skin?[OfferCount];
         for (var i = 0; i < SkinsList.Count; i++) offers[i] = SkinsList[i].CurrentSkin;
         _player.ShopSkins = offers;

@@ -16,6 +16,7 @@ public sealed class QuestManager : Behaviour, IController
     public const int SecondMinutesRecord = 7;
 
     private PlayerData _player = null!;
+    private QuestClaims _claims = null!;
     private GameManager _manager = null!;
     private IClock _clock = null!;
     private string EnterTime = "";
@@ -37,6 +38,7 @@ public sealed class QuestManager : Behaviour, IController
     public void SceneStart(IGame game)
     {
         _player = game.Player;
+        _claims = new QuestClaims(game.Player);
         _manager = game.Manager;
         _clock = game.Services.Clock;
         EnterTime = SaveValidation.FormatClaimTime(_clock.Now);
@@ -79,16 +81,12 @@ public sealed class QuestManager : Behaviour, IController
     }
 
     /// <summary>The saved progress record a quest reads.</summary>
-    public Quest Record(QuestSO quest) => Data.Quests[quest.id];
+    public Quest Record(QuestSO quest) => _claims.Record(quest);
 
     /// <summary>The claim action of one row: pays once, then shows the row again.</summary>
     internal void Claim(QuestSO quest, QuestViewer row)
     {
-        var record = Record(quest);
-        if (record.IsRewardGiven) return;
-        Data.Coins += quest.coinReward;
-        Data.Gems += quest.gemReward;
-        record.IsRewardGiven = true;
+        if (!_claims.Claim(quest)) return;
         row.Fill(quest);
         RewardClaimed?.Invoke(quest);
     }

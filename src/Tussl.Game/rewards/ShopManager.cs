@@ -10,7 +10,7 @@ public sealed class ShopManager : Behaviour, IController
     public const string NotEnoughCoins = "NOT ENOUGH COINS";
     public const string NotEnoughGems = "NOT ENOUGH GEMS";
 
-    private PlayerData _player = null!;
+    private CurrencyExchange _exchange = null!;
     private GameManager _manager = null!;
 
     /// <summary>The selected item; 0 until one is selected, so buy before a selection buys item 0.</summary>
@@ -28,7 +28,7 @@ public sealed class ShopManager : Behaviour, IController
 
     public void SceneStart(IGame game)
     {
-        _player = game.Player;
+        _exchange = new CurrencyExchange(game.Player);
         _manager = game.Manager;
     }
 
@@ -52,15 +52,11 @@ public sealed class ShopManager : Behaviour, IController
     {
         var item = ShopItems[CurrentIndex];
         if (!Enum.IsDefined(item.SIT)) return;
-        var data = _player.Data;
-        var paid = RewardsContentLoader.Paid(item.SIT);
-        if (Balances.Of(data, paid) < item.Price)
+        if (_exchange.Buy(item) is { } refusal)
         {
-            _manager.Alert(paid == Balances.Coins ? NotEnoughCoins : NotEnoughGems);
+            _manager.Alert(refusal);
             return;
         }
-        Balances.Add(data, paid, -item.Price);
-        Balances.Add(data, RewardsContentLoader.Received(item.SIT), item.Reward);
         ItemBought?.Invoke(item);
     }
 }

@@ -171,7 +171,7 @@ public static class Simulator
             while (opened < _options.Boxes && !(_options.UntilComplete && complete is not null))
             {
                 if (stop.IsCancellationRequested) return null;
-                data.Coins = Earnings.Add(data.Coins, _options.DailyCoins);
+                _game.Player.Wallet.Earn(Currency.Coins, _options.DailyCoins);
                 _coins += _options.DailyCoins;
                 var box = Choose(data);
                 if (box.ID != OpenScript.FreeBoxId)
