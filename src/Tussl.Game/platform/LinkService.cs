@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Net;
 using System.Text;
 
 namespace Tussl.Platform;
@@ -20,8 +21,9 @@ public interface ILinkService
 
 /// <summary>
 /// The link service over HTTP: a form POST of the link index, the reply body as the address. A
-/// reply is good only when it comes within the time limit, with a success status, within the size
-/// cap, and is one http or https address; whatever else a service sends is a failure.
+/// reply is good only when it comes within the time limit, with status 200, within the size cap,
+/// and is one http or https address; whatever else a service sends is a failure. Redirects are not
+/// followed: a 3xx names somewhere else to ask, not the page.
 /// </summary>
 public sealed class HttpLinkService : ILinkService, IDisposable
 {
@@ -41,7 +43,7 @@ public sealed class HttpLinkService : ILinkService, IDisposable
         Endpoint = EndpointOf(serviceAddress);
         _timeLimit = timeLimit ?? DefaultTimeLimit;
         // The limit is ours, per request, so it also covers reading the body.
-        _client = new HttpClient { Timeout = Timeout.InfiniteTimeSpan };
+        _client = new HttpClient(new SocketsHttpHandler { AllowAutoRedirect = false }) { Timeout = Timeout.InfiniteTimeSpan };
     }
 
     /// <summary>Where the requests go; null when the configured address is not an http(s) address.</summary>
@@ -61,7 +63,7 @@ public sealed class HttpLinkService : ILinkService, IDisposable
                 Content = new FormUrlEncodedContent([new(FieldName, index.ToString(CultureInfo.InvariantCulture))]),
             };
             using var response = await _client.SendAsync(request, HttpCompletionOption.ResponseHeadersRead, limit.Token).ConfigureAwait(false);
-            if (!response.IsSuccessStatusCode) return LinkReply.Failed($"the service answered {(int)response.StatusCode}");
+            if (response.StatusCode != HttpStatusCode.OK) return LinkReply.Failed($"the service answered {(int)response.StatusCode}");
             if (response.Content.Headers.ContentLength > MaxReplyBytes) return TooLong();
             var body = await ReadCapped(response.Content, limit.Token).ConfigureAwait(false);
             if (body is null) return TooLong();
@@ -72,7 +74,12 @@ public sealed class HttpLinkService : ILinkService, IDisposable
         {
             return LinkReply.Failed($"no reply within {_timeLimit.TotalSeconds.ToString(CultureInfo.InvariantCulture)} s");
         }
-        catch (Exception e) when (e is HttpRequestException or IOException or DecoderFallbackException)
+        catch (DecoderFallbackException)
+        {
+            return LinkReply.Failed("the reply is not UTF-8");
+        }
+        // The promise is never to fault: whatever a peer makes the HTTP stack throw is a failed reply.
+        catch (Exception e)
         {
             return LinkReply.Failed(e.Message);
         }
