@@ -23,18 +23,21 @@ internal static class SimulateCommand
     /// <summary>The cap on openings per player when --until complete is given without --boxes, so a collection that cannot complete still ends.</summary>
     public const int CompleteCap = 100_000;
 
+    /// <summary>The most players one run takes: their results are kept until the report.</summary>
+    public const int MaxPlayers = 1_000_000;
+
     public static void AddTo(RootCommand root, CliContext context)
     {
         var host = context.Host;
-        var players = Positive("--players", "N", "How many new players to simulate (default 10000).");
-        var boxes = Positive("--boxes", "N", $"Openings per player; with --until complete, the most a player opens (default 100, or {CompleteCap} with --until).");
+        var players = Positive("--players", "N", $"How many new players to simulate, at most {MaxPlayers} (default 10000).", MaxPlayers);
+        var boxes = Positive("--boxes", "N", $"Openings per player, at most {CompleteCap}; with --until complete, the most a player opens (default 100, or {CompleteCap} with --until).", CompleteCap);
         var dailyCoins = new Option<int?>("--daily-coins")
         {
             Description = "Coins a player gets before each opening from what the simulation cannot play: daily rewards, quests (default 0).",
             HelpName = "N",
-            CustomParser = result => Number(result, "--daily-coins needs a whole number of 0 or more", min: 0),
+            CustomParser = result => Number(result, "--daily-coins needs a whole number of 0 or more", min: 0, max: int.MaxValue),
         };
-        var workers = Positive("--workers", "N", $"Players played at once, one game each (default: every core, {Environment.ProcessorCount} here).");
+        var workers = Positive("--workers", "N", $"Players played at once, one game each (default: every core, {Environment.ProcessorCount} here).", int.MaxValue);
         var strategy = new Option<string>("--strategy")
         {
             Description = "Which box a player opens: free (only the free box), cheapest (the cheapest bought box the purse allows, else the free one), box:ID (that box when it can be paid, else the free one). Default cheapest.",
@@ -46,7 +49,10 @@ internal static class SimulateCommand
             if (ParseStrategy(result.GetValueOrDefault<string>()) is null) result.AddError("--strategy needs free, cheapest or box:ID");
         });
         var until = new Option<string?>("--until") { Description = "complete: stop each player once every fighter is owned.", HelpName = "complete" };
-        until.AcceptOnlyFromAmong("complete");
+        until.Validators.Add(result =>
+        {
+            if (result.GetValueOrDefault<string?>() is { } value and not "complete") result.AddError($"--until needs complete, not '{value}'");
+        });
         var seed = new Option<int>("--seed") { Description = "The run's seed: one seed, one answer (default 1).", HelpName = "S", DefaultValueFactory = _ => 1 };
         var content = new Option<string?>("--content") { Description = "A content folder to try instead of the installed one.", HelpName = "DIR" };
         var json = new Option<bool>("--json") { Description = "Print the report as JSON instead of a table." };
@@ -86,6 +92,13 @@ internal static class SimulateCommand
             return ContentRefused;
         }
         var content = TusslGame.LoadContent(contentDir);
+        var needed = Simulator.MemoryEstimate(options, content.Tusslers.Length);
+        var machine = GC.GetGCMemoryInfo().TotalAvailableMemoryBytes;
+        if (needed > machine)
+        {
+            host.Error.WriteLine($"The run needs about {needed >> 20} MiB, more than this machine's {machine >> 20} MiB: give fewer --players or --workers");
+            return 1;
+        }
         if (options.Strategy == Strategy.Box && Array.FindIndex(content.Boxes, b => b.ID == options.BoxId) < 0)
         {
             host.Error.WriteLine($"--strategy box:{options.BoxId}: there is no box {options.BoxId}, the boxes are {string.Join(", ", content.Boxes.Select(b => b.ID))}");
@@ -175,16 +188,16 @@ internal static class SimulateCommand
         _ => null,
     };
 
-    private static Option<int?> Positive(string name, string helpName, string description) => new(name)
+    private static Option<int?> Positive(string name, string helpName, string description, int max) => new(name)
     {
         Description = description,
         HelpName = helpName,
-        CustomParser = result => Number(result, $"{name} needs a whole number above 0", min: 1),
+        CustomParser = result => Number(result, max == int.MaxValue ? $"{name} needs a whole number above 0" : $"{name} needs a whole number above 0 and at most {max}", min: 1, max),
     };
 
-    private static int? Number(ArgumentResult result, string error, int min)
+    private static int? Number(ArgumentResult result, string error, int min, int max)
     {
-        if (result.Tokens is [var token] && int.TryParse(token.Value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var n) && n >= min)
+        if (result.Tokens is [var token] && int.TryParse(token.Value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var n) && n >= min && n <= max)
             return n;
         result.AddError(error);
         return null;

@@ -83,6 +83,17 @@ public static class Simulator
         return new SimulationResult([.. runs.OfType<PlayerRun>()], stop.IsCancellationRequested);
     }
 
+    /// <summary>
+    /// A generous guess at the bytes a run holds at its peak: a game per worker, and each player's
+    /// result with a milestone per rarity and an entry per fighter owned, kept until the report.
+    /// </summary>
+    public static long MemoryEstimate(SimulationOptions options, int fighters)
+    {
+        const long runtime = 64L << 20, perGame = 8L << 20, perPlayer = 2048, perFighter = 64;
+        var workers = (long)Math.Clamp(options.Workers, 1, Math.Max(1, options.Players));
+        return runtime + workers * perGame + (long)options.Players * (perPlayer + perFighter * fighters);
+    }
+
     /// <summary>A player's own seed from the run's seed and the player's number.</summary>
     internal static int PlayerSeed(int seed, int player)
     {

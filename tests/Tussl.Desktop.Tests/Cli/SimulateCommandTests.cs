@@ -59,6 +59,11 @@ public sealed class SimulateCommandTests
         { ["--strategy", "richest"], 1, "--strategy needs free, cheapest or box:ID" },
         { ["--strategy", "box:7"], 1, "--strategy box:7: there is no box 7, the boxes are 0, 1, 2, 3" },
         { ["--until", "bored"], 1, "'bored'" },
+        { ["--until", "never"], 1, "--until needs complete, not 'never'" },
+        { ["--players", "2147483647", "--boxes", "1"], 1, "--players needs a whole number above 0 and at most 1000000" },
+        { ["--players", "1000001"], 1, "--players needs a whole number above 0 and at most 1000000" },
+        { ["--players", "1", "--boxes", "2147483647", "--workers", "1"], 1, "--boxes needs a whole number above 0 and at most 100000" },
+        { ["--players", "1000000", "--workers", "1000000"], 1, "The run needs about" },
         { ["--content", "/nowhere/at/all"], SimulateCommand.ContentRefused, "The content in /nowhere/at/all cannot be played: catalog.json: cannot be read" },
         { ["--plot", "/nowhere/at/all/curve.png"], SimulateCommand.PlotFailed, "--plot /nowhere/at/all/curve.png: the folder /nowhere/at/all does not exist" },
     };
@@ -69,7 +74,16 @@ public sealed class SimulateCommandTests
     {
         Assert.Equal(code, Run(["simulate", .. args]));
         Assert.Contains(message, _error.ToString().Split('\n')[0]);
+        Assert.Single(_error.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries));
         Assert.DoesNotContain("openings to own", _output.ToString());
+    }
+
+    [Fact]
+    public void The_help_states_the_limits()
+    {
+        Assert.Equal(0, Run("simulate", "--help"));
+        Assert.Contains("at most 1000000", _output.ToString());
+        Assert.Contains("at most 100000;", _output.ToString());
     }
 
     // Many workers run in a child process with the server collector: what it prints and its exit code come through.
