@@ -35,6 +35,7 @@ internal static class HistoryCommands
         try
         {
             using var store = SqlitePreferenceStore.OpenReadOnly(storeFile);
+            if (store.HoldsNothing) return Fail(host, $"The store in {folder} holds no history yet: the history is empty.");
             rows = [.. store.Openings(int.MaxValue).Reverse()];
         }
         catch (Exception e) when (e is SqliteException or IOException)

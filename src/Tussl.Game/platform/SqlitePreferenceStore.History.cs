@@ -53,12 +53,7 @@ public sealed partial class SqlitePreferenceStore
         return new StoredOpening(at, (int)box, (int)price, currency, drops, odds);
     }
 
-    private bool HasHistoryTable()
-    {
-        using var command = _connection.CreateCommand();
-        command.CommandText = "SELECT 1 FROM sqlite_master WHERE type = 'table' AND name = 'openings'";
-        return command.ExecuteScalar() is not null;
-    }
+    private bool HasHistoryTable() => HasTable("openings");
 
     private void History(Action work) => History(() => { work(); return 0; });
 

@@ -18,6 +18,8 @@ public sealed partial class SqlitePreferenceStore : IPreferenceStore, IOpeningHi
     private readonly SqliteCommand _length;
     private readonly SqliteCommand _set;
     private readonly SqliteCommand _delete;
+    // Opened for reading, a file without the table holds nothing: a first start was stopped before making it.
+    private readonly bool _noTable;
 
     public SqlitePreferenceStore(string path) : this(path, Access.Write)
     {
@@ -55,7 +57,7 @@ public sealed partial class SqlitePreferenceStore : IPreferenceStore, IOpeningHi
                 Execute("CREATE TABLE IF NOT EXISTS prefs (key TEXT PRIMARY KEY NOT NULL, value NOT NULL) WITHOUT ROWID");
             }
             // Reading the schema opens the file for real, so a file that is not a store fails here.
-            else Execute("SELECT 1 FROM prefs LIMIT 0");
+            else _noTable = !HasTable("prefs");
         }
         catch
         {
@@ -101,8 +103,12 @@ public sealed partial class SqlitePreferenceStore : IPreferenceStore, IOpeningHi
 
     public string Path { get; }
 
+    /// <summary>No table has been made in the file yet: it holds neither a save nor a history.</summary>
+    public bool HoldsNothing => _noTable && !HasTable("openings");
+
     public bool Has(string key)
     {
+        if (_noTable) return false;
         _has.Parameters["$key"].Value = key;
         return _has.ExecuteScalar() is not null;
     }
@@ -111,6 +117,7 @@ public sealed partial class SqlitePreferenceStore : IPreferenceStore, IOpeningHi
 
     public int? StringLength(string key)
     {
+        if (_noTable) return null;
         _length.Parameters["$key"].Value = key;
         return _length.ExecuteScalar() is long bytes ? (int)(bytes / sizeof(char)) : null;
     }
@@ -143,6 +150,7 @@ public sealed partial class SqlitePreferenceStore : IPreferenceStore, IOpeningHi
 
     private object? Get(string key)
     {
+        if (_noTable) return null;
         _get.Parameters["$key"].Value = key;
         return _get.ExecuteScalar();
     }
@@ -162,6 +170,14 @@ public sealed partial class SqlitePreferenceStore : IPreferenceStore, IOpeningHi
         command.CommandText = sql;
         command.Parameters.Add("$key", SqliteType.Text);
         return command;
+    }
+
+    private bool HasTable(string name)
+    {
+        using var command = _connection.CreateCommand();
+        command.CommandText = "SELECT 1 FROM sqlite_master WHERE type = 'table' AND name = $name";
+        command.Parameters.AddWithValue("$name", name);
+        return command.ExecuteScalar() is not null;
     }
 
     private void Execute(string sql)
