@@ -26,11 +26,14 @@ internal static class ContentCommands
 
     private static int Check(string directory, CliHost host)
     {
-        var findings = ContentLoader.Check(directory, TusslGame.ContentFeatures);
+        var inspected = ContentLoader.Inspect(directory, TusslGame.ContentFeatures);
+        var findings = inspected.All;
         foreach (var finding in findings) host.Output.WriteLine(finding);
+        foreach (var warning in inspected.Warnings) host.Output.WriteLine("warning: " + warning);
         if (findings.Count == 0)
         {
-            host.Output.WriteLine($"{directory}: the game can load this content.");
+            var warnings = inspected.Warnings.Count switch { 0 => "", 1 => " (1 warning)", var n => $" ({n} warnings)" };
+            host.Output.WriteLine($"{directory}: the game can load this content{warnings}.");
             return 0;
         }
         host.Error.WriteLine($"{directory}: {findings.Count} broken {(findings.Count == 1 ? "rule" : "rules")}.");

@@ -40,6 +40,8 @@ internal static class BoxesBuilder
     static BoxesSO Box(BoxJson json, int id, string record, int catalogSize, ContentFindings findings)
     {
         if (json.Price < 0) findings.Report(File, record, $"Price is {json.Price}, needs to be 0 or more");
+        if (id == OpenScript.FreeBoxId && json.Price > 0)
+            findings.Warn(File, record, $"Price is {json.Price} on the free box, which opens without a balance test: each opening takes {json.Price} {(json.IsGem ? "gems" : "coins")}, below zero if need be");
         Percent(json.GemChance, record, "GemChance", findings);
         Percent(json.TicketChance, record, "TicketChance", findings);
         Percent(json.StarPowerChance, record, "StarPowerChance", findings);

@@ -8,9 +8,15 @@ namespace Tussl.Core;
 public sealed class ContentFindings(bool collecting)
 {
     private readonly List<string> _found = [];
+    private readonly List<string> _warnings = [];
 
     public bool Collecting { get; } = collecting;
     public IReadOnlyList<string> All => _found;
+    /// <summary>What the game loads and plays as written, though a designer likely did not mean it.</summary>
+    public IReadOnlyList<string> Warnings => _warnings;
+
+    /// <summary>Kept by either load, never thrown: the content is played as it stands.</summary>
+    public void Warn(string file, string record, string rule) => _warnings.Add(ContentLoader.Fail(file, record, rule).Message);
 
     /// <summary>A broken rule that does not stop the record being read further.</summary>
     public void Report(string file, string record, string rule) => Add(ContentLoader.Fail(file, record, rule));

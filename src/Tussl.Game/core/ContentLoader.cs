@@ -27,11 +27,15 @@ public static class ContentLoader
         Load(contentDirectory, features, new ContentFindings(collecting: false));
 
     /// <summary>Every broken rule of a content folder, in the order the game would meet them; empty when the game can load it.</summary>
-    public static IReadOnlyList<string> Check(string contentDirectory, IReadOnlyList<IContentFeature> features)
+    public static IReadOnlyList<string> Check(string contentDirectory, IReadOnlyList<IContentFeature> features) =>
+        Inspect(contentDirectory, features).All;
+
+    /// <summary>Every broken rule, and every warning about what loads but is likely not meant.</summary>
+    public static ContentFindings Inspect(string contentDirectory, IReadOnlyList<IContentFeature> features)
     {
         var findings = new ContentFindings(collecting: true);
         Load(contentDirectory, features, findings);
-        return findings.All;
+        return findings;
     }
 
     private static GameContent Load(string contentDirectory, IReadOnlyList<IContentFeature> features, ContentFindings findings)

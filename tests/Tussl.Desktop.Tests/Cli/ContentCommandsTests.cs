@@ -49,6 +49,19 @@ public sealed class ContentCommandsTests : IDisposable
     }
 
     [Fact]
+    public void A_free_box_with_a_price_loads_with_a_warning_that_opening_it_charges_the_price()
+    {
+        Edit("boxes.json", root => root["Boxes"]!.AsArray().First(b => (int)b!["ID"]! == 3)!["Price"] = 40);
+
+        Assert.Equal(0, Run("content", "check", _folder));
+        var lines = _output.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.Collection(lines,
+            l => Assert.Matches(@"^warning: boxes\.json: box 3 .*: Price is 40 on the free box, which opens without a balance test: each opening takes 40 coins, below zero if need be", l),
+            l => Assert.Equal($"{_folder}: the game can load this content (1 warning).", l));
+        Assert.Empty(_error.ToString());
+    }
+
+    [Fact]
     public void Content_the_game_loads_passes()
     {
         Assert.Equal(0, Run("content", "check", _folder));
