@@ -225,7 +225,10 @@ public sealed unsafe class Atlas : IDisposable
     private const uint WrapS = 0x2802, WrapT = 0x2803;
     private const int Repeat = 0x2901;
 
-    private readonly int _pageWidth, _pageHeight, _maxPages;
+    /// <summary>Frames a page may go undrawn before it is given back: ten seconds at the paced rate.</summary>
+    public const int IdleFrames = 600;
+
+    private readonly int _pageWidth, _pageHeight, _maxPages, _idleFrames;
     private readonly List<Page> _pages = [];
     private readonly delegate* unmanaged<uint, uint, void> _bindTexture;
     private readonly delegate* unmanaged<uint, int, int, int, int, int, uint, uint, void*, void> _texSubImage2D;
@@ -243,9 +246,9 @@ public sealed unsafe class Atlas : IDisposable
     }
 
     /// <summary>Needs the window's GL context; every call comes from its thread.</summary>
-    public Atlas(int pageWidth = PageWidth, int pageHeight = PageHeight, int maxPages = 4)
+    public Atlas(int pageWidth = PageWidth, int pageHeight = PageHeight, int maxPages = 4, int idleFrames = IdleFrames)
     {
-        (_pageWidth, _pageHeight, _maxPages) = (pageWidth, pageHeight, maxPages);
+        (_pageWidth, _pageHeight, _maxPages, _idleFrames) = (pageWidth, pageHeight, maxPages, idleFrames);
         // Pages with all their levels in one piece, and uploads into a level other than the first,
         // which raylib has no calls for.
         _bindTexture = (delegate* unmanaged<uint, uint, void>)GlEntry("glBindTexture");
@@ -274,11 +277,24 @@ public sealed unsafe class Atlas : IDisposable
 
     public int PageCount => _pages.Count;
 
-    /// <summary>Raised when a page is taken over: every region on it is gone.</summary>
+    /// <summary>Raised when a page is taken over or given back: every region on it is gone.</summary>
     public event Action<Texture2D>? PageCleared;
 
-    /// <summary>Counts frames, for telling which page was drawn from longest ago.</summary>
-    public void BeginFrame() => _frame++;
+    /// <summary>
+    /// Counts frames, for telling which page was drawn from longest ago, and gives back a page
+    /// nothing has been drawn from for <see cref="IdleFrames"/>: the pictures of screens left behind
+    /// hold no memory, and what is shown again is painted again.
+    /// </summary>
+    public void BeginFrame()
+    {
+        _frame++;
+        var idle = _pages.FindIndex(p => !p.Kept && _frame - p.LastDrawn > _idleFrames);
+        if (idle < 0) return;
+        var page = _pages[idle];
+        _pages.RemoveAt(idle);
+        PageCleared?.Invoke(page.Texture);
+        Raylib.UnloadTexture(page.Texture);
+    }
 
     /// <summary>Notes that the region is drawn this frame, so its page is kept.</summary>
     public void Drawn(in AtlasRegion region)

@@ -281,6 +281,37 @@ public sealed class RendererWindowTests(VirtualScreen screen) : IDisposable
         }
     }
 
+    [Fact]
+    public void A_page_left_undrawn_for_long_is_given_back_and_its_pictures_forgotten_but_a_kept_page_stays()
+    {
+        var (window, _) = Open();
+        using (window)
+        using (var atlas = new Atlas(pageWidth: 64, pageHeight: 64, idleFrames: 10))
+        {
+            var cleared = new List<uint>();
+            atlas.PageCleared += page => cleared.Add(page.Id);
+            var picture = new Desktop.Art.PictureData(16, 16, new byte[16 * 16 * 4]);
+            var kept = atlas.Add(AtlasCell.Of(picture), keep: true);
+            var left = atlas.Add(AtlasCell.Of(picture));
+            var shown = atlas.Add(AtlasCell.Of(picture));
+
+            for (var frame = 0; frame < 10; frame++)
+            {
+                atlas.BeginFrame();
+                atlas.Drawn(shown);
+            }
+            Assert.Equal(3, atlas.PageCount);
+            for (var frame = 0; frame < 2; frame++)
+            {
+                atlas.BeginFrame();
+                atlas.Drawn(shown);
+            }
+            Assert.Equal([left.Page.Id], cleared);
+            Assert.Equal(2, atlas.PageCount);
+            Assert.NotEqual(kept.Page.Id, left.Page.Id);
+        }
+    }
+
     public void Dispose()
     {
         if (Directory.Exists(_dataDir)) Directory.Delete(_dataDir, recursive: true);
