@@ -27,6 +27,8 @@ public sealed class DropObject : Component
     public SceneObject? BonusDrop { get; set; }
     public SceneObject? MainDropTransfrom { get; set; }
     public SceneObject? BonusDropTransform { get; set; }
+    /// <summary>The closed box, on the box panel.</summary>
+    public Image? BoxImage { get; set; }
 
     /// <summary>The press that moves the opening on; the whole panel is the button.</summary>
     public Button? PanelButton => Object.Get<Button>();

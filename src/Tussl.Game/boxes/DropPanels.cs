@@ -166,8 +166,8 @@ internal static class DropPanels
     {
         var drop = PressTarget(parent, "BoxPanel", "boxcharge");
         var panel = drop.Object;
-        // The controller shows the box in the image of this first child.
         var box = Widgets.Box(panel, new() { Name = "BoxPicture", Offset = BoxOffset, Size = BoxSize, Fit = ImageFit.Contain });
+        drop.BoxImage = box;
         // The longer the box waits, the harder it rattles: something inside wants out.
         box.Object.Add<Animator>()
             .State("In", Tweens.Pop, 0.5f, next: "Idle")
@@ -178,7 +178,7 @@ internal static class DropPanels
             .State("Wait again", Tweens.Pulse, 0.7f, next: "Rattle hardest")
             .State("Rattle hardest", RattleHardest, 0.45f, next: "Wait again")
             .Play("In");
-        // Its light breathes behind it; drawn below the box, which stays the first child.
+        // Its light breathes behind it, drawn below the box.
         var glow = Widgets.Box(panel, new() { Name = "BoxGlow", Offset = BoxOffset, Size = new(1000, 1000), Color = new Color(1, 1, 1, 0.55f), Picture = GlowPicture });
         glow.Object.RenderLayer = -1;
         glow.Object.Add<Animator>().State("Breathe", Breathe, 1000).Play("Breathe");

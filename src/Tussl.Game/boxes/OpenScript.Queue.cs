@@ -23,6 +23,7 @@ public sealed partial class OpenScript
         Book(CurrentBox.ID);
 
         parent.DestroyChildren(keepFirst: 1);
+        ShownPanel = null;
         OpenPanel?.SetActive(true);
         MainPanel?.SetActive(false);
         Bonuses = 0;

@@ -14,7 +14,8 @@ public sealed partial class OpenScript
     {
         _manager.Sort();
         var parent = Required(Parent, nameof(Parent));
-        if (parent.ChildCount >= 3) parent.GetChild(2).Destroy();
+        ShownPanel?.Object.Destroy();
+        ShownPanel = null;
 
         DropObject? panel = null;
         while (panel == null)
@@ -32,6 +33,7 @@ public sealed partial class OpenScript
             panel = Reveal(CurrentDropState, parent);
         }
 
+        ShownPanel = panel;
         StartRoutine(ButtonPause(PanelButtonOf(panel)));
         DropShown?.Invoke(CurrentDropState);
     }
@@ -54,8 +56,7 @@ public sealed partial class OpenScript
             case DropQueueElement.Box:
                 {
                     var panel = Required(BoxPanel, nameof(BoxPanel)).Instantiate(parent);
-                    if (panel.Object.ChildCount > 0 && panel.Object.GetChild(0).Get<Image>() is { } image)
-                        image.Picture = box.MainSprite;
+                    DropObject.SetPicture(panel.BoxImage, box.MainSprite);
                     PanelButtonOf(panel).OnClick.Add(_leaveBox ??= LeaveBox);
                     SetupBackground(BackgroundState.BoxBackground);
                     return panel;

@@ -38,6 +38,8 @@ public sealed partial class OpenScript : Behaviour, IController
     public DropQueueElement CurrentDropState { get; private set; }
     public List<TusslerSO> PointTusslerList { get; private set; } = [];
     public DropObject? ResultPanel { get; private set; }
+    /// <summary>The drop panel shown now; null before the first and once the summary shows.</summary>
+    public DropObject? ShownPanel { get; private set; }
     public int Bonuses { get; private set; }
     public Dictionary<int, int> StarPowerID { get; } = [];
 
@@ -95,9 +97,6 @@ public sealed partial class OpenScript : Behaviour, IController
     }
 
     private SaveData Data => _player.Data;
-
-    private static T Required<T>(T? value, string name) where T : class =>
-        value ?? throw new InvalidOperationException($"OpenScript.{name} is not set");
 
     private static string Decimal(int value) => value.ToString(CultureInfo.InvariantCulture);
 }

@@ -72,7 +72,7 @@ public sealed class OpeningScreen : IScreen
         open.DropShown += kind =>
         {
             bursts.DestroyChildren();
-            if (parent.ChildCount < 3 || parent.GetChild(2).Get<DropObject>() is not { } shown || open.CurrentBox is not { } box) return;
+            if (open.ShownPanel is not { } shown || open.CurrentBox is not { } box) return;
             if (afterBox) DropPanels.BurstOpen(bursts, shown, box);
             afterBox = kind == DropQueueElement.Box;
             if (kind == DropQueueElement.NewTussler) ShowRarity(game, shown);

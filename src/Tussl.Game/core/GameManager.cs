@@ -21,7 +21,7 @@ public sealed class GameManager : Behaviour, IController
     public List<TusslerSO> LockedTusslers { get; private set; } = [];
     public List<TusslerSO> UnlockedTusslers { get; private set; } = [];
     public List<TusslerSO> DoneTusslers { get; private set; } = [];
-    public Template<SceneObject>? AlertPrefab { get; private set; }
+    public Template<Label>? AlertPrefab { get; private set; }
     public SceneObject? CanvasParent { get; private set; }
     public int AlertsCount { get; set; }
     public int CurrentSlot { get; set; }
@@ -33,10 +33,10 @@ public sealed class GameManager : Behaviour, IController
     [SceneSet] public Label[] CoinsText { get; set; } = [];
     [SceneSet] public Label[] TicketsText { get; set; } = [];
     [SceneSet] public Image? Icon { get; set; }
-    [SceneSet] public Template<Button>? Prefab { get; set; }
+    [SceneSet] public Template<IconChoice>? Prefab { get; set; }
     [SceneSet] public SceneObject? Parent { get; set; }
     [SceneSet] public Picture[] Icons { get; set; } = [];
-    [SceneSet] public Template<SceneObject>? tempAlertPrefab { get; set; }
+    [SceneSet] public Template<Label>? tempAlertPrefab { get; set; }
     [SceneSet] public SceneObject? tempCanvasParent { get; set; }
     [SceneSet] public Color[] NameColors { get; set; } = [];
     [SceneSet] public SceneObject? IconPanel { get; set; }
@@ -63,10 +63,9 @@ public sealed class GameManager : Behaviour, IController
             for (var i = 0; i < Icons.Length; i++)
             {
                 var index = i;
-                var button = Prefab.Instantiate(Parent);
-                // The template names the image that shows the icon "Picture".
-                if (button.Object.Find("Picture")?.Get<Image>() is { } image) image.Picture = Icons[i];
-                button.OnClick.Add(() =>
+                var choice = Prefab.Instantiate(Parent);
+                choice.Picture.Picture = Icons[i];
+                choice.Button.OnClick.Add(() =>
                 {
                     SetIcon(index);
                     IconPanel?.SetActive(false);
@@ -159,8 +158,7 @@ public sealed class GameManager : Behaviour, IController
     {
         if (AlertsCount > 2 || AlertPrefab == null || CanvasParent == null) return;
         AlertsCount++;
-        var copy = AlertPrefab.Instantiate(CanvasParent);
-        if (copy.GetInChildren<Label>() is { } label) label.Text = Alert;
+        AlertPrefab.Instantiate(CanvasParent).Text = Alert;
     }
 
     /// <summary>Shows the chosen skins in the three slots: height from the skin, pivot mirrored.</summary>

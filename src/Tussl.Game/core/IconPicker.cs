@@ -45,7 +45,7 @@ public sealed class IconPicker : IScreen
         layout.CellSize = new Vector2(150, 150);
         layout.GridSpacing = new Vector2(20, 24);
         manager.Parent = grid;
-        manager.Prefab = new Template<Button>(parent =>
+        manager.Prefab = new Template<IconChoice>(parent =>
         {
             var cell = parent.AddChild("IconChoice");
             cell.SizeDelta = new Vector2(150, 150);
@@ -53,8 +53,8 @@ public sealed class IconPicker : IScreen
             frame.Tint = Look.CardEdge;
             frame.CornerRadius = 26;
             var button = cell.Add<Button>();
-            Widgets.Box(cell, new() { Name = "Picture", Size = new(134, 134), Radius = 22 });
-            return button;
+            var picture = Widgets.Box(cell, new() { Name = "Picture", Size = new(134, 134), Radius = 22 });
+            return new IconChoice(button, picture);
         });
 
         Caption(card, "ColorsCaption", "NAME COLOUR", 620);

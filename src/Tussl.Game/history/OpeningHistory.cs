@@ -32,14 +32,14 @@ public sealed class OpeningHistory : Behaviour, IController
     public void Show()
     {
         var all = Recent();
-        var openings = Openings ?? throw new InvalidOperationException("OpeningHistory.Openings is not set");
-        var rates = Rates ?? throw new InvalidOperationException("OpeningHistory.Rates is not set");
+        var openings = Required(Openings);
+        var rates = Required(Rates);
         openings.DestroyChildren();
         rates.DestroyChildren();
         for (var i = 0; i < Math.Min(HistoryPanel.Shown, all.Count); i++) HistoryPanel.Opening(openings, _game.Content, all[i], i);
         foreach (var box in BoxRates.Of(all)) HistoryPanel.Rates(rates, _game.Content, box);
         Empty?.Object.SetActive(all.Count == 0);
-        _game.Navigator.Open(Panel ?? throw new InvalidOperationException("OpeningHistory.Panel is not set"));
+        _game.Navigator.Open(Required(Panel));
     }
 
     public void SceneStart(IGame game)

@@ -28,9 +28,9 @@ public sealed class CardPickScreen : IScreen
         layout.CardSize = CardSize;
         layout.Gap = new Vector2(18, 18);
         c.Parent = table;
-        c.CoinPrefab = new Template<Button>(p => MoneyCard(p, "CoinCard", CurrencyArt.Coins, CoinFace));
-        c.GemPrefab = new Template<Button>(p => MoneyCard(p, "GemCard", CurrencyArt.Gems, GemFace));
-        c.TusslerPrefab = new Template<Button>(FighterCard);
+        c.CoinPrefab = new Template<MoneyCard>(p => BuildMoneyCard(p, "CoinCard", CurrencyArt.Coins, CoinFace));
+        c.GemPrefab = new Template<MoneyCard>(p => BuildMoneyCard(p, "GemCard", CurrencyArt.Gems, GemFace));
+        c.TusslerPrefab = new Template<FighterCard>(BuildFighterCard);
 
         EndPanel(game, c, panel);
     }
@@ -67,8 +67,8 @@ public sealed class CardPickScreen : IScreen
         flip.RevealSound = revealSound;
     }
 
-    // Children: 0 the amount, 1 the cover, then the currency picture.
-    private static Button MoneyCard(SceneObject parent, string name, Picture currency, Color face)
+    // The amount, the cover, then the currency picture: the cover hides the amount and not the coin.
+    private static MoneyCard BuildMoneyCard(SceneObject parent, string name, Picture currency, Color face)
     {
         var (card, button) = Blank(parent, name, face);
         var amount = Widgets.Text(card, new() { Name = "Amount", FontSize = 64, Place = new() { Anchor = new Vector2(0.5f, 1), Offset = new(0, -12), Size = new(190, 80), Pivot = new Vector2(0.5f, 1) } });
@@ -77,23 +77,23 @@ public sealed class CardPickScreen : IScreen
         // Drawn after the amount: a coin fills its whole box, so the box ends above the figures.
         Widgets.Box(card, new() { Name = "Currency", Anchor = new Vector2(0.5f, 0), Offset = new(0, 14), Size = new(124, 124), Picture = currency, Fit = ImageFit.Contain, Pivot = new Vector2(0.5f, 0) });
         Turns(card, cover, "coin");
-        return button;
+        return new MoneyCard(button, amount, cover);
     }
 
-    // Children: 0 the rarity-tinted back, 1 the fighter, 2 the points, 3 the cover, then the caption.
-    private static Button FighterCard(SceneObject parent)
+    // The rarity-tinted back, the fighter, the points, the cover, then the caption the cover leaves in sight.
+    private static FighterCard BuildFighterCard(SceneObject parent)
     {
         var (card, button) = Blank(parent, "TusslerCard", Look.Card);
-        var back = Widgets.Box(card, new() { Name = "RarityBack", Radius = 22 }).Object;
-        back.Stretch(6, 6, 6, 6);
+        var back = Widgets.Box(card, new() { Name = "RarityBack", Radius = 22 });
+        back.Object.Stretch(6, 6, 6, 6);
         // Above the points, as the coin on a money card: a fighter as tall as the card stood behind its figures.
-        Widgets.Box(card, new() { Name = "Fighter", Anchor = new Vector2(0.5f, 0), Offset = new(0, 8), Size = new(180, 118), Fit = ImageFit.Contain, Pivot = new Vector2(0.5f, 0) });
+        var fighter = Widgets.Box(card, new() { Name = "Fighter", Anchor = new Vector2(0.5f, 0), Offset = new(0, 8), Size = new(180, 118), Fit = ImageFit.Contain, Pivot = new Vector2(0.5f, 0) });
         var points = Widgets.Text(card, new() { Name = "Points", FontSize = 56, Color = Look.Gold, Place = new() { Anchor = new Vector2(0.5f, 1), Offset = new(0, -34), Size = new(190, 66), Pivot = new Vector2(0.5f, 1) } });
         MiniGameWidgets.DropShadow(points);
         var cover = Cover(card, "Cover", 1);
         Widgets.Text(card, new() { Name = "Caption", Text = "POINTS", FontSize = 30, Color = Color.White, Place = new() { Anchor = new Vector2(0.5f, 1), Offset = new(0, -8), Size = new(190, 34), Pivot = new Vector2(0.5f, 1) } });
         Turns(card, cover, "reward");
-        return button;
+        return new FighterCard(button, back, fighter, points, cover);
     }
 
     // A banner under the table, so the prizes uncovered stay in sight; a clear layer over the rest takes

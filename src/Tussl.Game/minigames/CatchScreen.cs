@@ -32,7 +32,7 @@ public sealed class CatchScreen : IScreen
         Widgets.Box(arena, new() { Name = "Floor", Size = ArenaSize - new Vector2(120, 120), Color = new Color(1, 1, 1, 0.04f), Radius = 300 });
         var field = arena.AddChild("Field").Place(Middle, Vector2.Zero, ArenaSize - TokenSize - new Vector2(20, 20));
         c.Parent = field;
-        c.Prefab = new Template<Button>(Token);
+        c.Prefab = new Template<CatchToken>(Token);
         c.Caught += (item, points) => CatchBurst.Spawn(field, item.Object.AnchoredPosition, points);
 
         var bar = panel.AddChild("Timer").Place(new Vector2(0.5f, 1), new Vector2(0, -58), new Vector2(1500, 34));
@@ -47,7 +47,7 @@ public sealed class CatchScreen : IScreen
     }
 
     // A round token: the rarity-tinted disc, the fighter, the points; the disc is what a press must hit.
-    private static Button Token(SceneObject parent)
+    private static CatchToken Token(SceneObject parent)
     {
         var o = parent.AddChild("Token");
         o.SizeDelta = TokenSize;
@@ -57,14 +57,14 @@ public sealed class CatchScreen : IScreen
         var button = o.Add<Button>();
         button.PressSound = "catch";
         o.Add<Collider2D>().Shape = ColliderShape.Circle;
-        Widgets.Box(o, new() { Name = "Disc", Size = TokenSize - new Vector2(16, 16), Radius = TokenSize.X / 2 - 8 });
-        Widgets.Box(o, new() { Name = "Fighter", Offset = new(0, -14), Size = TokenSize + new Vector2(20, 20), Fit = ImageFit.Contain });
+        var disc = Widgets.Box(o, new() { Name = "Disc", Size = TokenSize - new Vector2(16, 16), Radius = TokenSize.X / 2 - 8 });
+        var fighter = Widgets.Box(o, new() { Name = "Fighter", Offset = new(0, -14), Size = TokenSize + new Vector2(20, 20), Fit = ImageFit.Contain });
         var points = Widgets.Text(o, new() { Name = "Points", FontSize = 62, Color = Look.Gold, Place = new() { Anchor = new Vector2(0.5f, 1), Offset = new(0, 6), Size = new(170, 76), Pivot = new Vector2(0.5f, 1) } });
         MiniGameWidgets.DropShadow(points);
         o.Add<Animator>().State("In", Tweens.Pop, 0.3f, next: "Idle").State("Idle", Tweens.Pulse, 1000).Play("In");
         o.Add<SoundSource>().Clip = "pop";
         o.Add<PlayOnShow>();
-        return button;
+        return new CatchToken(button, disc, fighter, points);
     }
 
     private static void EndPanel(IGame game, CatchTussler c, SceneObject panel)

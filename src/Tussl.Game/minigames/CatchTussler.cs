@@ -31,7 +31,7 @@ public sealed class CatchTussler : Behaviour, IController
     private Color _fillColor;
 
     // Set by the scene.
-    [SceneSet] public Template<Button>? Prefab { get; set; }
+    [SceneSet] public Template<CatchToken>? Prefab { get; set; }
     /// <summary>The spawn field: items are made under it, their centres anywhere on its rectangle, which sits centred on the world's origin.</summary>
     [SceneSet] public SceneObject? Parent { get; set; }
     [SceneSet] public SceneObject? CurrentPanel { get; set; }
@@ -59,7 +59,7 @@ public sealed class CatchTussler : Behaviour, IController
         _audio = game.Services.Audio;
         _navigator = game.Navigator;
         timeLeft = GameSeconds;
-        var size = Camera2D.Main.ScreenToWorldSize(Required(Parent, nameof(Parent)).SizeDelta);
+        var size = Camera2D.Main.ScreenToWorldSize(Required(Parent).SizeDelta);
         ScreenSize = new Vector3(size, 0);
         if (TimerText != null) _timerColor = TimerText.Color;
         if (Timer != null) _fillColor = Timer.FillColor;
@@ -76,12 +76,12 @@ public sealed class CatchTussler : Behaviour, IController
             return;
         }
         if (!_payouts.TryEnter()) return;
-        _navigator.Show(Required(CurrentPanel, nameof(CurrentPanel)));
+        _navigator.Show(Required(CurrentPanel));
         EndPanel?.SetActive(false);
         TotalPoints = 0;
         timeLeft = GameSeconds;
         _shownSecond = -1;
-        Required(Parent, nameof(Parent)).DestroyChildren();
+        Required(Parent).DestroyChildren();
         SpawnPrefab();
     }
 
@@ -94,14 +94,15 @@ public sealed class CatchTussler : Behaviour, IController
         GivenPoints = _random.Range(1, 8);
         var x = _random.Range(-0.5f * ScreenSize.X, 0.5f * ScreenSize.X);
         var y = _random.Range(-0.5f * ScreenSize.Y, 0.5f * ScreenSize.Y);
-        var item = Required(Prefab, nameof(Prefab)).Instantiate(Required(Parent, nameof(Parent)));
+        var token = Required(Prefab).Instantiate(Required(Parent));
+        var item = token.Button;
         var o = item.Object;
         o.AnchorMin = o.AnchorMax = o.Pivot = new Vector2(0.5f, 0.5f);
         o.AnchoredPosition = Camera2D.Main.WorldToScreenDelta(new Vector2(x, y));
-        if (o.GetChild(1).Get<Image>() is { } picture) picture.Picture = CurrentTussler.MainSprite;
-        if (o.GetChild(0).Get<Image>() is { } back) back.Tint = CurrentTussler.RarityColor;
+        token.Fighter.Picture = CurrentTussler.MainSprite;
+        token.Back.Tint = CurrentTussler.RarityColor;
         item.OnClick.Add(() => GetReward(item));
-        if (o.GetChild(2).Get<Label>() is { } points) points.Text = "+" + GivenPoints.ToString(CultureInfo.InvariantCulture);
+        token.Points.Text = "+" + GivenPoints.ToString(CultureInfo.InvariantCulture);
         _shown = item;
     }
 
@@ -149,12 +150,9 @@ public sealed class CatchTussler : Behaviour, IController
 
     private void End()
     {
-        var panel = Required(EndPanel, nameof(EndPanel));
+        var panel = Required(EndPanel);
         if (!panel.ActiveSelf) _audio.Play("whistle", SoundChannel.Effects, false);
         panel.SetActive(true);
         if (Count != null) Count.Text = TotalPoints.ToString(CultureInfo.InvariantCulture);
     }
-
-    private static T Required<T>(T? value, string name) where T : class =>
-        value ?? throw new InvalidOperationException($"CatchTussler.{name} is not set");
 }

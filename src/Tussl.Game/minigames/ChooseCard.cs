@@ -27,9 +27,9 @@ public sealed class ChooseCard : Behaviour, IController
     private int _shownLeft = -1;
 
     // Set by the scene.
-    [SceneSet] public Template<Button>? TusslerPrefab { get; set; }
-    [SceneSet] public Template<Button>? CoinPrefab { get; set; }
-    [SceneSet] public Template<Button>? GemPrefab { get; set; }
+    [SceneSet] public Template<FighterCard>? TusslerPrefab { get; set; }
+    [SceneSet] public Template<MoneyCard>? CoinPrefab { get; set; }
+    [SceneSet] public Template<MoneyCard>? GemPrefab { get; set; }
     [SceneSet] public SceneObject? EndPanel { get; set; }
     [SceneSet] public SceneObject? CurrentPanler { get; set; }
     [SceneSet] public SceneObject? Parent { get; set; }
@@ -62,13 +62,13 @@ public sealed class ChooseCard : Behaviour, IController
         // The lists may be stale after an opening that ended on a new fighter.
         _manager.Sort();
         if (!_payouts.TryEnter()) return;
-        _navigator.Show(Required(CurrentPanler, nameof(CurrentPanler)));
+        _navigator.Show(Required(CurrentPanler));
         // A pause left over from a game abandoned within its half second must not end this one.
         _pause?.Stop();
         _pause = null;
         EndPanel?.SetActive(false);
         AttempsLeft = Picks;
-        var parent = Required(Parent, nameof(Parent));
+        var parent = Required(Parent);
         parent.DestroyChildren();
         var fighters = _manager.UnlockedTusslers;
         for (var i = 0; i < Cards; i++)
@@ -79,48 +79,45 @@ public sealed class ChooseCard : Behaviour, IController
                 if (fighters.Count == 0) continue;
                 var t = fighters[_random.Range(0, fighters.Count)];
                 CurrentTussler = t;
-                var card = Required(TusslerPrefab, nameof(TusslerPrefab)).Instantiate(parent);
+                var card = Required(TusslerPrefab).Instantiate(parent);
                 var points = _random.Range(10, 15);
-                Show(card, 2, points);
-                if (card.Object.GetChild(0).Get<Image>() is { } back) back.Tint = t.RarityColor;
-                if (card.Object.GetChild(1).Get<Image>() is { } picture) picture.Picture = t.MainSprite;
+                Show(card.Points, points);
+                card.Back.Tint = t.RarityColor;
+                card.Fighter.Picture = t.MainSprite;
                 var id = t.Id;
-                card.OnClick.Add(() => GetPoints(points, card, id));
+                card.Button.OnClick.Add(() => GetPoints(points, card, id));
             }
             else
             {
                 var gems = kind != CoinKind;
                 var card = Required(gems ? GemPrefab : CoinPrefab, gems ? nameof(GemPrefab) : nameof(CoinPrefab)).Instantiate(parent);
                 var amount = gems ? _random.Range(5, 15) : _random.Range(10, 30);
-                Show(card, 0, amount);
-                card.OnClick.Add(() => PickMoney(card, amount, gems));
+                Show(card.Amount, amount);
+                card.Button.OnClick.Add(() => PickMoney(card, amount, gems));
             }
         }
         _audio.Play("deal", SoundChannel.Effects, false);
     }
 
-    private static void Show(Button card, int child, int amount)
-    {
-        if (card.Object.GetChild(child).Get<Label>() is { } label) label.Text = "+" + amount.ToString(CultureInfo.InvariantCulture);
-    }
+    private static void Show(Label label, int amount) => label.Text = "+" + amount.ToString(CultureInfo.InvariantCulture);
 
-    private void PickMoney(Button card, int amount, bool gems)
+    private void PickMoney(MoneyCard card, int amount, bool gems)
     {
         if (AttempsLeft <= 0) return;
         AttempsLeft--;
         _payouts.Money(gems ? Currency.Gems : Currency.Coins, amount);
-        card.Object.GetChild(1).SetActive(false);
+        card.Cover.SetActive(false);
         if (AttempsLeft == 0) _pause = StartRoutine(Pause());
-        card.OnClick.Clear();
+        card.Button.OnClick.Clear();
     }
 
-    private void GetPoints(int givenPoints, Button card, int Id)
+    private void GetPoints(int givenPoints, FighterCard card, int Id)
     {
         if (AttempsLeft <= 0) return;
         AttempsLeft--;
         _payouts.Points(Id, givenPoints);
-        card.Object.GetChild(3).SetActive(false);
-        card.OnClick.Clear();
+        card.Cover.SetActive(false);
+        card.Button.OnClick.Clear();
         if (AttempsLeft == 0) _pause = StartRoutine(Pause());
     }
 
@@ -131,7 +128,4 @@ public sealed class ChooseCard : Behaviour, IController
         EndPanel?.SetActive(true);
         _pause = null;
     }
-
-    private static T Required<T>(T? value, string name) where T : class =>
-        value ?? throw new InvalidOperationException($"ChooseCard.{name} is not set");
 }

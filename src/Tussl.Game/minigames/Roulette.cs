@@ -36,6 +36,8 @@ public sealed class Roulette : Behaviour, IController
     private float _restY;
     private long _restsAfterFrame = NotResting;
     private RouletteViewer? _onLine;
+    // The strip's items in strip order: what a spin can land on.
+    private readonly List<RouletteViewer> _items = [];
 
     private const long NotResting = long.MaxValue;
 
@@ -83,7 +85,7 @@ public sealed class Roulette : Behaviour, IController
         _audio = game.Services.Audio;
     }
 
-    private SceneObject Strip => Content ?? throw new InvalidOperationException("Roulette.Content is not set");
+    private SceneObject Strip => Required(Content);
 
     /// <summary>Enters the roulette for the ticket price; too few tickets do nothing.</summary>
     public void OpenGame()
@@ -110,9 +112,11 @@ public sealed class Roulette : Behaviour, IController
             var item = Prefabs[kind].Instantiate(strip);
             item.Game = _game;
             item.Initialize(kind);
+            // A skin no one can have takes itself off the strip.
+            if (!item.Object.IsDestroyed) _items.Add(item);
         }
         // Every draw was a skin no one can have: nothing to spin, and the entry stays paid.
-        if (strip.ChildCount == 0) return;
+        if (_items.Count == 0) return;
         _entryPaid = false;
         isRuning = true;
         speed = StartSpeed;
@@ -139,10 +143,10 @@ public sealed class Roulette : Behaviour, IController
     {
         var strip = Strip;
         var length = 0f;
-        for (var i = 0; i < strip.ChildCount; i++) length += strip.GetChild(i).SizeDelta.Y;
+        foreach (var item in _items) length += item.Object.SizeDelta.Y;
         strip.SizeDelta = strip.SizeDelta with { Y = length };
         var travel = Travel(delay) * Camera2D.Main.UnitsPerWorld;
-        var margin = strip.GetChild(0).SizeDelta.Y / 2;
+        var margin = _items[0].Object.SizeDelta.Y / 2;
         var start = MathF.Min(StartDepth, length - margin - travel);
         strip.AnchoredPosition = new Vector2(0, start);
         _restY = start + travel;
@@ -192,15 +196,14 @@ public sealed class Roulette : Behaviour, IController
     private RouletteViewer Nearest()
     {
         var line = Camera2D.Main.WorldToScreen(RayOrigin).Y;
-        var strip = Strip;
         RouletteViewer? best = null;
         var bestGap = float.PositiveInfinity;
-        for (var i = 0; i < strip.ChildCount; i++)
+        foreach (var viewer in _items)
         {
-            var item = strip.GetChild(i);
-            var r = item.WorldRect;
+            if (viewer.Object.IsDestroyed) continue;
+            var r = viewer.Object.WorldRect;
             var gap = line < r.Y ? r.Y - line : line >= r.Bottom ? line - r.Bottom : 0;
-            if (gap >= bestGap || item.Get<RouletteViewer>() is not { } viewer) continue;
+            if (gap >= bestGap) continue;
             best = viewer;
             bestGap = gap;
         }
@@ -241,7 +244,7 @@ public sealed class Roulette : Behaviour, IController
     public void GiveReward(RoulleteRewardType currentRewardType)
     {
         var won = reward ?? throw new InvalidOperationException("GiveReward needs the winning item");
-        var parent = Parent ?? throw new InvalidOperationException("Roulette.Parent is not set");
+        var parent = Required(Parent);
         var prize = _payouts.Prize(currentRewardType, won.count, won.skin, won.TusslerID);
         currentRewardType = prize.Type;
         var fighter = prize.Fighter;
@@ -257,15 +260,15 @@ public sealed class Roulette : Behaviour, IController
                 break;
             case RoulleteRewardType.Skin:
                 var c = fighter!;
-                panel = Required(TusslerPrefab, nameof(TusslerPrefab)).Instantiate(parent);
+                panel = Required(TusslerPrefab).Instantiate(parent);
                 panel.InitNewTussler(c.Skins[prize.SkinIndex].Preview, c.RarityColor, "", "NEW SKIN : " + c.Skins[prize.SkinIndex].SkinName, null);
                 break;
             default:
-                panel = Required(TusslerPrefab, nameof(TusslerPrefab)).Instantiate(parent);
+                panel = Required(TusslerPrefab).Instantiate(parent);
                 panel.InitNewTussler(fighter!.Skins[0].Preview, fighter.RarityColor, fighter.Description, fighter.Skins[0].SkinName, null);
                 break;
         }
-        var os = Required(OS, nameof(OS));
+        var os = Required(OS);
         os.SetupBackground(coins ? BackgroundState.Coin : BackgroundState.Gem);
         var button = panel.PanelButton ?? throw new InvalidOperationException($"panel {panel.Object.Name} has no Button");
         button.OnClick.Add(() =>
@@ -287,20 +290,18 @@ public sealed class Roulette : Behaviour, IController
         ScrollView?.SetActive(true);
         Line?.SetActive(true);
         Strip.DestroyChildren();
+        _items.Clear();
         Strip.AnchoredPosition = Vector2.Zero;
         _rewardPending = false;
         panel.Object.SetActive(true);
         RewardShown?.Invoke(type, panel, fighter);
-        StartRoutine(Required(OS, nameof(OS)).ButtonPause(button));
+        StartRoutine(Required(OS).ButtonPause(button));
     }
 
     private DropObject Money(SceneObject parent, Picture? picture, int amount, string name)
     {
-        var panel = Required(MoneyPrefab, nameof(MoneyPrefab)).Instantiate(parent);
+        var panel = Required(MoneyPrefab).Instantiate(parent);
         panel.InitMoney(picture, amount.ToString(CultureInfo.InvariantCulture), name);
         return panel;
     }
-
-    private static T Required<T>(T? value, string name) where T : class =>
-        value ?? throw new InvalidOperationException($"Roulette.{name} is not set");
 }

@@ -56,7 +56,4 @@ public sealed class AdShowcase : Behaviour, IController, IAdStage
     }
 
     public void Close() => Panel?.SetActive(false);
-
-    private static T Required<T>(T? value) where T : class =>
-        value ?? throw new InvalidOperationException($"the ad showcase has no {typeof(T).Name}: its screen is not built");
 }

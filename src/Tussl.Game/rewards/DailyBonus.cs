@@ -127,8 +127,8 @@ public sealed class DailyBonus : Behaviour, IController
     /// <summary>One tile per offer, in slot order; the strip is fitted to them and hidden when there are none.</summary>
     public void InstantiateSkins()
     {
-        var template = Required(SkinPrefab, nameof(SkinPrefab));
-        var parent = Required(Parent, nameof(Parent));
+        var template = Required(SkinPrefab);
+        var parent = Required(Parent);
         SkinPanel?.SetActive(true);
         SkinsList = [];
         _width = 0;
@@ -155,14 +155,15 @@ public sealed class DailyBonus : Behaviour, IController
     public void OpenBuyPanel(string SkinName)
     {
         var slot = GetIndexByName(SkinName);
-        var panel = Required(Panel, nameof(Panel));
+        var panel = Required(Panel);
         if (_player.ShopSkins[slot] is not { } offer || offer.SkinName != SkinName) return;
         Widgets.Show(panel);
-        if (Circle is { ChildCount: > 0 }) Circle.GetChild(0).Destroy();
+        // The holder keeps one burst at most: the screen lights a new one each time the question opens.
+        Circle?.DestroyChildren();
         if (Price != null) Price.Text = Decimal(offer.Price);
         if (Name != null) Name.Text = offer.SkinName.ToUpperInvariant();
         if (TusslerPreview != null) TusslerPreview.Picture = offer.Preview;
-        var confirm = Required(ConfirmButton, nameof(ConfirmButton));
+        var confirm = Required(ConfirmButton);
         confirm.OnClick.Clear();
         confirm.OnClick.Add(() =>
         {
@@ -214,9 +215,6 @@ public sealed class DailyBonus : Behaviour, IController
             if (skin != null && skin.Price <= Data.Gems && _player.TusslerExist(skin.TusslerID)) count++;
         return count;
     }
-
-    private static T Required<T>(T? value, string name) where T : class =>
-        value ?? throw new InvalidOperationException($"DailyBonus.{name} is not set");
 
     private static string Decimal(int value) => value.ToString(CultureInfo.InvariantCulture);
 }

@@ -52,10 +52,10 @@ public sealed class QuestManager : Behaviour, IController
     /// </summary>
     public void OnPanelOpen()
     {
-        var parent = Parent ?? throw new InvalidOperationException("QuestManager.Parent is not set");
+        var parent = Required(Parent);
         if (parent.ChildCount == 0)
         {
-            var template = QuestPrefab ?? throw new InvalidOperationException("QuestManager.QuestPrefab is not set");
+            var template = Required(QuestPrefab);
             foreach (var _ in Quests)
             {
                 var row = template.Instantiate(parent);

@@ -20,7 +20,8 @@ public sealed class AlertLayer : IScreen
         layout.FitContent = true;
         canvas.Add<LanguageController>();
         game.Manager.tempCanvasParent = canvas;
-        game.Manager.tempAlertPrefab = new Template<SceneObject>(parent =>
+        // The template's part the controller fills is the message.
+        game.Manager.tempAlertPrefab = new Template<Label>(parent =>
         {
             var alert = parent.AddChild("Alert");
             alert.SizeDelta = new Vector2(680, 96);
@@ -37,7 +38,7 @@ public sealed class AlertLayer : IScreen
                 .State("Out", Tweens.SlideOutToTop, 0.3f)
                 .Event("Out", 0.3f, destroy.Delete)
                 .Play("In");
-            return alert;
+            return label;
         });
     }
 }

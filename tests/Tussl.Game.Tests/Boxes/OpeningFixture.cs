@@ -219,8 +219,7 @@ public sealed class OpeningFixture
         var o = parent.AddChild(name).Stretch();
         o.Add<Button>();
         var d = o.Add<DropObject>();
-        // The box panel shows the box in its first child's image.
-        o.AddChild("Picture").Add<Image>();
+        d.BoxImage = o.AddChild("Picture").Add<Image>();
         d.MoneyImage = o.AddChild("MoneyImage").Add<Image>();
         d.MoneyCount = o.AddChild("MoneyCount").Add<Label>();
         d.MoneyName = o.AddChild("MoneyName").Add<Label>();

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Tussl.Platform.Scene;
 
 public abstract class Component
@@ -14,6 +16,10 @@ public abstract class Component
 
     /// <summary>Runs once, right after the component is attached.</summary>
     internal protected virtual void Created() { }
+
+    /// <summary>A reference the scene sets, or a failure naming it: a screen that left it unset is a fault of the build.</summary>
+    protected T Required<T>(T? value, [CallerArgumentExpression(nameof(value))] string name = "") where T : class =>
+        value ?? throw new InvalidOperationException($"{GetType().Name}.{name} is not set");
 }
 
 /// <summary>
