@@ -48,9 +48,8 @@ public sealed class DetailScreen : IScreen
 
         var back = Widgets.Button(panel, new() { Name = "BackButton", Caption = "BACK", Anchor = TopLeft, Offset = new(40, 30), Size = new(210, 96), Color = Look.CardEdge, FontSize = 44 });
         back.OnClick.Add(game.Navigator.Back);
-        var coins = Widgets.Counter(panel, "DetailCoins", CurrencyArt.Coins, new Vector2(1, 0), new Vector2(-40, 40));
+        var coins = Widgets.Counter(panel, "DetailCoins", CurrencyArt.Coins, new Vector2(1, 0), new Vector2(-40, 40)).Follow(game.Player.Wallet, Currency.Coins);
         coins.Object.Parent!.Pivot = new Vector2(1, 0);
-        game.Manager.CoinsText = [.. game.Manager.CoinsText, coins];
 
         Identity(info, panel);
         Stats(info, panel, looks.StatBars);

@@ -19,10 +19,8 @@ internal static class MiniGameWidgets
         button.OnClick.Add(back);
         var heading = Widgets.Text(screen, new() { Name = "Title", Text = title, FontSize = 76, Color = Look.Gold, Place = new() { Anchor = new Vector2(0.5f, 0), Offset = new(0, 26), Size = new(1000, 110) } });
         DropShadow(heading);
-        var tickets = Widgets.Counter(screen, "Tickets", CurrencyArt.Tickets, new Vector2(1, 0), new Vector2(-40, 42));
+        var tickets = Widgets.Counter(screen, "Tickets", CurrencyArt.Tickets, new Vector2(1, 0), new Vector2(-40, 42)).Follow(game.Player.Wallet, Currency.Tickets);
         tickets.Object.Parent!.Pivot = new Vector2(1, 0);
-        // The main screen's controller keeps every balance label up to date.
-        game.Manager.TicketsText = [.. game.Manager.TicketsText, tickets];
     }
 
     /// <summary>A pill with the ticket picture and the price, red while the player has fewer tickets.</summary>

@@ -60,7 +60,7 @@ public sealed class MiniGamesFixture
         first.Game.Quit();
         Random = random ?? new PlannedRandom();
         Host = new HeadlessHost(content, store, Random).Start();
-        Data.Tickets = tickets;
+        Host.Game.Player.Wallet.Set(Currency.Tickets, tickets);
     }
 
     public HeadlessHost Host { get; }
