@@ -61,15 +61,8 @@ public sealed partial class OnlineWindowTests(VirtualScreen screen) : IDisposabl
 
     private string LogText(string dataDir) => File.ReadAllText(Path.Combine(dataDir, DesktopApp.LogFileName));
 
-    private static void Until(WindowDriver d, Func<bool> condition, string what)
-    {
-        var end = Stopwatch.GetTimestamp() + 20 * Stopwatch.Frequency;
-        while (!condition())
-        {
-            Assert.True(Stopwatch.GetTimestamp() < end, what);
-            d.Frames(1);
-        }
-    }
+    // On the game's clock, which runs no faster than the wall's: the service's replies get at least as long.
+    private static void Until(WindowDriver d, Func<bool> condition, string what) => d.Until(condition, 20, what);
 
     [Fact]
     public void A_link_pays_once_against_the_reference_service_and_only_a_video_watched_to_its_end_pays()

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Numerics;
 using Tussl.Desktop.Input;
 using Tussl.Platform.Scene;
@@ -17,10 +16,32 @@ public sealed class WindowDriver(GameWindow window, Scene scene)
         for (var i = 0; i < count; i++) window.Frame();
     }
 
+    /// <summary>
+    /// Frames until the game's own clock has moved on that far. A loaded machine's long frames are cut
+    /// to the game's longest step, so the wall clock would run ahead of every timer in the game.
+    /// </summary>
     public void Seconds(double seconds)
     {
-        var until = Stopwatch.GetTimestamp() + (long)(seconds * Stopwatch.Frequency);
-        while (Stopwatch.GetTimestamp() < until) window.Frame();
+        var until = scene.Loop.Time + seconds;
+        while (scene.Loop.Time < until) Frame();
+    }
+
+    /// <summary>Frames until the condition holds; fails once the game's clock has run that long without it.</summary>
+    public void Until(Func<bool> condition, double seconds, string what)
+    {
+        var until = scene.Loop.Time + seconds;
+        while (!condition())
+        {
+            Assert.True(scene.Loop.Time < until, what);
+            Frame();
+        }
+    }
+
+    private void Frame()
+    {
+        var before = scene.Loop.Time;
+        window.Frame();
+        Assert.True(scene.Loop.Time > before, "a frame did not move the game's clock on");
     }
 
     /// <summary>The active object of that name, wherever it is in the tree.</summary>
