@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Tussl.Boxes;
 using Tussl.Collection;
 using Tussl.Core;
@@ -302,19 +301,21 @@ public static class BenchmarkScreens
         Settle(w, 0.1);
     }
 
+    // Both wait on the game's own clock, which its timers run on: on a slow or loaded machine a frame
+    // longer than the game's longest step puts the wall clock ahead of every pause and timer.
     private static void Until(DesktopApp w, Func<bool> condition, double seconds, string what)
     {
-        var until = Stopwatch.GetTimestamp() + (long)(seconds * Stopwatch.Frequency);
+        var until = w.Game.Scene.Loop.Time + seconds;
         while (!condition() && !w.Window.QuitRequested)
         {
-            if (Stopwatch.GetTimestamp() >= until) throw new InvalidOperationException($"the benchmark could not go on: {what}");
+            if (w.Game.Scene.Loop.Time >= until) throw new InvalidOperationException($"the benchmark could not go on: {what}");
             w.Window.Frame(paced: false);
         }
     }
 
     private static void Settle(DesktopApp w, double seconds)
     {
-        var until = Stopwatch.GetTimestamp() + (long)(seconds * Stopwatch.Frequency);
-        while (Stopwatch.GetTimestamp() < until && !w.Window.QuitRequested) w.Window.Frame(paced: false);
+        var until = w.Game.Scene.Loop.Time + seconds;
+        while (w.Game.Scene.Loop.Time < until && !w.Window.QuitRequested) w.Window.Frame(paced: false);
     }
 }
