@@ -188,7 +188,7 @@ internal static class DropPanels
         seep.Capacity = 8;
         seep.Seed = 3;
         var title = Widgets.Text(panel, new() { Name = "BoxTitle", FontSize = 80, Place = new() { Anchor = Top, Offset = new(0, 70), Size = new(1200, 110) } });
-        DropShadow(title);
+        Widgets.DropShadow(title);
         Hint(panel, "TAP TO OPEN", 56, Look.Gold, 90);
         return drop;
     }
@@ -401,14 +401,7 @@ internal static class DropPanels
     private static Label Big(SceneObject stage, string name, Vector2 offset, float size, Color color)
     {
         var label = Widgets.Text(stage, new() { Name = name, FontSize = size, Color = color, Place = new() { Anchor = Middle, Offset = offset, Size = new(1400, size * 1.3f) } });
-        DropShadow(label);
+        Widgets.DropShadow(label);
         return label;
-    }
-
-    internal static void DropShadow(Label label)
-    {
-        label.Shadow.Enabled = true;
-        label.Shadow.Distance = new Vector2(0, 6);
-        label.Shadow.Color = new Color(0, 0, 0, 0.5f);
     }
 }

@@ -123,17 +123,6 @@ public sealed class CollectionScreen : IScreen
         Widgets.Box(locked, new() { Name = "LockIcon", Anchor = new Vector2(1, 0), Offset = new(-16, 16), Size = new(70, 70), Picture = PictureIds.Of(PictureIds.Lock), Fit = ImageFit.Contain });
         e.LockedName = Plain(Widgets.Text(locked, new() { Name = "LockedName", FontSize = 34, Color = Look.Soft, Place = new() { Anchor = Bottom, Offset = new(0, -38), Size = new(300, 54), Pivot = Bottom } }));
 
-        var settings = card.Add<TusslerElement>().TusslSettings;
-        settings.TusslerImage = e.TusslerImage;
-        settings.SliderFiller = e.Filler;
-        settings.AblePanel = owned;
-        settings.UnablePanel = locked;
-        settings.StarPowerPanel = e.StarPower;
-        settings.NonStarPowerPanel = e.LevelSlider?.Object;
-        settings.PowerLevel = e.Level;
-        settings.SliderText = e.SliderText;
-        settings.Name = e.UnlockedName;
-        settings.UpgradeSlider = e.LevelSlider;
         return e;
     }
 

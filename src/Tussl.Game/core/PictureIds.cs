@@ -114,10 +114,9 @@ public static class PictureIds
         ChromaticCard, StarEmpty, StarFilled, GadgetEmpty, GadgetFilled, UpgradeArrow, Lock, StripDefault, StripChromatic,
         LevelBadge, StatQuests, StatTusslers, CollectionBackground, DetailBackground, EmptySlot,
         Ring, Spark, Shade, MiniGameRoulette, MiniGameCatch, MiniGameCards, Jackpot, CardBack, Pointer,
-        MoneyBack(0), MoneyBack(1), MoneyBack(2), Gear, SwitchOn, SwitchOff, CheckMark,
+        Gear, SwitchOn, SwitchOff, CheckMark,
         .. Enumerable.Range(0, CurrencyNames.Count).SelectMany(c => Enumerable.Range(1, ShopPiles).Select(p => ShopItem(c, p))),
-        OverlayCoin, OverlayGem, OverlayTicket, OverlayStarPower, OverlayGadget, ChromaticFrame, RemainBadge, Rays,
-        Glow, Spark, Shard, RevealBackdrop, MoneyBack(0), MoneyBack(1), MoneyBack(2),
+        Glow, Shard, RevealBackdrop,
     ];
 
     public static Picture Of(string id) => new(id);

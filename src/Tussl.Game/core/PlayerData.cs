@@ -18,7 +18,6 @@ public sealed class PlayerData : IController
         Wallet = new Wallet(this);
     }
 
-    public const string SaveKey = "Save";
     public const int MinNameLength = 4;
     /// <summary>What the name field holds.</summary>
     public const int MaxNameLength = 16;
@@ -66,7 +65,7 @@ public sealed class PlayerData : IController
         game.TargetFrameRate = 60;
         SaveProblem = _services.Store.WriteProblem;
         if (_services.Store.LostAtOpen is string lost) Recover(lost);
-        else if (_services.Store.Has(SaveKey))
+        else if (_services.Store.Has(SaveFormat.StoreKey))
         {
             Load();
             if (Data.PlayerName == DeveloperName) DeveloperButton?.SetActive(true);
@@ -109,8 +108,8 @@ public sealed class PlayerData : IController
         try
         {
             // Measured before it is read: an entry of any size must not exhaust the memory.
-            if (_services.Store.StringLength(SaveKey) is > SaveFormat.MaxLength and var length) throw SaveFormat.TooLong(length);
-            var json = SaveFormat.EncryptDecrypt(_services.Store.GetString(SaveKey) ?? "", _services.Settings.ScramblerKey);
+            if (_services.Store.StringLength(SaveFormat.StoreKey) is > SaveFormat.MaxLength and var length) throw SaveFormat.TooLong(length);
+            var json = SaveFormat.EncryptDecrypt(_services.Store.GetString(SaveFormat.StoreKey) ?? "", _services.Settings.ScramblerKey);
             loaded = SaveFormat.Read(json);
             problem = SaveValidation.Check(loaded, AllTusslers);
         }
@@ -161,7 +160,7 @@ public sealed class PlayerData : IController
         _services.Log.Error("stored state could not be read, starting over: " + problem);
         try
         {
-            _services.Store.Delete(SaveKey);
+            _services.Store.Delete(SaveFormat.StoreKey);
         }
         catch (IOException e)
         {
@@ -199,7 +198,7 @@ public sealed class PlayerData : IController
             }
             Data.ClaimTime = SaveValidation.FormatClaimTime(NextClaimTime);
             var json = SaveFormat.Write(Data);
-            _services.Store.SetString(SaveKey, SaveFormat.EncryptDecrypt(json, _services.Settings.ScramblerKey));
+            _services.Store.SetString(SaveFormat.StoreKey, SaveFormat.EncryptDecrypt(json, _services.Settings.ScramblerKey));
             LastStoredJson = json;
             if (SaveProblem != null) _services.Log.Info("saving works again");
             SaveProblem = null;
@@ -272,8 +271,6 @@ public sealed class PlayerData : IController
                 if (t.Skins[i].SkinName == name) return i;
         return 1;
     }
-
-    public static string EncryptDecrypt(string Text, int Key) => SaveFormat.EncryptDecrypt(Text, Key);
 
     // Actions bound to controls.
 

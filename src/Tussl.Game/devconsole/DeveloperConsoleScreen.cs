@@ -92,7 +92,6 @@ public sealed class DeveloperConsoleScreen : IScreen
         grid.GridSpacing = new Vector2(20, 20);
         grid.Padding = new Vector4(0, 8, 0, 8);
         grid.FitContent = true;
-        tiles.Add<VerticalContentFitter>();
         console.Parent = tiles;
         console.TusslerPrefab = new Template<TusslElement>(parent => Tile(game, parent));
     }

@@ -72,7 +72,7 @@ public sealed class CardPickScreen : IScreen
     {
         var (card, button) = Blank(parent, name, face);
         var amount = Widgets.Text(card, new() { Name = "Amount", FontSize = 64, Place = new() { Anchor = new Vector2(0.5f, 1), Offset = new(0, -12), Size = new(190, 80), Pivot = new Vector2(0.5f, 1) } });
-        MiniGameWidgets.DropShadow(amount);
+        Widgets.DropShadow(amount);
         var cover = Cover(card, "Cover", 1);
         // Drawn after the amount: a coin fills its whole box, so the box ends above the figures.
         Widgets.Box(card, new() { Name = "Currency", Anchor = new Vector2(0.5f, 0), Offset = new(0, 14), Size = new(124, 124), Picture = currency, Fit = ImageFit.Contain, Pivot = new Vector2(0.5f, 0) });
@@ -89,7 +89,7 @@ public sealed class CardPickScreen : IScreen
         // Above the points, as the coin on a money card: a fighter as tall as the card stood behind its figures.
         var fighter = Widgets.Box(card, new() { Name = "Fighter", Anchor = new Vector2(0.5f, 0), Offset = new(0, 8), Size = new(180, 118), Fit = ImageFit.Contain, Pivot = new Vector2(0.5f, 0) });
         var points = Widgets.Text(card, new() { Name = "Points", FontSize = 56, Color = Look.Gold, Place = new() { Anchor = new Vector2(0.5f, 1), Offset = new(0, -34), Size = new(190, 66), Pivot = new Vector2(0.5f, 1) } });
-        MiniGameWidgets.DropShadow(points);
+        Widgets.DropShadow(points);
         var cover = Cover(card, "Cover", 1);
         Widgets.Text(card, new() { Name = "Caption", Text = "POINTS", FontSize = 30, Color = Color.White, Place = new() { Anchor = new Vector2(0.5f, 1), Offset = new(0, -8), Size = new(190, 34), Pivot = new Vector2(0.5f, 1) } });
         Turns(card, cover, "reward");
@@ -110,7 +110,7 @@ public sealed class CardPickScreen : IScreen
         banner.Add<Animator>().State(ReplayOnShow.OpenState, Tweens.SlideInFromTop, 0.35f);
         Widgets.Box(banner, new() { Name = "Face", Size = new(1848, 140), Color = Look.Card, Radius = 34 });
         c.EndText = Widgets.Text(banner, new() { Name = "EndText", Text = "THREE PICKS, THREE PRIZES!", FontSize = 56, Color = Look.Gold, Align = TextAlign.Left, Place = new() { Anchor = new Vector2(0, 0.5f), Offset = new(44, -20), Size = new(860, 76), Pivot = new Vector2(0, 0.5f) } });
-        MiniGameWidgets.DropShadow(c.EndText);
+        Widgets.DropShadow(c.EndText);
         Widgets.Text(banner, new() { Name = "EndNote", Text = "Everything you uncovered is already yours.", FontSize = 32, Color = Look.Soft, Align = TextAlign.Left, Place = new() { Anchor = new Vector2(0, 0.5f), Offset = new(44, 38), Size = new(860, 48), Pivot = new Vector2(0, 0.5f) } });
         var buttons = banner.AddChild("Buttons").Place(new Vector2(1, 0.5f), new Vector2(-480, 0), Vector2.Zero);
         MiniGameWidgets.EndButtons(game, buttons, Vector2.Zero, Look.Rose, c.SpawnPrefabs);

@@ -24,7 +24,7 @@ public sealed class CatchScreen : IScreen
         back.OnClick.Add(game.Navigator.Back);
         Widgets.Text(panel, new() { Name = "GameName", Text = game.Content.MiniGames.GameNames[1], FontSize = 48, Color = Look.Teal, Align = TextAlign.Left, Place = new() { Anchor = Vector2.Zero, Offset = new(270, 42), Size = new(520, 76) } });
         c.TimerText = Widgets.Text(panel, new() { Name = "TimerText", Text = "0:20", FontSize = 96, Place = new() { Anchor = new Vector2(0.5f, 0), Offset = new(0, 18), Size = new(360, 124) } });
-        MiniGameWidgets.DropShadow(c.TimerText);
+        Widgets.DropShadow(c.TimerText);
         c.TotalText = Widgets.Text(panel, new() { Name = "TotalText", Text = "TOTAL: 0", FontSize = 56, Color = Look.Gold, Align = TextAlign.Right, Place = new() { Anchor = new Vector2(1, 0), Offset = new(-44, 40), Size = new(520, 80) } });
 
         // The arena is a token larger than the field, so a token at the field's edge still shows whole.
@@ -60,7 +60,7 @@ public sealed class CatchScreen : IScreen
         var disc = Widgets.Box(o, new() { Name = "Disc", Size = TokenSize - new Vector2(16, 16), Radius = TokenSize.X / 2 - 8 });
         var fighter = Widgets.Box(o, new() { Name = "Fighter", Offset = new(0, -14), Size = TokenSize + new Vector2(20, 20), Fit = ImageFit.Contain });
         var points = Widgets.Text(o, new() { Name = "Points", FontSize = 62, Color = Look.Gold, Place = new() { Anchor = new Vector2(0.5f, 1), Offset = new(0, 6), Size = new(170, 76), Pivot = new Vector2(0.5f, 1) } });
-        MiniGameWidgets.DropShadow(points);
+        Widgets.DropShadow(points);
         o.Add<Animator>().State("In", Tweens.Pop, 0.3f, next: "Idle").State("Idle", Tweens.Pulse, 1000).Play("In");
         o.Add<SoundSource>().Clip = "pop";
         o.Add<PlayOnShow>();
@@ -78,10 +78,10 @@ public sealed class CatchScreen : IScreen
         card.Add<Animator>().State("Open", Tweens.Pop, 0.4f).Play("Open");
         Widgets.Box(card, new() { Name = "Face", Size = new(888, 628), Color = Look.Card, Radius = 40 });
         var title = Widgets.Text(card, new() { Name = "EndTitle", Text = "TIME'S UP!", FontSize = 84, Color = Look.Gold, Place = new() { Anchor = new Vector2(0.5f, 0), Offset = new(0, 40), Size = new(800, 110) } });
-        MiniGameWidgets.DropShadow(title);
+        Widgets.DropShadow(title);
         c.Count = Widgets.Text(card, new() { Name = "Count", Text = "0", FontSize = 170, Place = new() { Anchor = new Vector2(0.5f, 0), Offset = new(0, 150), Size = new(800, 200) } });
         c.Count.Object.Add<Animator>().State("Open", Tweens.Pop, 0.6f);
-        MiniGameWidgets.DropShadow(c.Count);
+        Widgets.DropShadow(c.Count);
         Widgets.Text(card, new() { Name = "CountCaption", Text = "POWER POINTS CAUGHT", FontSize = 44, Color = Look.Soft, Place = new() { Anchor = new Vector2(0.5f, 0), Offset = new(0, 350), Size = new(800, 64) } });
         MiniGameWidgets.EndButtons(game, card, new Vector2(0, 230), Look.Teal, c.StartGame);
     }

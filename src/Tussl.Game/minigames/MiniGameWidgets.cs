@@ -18,7 +18,7 @@ internal static class MiniGameWidgets
         var button = Widgets.Button(screen, new() { Name = "Back", Caption = "BACK", Anchor = Vector2.Zero, Offset = new(36, 30), Size = new(200, 100), Color = Look.Blue, FontSize = 44 });
         button.OnClick.Add(back);
         var heading = Widgets.Text(screen, new() { Name = "Title", Text = title, FontSize = 76, Color = Look.Gold, Place = new() { Anchor = new Vector2(0.5f, 0), Offset = new(0, 26), Size = new(1000, 110) } });
-        DropShadow(heading);
+        Widgets.DropShadow(heading);
         var tickets = Widgets.Counter(screen, "Tickets", CurrencyArt.Tickets, new Vector2(1, 0), new Vector2(-40, 42)).Follow(game.Player.Wallet, Currency.Tickets);
         tickets.Object.Parent!.Pivot = new Vector2(1, 0);
     }
@@ -45,13 +45,6 @@ internal static class MiniGameWidgets
         play.OnClick.Add(again);
         var done = Widgets.Button(parent, new() { Name = "Done", Caption = "DONE", Offset = offset + new Vector2(290, 0), Size = new(260, 110), Color = Look.Blue, FontSize = 50, Pivot = new Vector2(0.5f, 0.5f) });
         done.OnClick.Add(game.Navigator.Back);
-    }
-
-    public static void DropShadow(Label label)
-    {
-        label.Shadow.Enabled = true;
-        label.Shadow.Distance = new Vector2(0, 6);
-        label.Shadow.Color = new Color(0, 0, 0, 0.5f);
     }
 
     /// <summary>Shows the price in red while the player cannot pay it.</summary>

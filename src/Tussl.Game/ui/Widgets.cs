@@ -43,6 +43,14 @@ public static class Widgets
     }
 
     /// <summary>A rounded button with a caption; the returned button's object is the pressable one.</summary>
+    /// <summary>The soft shadow under the big figures and titles that stand on art.</summary>
+    public static void DropShadow(Label label)
+    {
+        label.Shadow.Enabled = true;
+        label.Shadow.Distance = new Vector2(0, 6);
+        label.Shadow.Color = new Color(0, 0, 0, 0.5f);
+    }
+
     public static Button Button(SceneObject parent, ButtonLook look)
     {
         var image = Box(parent, new BoxLook

@@ -53,7 +53,7 @@ public sealed class RisingSparkles : Behaviour
         var k = _made++;
         var size = 24 + Fraction(k, Root3) * 44;
         var sparkle = Object.AddChild("Sparkle").Place(new Vector2(Fraction(k, Golden), 1), new Vector2(0, size - risen), new Vector2(size, size), new Vector2(0.5f, 0.5f));
-        sparkle.Add<BackgroundScript>().Speed = 1.3f + 1.5f * Fraction(k, Silver);
+        sparkle.Add<BackgroundScript>().Speed = 1.404f + 1.62f * Fraction(k, Silver);
         // It twinkles by turning its picture: turning the riser would turn the way it rises.
         var twinkle = sparkle.AddChild("Twinkle").Stretch();
         var image = twinkle.Add<Image>();

@@ -131,7 +131,7 @@ public sealed class ShippedLabelTests
         public void RecoveredSave()
         {
             var store = new MemoryPreferenceStore();
-            store.SetString(PlayerData.SaveKey, "not a save");
+            store.SetString(SaveFormat.StoreKey, "not a save");
             _h = new HeadlessHost(Content, store, new SystemRandom(3)).Start();
             Check("fresh start bonus");
         }

@@ -23,7 +23,7 @@ public sealed class CollectionGame
     {
         Store = store ?? new MemoryPreferenceStore();
         Content = content ?? Catalog();
-        if (!Store.Has(PlayerData.SaveKey))
+        if (!Store.Has(SaveFormat.StoreKey))
         {
             var first = new HeadlessHost(Content, Store).Start();
             first.Game.Player.Data.PlayerName = "Tester";

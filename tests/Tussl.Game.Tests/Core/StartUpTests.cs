@@ -61,9 +61,9 @@ public class StartUpTests
     public void An_unreadable_entry_is_deleted_and_the_player_starts_over_with_a_bonus(string stored)
     {
         var store = new MemoryPreferenceStore();
-        store.SetString(PlayerData.SaveKey, stored);
+        store.SetString(SaveFormat.StoreKey, stored);
         var h = Start(store);
-        Assert.False(store.Has(PlayerData.SaveKey));
+        Assert.False(store.Has(SaveFormat.StoreKey));
         Assert.True(Shown(h, "BonusPanel"));
         Assert.True(Shown(h, "NamePanel"));
         Assert.False(Shown(h, "GDPRPanel"));
@@ -146,11 +146,11 @@ public class StartUpTests
         var store = new CountingStore();
         var h = Start(store);
         h.Game.Quit();
-        var before = store.GetString(PlayerData.SaveKey);
+        var before = store.GetString(SaveFormat.StoreKey);
         store.Fail = true;
         h.Game.Player.Data.Coins = 77;
         h.Game.Pause();
-        Assert.Equal(before, store.GetString(PlayerData.SaveKey));
+        Assert.Equal(before, store.GetString(SaveFormat.StoreKey));
         Assert.Contains(h.Log.Lines, l => l.Contains("saving failed"));
         h.Frames(3);
     }

@@ -28,7 +28,7 @@ public sealed class ConsoleGame
             NameColors = [Color.White],
             Features = [new BoxesContent { Boxes = [FreeBox()] }, .. TestContent.Features().Where(f => f is not BoxesContent)],
         };
-        if (!Store.Has(PlayerData.SaveKey))
+        if (!Store.Has(SaveFormat.StoreKey))
         {
             var first = new HeadlessHost(Content, Store).Start();
             first.Game.Player.Data.PlayerName = new GameSettings().DeveloperName;

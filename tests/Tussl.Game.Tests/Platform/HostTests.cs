@@ -24,9 +24,9 @@ public class HostTests
         foreach (var (notice, send, saves, paused) in steps)
         {
             h.Game.Player.Data.Coins++;
-            var before = h.Store.GetString(PlayerData.SaveKey);
+            var before = h.Store.GetString(SaveFormat.StoreKey);
             send();
-            Assert.True(saves == (h.Store.GetString(PlayerData.SaveKey) != before), $"{notice}: saved {!saves}");
+            Assert.True(saves == (h.Store.GetString(SaveFormat.StoreKey) != before), $"{notice}: saved {!saves}");
             Assert.Equal(paused, h.IsPaused);
         }
         Assert.True(h.HasQuit);

@@ -20,7 +20,7 @@ public class BehaviourTests
     // An object whose pivot sits at the given world height, at the screen's middle.
     private static SceneObject AtHeight(Scene scene, float height)
     {
-        var o = scene.Root.AddChild("Rising").Place(Vector2.Zero, WorldSpace.ToReference(new Vector2(0, height)), new Vector2(40, 40), new Vector2(0.5f, 0.5f));
+        var o = scene.Root.AddChild("Rising").Place(Vector2.Zero, Camera2D.Main.WorldToScreen(new Vector2(0, height)), new Vector2(40, 40), new Vector2(0.5f, 0.5f));
         return o;
     }
 

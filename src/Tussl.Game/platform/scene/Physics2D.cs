@@ -5,7 +5,7 @@ namespace Tussl.Platform.Scene;
 /// <summary>
 /// The view onto world space: world units with y up, the origin at the centre of the reference
 /// screen, and a fixed number of reference units to the world unit, as an orthographic camera
-/// 10.8 units high over the 1080-unit-high screen.
+/// 10.8 units high over the 1080-unit-high screen. <see cref="Main"/> is the game's one world scale.
 /// </summary>
 public readonly record struct Camera2D(float UnitsPerWorld)
 {
