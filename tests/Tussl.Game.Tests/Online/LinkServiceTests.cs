@@ -104,10 +104,11 @@ public sealed class LinkServiceTests
     [Fact]
     public async Task A_service_that_is_not_there_is_a_failure()
     {
-        using var listener = new TcpListener(IPAddress.Loopback, 0);
-        listener.Start();
-        var port = ((IPEndPoint)listener.LocalEndpoint).Port;
-        listener.Stop();
+        // A port the system picks, held but never listened on: a connection is refused, and no other
+        // program asking for a free port (another test run's service) is given it in the meantime.
+        using var held = new Socket(AddressFamily.InterNetwork, SocketType.Stream, ProtocolType.Tcp);
+        held.Bind(new IPEndPoint(IPAddress.Loopback, 0));
+        var port = ((IPEndPoint)held.LocalEndPoint!).Port;
         using var client = new HttpLinkService($"http://127.0.0.1:{port}");
         var reply = await client.Request(1);
         Assert.False(reply.Succeeded);
