@@ -153,9 +153,17 @@ public sealed class Advertisment : Behaviour, IController, IRewardedVideoListene
 
     public IEnumerator<Wait?> SendData(int index)
     {
+        // The progress the press was made in: a reset replaces it, and a late reply must not pay into the new one.
+        var progress = Data;
         yield return Wait.Seconds(1);
+        if (!ReferenceEquals(progress, Data)) yield break;
         var request = _online.Links.Request(index);
         yield return Wait.Until(() => request.IsCompleted);
+        if (!ReferenceEquals(progress, Data))
+        {
+            _log.Info($"link {index}: the reply came after the progress was reset, dropped");
+            yield break;
+        }
         var reply = request.IsCompletedSuccessfully ? request.Result : LinkReply.Failed(request.Exception?.GetBaseException().Message ?? "cancelled");
         if (reply.Address is not { } address)
         {

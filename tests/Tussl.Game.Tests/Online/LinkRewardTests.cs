@@ -96,6 +96,33 @@ public sealed class LinkRewardTests
     }
 
     [Fact]
+    public void A_reply_that_comes_after_a_progress_reset_is_dropped_and_the_new_progress_can_take_the_link()
+    {
+        var f = WithPanelOpen();
+        f.Links.HoldReplies = true;
+        f.Click("Link2");
+        f.Host.Seconds(1.5f);
+        Assert.Equal([2], f.Links.Requests);
+
+        f.Game.Controller<Tussl.Rewards.SettingsController>().Reset();
+        var coins = f.Data.Coins;
+        f.Links.Release(2);
+        f.Host.Frames(2);
+
+        Assert.Empty(f.Opener.Opened);
+        Assert.Equal(coins, f.Data.Coins);
+        Assert.False(f.Data.Ad[2]);
+        Assert.Contains(f.Host.Log.Lines, l => l.Contains("link 2") && l.Contains("reset"));
+        Assert.Equal(LinkTile.ToTake, f.Find("Link2").Find("State")!.Get<Tussl.Platform.Scene.Label>()!.Text);
+
+        f.Links.HoldReplies = false;
+        f.Click("Link2");
+        f.Host.Seconds(1.5f);
+        Assert.Equal(coins + Rewards[2], f.Data.Coins);
+        Assert.True(f.Data.Ad[2]);
+    }
+
+    [Fact]
     public void Without_network_a_link_alerts_and_sends_nothing()
     {
         var f = WithPanelOpen();
