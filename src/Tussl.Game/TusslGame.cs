@@ -99,6 +99,7 @@ public sealed class TusslGame : IGame, IHostedGame
     public void Tick(float deltaTime)
     {
         Scene.Tick(deltaTime);
+        Player.SaveIfDue();
         _sinceAutoSave += deltaTime;
         if (_sinceAutoSave >= Services.Settings.AutoSaveSeconds)
         {

@@ -9,11 +9,15 @@ if (args is ["lock", var folder])
     Thread.Sleep(Timeout.Infinite);
 }
 
+// "play FOLDER step|run SEED": the game itself playing on the folder (see Play).
+if (args is ["play", var playFolder, var mode and ("step" or "run"), var seedText])
+    return Play.Run(playFolder, mode, int.Parse(seedText, System.Globalization.CultureInfo.InvariantCulture));
+
 // Otherwise it writes ever newer big values under one key until it is killed, so a test can kill it
 // mid-write. Value n is "n:" followed by a run of one letter; a reader can tell a whole value from a torn one.
 if (args.Length != 3)
 {
-    Console.Error.WriteLine("usage: Tussl.StoreProbe STORE_FILE KEY VALUE_LENGTH | Tussl.StoreProbe lock FOLDER");
+    Console.Error.WriteLine("usage: Tussl.StoreProbe STORE_FILE KEY VALUE_LENGTH | Tussl.StoreProbe lock FOLDER | Tussl.StoreProbe play FOLDER step|run SEED");
     return 2;
 }
 

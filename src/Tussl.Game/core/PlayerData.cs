@@ -16,6 +16,7 @@ public sealed class PlayerData : IController
     {
         _services = services;
         Wallet = new Wallet(this);
+        Wallet.Changed += SaveSoon;
     }
 
     public const int MinNameLength = 4;
@@ -59,6 +60,27 @@ public sealed class PlayerData : IController
 
     private string DeveloperName => _services.Settings.DeveloperName;
 
+    // A change the player would notice asks for a save; the frame's end writes one for all of them.
+    private bool _saveDue;
+    // Writes that must reach the store in the same transaction as the next save.
+    private StoreBatch _with = new();
+
+    /// <summary>A save at the end of this frame, however many changes ask for it.</summary>
+    public void SaveSoon() => _saveDue = true;
+
+    /// <summary>A save at the end of this frame, with further writes that go in with it or not at all.</summary>
+    public void SaveSoon(Action<StoreBatch> with)
+    {
+        with(_with);
+        _saveDue = true;
+    }
+
+    /// <summary>Run at the end of every frame: writes the save if a change asked for one.</summary>
+    public void SaveIfDue()
+    {
+        if (_saveDue) Save();
+    }
+
     /// <summary>Runs before any screen controller: every controller relies on Data being set.</summary>
     public void SceneStart(IGame game)
     {
@@ -85,6 +107,8 @@ public sealed class PlayerData : IController
             MainPanel?.SetActive(false);
         }
         AllTusslersStatic = AllTusslers;
+        // What was read or made at start is written by the timer, as before; only later changes ask for a save.
+        _saveDue = false;
     }
 
     /// <summary>A new player's state: the starter fighter and nothing else.</summary>
@@ -198,7 +222,10 @@ public sealed class PlayerData : IController
             }
             Data.ClaimTime = SaveValidation.FormatClaimTime(NextClaimTime);
             var json = SaveFormat.Write(Data);
-            _services.Store.SetString(SaveFormat.StoreKey, SaveFormat.EncryptDecrypt(json, _services.Settings.ScramblerKey));
+            _saveDue = false;
+            var batch = _with.Copy().SetString(SaveFormat.StoreKey, SaveFormat.EncryptDecrypt(json, _services.Settings.ScramblerKey));
+            Write(batch);
+            _with = new StoreBatch();
             LastStoredJson = json;
             if (SaveProblem != null) _services.Log.Info("saving works again");
             SaveProblem = null;
@@ -207,6 +234,20 @@ public sealed class PlayerData : IController
         {
             _services.Log.Error("saving failed: " + e.Message);
             SaveProblem = e.Message;
+        }
+    }
+
+    // A history the store cannot keep must not cost the save: it goes in alone, and the rows are given up.
+    private void Write(StoreBatch batch)
+    {
+        try
+        {
+            _services.Store.Write(batch);
+        }
+        catch (Exception e) when (batch.TouchesHistory)
+        {
+            _services.Store.Write(batch.WithoutHistory());
+            _services.Log.Error("the opening history cannot be written, the save went in without it: " + e.Message);
         }
     }
 

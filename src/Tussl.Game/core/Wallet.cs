@@ -25,6 +25,9 @@ public sealed class Wallet(PlayerData player)
     /// <summary>A fighter was given or taken, or its level or abilities changed: the lists by state are out of date.</summary>
     public event Action? FightersChanged;
 
+    /// <summary>Anything the wallet holds changed, whatever it was: the save is due.</summary>
+    public event Action? Changed;
+
     /// <summary>A sum that stops at the 32-bit limits instead of wrapping.</summary>
     public static int Add(int balance, long amount) => (int)Math.Clamp(balance + amount, int.MinValue, int.MaxValue);
 
@@ -61,25 +64,43 @@ public sealed class Wallet(PlayerData player)
             default: Data.Tickets = value; break;
         }
         BalanceChanged?.Invoke(currency);
+        Changed?.Invoke();
     }
 
     /// <summary>Power points paid to one owned fighter.</summary>
-    public void EarnPoints(Tussler record, int points) => record.Points = Add(record.Points, points);
+    public void EarnPoints(Tussler record, int points)
+    {
+        record.Points = Add(record.Points, points);
+        Changed?.Invoke();
+    }
 
     /// <summary>Points spent on a level; the upgrade has tested that they suffice.</summary>
-    public void SpendPoints(Tussler record, int points) => record.Points = Add(record.Points, -(long)points);
+    public void SpendPoints(Tussler record, int points)
+    {
+        record.Points = Add(record.Points, -(long)points);
+        Changed?.Invoke();
+    }
 
     /// <summary>The developer console's edit of a fighter's points, stored as typed.</summary>
-    public void SetPoints(Tussler record, int value) => record.Points = value;
+    public void SetPoints(Tussler record, int value)
+    {
+        record.Points = value;
+        Changed?.Invoke();
+    }
 
     /// <summary>Experience towards the player's next level.</summary>
-    public void EarnXp(int xp) => Data.CurrentXp = Add(Data.CurrentXp, xp);
+    public void EarnXp(int xp)
+    {
+        Data.CurrentXp = Add(Data.CurrentXp, xp);
+        Changed?.Invoke();
+    }
 
     /// <summary>One level up for the experience it needs; the level rule tests that there is enough.</summary>
     public void LevelUp(int need)
     {
         Data.CurrentXp = Add(Data.CurrentXp, -(long)need);
         Data.Level = Add(Data.Level, 1);
+        Changed?.Invoke();
     }
 
     /// <summary>Adds one to a statistics counter; an index past the stored counters counts nothing.</summary>
@@ -87,6 +108,7 @@ public sealed class Wallet(PlayerData player)
     {
         var stats = Data.Stats;
         if ((uint)stat < (uint)stats.Length) stats[stat] = Add(stats[stat], 1);
+        Changed?.Invoke();
     }
 
     /// <summary>A counter derived from the rest of the save (quests done, fighters owned), brought up to date.</summary>
@@ -94,6 +116,7 @@ public sealed class Wallet(PlayerData player)
     {
         var stats = Data.Stats;
         if ((uint)stat < (uint)stats.Length) stats[stat] = value;
+        Changed?.Invoke();
     }
 
     /// <summary>Adds a new fighter's record, level 1 with only its first skin.</summary>
@@ -102,11 +125,16 @@ public sealed class Wallet(PlayerData player)
         var record = new Tussler(fighter.Id, fighter.Skins.Length, fighter.StarPower.Length, fighter.Gadget.Length);
         Data.Tussler.Add(record);
         FightersChanged?.Invoke();
+        Changed?.Invoke();
         return record;
     }
 
     /// <summary>Tells that the owned fighters were changed in place (a level, an ability, a record removed).</summary>
-    public void FightersEdited() => FightersChanged?.Invoke();
+    public void FightersEdited()
+    {
+        FightersChanged?.Invoke();
+        Changed?.Invoke();
+    }
 
     /// <summary>The whole save was replaced (a load, a new player, the progress reset): everything may have moved.</summary>
     internal void Replaced()
@@ -115,5 +143,6 @@ public sealed class Wallet(PlayerData player)
         BalanceChanged?.Invoke(Currency.Gems);
         BalanceChanged?.Invoke(Currency.Tickets);
         FightersChanged?.Invoke();
+        Changed?.Invoke();
     }
 }

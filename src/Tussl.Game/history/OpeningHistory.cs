@@ -69,20 +69,11 @@ public sealed class OpeningHistory : Behaviour, IController
         }
     }
 
-    /// <summary>Forgets every opening; false when the store could not.</summary>
-    public bool Clear()
+    /// <summary>Forgets every opening, in the same transaction as the next save (the reset's).</summary>
+    public void Clear()
     {
-        if (_store is null) return true;
-        try
-        {
-            _store.ClearOpenings();
-            return true;
-        }
-        catch (IOException e)
-        {
-            _game.Services.Log.Error(e.Message);
-            return false;
-        }
+        if (_store is null) return;
+        _game.Player.SaveSoon(batch => batch.ClearOpenings());
     }
 
     private void Append()
@@ -92,14 +83,8 @@ public sealed class OpeningHistory : Behaviour, IController
         var row = new StoredOpening(p.Time, p.Box.ID, p.Box.Price, Currency(p.Box),
             JsonSerializer.Serialize([.. p.Drops], HistoryJsonContext.Default.OpenedDropArray),
             JsonSerializer.Serialize(p.Odds, HistoryJsonContext.Default.BoxOdds));
-        try
-        {
-            _store.AppendOpening(row, Keep);
-        }
-        catch (IOException e)
-        {
-            _game.Services.Log.Error(e.Message);
-        }
+        // With the save that holds the opening's last drop: the two agree after any kill.
+        _game.Player.SaveSoon(batch => batch.AppendOpening(row, Keep));
     }
 
     /// <summary>What a box is paid in, as the history writes it.</summary>

@@ -68,6 +68,7 @@ public sealed class DataFolderStore : IPreferenceStore, IOpeningHistoryStore, ID
     public void SetString(string key, string value) => Write(store => store.SetString(key, value));
     public void SetInt(string key, int value) => Write(store => store.SetInt(key, value));
     public void Delete(string key) => Write(store => store.Delete(key));
+    public void Write(StoreBatch batch) => Write(store => store.Write(batch));
 
     public void AppendOpening(StoredOpening opening, int keep) => Write(store => store.AppendOpening(opening, keep));
     public IReadOnlyList<StoredOpening> Openings(int count) => Reader?.Openings(count) ?? [];

@@ -48,6 +48,8 @@ public interface IPreferenceStore
     int? GetInt(string key);
     void SetInt(string key, int value);
     void Delete(string key);
+    /// <summary>Every write of the batch, all or none; a store in memory simply makes them in turn.</summary>
+    void Write(StoreBatch batch) => batch.ApplyInTurn(this);
     /// <summary>Why writes do not reach the disk at the moment, or null; each write tries again first.</summary>
     string? WriteProblem => null;
     /// <summary>What the store had to put aside unread when it opened, or null; the player then starts over.</summary>

@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Runtime.InteropServices;
 using Microsoft.Data.Sqlite;
 
 namespace Tussl.Platform;
@@ -17,12 +18,37 @@ public sealed partial class SqlitePreferenceStore
     {
         using var transaction = _connection.BeginTransaction();
         Run(transaction, HistoryTable);
+        Insert(transaction, opening, keep);
+        transaction.Commit();
+    });
+
+    private void Insert(SqliteTransaction transaction, StoredOpening opening, int keep)
+    {
         Run(transaction, "INSERT INTO openings (time, box, price, currency, drops, odds) VALUES ($time, $box, $price, $currency, $drops, $odds)",
             ("$time", opening.Time.ToString("o", CultureInfo.InvariantCulture)), ("$box", opening.Box), ("$price", opening.Price),
             ("$currency", opening.Currency), ("$drops", opening.Drops), ("$odds", opening.Odds));
         Run(transaction, "DELETE FROM openings WHERE id <= (SELECT id FROM openings ORDER BY id DESC LIMIT 1 OFFSET $keep)", ("$keep", keep));
+    }
+
+    /// <summary>The whole batch in one transaction: a kill leaves every write of it or none.</summary>
+    public void Write(StoreBatch batch)
+    {
+        using var transaction = _connection.BeginTransaction();
+        if (batch.TouchesHistory)
+        {
+            Run(transaction, HistoryTable);
+            if (batch.ClearsOpenings) Run(transaction, "DELETE FROM openings");
+            foreach (var (row, keep) in batch.Openings) Insert(transaction, row, keep);
+        }
+        foreach (var (key, value) in batch.Entries)
+        {
+            if (value is null) Run(transaction, "DELETE FROM prefs WHERE key = $key", ("$key", key));
+            else
+                Run(transaction, "INSERT INTO prefs (key, value) VALUES ($key, $value) ON CONFLICT (key) DO UPDATE SET value = excluded.value",
+                    ("$key", key), ("$value", MemoryMarshal.AsBytes(value.AsSpan()).ToArray()));
+        }
         transaction.Commit();
-    });
+    }
 
     public IReadOnlyList<StoredOpening> Openings(int count) => History(() =>
     {

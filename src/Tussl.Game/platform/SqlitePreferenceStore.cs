@@ -6,7 +6,7 @@ namespace Tussl.Platform;
 /// <summary>
 /// The preference store in one SQLite file. Strings go in as BLOBs of their raw UTF-16 code units,
 /// because a text column would re-encode them and lose lone surrogates; integers go in as INTEGER.
-/// Every write is one statement, so a killed process leaves the previous value in place.
+/// Every write is one statement, and a batch one transaction, so a killed process leaves the previous values in place.
 /// </summary>
 public sealed partial class SqlitePreferenceStore : IPreferenceStore, IOpeningHistoryStore, IDisposable
 {

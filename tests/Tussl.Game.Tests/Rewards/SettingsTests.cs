@@ -97,7 +97,9 @@ public sealed class SettingsTests
         Assert.Same(offers, player.ShopSkins);
         Assert.All(tiles, tile => Assert.False(tile.IsDestroyed));
         Assert.Same(slot, player.TusslerSkins[0]);
-        Assert.Equal(stored, store.GetString(SaveFormat.StoreKey));
+        // The reset is written at the end of its frame, not left for a later save.
+        Assert.NotEqual(stored, store.GetString(SaveFormat.StoreKey));
+        Assert.Empty(SaveFormat.Unscramble(store.GetString(SaveFormat.StoreKey)!, new GameSettings().ScramblerKey).Tussler);
 
         h.Game.Quit();
         var written = SaveFormat.Unscramble(store.GetString(SaveFormat.StoreKey)!, new GameSettings().ScramblerKey);
