@@ -14,10 +14,11 @@ public enum InputKind
     Text,
     Key,
     Escape,
+    Focus,
 }
 
 /// <summary>One edge of input, in window pixels, in the order it happened.</summary>
-public readonly record struct InputEvent(InputKind Kind, Vector2 Position, float Amount = 0, EditKey Key = default, string? Text = null)
+public readonly record struct InputEvent(InputKind Kind, Vector2 Position, float Amount = 0, EditKey Key = default, string? Text = null, FocusMove Step = default)
 {
     public static InputEvent Move(Vector2 at) => new(InputKind.Move, at);
     public static InputEvent Down(Vector2 at) => new(InputKind.Down, at);
@@ -25,6 +26,7 @@ public readonly record struct InputEvent(InputKind Kind, Vector2 Position, float
     public static InputEvent Typed(string text) => new(InputKind.Text, default, Text: text);
     public static InputEvent Edit(EditKey key) => new(InputKind.Key, default, Key: key);
     public static InputEvent Back() => new(InputKind.Escape, default);
+    public static InputEvent Focus(FocusMove move) => new(InputKind.Focus, default, Step: move);
 }
 
 /// <summary>
@@ -75,6 +77,8 @@ public sealed class InputPump
         for (var key = Raylib.GetKeyPressed(); key != 0; key = Raylib.GetKeyPressed()) OnKey((KeyboardKey)key);
         foreach (var repeat in Repeating)
             if (Raylib.IsKeyPressedRepeat(repeat) && ToEditKey(repeat) is EditKey k) _queue.Enqueue(InputEvent.Edit(k));
+        foreach (var repeat in RepeatingMoves)
+            if (Raylib.IsKeyPressedRepeat(repeat) && ToMove(repeat) is FocusMove m) _queue.Enqueue(InputEvent.Focus(m));
 
         for (var c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
             if (c >= 32 && c != 127 && c <= 0x10FFFF && (c < 0xD800 || c > 0xDFFF)) _typed.Append(char.ConvertFromUtf32(c));
@@ -106,6 +110,8 @@ public sealed class InputPump
     private static ReadOnlySpan<KeyboardKey> Repeating =>
         [KeyboardKey.Backspace, KeyboardKey.Delete, KeyboardKey.Left, KeyboardKey.Right];
 
+    private static ReadOnlySpan<KeyboardKey> RepeatingMoves => [KeyboardKey.Up, KeyboardKey.Down, KeyboardKey.Tab];
+
     private void OnKey(KeyboardKey key)
     {
         var alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
@@ -127,7 +133,17 @@ public sealed class InputPump
             return;
         }
         if (ToEditKey(key) is EditKey edit) _queue.Enqueue(InputEvent.Edit(edit));
+        else if (ToMove(key) is FocusMove move) _queue.Enqueue(InputEvent.Focus(move));
     }
+
+    // Left and Right are edit keys: the router moves the ring with them when no field has the keys.
+    private static FocusMove? ToMove(KeyboardKey key) => key switch
+    {
+        KeyboardKey.Up => FocusMove.Up,
+        KeyboardKey.Down => FocusMove.Down,
+        KeyboardKey.Tab => Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift) ? FocusMove.Previous : FocusMove.Next,
+        _ => null,
+    };
 
     // The fields are one line: pasted line breaks and tabs become spaces.
     private static string OneLine(string s)
@@ -164,6 +180,7 @@ public sealed class InputPump
                 case InputKind.Text: router.Text(e.Text!); break;
                 case InputKind.Key: router.Key(e.Key); break;
                 case InputKind.Escape: router.Escape(); break;
+                case InputKind.Focus: router.Move(e.Step); break;
             }
         }
     }

@@ -19,6 +19,11 @@ public sealed class SceneRenderer(Fonts fonts, TextureCache textures) : IDisposa
     private const float PressedBrightness = 0.82f;
     private const float DisabledBrightness = 0.55f;
     private const float DisabledAlpha = 0.8f;
+    private const float FocusLift = 1.05f;
+    /// <summary>Round the focused control, in reference units: its gap and its line.</summary>
+    private const float FocusGap = 6;
+    private const float FocusLine = 5;
+    private static readonly PColor FocusColor = new(1f, 0.86f, 0.3f, 1);
 
     private static readonly PColor FieldBack = new(0.07f, 0.08f, 0.15f, 0.9f);
     private static readonly PColor FieldBorder = new(1f, 0.78f, 0.2f, 1);
@@ -89,11 +94,17 @@ public sealed class SceneRenderer(Fonts fonts, TextureCache textures) : IDisposa
         if (state.Alpha <= 0.004f) return;
 
         var lighten = 0f;
+        var focused = IsFocused(o);
         if (o.Get<Button>() is { } button)
         {
             if (!button.Interactable) state = state.Dimmed(DisabledBrightness).Faded(DisabledAlpha);
             else if (_input!.Pressed == o && _input.Hovered == o)
                 state = state.Around(rect.Center, PressedScale, Vector2.Zero).Dimmed(PressedBrightness);
+            else if (focused)
+            {
+                state = state.Around(rect.Center, FocusLift, Vector2.Zero);
+                lighten = HoverLighten;
+            }
             else if (_input.Hovered == o) lighten = HoverLighten;
         }
 
@@ -109,6 +120,25 @@ public sealed class SceneRenderer(Fonts fonts, TextureCache textures) : IDisposa
 
         var children = o.ChildrenInDrawOrder;
         for (var i = 0; i < children.Count; i++) DrawObject(children[i], state);
+        if (focused) DrawFocusRing(o, state);
+    }
+
+    // A press-anywhere panel covering much of the screen is not ringed: its hint says where to press.
+    private bool IsFocused(SceneObject o) =>
+        _input!.ShowsFocus && _input.Selected == o && o.WorldRect.Width * o.WorldRect.Height < _screen.Width * _screen.Height * 0.4f;
+
+    // The control's own outline, a little outside it, rounded as its picture is.
+    private void DrawFocusRing(SceneObject o, DrawState state)
+    {
+        SetScissor(o.ClipRect == _screen ? _viewport : state.Map(o.ClipRect).Intersect(_viewport));
+        var r = state.Map(o.WorldRect);
+        var gap = FocusGap * o.WorldScale * state.Scale;
+        var ring = new Rectangle(r.X - gap, r.Y - gap, r.Width + 2 * gap, r.Height + 2 * gap);
+        var radius = (o.Get<Image>()?.CornerRadius ?? 0) * o.WorldScale * state.Scale + gap;
+        if (o.Get<Toggle>() != null || o.Get<Slider>() != null) radius = ring.Height / 2;
+        else if (o.Get<InputField>() != null) radius = MathF.Min(r.Height * 0.25f, 16 * state.Scale) + gap;
+        var roundness = Math.Min(1, 2 * radius / MathF.Max(1, MathF.Min(ring.Width, ring.Height)));
+        _list.RoundedLines(ring, roundness, Segments(radius), MathF.Max(2, FocusLine * o.WorldScale * state.Scale), state.Paint(FocusColor), _scissor);
     }
 
     // A subtree inside a scroll view whose object lies more than half its own size outside the clip

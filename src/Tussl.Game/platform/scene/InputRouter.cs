@@ -6,7 +6,7 @@ namespace Tussl.Platform.Scene;
 /// The one path from pointer and keyboard to the scene, used by the window and by tests alike.
 /// A press runs when the pointer goes down and up on the same pressable object, topmost first.
 /// </summary>
-public sealed class InputRouter(Scene scene)
+public sealed partial class InputRouter(Scene scene)
 {
     private const float DragThreshold = 14;
 
@@ -33,7 +33,9 @@ public sealed class InputRouter(Scene scene)
     {
         var delta = point - PointerPosition;
         PointerPosition = point;
-        Hovered = HitTest(point);
+        var hovered = HitTest(point);
+        if (hovered != Hovered && hovered != null && Selectable(hovered)) FollowPointer(hovered);
+        Hovered = hovered;
         if (!IsPointerDown || _dragScroll == null) return;
         if (!_dragging && Vector2.Distance(point, _downAt) > DragThreshold) _dragging = true;
         if (_dragging) _dragScroll.ScrollBy(-delta / MathF.Max(_dragScroll.Object.WorldScale, 1e-6f));
@@ -71,7 +73,7 @@ public sealed class InputRouter(Scene scene)
         Activate(pressed);
     }
 
-    private void Activate(SceneObject o)
+    internal void Activate(SceneObject o)
     {
         if (o.Get<Button>() is { } button)
         {
@@ -119,15 +121,22 @@ public sealed class InputRouter(Scene scene)
 
     public void Text(string typed)
     {
+        // Typing with the ring on a field starts editing it, as a click on it would.
+        if (Focused == null && ShowsFocus && Selected?.Get<InputField>() is { Interactable: true } ringed && IsReachable(ringed.Object)) Focus(ringed);
         if (Focused is { } f && !f.Object.IsDestroyed && f.Object.ActiveInHierarchy) f.Type(typed);
-        else if (typed == " ") Confirm();
+        else if (typed == " ") PressSelected();
     }
 
     public void Key(EditKey key)
     {
         if (Focused is not { } f || f.Object.IsDestroyed)
         {
-            if (key == EditKey.Enter) Confirm();
+            switch (key)
+            {
+                case EditKey.Enter: PressSelected(); break;
+                case EditKey.Left: Move(FocusMove.Left); break;
+                case EditKey.Right: Move(FocusMove.Right); break;
+            }
             return;
         }
         if (key == EditKey.Enter)

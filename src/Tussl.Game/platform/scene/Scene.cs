@@ -29,7 +29,7 @@ public sealed class Scene
 
     internal void Track(Animator animator) => _animators.Add(animator);
 
-    /// <summary>One frame: per-frame work and routines, animation clocks, then layout.</summary>
+    /// <summary>One frame: per-frame work and routines, animation clocks, layout, then the focus ring's check.</summary>
     public void Tick(float deltaTime)
     {
         Loop.Tick(deltaTime);
@@ -40,6 +40,7 @@ public sealed class Scene
             if (a.Object.ActiveInHierarchy) a.Advance(deltaTime);
         }
         Layout.Apply(Root, new Rect(0, 0, ReferenceSize.X, ReferenceSize.Y));
+        Input.RefreshFocus();
     }
 
     /// <summary>
