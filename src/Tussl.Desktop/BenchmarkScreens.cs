@@ -24,7 +24,7 @@ public static class BenchmarkScreens
     private const int FreeBoxDoublings = 6;
 
     /// <summary>A screen to time: its name, what it shows, the object (a path of names) shown once it is reached, and how to get there.</summary>
-    public sealed record Step(string Name, string Shows, string Sign, Action<DesktopApp> Enter);
+    public sealed record Step(string Name, string Shows, string Sign, Action<IScreenPlayer> Enter);
 
     public static readonly IReadOnlyList<Step> Steps =
     [
@@ -35,7 +35,7 @@ public static class BenchmarkScreens
         new("main", "the main screen of a named player", "MainPanel", w =>
         {
             Click(w, "NameInput");
-            w.Game.Scene.Input.Text("Benchmarker");
+            w.Type("Benchmarker");
             Click(w, "SetNameButton");
         }),
         new("profile", "the icon and name colour picker over the main screen", "IconPanel", w => Click(w, "ProfileButton")),
@@ -205,25 +205,28 @@ public static class BenchmarkScreens
         }),
     ];
 
+    /// <summary>The benchmark's player: the window's own frames in real time, clicks through the pointer's path.</summary>
+    public static IScreenPlayer Playing(DesktopApp app) => new WindowPlayer(app);
+
     public static IEnumerable<string> Names => Steps.Select(s => s.Name);
 
     /// <summary>Whether the step's screen is shown; the benchmark times nothing else.</summary>
-    public static bool Reached(DesktopApp w, Step step) => Shown(w, step.Sign);
+    public static bool Reached(IScreenPlayer w, Step step) => Shown(w, step.Sign);
 
-    private static void PressToSummary(DesktopApp w)
+    private static void PressToSummary(IScreenPlayer w)
     {
         for (var i = 0; i < 40 && !Shown(w, "ResultPanel"); i++) Press(w);
     }
 
     // The summary takes presses only after its pause.
-    private static void CloseSummary(DesktopApp w)
+    private static void CloseSummary(IScreenPlayer w)
     {
         Settle(w, OpenScript.PanelPauseSeconds + 0.1);
         Click(w, "ResultPanel");
     }
 
     // The developer's name shows the button; the benchmark's player keeps its own name.
-    private static void OpenConsole(DesktopApp w)
+    private static void OpenConsole(IScreenPlayer w)
     {
         Click(w, "KeepButton");
         Escape(w);
@@ -233,7 +236,7 @@ public static class BenchmarkScreens
     }
 
     // The free box, doubled in the console until a new fighter is certain, to a player who owns every fighter but one Legendary.
-    private static void RevealLegendary(DesktopApp w)
+    private static void RevealLegendary(IScreenPlayer w)
     {
         for (var i = 0; i < FreeBoxDoublings; i++) Click(w, "UpdateBox");
         Click(w, "CloseConsole");
@@ -248,7 +251,7 @@ public static class BenchmarkScreens
     }
 
     // An owned fighter one level up from an upgrade, with every skin, so its page shows them all.
-    private static void OpenFighter(DesktopApp w)
+    private static void OpenFighter(IScreenPlayer w)
     {
         var manager = w.Game.Manager;
         var fighter = manager.AllTusslers.First(t => w.Game.Player.TusslerExist(t.Id) && t.Skins.Length > 1);
@@ -258,16 +261,16 @@ public static class BenchmarkScreens
         ClickCard(w, fighter);
     }
 
-    private static void ClickCard(DesktopApp w, TusslerSO fighter)
+    private static void ClickCard(IScreenPlayer w, TusslerSO fighter)
     {
         var menu = w.Game.Controller<TusslerMenu>();
         Click(w, menu.TusslersList[w.Game.Manager.AllTusslers.IndexOf(fighter)].Object);
     }
 
-    private static bool Shown(DesktopApp w, string path) => Find(w, path) is { ActiveInHierarchy: true };
+    private static bool Shown(IScreenPlayer w, string path) => Find(w, path) is { ActiveInHierarchy: true };
 
     // A path of names, each found below the one before it, for names that more than one screen uses.
-    private static SceneObject? Find(DesktopApp w, string path)
+    private static SceneObject? Find(IScreenPlayer w, string path)
     {
         var o = w.Game.Scene.Root;
         foreach (var name in path.Split('/'))
@@ -276,46 +279,71 @@ public static class BenchmarkScreens
         return o;
     }
 
-    private static SceneObject Need(DesktopApp w, string path) =>
+    private static SceneObject Need(IScreenPlayer w, string path) =>
         Find(w, path) ?? throw new InvalidOperationException($"the benchmark needs the object {path}, which the scene no longer has");
 
-    private static void Click(DesktopApp w, string path) => Click(w, Need(w, path));
+    private static void Click(IScreenPlayer w, string path) => Click(w, Need(w, path));
 
-    private static void Click(DesktopApp w, SceneObject target)
+    private static void Click(IScreenPlayer w, SceneObject target)
     {
-        w.Game.Scene.Input.Click(target);
+        w.Press(target);
         Settle(w, 0.1);
     }
 
-    private static void Escape(DesktopApp w)
+    private static void Escape(IScreenPlayer w)
     {
         w.Game.Scene.Input.Escape();
         Settle(w, 0.1);
     }
 
     // Waits out the pause before a new drop takes presses, then moves on as Enter does.
-    private static void Press(DesktopApp w)
+    private static void Press(IScreenPlayer w)
     {
         Settle(w, 0.6);
-        w.Game.Scene.Input.Confirm();
+        w.Confirm();
         Settle(w, 0.1);
     }
 
     // Both wait on the game's own clock, which its timers run on: on a slow or loaded machine a frame
     // longer than the game's longest step puts the wall clock ahead of every pause and timer.
-    private static void Until(DesktopApp w, Func<bool> condition, double seconds, string what)
+    private static void Until(IScreenPlayer w, Func<bool> condition, double seconds, string what)
     {
         var until = w.Game.Scene.Loop.Time + seconds;
-        while (!condition() && !w.Window.QuitRequested)
+        while (!condition() && !w.Stopped)
         {
             if (w.Game.Scene.Loop.Time >= until) throw new InvalidOperationException($"the benchmark could not go on: {what}");
-            w.Window.Frame(paced: false);
+            w.Frame();
         }
     }
 
-    private static void Settle(DesktopApp w, double seconds)
+    private static void Settle(IScreenPlayer w, double seconds)
     {
         var until = w.Game.Scene.Loop.Time + seconds;
-        while (w.Game.Scene.Loop.Time < until && !w.Window.QuitRequested) w.Window.Frame(paced: false);
+        while (w.Game.Scene.Loop.Time < until && !w.Stopped) w.Frame();
     }
+}
+
+/// <summary>What the walk through the screens plays on: a game and its house ads, its frames, and a player's hands.</summary>
+public interface IScreenPlayer
+{
+    TusslGame Game { get; }
+    HouseAds Ads { get; }
+    bool Stopped { get; }
+    void Frame();
+    /// <summary>Presses a control as this player does: a click, or the keys.</summary>
+    void Press(SceneObject target);
+    /// <summary>Moves on the way Enter does.</summary>
+    void Confirm();
+    void Type(string text);
+}
+
+internal sealed class WindowPlayer(DesktopApp app) : IScreenPlayer
+{
+    public TusslGame Game => app.Game;
+    public HouseAds Ads => app.Ads;
+    public bool Stopped => app.Window.QuitRequested;
+    public void Frame() => app.Window.Frame(paced: false);
+    public void Press(SceneObject target) => app.Game.Scene.Input.Click(target);
+    public void Confirm() => app.Game.Scene.Input.Confirm();
+    public void Type(string text) => app.Game.Scene.Input.Text(text);
 }

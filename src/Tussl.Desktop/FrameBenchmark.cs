@@ -19,10 +19,11 @@ public static class FrameBenchmark
         if (screen is null) Measure(window, frames, "main_", output);
         else
         {
+            var player = BenchmarkScreens.Playing(app);
             foreach (var step in BenchmarkScreens.Steps)
             {
-                step.Enter(app);
-                if (!window.QuitRequested && !BenchmarkScreens.Reached(app, step))
+                step.Enter(player);
+                if (!window.QuitRequested && !BenchmarkScreens.Reached(player, step))
                     throw new InvalidOperationException($"the benchmark step {step.Name} did not reach its screen: {step.Sign} is not shown");
                 if (screen != BenchmarkScreens.All && screen != step.Name) continue;
                 output.WriteLine($"screen={step.Name}");

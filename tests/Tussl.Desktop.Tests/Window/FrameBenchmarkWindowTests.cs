@@ -20,7 +20,7 @@ public sealed class FrameBenchmarkWindowTests(VirtualScreen screen) : IDisposabl
         var blocks = Blocks(output.ToString());
         Assert.Equal(BenchmarkScreens.Names, blocks.Select(b => b.Screen));
         Assert.All(blocks, b => Assert.True(b.Lines.Any(l => l.StartsWith("frame_ms_p99=", StringComparison.Ordinal)) && b.Lines.Any(l => l.StartsWith("peak_rss_mb=", StringComparison.Ordinal)), $"{b.Screen} has no timings"));
-        Assert.True(BenchmarkScreens.Reached(app, BenchmarkScreens.Steps[^1]), "the last step ends on its own screen");
+        Assert.True(BenchmarkScreens.Reached(BenchmarkScreens.Playing(app), BenchmarkScreens.Steps[^1]), "the last step ends on its own screen");
         // The reveal gave the one fighter the player lacked, and the slot step put a skin on the main screen.
         Assert.All(app.Game.Content.Tusslers, t => Assert.True(app.Game.Player.TusslerExist(t.Id), $"{t.DisplayName} was never revealed"));
         Assert.NotNull(app.Game.Player.TusslerSkins[0]);

@@ -69,14 +69,25 @@ public sealed partial class InputRouter
             ShowsFocus = true;
             return;
         }
+        Select(Step(order, current, move));
+    }
+
+    /// <summary>Where a move from a control would put the ring, leaving everything as it is; null when the control is out of reach.</summary>
+    public SceneObject? Neighbour(SceneObject from, FocusMove move)
+    {
+        var order = Gather();
+        return order.Contains(from) ? Step(order, from, move) : null;
+    }
+
+    private static SceneObject Step(List<SceneObject> order, SceneObject current, FocusMove move)
+    {
         var at = order.IndexOf(current);
-        var next = move switch
+        return move switch
         {
             FocusMove.Next => order[(at + 1) % order.Count],
             FocusMove.Previous => order[(at - 1 + order.Count) % order.Count],
             _ => Nearest(order, current, move) ?? current,
         };
-        Select(next);
     }
 
     /// <summary>Enter, Space or a pad's A: presses the ring's control as a click would, else the topmost marked button.</summary>
