@@ -40,6 +40,8 @@ public sealed class GameWindow : GameHost, IDisposable
     private TextureCache? _textures;
     private SceneRenderer? _renderer;
     private RawButtons? _rawButtons;
+    private PadInput? _pad;
+    private float _frameSeconds;
     private WindowPlacement? _windowed;
     private long _lastFrame;
     private long _frameStart;
@@ -131,6 +133,7 @@ public sealed class GameWindow : GameHost, IDisposable
     {
         var dt = MathF.Min(LongestFrame, (float)Stopwatch.GetElapsedTime(_lastFrame, _frameStart).TotalSeconds);
         _lastFrame = _frameStart;
+        _frameSeconds = dt;
         return dt;
     }
 
@@ -139,6 +142,8 @@ public sealed class GameWindow : GameHost, IDisposable
         WatchWindow();
         _box = Letterbox;
         Input.Feed(input, _box);
+        _pad ??= new PadInput(input);
+        _pad.Feed(InputPump.ReadPad(), _frameSeconds);
     }
 
     protected override void Draw(Scene scene)

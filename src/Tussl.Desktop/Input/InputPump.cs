@@ -165,6 +165,32 @@ public sealed class InputPump
         _ => null,
     };
 
+    /// <summary>The first pad's buttons and sticks now, by Raylib's (GLFW's) mapping of the pad; none without a pad.</summary>
+    public static PadState ReadPad()
+    {
+        const int pad = 0;
+        if (!Raylib.IsGamepadAvailable(pad)) return default;
+        var held = PadButton.None;
+        foreach (var (button, meaning) in PadButtons)
+            if (Raylib.IsGamepadButtonDown(pad, button)) held |= meaning;
+        var left = new Vector2(Raylib.GetGamepadAxisMovement(pad, GamepadAxis.LeftX), Raylib.GetGamepadAxisMovement(pad, GamepadAxis.LeftY));
+        var right = new Vector2(Raylib.GetGamepadAxisMovement(pad, GamepadAxis.RightX), Raylib.GetGamepadAxisMovement(pad, GamepadAxis.RightY));
+        return new PadState(held, left, right);
+    }
+
+    private static readonly (GamepadButton Button, PadButton Meaning)[] PadButtons =
+    [
+        (GamepadButton.LeftFaceUp, PadButton.Up),
+        (GamepadButton.LeftFaceDown, PadButton.Down),
+        (GamepadButton.LeftFaceLeft, PadButton.Left),
+        (GamepadButton.LeftFaceRight, PadButton.Right),
+        (GamepadButton.RightFaceDown, PadButton.A),
+        (GamepadButton.RightFaceRight, PadButton.B),
+        (GamepadButton.MiddleRight, PadButton.Start),
+        (GamepadButton.LeftTrigger1, PadButton.LeftShoulder),
+        (GamepadButton.RightTrigger1, PadButton.RightShoulder),
+    ];
+
     /// <summary>Hands every queued event to the router, in order, in reference units.</summary>
     public void Feed(InputRouter router, Letterbox box)
     {

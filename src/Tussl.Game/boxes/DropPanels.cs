@@ -134,6 +134,7 @@ internal static class DropPanels
     {
         var tip = Widgets.Text(panel, new() { Name = "Hint", Text = text, FontSize = size, Color = color, Place = new() { Anchor = Bottom, Offset = new(0, -fromBottom), Size = new(900, size * 1.4f) } });
         tip.Object.Add<Animator>().State("Blink", Tweens.Pulse, 1000).Play("Blink");
+        PadHint.OnTap(tip);
     }
 
     // Every drop panel pops its content in with a sound of its own.

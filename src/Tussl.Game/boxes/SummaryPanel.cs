@@ -46,6 +46,7 @@ internal static class SummaryPanel
         drop.BonusDropTransform = bonusList;
 
         var tip = Widgets.Text(card, new() { Name = "Hint", Text = "TAP TO CONTINUE", FontSize = 38, Color = Look.Soft, Place = new() { Anchor = Bottom, Offset = new(0, -24), Size = new(900, 60) } });
+        PadHint.OnTap(tip);
         return drop;
     }
 

@@ -40,6 +40,7 @@ public sealed class SettingsScreen : IScreen
         var main = game.Manager.MainPanel ?? throw new InvalidOperationException("the settings gear sits on the main screen, which is not built yet");
         var gear = Widgets.Box(main, new() { Name = "SettingsButton", Anchor = TopLeft, Offset = new(766, 40), Size = new(90, 90), Color = Look.Pill, Radius = 26 });
         gear.Object.Add<Button>().OnClick.Add(() => game.Navigator.Open(panel));
+        gear.Object.Add<MenuKey>();
         Widgets.Box(gear.Object, new() { Name = "Gear", Size = new(70, 70), Picture = PictureIds.Of(PictureIds.Gear), Fit = ImageFit.Contain });
     }
 

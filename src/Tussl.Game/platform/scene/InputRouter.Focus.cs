@@ -13,6 +13,14 @@ public enum FocusMove
     Previous,
 }
 
+/// <summary>What the player last played with: hints name a pad's buttons while it is the pad.</summary>
+public enum InputDevice
+{
+    Pointer,
+    Keys,
+    Pad,
+}
+
 /// <summary>
 /// The focus ring: the keyboard's and the gamepad's way to the controls a mouse could press. A
 /// control can take the ring only where the pointer's hit test would find it, so a modal panel
@@ -32,6 +40,20 @@ public sealed partial class InputRouter
     /// <summary>Whether the ring is shown: the last move came from the keys or a pad, not the pointer.</summary>
     public bool ShowsFocus { get; private set; }
 
+    /// <summary>The last thing played with; hints and the name field follow it.</summary>
+    public InputDevice LastDevice { get; private set; } = InputDevice.Pointer;
+
+    /// <summary>How far a pad's right stick is pushed sideways, from -1 to 1, for what turns with it.</summary>
+    public float PadTurn { get; internal set; }
+
+    internal void UsePad() => LastDevice = InputDevice.Pad;
+
+    /// <summary>A pad's Start: presses the topmost menu control the pointer could reach.</summary>
+    public void PressMenu()
+    {
+        if (scene.Topmost(o => o.Get<MenuKey>() != null && IsReachable(o)) is { } menu) Activate(menu);
+    }
+
     /// <summary>Puts the ring on a control, scrolling it into view.</summary>
     public void Select(SceneObject o)
     {
@@ -43,6 +65,7 @@ public sealed partial class InputRouter
     // The ring goes where the pointer is, so the keys carry on from there, but hides while the mouse is used.
     private void FollowPointer(SceneObject o)
     {
+        LastDevice = InputDevice.Pointer;
         Selected = o;
         ShowsFocus = false;
     }
@@ -52,6 +75,7 @@ public sealed partial class InputRouter
     {
         // A one-line field has no use for Up, Down or Tab: they end the editing and move on.
         if (Focused != null) Unfocus();
+        LastDevice = InputDevice.Keys;
         var order = Gather();
         if (order.Count == 0)
         {

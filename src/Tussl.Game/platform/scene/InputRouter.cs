@@ -44,6 +44,7 @@ public sealed partial class InputRouter(Scene scene)
     public void PointerDown(Vector2 point)
     {
         PointerMove(point);
+        LastDevice = InputDevice.Pointer;
         IsPointerDown = true;
         _downAt = point;
         _dragging = false;
@@ -121,6 +122,7 @@ public sealed partial class InputRouter(Scene scene)
 
     public void Text(string typed)
     {
+        LastDevice = InputDevice.Keys;
         // Typing with the ring on a field starts editing it, as a click on it would.
         if (Focused == null && ShowsFocus && Selected?.Get<InputField>() is { Interactable: true } ringed && IsReachable(ringed.Object)) Focus(ringed);
         if (Focused is { } f && !f.Object.IsDestroyed && f.Object.ActiveInHierarchy) f.Type(typed);
@@ -129,6 +131,7 @@ public sealed partial class InputRouter(Scene scene)
 
     public void Key(EditKey key)
     {
+        LastDevice = InputDevice.Keys;
         if (Focused is not { } f || f.Object.IsDestroyed)
         {
             switch (key)
