@@ -41,6 +41,7 @@ public sealed class GameWindow : GameHost, IDisposable
     private SceneRenderer? _renderer;
     private RawButtons? _rawButtons;
     private PadInput? _pad;
+    private Task<byte[]>? _icon;
     private float _frameSeconds;
     private WindowPlacement? _windowed;
     private long _lastFrame;
@@ -93,6 +94,8 @@ public sealed class GameWindow : GameHost, IDisposable
         Raylib.SetExitKey(KeyboardKey.Null);
         if (saved is { X: >= 0, Y: >= 0 } && OnSomeMonitor(saved)) Raylib.SetWindowPosition(saved.X, saved.Y);
         _open = true;
+        // Painted off the window's thread and shown once ready: the first frame does not wait for it.
+        if (_pictures is { } pictures) _icon = Task.Run(() => AppIcon.Png(pictures, AppIcon.Picture(_game.Content), AppIcon.WindowSize));
 
         _atlas = new Atlas();
         _fonts = new Fonts(fonts.GetAwaiter().GetResult(), _atlas);
@@ -155,9 +158,25 @@ public sealed class GameWindow : GameHost, IDisposable
         if (_capturePath != null) Capture();
         Raylib.EndDrawing();
         FirstPresented ??= DateTime.Now;
+        if (_icon is { IsCompleted: true }) ShowIcon();
         Input.Collect();
         _audio?.Feed();
         UpdateCursor();
+    }
+
+    /// <summary>The game's icon in the title bar and the task switcher, the one the desktop entry installs.</summary>
+    private void ShowIcon()
+    {
+        var icon = _icon!;
+        _icon = null;
+        if (!icon.IsCompletedSuccessfully)
+        {
+            _log.Error($"the window icon could not be painted: {icon.Exception?.GetBaseException().Message}");
+            return;
+        }
+        var image = Raylib.LoadImageFromMemory(".png", icon.Result);
+        Raylib.SetWindowIcon(image);
+        Raylib.UnloadImage(image);
     }
 
     /// <summary>A frame with nothing in it, to measure what the window itself costs.</summary>

@@ -16,6 +16,7 @@ internal static class TusslCommand
         ContentCommands.AddTo,
         HistoryCommands.AddTo,
         SimulateCommand.AddTo,
+        DesktopEntryCommand.AddTo,
     ];
 
     private static RootCommand Build(CliHost host)
