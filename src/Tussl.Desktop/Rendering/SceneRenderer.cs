@@ -23,7 +23,8 @@ public sealed class SceneRenderer(Fonts fonts, TextureCache textures) : IDisposa
     /// <summary>Round the focused control, in reference units: its gap and its line.</summary>
     private const float FocusGap = 6;
     private const float FocusLine = 5;
-    private static readonly PColor FocusColor = new(1f, 0.86f, 0.3f, 1);
+    // White, apart from the gold a screen uses for its own choice (the shop's picked item, a field being edited).
+    private static readonly PColor FocusColor = new(1f, 1f, 1f, 0.95f);
 
     private static readonly PColor FieldBack = new(0.07f, 0.08f, 0.15f, 0.9f);
     private static readonly PColor FieldBorder = new(1f, 0.78f, 0.2f, 1);
