@@ -56,6 +56,23 @@ public sealed class ShippedLabelTests
         ], findings);
     }
 
+    [Fact]
+    public void The_check_names_a_label_whose_capitals_are_under_nine_pixels_at_1280x720()
+    {
+        var root = new Scene(new SilentAudio()).Root;
+        foreach (var (name, size) in new[] { ("Small", 16f), ("Enough", 24f) })
+        {
+            var label = root.AddChild(name).Place(Vector2.Zero, new(0, size * 10), new(400, 60)).Add<Label>();
+            label.Text = "TEXT";
+            label.FontSize = size;
+            label.Align = TextAlign.Left;
+        }
+        Layout.Apply(root, new Rect(0, 0, 1920, 1080));
+
+        var finding = Assert.Single(Check(root));
+        Assert.Matches(@"^Small ""TEXT"" has capitals [0-9.]+ px tall at 1280x720, under 9 px$", finding);
+    }
+
     /// <summary>A new player's way through the shipped screens, checking each screen on the way; each finding is told once, with the first screen it was seen on.</summary>
     private sealed class Walk(List<string> findings)
     {
@@ -217,6 +234,8 @@ public sealed class ShippedLabelTests
             var layout = Lay(o, label);
             var said = $"{PathOf(o)} \"{label.Text}\"";
             if (!layout.Fits) yield return $"{said} needs {Needed(o, label)} but has {Size(o)}";
+            if (CapHeight(o, layout) is var cap and < SmallestCapHeight)
+                yield return string.Create(CultureInfo.InvariantCulture, $"{said} has capitals {cap:0.0} px tall at 1280x720, under {SmallestCapHeight} px");
             var ink = Ink(o, layout);
             var siblings = o.Parent!.ChildrenInDrawOrder;
             var own = IndexOf(siblings, o);
@@ -241,6 +260,23 @@ public sealed class ShippedLabelTests
         foreach (var child in o.ChildrenInDrawOrder)
             foreach (var d in Drawn(child)) yield return d;
     }
+
+    /// <summary>The least height of a capital letter on a 1280x720 window, in pixels.</summary>
+    private const float SmallestCapHeight = 9;
+
+    // Capital height over font size, from the game's face.
+    private static readonly float CapRatio = CapHeightOf(Path.Combine(AppContext.BaseDirectory, "assets", "fonts", Fonts.MainFile));
+
+    private static float CapHeightOf(string fontFile)
+    {
+        using var face = SkiaSharp.SKTypeface.FromFile(fontFile);
+        using var font = new SkiaSharp.SKFont(face, 1000);
+        return font.Metrics.CapHeight / 1000;
+    }
+
+    // The label's capitals as drawn on a 1280x720 window: the laid-out size, scaled by the object and the window.
+    private static float CapHeight(SceneObject o, TextLayout layout) =>
+        layout.FontSize * o.WorldScale * (720f / Scene.ReferenceSize.Y) * CapRatio;
 
     private static bool Visible(Label label) => label.Text.Length > 0 && label.Color.A > 0.01f;
 
