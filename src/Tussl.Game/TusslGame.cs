@@ -61,6 +61,7 @@ public sealed class TusslGame : IGame, IHostedGame
             new(Add<Advertisment>(), new AdPanels(), new FollowUsPanel(), new AdButtons()),
             new(Add<OpeningHistory>(), new HistoryPanel()),
             new(Add<DeveloperConsole>(), new DeveloperConsoleScreen()),
+            new(null, new OnScreenKeyboard()),
             new(null, new AlertLayer()),
             new(Add<SaveNotice>(), new SaveNoticeScreen()),
         ];

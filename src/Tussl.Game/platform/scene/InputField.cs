@@ -74,6 +74,9 @@ public sealed class InputField : Component
         }
     }
 
+    /// <summary>Takes the keys from something other than the router (the on-screen keys); Enter or <see cref="Key"/> then ends it.</summary>
+    public void BeginEdit() => IsFocused = true;
+
     internal void EndEdit()
     {
         if (!IsFocused) return;

@@ -48,6 +48,9 @@ public sealed partial class InputRouter
 
     internal void UsePad() => LastDevice = InputDevice.Pad;
 
+    /// <summary>What a field pressed with the pad opens instead of waiting for keys: the on-screen keyboard.</summary>
+    public Action<InputField>? PadEdit { get; set; }
+
     /// <summary>A pad's Start: presses the topmost menu control the pointer could reach.</summary>
     public void PressMenu()
     {

@@ -89,7 +89,8 @@ public sealed partial class InputRouter(Scene scene)
         }
         else if (o.Get<InputField>() is { Interactable: true } field)
         {
-            Focus(field);
+            if (LastDevice == InputDevice.Pad && PadEdit != null) PadEdit(field);
+            else Focus(field);
         }
     }
 

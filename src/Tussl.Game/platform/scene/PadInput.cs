@@ -67,13 +67,16 @@ public sealed class PadInput(InputRouter router)
             }
         }
 
+        var active = state.Held != PadButton.None || state.LeftStick.Length() > DeadZone || turn != 0;
+        // Before the presses: a field pressed with A opens the on-screen keys.
+        if (active) router.UsePad();
         if (pressed.HasFlag(PadButton.A)) router.PressSelected();
         if (pressed.HasFlag(PadButton.B)) router.Escape();
         if (pressed.HasFlag(PadButton.Start)) router.PressMenu();
         if (pressed.HasFlag(PadButton.LeftShoulder)) router.Move(FocusMove.Previous);
         if (pressed.HasFlag(PadButton.RightShoulder)) router.Move(FocusMove.Next);
-        // After the moves, which count as the keys' own.
-        if (state.Held != PadButton.None || state.LeftStick.Length() > DeadZone || turn != 0) router.UsePad();
+        // After the moves too, which count as the keys' own.
+        if (active) router.UsePad();
     }
 
     // The D-pad first; the stick by its larger axis, past the dead zone.
