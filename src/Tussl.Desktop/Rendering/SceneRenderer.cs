@@ -135,7 +135,8 @@ public sealed class SceneRenderer(Fonts fonts, TextureCache textures) : IDisposa
         var r = state.Map(o.WorldRect);
         var gap = FocusGap * o.WorldScale * state.Scale;
         var ring = new Rectangle(r.X - gap, r.Y - gap, r.Width + 2 * gap, r.Height + 2 * gap);
-        var radius = (o.Get<Image>()?.CornerRadius ?? 0) * o.WorldScale * state.Scale + gap;
+        // Never square: a card whose rounding is drawn by its children still gets a rounded ring.
+        var radius = MathF.Max(o.Get<Image>()?.CornerRadius ?? 0, FocusGap * 3) * o.WorldScale * state.Scale + gap;
         if (o.Get<Toggle>() != null || o.Get<Slider>() != null) radius = ring.Height / 2;
         else if (o.Get<InputField>() != null) radius = MathF.Min(r.Height * 0.25f, 16 * state.Scale) + gap;
         var roundness = Math.Min(1, 2 * radius / MathF.Max(1, MathF.Min(ring.Width, ring.Height)));

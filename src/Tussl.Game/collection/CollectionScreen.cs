@@ -71,6 +71,7 @@ public sealed class CollectionScreen : IScreen
     private static void TopBar(IGame game, SceneObject panel, TusslerMenu menu)
     {
         var back = Widgets.Button(panel, new() { Name = "BackButton", Caption = "BACK", Anchor = TopLeft, Offset = new(40, 30), Size = new(210, 96), Color = Look.CardEdge, FontSize = 44 });
+        PadHint.OnBack(back);
         back.OnClick.Add(game.Navigator.Back);
         menu.TusslersCount = Widgets.Text(panel, new() { Name = "TusslersCount", FontSize = 66, Color = Look.Gold, Place = new() { Anchor = Top, Offset = new(0, 30), Size = new(900, 96), Pivot = Top } });
         var coins = Widgets.Counter(panel, "CollectionCoins", CurrencyArt.Coins, new Vector2(1, 0), new Vector2(-40, 40)).Follow(game.Player.Wallet, Currency.Coins);

@@ -47,6 +47,7 @@ public sealed class DetailScreen : IScreen
         Widgets.Fill(panel, "Backdrop", Color.White, PictureIds.Of(PictureIds.DetailBackground));
 
         var back = Widgets.Button(panel, new() { Name = "BackButton", Caption = "BACK", Anchor = TopLeft, Offset = new(40, 30), Size = new(210, 96), Color = Look.CardEdge, FontSize = 44 });
+        PadHint.OnBack(back);
         back.OnClick.Add(game.Navigator.Back);
         var coins = Widgets.Counter(panel, "DetailCoins", CurrencyArt.Coins, new Vector2(1, 0), new Vector2(-40, 40)).Follow(game.Player.Wallet, Currency.Coins);
         coins.Object.Parent!.Pivot = new Vector2(1, 0);

@@ -21,6 +21,7 @@ public sealed class CatchScreen : IScreen
         c.CurrentPanel = panel;
 
         var back = Widgets.Button(panel, new() { Name = "Back", Caption = "BACK", Anchor = Vector2.Zero, Offset = new(36, 30), Size = new(200, 100), Color = Look.Blue, FontSize = 44 });
+        PadHint.OnBack(back);
         back.OnClick.Add(game.Navigator.Back);
         Widgets.Text(panel, new() { Name = "GameName", Text = game.Content.MiniGames.GameNames[1], FontSize = 48, Color = Look.Teal, Align = TextAlign.Left, Place = new() { Anchor = Vector2.Zero, Offset = new(270, 42), Size = new(520, 76) } });
         c.TimerText = Widgets.Text(panel, new() { Name = "TimerText", Text = "0:20", FontSize = 96, Place = new() { Anchor = new Vector2(0.5f, 0), Offset = new(0, 18), Size = new(360, 124) } });

@@ -8,6 +8,9 @@ public sealed class PadHint : Behaviour
     /// <summary>The pad's A as pads print it: a green letter.</summary>
     public const string A = "<color=#4CD964>A</color>";
 
+    /// <summary>The pad's B: a red letter.</summary>
+    public const string B = "<color=#FF5A5F>B</color>";
+
     public string PointerText { get; set; } = "";
     public string PadText { get; set; } = "";
 
@@ -24,5 +27,14 @@ public sealed class PadHint : Behaviour
         var hint = label.Object.Add<PadHint>();
         hint.PointerText = label.Text;
         hint.PadText = label.Text.StartsWith("TAP ", StringComparison.Ordinal) ? $"PRESS {A} {label.Text[4..]}" : label.Text;
+    }
+
+    /// <summary>A way-back button's caption names the pad's B while a pad is played: "B BACK".</summary>
+    public static void OnBack(Button button)
+    {
+        if (button.Object.Find("Caption")?.Get<Label>() is not { } caption) return;
+        var hint = caption.Object.Add<PadHint>();
+        hint.PointerText = caption.Text;
+        hint.PadText = $"{B} {caption.Text}";
     }
 }

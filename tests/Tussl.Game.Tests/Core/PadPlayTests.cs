@@ -93,4 +93,25 @@ public class PadPlayTests
         Assert.NotNull(h.Input.Focused);
         Assert.False(h.Scene.Root.Find(OnScreenKeyboard.PanelName)!.ActiveSelf);
     }
+
+    [Fact]
+    public void While_a_pad_is_played_the_way_back_names_its_b_and_the_pointer_takes_the_words_back()
+    {
+        var h = new HeadlessHost(TestContent.Make()).Start();
+        h.Click(h.Scene.Root.Find("AcceptButton")!);
+        h.Click(h.Scene.Root.Find("NameInput")!);
+        h.Input.Text("Padder");
+        h.Click(h.Scene.Root.Find("SetNameButton")!);
+        h.Click(h.Scene.Root.Find("CollectionButton")!);
+        var caption = h.Scene.Root.Find("TusslPanel")!.Find("BackButton")!.Find("Caption")!.Get<Label>()!;
+        Assert.Equal("BACK", caption.Text);
+
+        new Pad(h).Press(PadButton.Down);
+        Assert.Equal($"{Tussl.Ui.PadHint.B} BACK", caption.Text);
+        h.Input.PointerMove(new Vector2(960, 540));
+        h.Input.PointerDown(new Vector2(5, 1075));
+        h.Input.PointerUp(new Vector2(5, 1075));
+        h.Frames(1);
+        Assert.Equal("BACK", caption.Text);
+    }
 }

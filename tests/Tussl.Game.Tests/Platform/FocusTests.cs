@@ -192,4 +192,28 @@ public class FocusTests
         scene.Tick(0);
         Assert.Equal(0, scroll.Offset.Y);
     }
+
+    [Fact]
+    public void A_ringed_control_that_goes_leaves_the_ring_on_the_nearest_of_its_siblings_else_on_the_first_control()
+    {
+        var (scene, cells, _) = Grid();
+        var field = scene.Create("field").Place(Vector2.Zero, new Vector2(1000, 100), new Vector2(600, 600));
+        var tokens = new List<SceneObject>();
+        foreach (var (x, y) in new[] { (0, 0), (500, 0), (100, 450) })
+        {
+            var token = field.AddChild("token").Place(Vector2.Zero, new Vector2(x, y), new Vector2(100, 100));
+            token.Add<Button>().OnClick.Add(() => { });
+            tokens.Add(token);
+        }
+        scene.Tick(0);
+        scene.Input.Select(tokens[0]);
+
+        tokens[0].Destroy();
+        scene.Tick(0);
+        Assert.Same(tokens[2], scene.Input.Selected);
+        tokens[2].SetActive(false);
+        tokens[1].SetActive(false);
+        scene.Tick(0);
+        Assert.Same(cells["00"], scene.Input.Selected);
+    }
 }

@@ -33,6 +33,9 @@ public sealed partial class InputRouter
 
     private readonly List<SceneObject> _selectable = [];
     private int _restFrames;
+    // Where the ringed control was and among what, for when it goes: a destroyed object has no parent.
+    private SceneObject? _selectedParent;
+    private Vector2 _selectedAt;
 
     /// <summary>The control the ring is on: moves and Enter act on it; the pointer takes it along.</summary>
     public SceneObject? Selected { get; private set; }
@@ -61,6 +64,8 @@ public sealed partial class InputRouter
     public void Select(SceneObject o)
     {
         Selected = o;
+        _selectedParent = o.Parent;
+        _selectedAt = o.WorldRect.Center;
         ShowsFocus = true;
         KeepInView(o);
     }
@@ -70,6 +75,8 @@ public sealed partial class InputRouter
     {
         LastDevice = InputDevice.Pointer;
         Selected = o;
+        _selectedParent = o.Parent;
+        _selectedAt = o.WorldRect.Center;
         ShowsFocus = false;
     }
 
@@ -154,7 +161,19 @@ public sealed partial class InputRouter
             _restFrames = EmptySearchRest;
             return;
         }
-        Select(Default(order));
+        Select(Sibling(order, _selectedParent, _selectedAt) ?? Default(order));
+    }
+
+    // A control that went from among others of its kind (a caught token, a bought offer) leaves the
+    // ring on the nearest one left, not back on the screen's first control.
+    private static SceneObject? Sibling(List<SceneObject> order, SceneObject? parent, Vector2 at)
+    {
+        if (parent == null) return null;
+        SceneObject? best = null;
+        foreach (var o in order)
+            if (o.Parent == parent && (best == null || Vector2.DistanceSquared(o.WorldRect.Center, at) < Vector2.DistanceSquared(best.WorldRect.Center, at)))
+                best = o;
+        return best;
     }
 
     private void Collect(SceneObject o)
