@@ -25,38 +25,28 @@ public sealed class KeyboardWindowTests(VirtualScreen screen) : IDisposable
 
         // The pointer rests on the window's edge, over no control: keys go to the window under it.
         var corner = Raylib.GetWindowPosition() + new System.Numerics.Vector2(4, 4);
-        Send(app, xdotool!, ["mousemove", "--sync", Int(corner.X), Int(corner.Y), "key", "Tab", "Right"]);
-        Assert.Equal("AcceptButton", app.Game.Scene.Input.Selected?.Name);
+        var input = app.Game.Scene.Input;
+        Send(app, xdotool!, ["mousemove", "--sync", Int(corner.X), Int(corner.Y), "key", "Tab", "Right"], () => input.Selected?.Name == "AcceptButton");
         d.Screenshot("keys-1-consent-ring");
-        Send(app, xdotool!, ["key", "Return"]);
-        Assert.True(d.Find("NamePanel").ActiveInHierarchy);
-        Assert.Equal("NameInput", app.Game.Scene.Input.Selected?.Name);
+        Send(app, xdotool!, ["key", "Return"], () => d.Find("NamePanel").ActiveInHierarchy && input.Selected?.Name == "NameInput");
 
         // Typing with the ring on the field edits it; Enter ends the editing, which sends the name.
-        Send(app, xdotool!, ["type", "--delay", "30", "Keys"]);
-        Send(app, xdotool!, ["key", "Return"]);
-        d.Frames(30);
-        Assert.True(d.Find("MainPanel").ActiveInHierarchy);
+        Send(app, xdotool!, ["type", "--delay", "30", "Keys"], () => d.Find("NameInput").Require<InputField>().Text == "Keys");
+        Send(app, xdotool!, ["key", "Return"], () => d.Find("MainPanel").ActiveInHierarchy);
         Assert.Equal("Keys", app.Game.Player.Data.PlayerName);
 
-        var input = app.Game.Scene.Input;
         var settings = d.Find("SettingsButton");
-        Send(app, xdotool!, ["key", "Up"]);
+        Send(app, xdotool!, ["key", "Up"], () => input.Selected != null && Within(input.Selected, d.Find("MainPanel")));
         var path = Ring.PathTo(input, input.Selected!, settings);
         Assert.NotNull(path);
-        if (path.Count > 0) Send(app, xdotool!, ["key", .. path.Select(KeyName)]);
-        Assert.Same(settings, input.Selected);
+        if (path.Count > 0) Send(app, xdotool!, ["key", .. path.Select(KeyName)], () => input.Selected == settings);
         d.Screenshot("keys-2-main-ring");
-        Send(app, xdotool!, ["key", "space"]);
-        d.Frames(20);
-        Assert.True(d.Find("SettingsPanel").ActiveInHierarchy);
+        Send(app, xdotool!, ["key", "space"], () => d.Find("SettingsPanel").ActiveInHierarchy);
         // The panel keeps the ring; Esc closes it as before.
         var panel = d.Find("SettingsPanel");
         Assert.Contains(input.Selected!, input.Selectables());
         Assert.All(input.Selectables(), o => Assert.True(Within(o, panel), $"{o.Name} is outside the settings"));
-        Send(app, xdotool!, ["key", "Escape"]);
-        d.Frames(20);
-        Assert.False(d.Find("SettingsPanel").ActiveInHierarchy);
+        Send(app, xdotool!, ["key", "Escape"], () => !d.Find("SettingsPanel").ActiveInHierarchy);
         app.Quit();
     }
 
@@ -71,8 +61,8 @@ public sealed class KeyboardWindowTests(VirtualScreen screen) : IDisposable
 
     private static string Int(float v) => ((int)v).ToString(CultureInfo.InvariantCulture);
 
-    // Runs xdotool while the window keeps its frames going, then lets the keys land.
-    private static void Send(DesktopApp app, string xdotool, List<string> args)
+    // Runs xdotool while the window keeps its frames going, then frames until what the keys do is seen.
+    private static void Send(DesktopApp app, string xdotool, List<string> args, Func<bool> landed)
     {
         var start = new ProcessStartInfo(xdotool) { RedirectStandardError = true };
         foreach (var a in args) start.ArgumentList.Add(a);
@@ -81,7 +71,8 @@ public sealed class KeyboardWindowTests(VirtualScreen screen) : IDisposable
         while (!keys.HasExited && Stopwatch.GetTimestamp() < deadline) app.Window.Frame();
         Assert.True(keys.HasExited, "xdotool did not finish");
         Assert.Equal(0, keys.ExitCode);
-        for (var i = 0; i < 5; i++) app.Window.Frame();
+        while (!landed() && Stopwatch.GetTimestamp() < deadline) app.Window.Frame();
+        Assert.True(landed(), $"xdotool {string.Join(' ', args)} did not do what it should; the ring is on {app.Game.Scene.Input.Selected?.Name}");
     }
 
     public void Dispose()
