@@ -146,7 +146,7 @@ public sealed class GameWindow : GameHost, IDisposable
         _box = Letterbox;
         Input.Feed(input, _box);
         _pad ??= new PadInput(input);
-        _pad.Feed(InputPump.ReadPad(), _frameSeconds);
+        _pad.Feed(Input.ReadPad(), _frameSeconds);
     }
 
     protected override void Draw(Scene scene)

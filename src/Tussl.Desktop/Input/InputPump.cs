@@ -40,6 +40,7 @@ public sealed class InputPump
     private readonly StringBuilder _typed = new();
     private Vector2 _pointer = new(float.NaN);
     private bool _down;
+    private PadButton _padSeen;
     private RawButtons? _raw;
 
     /// <summary>Takes the mouse button's edges from the X server's own stream instead of the poll.</summary>
@@ -71,6 +72,7 @@ public sealed class InputPump
                 _queue.Enqueue(down ? InputEvent.Down(at) : InputEvent.Up(at));
             }
         }
+        if (Raylib.IsGamepadAvailable(Pad)) _padSeen |= HeldPadButtons();
         var wheel = Raylib.GetMouseWheelMove();
         if (wheel != 0) _queue.Enqueue(new InputEvent(InputKind.Wheel, at, wheel));
 
@@ -165,17 +167,28 @@ public sealed class InputPump
         _ => null,
     };
 
-    /// <summary>The first pad's buttons and sticks now, by Raylib's (GLFW's) mapping of the pad; none without a pad.</summary>
-    public static PadState ReadPad()
+    /// <summary>
+    /// The first pad's buttons and sticks, by Raylib's (GLFW's) mapping of the pad; none without a pad.
+    /// A button pressed at any poll since the last read counts as held, so a tap shorter than a frame is seen.
+    /// </summary>
+    public PadState ReadPad()
     {
-        const int pad = 0;
-        if (!Raylib.IsGamepadAvailable(pad)) return default;
+        if (!Raylib.IsGamepadAvailable(Pad)) return default;
+        var held = HeldPadButtons() | _padSeen;
+        _padSeen = PadButton.None;
+        var left = new Vector2(Raylib.GetGamepadAxisMovement(Pad, GamepadAxis.LeftX), Raylib.GetGamepadAxisMovement(Pad, GamepadAxis.LeftY));
+        var right = new Vector2(Raylib.GetGamepadAxisMovement(Pad, GamepadAxis.RightX), Raylib.GetGamepadAxisMovement(Pad, GamepadAxis.RightY));
+        return new PadState(held, left, right);
+    }
+
+    private const int Pad = 0;
+
+    private static PadButton HeldPadButtons()
+    {
         var held = PadButton.None;
         foreach (var (button, meaning) in PadButtons)
-            if (Raylib.IsGamepadButtonDown(pad, button)) held |= meaning;
-        var left = new Vector2(Raylib.GetGamepadAxisMovement(pad, GamepadAxis.LeftX), Raylib.GetGamepadAxisMovement(pad, GamepadAxis.LeftY));
-        var right = new Vector2(Raylib.GetGamepadAxisMovement(pad, GamepadAxis.RightX), Raylib.GetGamepadAxisMovement(pad, GamepadAxis.RightY));
-        return new PadState(held, left, right);
+            if (Raylib.IsGamepadButtonDown(Pad, button)) held |= meaning;
+        return held;
     }
 
     private static readonly (GamepadButton Button, PadButton Meaning)[] PadButtons =
