@@ -30,6 +30,7 @@ public sealed partial class InputRouter
 {
     // How long an empty search rests before looking again, so a screen with nothing to press costs nothing.
     private const int EmptySearchRest = 10;
+    private const float InViewMargin = 24;
 
     private readonly List<SceneObject> _selectable = [];
     private int _restFrames;
@@ -298,7 +299,9 @@ public sealed partial class InputRouter
     {
         if (o.Parent is not { } parent || EnclosingScroll(parent) is not { } scroll) return;
         var view = scroll.Object.WorldRect;
-        var r = o.WorldRect;
+        // Room round the control for its ring and lift, where the content has it to give.
+        var margin = InViewMargin * o.WorldScale;
+        var r = new Rect(o.WorldRect.X - margin, o.WorldRect.Y - margin, o.WorldRect.Width + 2 * margin, o.WorldRect.Height + 2 * margin);
         var shift = new Vector2(Into(r.X, r.Right, view.X, view.Right), Into(r.Y, r.Bottom, view.Y, view.Bottom));
         if (shift != Vector2.Zero) scroll.ScrollBy(shift / MathF.Max(scroll.Object.WorldScale, 1e-6f));
     }
