@@ -21,22 +21,22 @@ public readonly record struct DropRange(int Min, int Max)
 public sealed record BoxOdds(double NewTussler, double Gadget, double StarPower, double BonusGems, double BonusTickets,
     double ExpectedPointsDrops, DropRange Coins, DropRange Gems, DropRange Tickets, DropRange Points)
 {
-    /// <summary>Sorts the manager's lists first, as an opening does.</summary>
-    public static BoxOdds Compute(BoxesSO box, GameManager manager, bool ownsAnyCharacter)
+    /// <summary>Sorts the lists first, as an opening does.</summary>
+    public static BoxOdds Compute(BoxesSO box, FighterLists lists, bool ownsAnyCharacter)
     {
-        manager.Sort();
-        var all = manager.AllTusslers.Count;
-        var locked = manager.LockedTusslers.Count;
+        lists.Sort();
+        var all = lists.All.Count;
+        var locked = lists.Locked.Count;
         var rules = new SlotRules(
             locked,
-            manager.UnlockedTusslers.Count >= 1,
-            manager.GadgetTusslers.Count >= 1,
-            manager.StarPowerTusslers.Count >= 1,
-            locked >= 1 ? NewTusslerPass(OpenScript.NewTusslerChanceAt(box, all - locked)) : 0,
+            lists.Unlocked.Count >= 1,
+            lists.Gadget.Count >= 1,
+            lists.StarPower.Count >= 1,
+            locked >= 1 ? NewTusslerPass(BoxOpening.NewTusslerChanceAt(box, all - locked)) : 0,
             Pass(box.GadgetChance),
             Pass(box.StarPowerChance));
 
-        var n = OpenScript.SlotCount(box, manager.UnlockedTusslers.Count, ownsAnyCharacter);
+        var n = BoxOpening.SlotCount(box, lists.Unlocked.Count, ownsAnyCharacter);
 
         var states = new Dictionary<SlotState, double>();
         var points = 0.0;

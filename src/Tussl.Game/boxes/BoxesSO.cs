@@ -32,10 +32,10 @@ public sealed partial class BoxesSO
     public int GetPoints(IRandom random) => random.Range(MinPoints, MaxPoints);
 
     /// <summary>A character that can still get a Star Power; the list must not be empty.</summary>
-    public TusslerSO GerStarPower(IRandom random, GameManager manager) => PickFrom(random, manager.StarPowerTusslers);
+    public TusslerSO GerStarPower(IRandom random, FighterLists lists) => PickFrom(random, lists.StarPower);
 
     /// <summary>A character that can still get a Gadget; the list must not be empty.</summary>
-    public TusslerSO GerGadget(IRandom random, GameManager manager) => PickFrom(random, manager.GadgetTusslers);
+    public TusslerSO GerGadget(IRandom random, FighterLists lists) => PickFrom(random, lists.Gadget);
 
     private static TusslerSO PickFrom(IRandom random, List<TusslerSO> candidates) => candidates[random.Range(0, candidates.Count)];
 

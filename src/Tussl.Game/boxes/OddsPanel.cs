@@ -43,7 +43,7 @@ public static class OddsPanel
 
         return box =>
         {
-            var odds = BoxOdds.Compute(box, game.Manager, game.Player.Data.Tussler.Count > 0);
+            var odds = BoxOdds.Compute(box, game.Player.Fighters, game.Player.Data.Tussler.Count > 0);
             title.Text = box.Title.ToUpperInvariant();
             string[] shown =
             [

@@ -20,27 +20,41 @@ public sealed partial class OpenScript : Behaviour, IController
     public event Action? OpeningClosed;
 
     /// <summary>A box is about to be paid for: the collection is still as it was before the opening.</summary>
-    public event Action<BoxesSO>? Buying;
+    public event Action<BoxesSO>? Buying
+    {
+        add => Rules.Buying += value;
+        remove => Rules.Buying -= value;
+    }
 
     /// <summary>A drop has been given to the player, with what it held.</summary>
-    public event Action<OpenedDrop>? DropGiven;
+    public event Action<OpenedDrop>? DropGiven
+    {
+        add => Rules.DropGiven += value;
+        remove => Rules.DropGiven -= value;
+    }
 
     /// <summary>Every drop of the opening has been given and the summary shows.</summary>
-    public event Action? AllGiven;
+    public event Action? AllGiven
+    {
+        add => Rules.AllGiven += value;
+        remove => Rules.AllGiven -= value;
+    }
 
-    private GameManager _manager = null!;
     private PlayerData _player = null!;
-    private IRandom _random = null!;
+    private BoxOpening? _rules;
+
+    /// <summary>The rules this screen presents: paying, the queue, and what each drop gives.</summary>
+    public BoxOpening Rules => _rules ?? throw new InvalidOperationException("the opening screen has not started");
 
     // Run-time state of the current opening.
-    public Queue<DropQueueElement> DropQueue { get; private set; } = new();
-    public BoxesSO? CurrentBox { get; private set; }
+    public Queue<DropQueueElement> DropQueue => Rules.Queue;
+    public BoxesSO? CurrentBox => Rules.Box;
     public DropQueueElement CurrentDropState { get; private set; }
-    public List<TusslerSO> PointTusslerList { get; private set; } = [];
+    public List<TusslerSO> PointTusslerList => Rules.PointTusslerList;
     public DropObject? ResultPanel { get; private set; }
     /// <summary>The drop panel shown now; null before the first and once the summary shows.</summary>
     public DropObject? ShownPanel { get; private set; }
-    public int Bonuses { get; private set; }
+    public int Bonuses => Rules.Bonuses;
     public Dictionary<int, int> StarPowerID { get; } = [];
 
     // Set by the scene.
@@ -91,9 +105,8 @@ public sealed partial class OpenScript : Behaviour, IController
     /// <summary>Runs after the main screen controller's start.</summary>
     public void SceneStart(IGame game)
     {
-        _manager = game.Manager;
         _player = game.Player;
-        _random = game.Services.Random;
+        _rules = new BoxOpening(game.Player, game.Services.Random);
     }
 
     private SaveData Data => _player.Data;

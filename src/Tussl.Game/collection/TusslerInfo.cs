@@ -22,7 +22,7 @@ public sealed class TusslerInfo : Behaviour, IController
     /// <summary>The animation flag of the armed upgrade button.</summary>
     public const string UpgradeFlag = "Upgrade";
     /// <summary>From this power level on a fighter is no longer upgraded, only shown.</summary>
-    public const int TopPaidLevel = 9;
+    public const int TopPaidLevel = FighterUpgrade.TopPaidLevel;
     /// <summary>How long the armed button is shown before a press confirms, so a double click cannot buy unseen.</summary>
     public const float ConfirmDelay = 0.3f;
 
@@ -82,7 +82,13 @@ public sealed class TusslerInfo : Behaviour, IController
 
     private SaveData Data => _game.Player.Data;
 
-    public void SceneStart(IGame game) => _game = game;
+    public void SceneStart(IGame game)
+    {
+        _game = game;
+        _upgrade = new FighterUpgrade(game.Player);
+    }
+
+    private FighterUpgrade _upgrade = null!;
 
     /// <summary>Opens the screen on an owned fighter; a fighter the player does not own is not opened.</summary>
     public void OpenInfo(TusslerSO CurrentTussler)
@@ -216,9 +222,8 @@ public sealed class TusslerInfo : Behaviour, IController
     public void Upgrade()
     {
         if (Tussler is not { } c || CurrentTusslerSave is not { } r || r.Level >= TopPaidLevel) return;
-        var enoughPoints = Need(c, r.Level) <= r.Points;
-        var enoughCoins = Data.Coins >= PriceOf(c, r.Level);
-        if (enoughPoints && enoughCoins)
+        if (_upgrade.Refusal(c, r) is { } refusal) _game.Manager.Alert(refusal);
+        else
         {
             if (UpgradeButton != null)
             {
@@ -228,9 +233,6 @@ public sealed class TusslerInfo : Behaviour, IController
             UpgradeAnimation?.SetBool(UpgradeFlag, true);
             _armedAt = Scene.Loop.Time;
         }
-        else if (enoughPoints) _game.Manager.Alert("NOT ENOUGH COINS");
-        else if (!enoughCoins) _game.Manager.Alert("NOT ENOUGH COINS & POINTS");
-        else _game.Manager.Alert("NOT ENOUGH POINTS");
     }
 
     /// <summary>Second press: pays the points and coins of the level and raises it; a press right after arming is not one.</summary>
@@ -238,17 +240,13 @@ public sealed class TusslerInfo : Behaviour, IController
     {
         if (Tussler is not { } c || CurrentTusslerSave is not { } r || Scene.Loop.Time - _armedAt < ConfirmDelay) return;
         // Armed earlier; if the balance has moved since, the press checks again instead of going below zero.
-        if (!CanPay(c, r))
+        if (!_upgrade.Buy(c, r))
         {
             Disarm();
             FillData();
             Upgrade();
             return;
         }
-        var wallet = _game.Player.Wallet;
-        wallet.SpendPoints(r, (int)Need(c, r.Level));
-        wallet.Charge(Currency.Coins, PriceOf(c, r.Level));
-        r.Level += 1;
         Disarm();
         FillData();
         Celebration?.Object.SetActive(true);
@@ -265,13 +263,12 @@ public sealed class TusslerInfo : Behaviour, IController
     }
 
     /// <summary>Whether the points and the coins pay the fighter's next level now, as the upgrade button asks.</summary>
-    public bool CanPay(TusslerSO c, Tussler r) => r.Level < TopPaidLevel && Need(c, r.Level) <= r.Points && Data.Coins >= PriceOf(c, r.Level);
+    public bool CanPay(TusslerSO c, Tussler r) => _upgrade.CanPay(c, r);
 
     /// <summary>The coins the next level costs from this one.</summary>
-    public static int PriceOf(TusslerSO c, int level) => c.Prices[Math.Clamp(level - 1, 0, c.Prices.Length - 1)];
+    public static int PriceOf(TusslerSO c, int level) => FighterUpgrade.PriceOf(c, level);
 
-    // The level tables have an entry for every level a record can hold; an imported save may hold others.
-    private static float Need(TusslerSO c, int level) => c.MaxXp[Math.Clamp(level - 1, 0, c.MaxXp.Length - 1)];
+    private static float Need(TusslerSO c, int level) => FighterUpgrade.Need(c, level);
 
     /// <summary>Shows the next skin; ignored while the skins are still sliding.</summary>
     public void RightSlide() => Slide(+1, OUT_TO_LEFT, IN_FROM_RIGHT);

@@ -56,8 +56,8 @@ public sealed class GameManager : Behaviour, IController
         AlertPrefab = tempAlertPrefab;
         CanvasParent = tempCanvasParent;
         Array.Sort(Tusslers, (a, b) => a.CompareTo(b));
-        AllTusslers = [.. Tusslers];
-        Sort();
+        _player.Fighters.Sorted += Take;
+        _player.Fighters.SetCatalog(Tusslers);
         SetIcon(Data.IconIndex);
         if (Prefab != null && Parent != null)
             for (var i = 0; i < Icons.Length; i++)
@@ -76,63 +76,16 @@ public sealed class GameManager : Behaviour, IController
         ShowNameColor();
     }
 
-    // Scratch for Sort, kept between calls: the opening sorts before every drop.
-    private Type[] _types = [];
-    private AbilityNeed[] _needs = [];
-
-    [Flags]
-    private enum AbilityNeed : byte { None = 0, StarPower = 1, Gadget = 2 }
-
     /// <summary>Rebuilds the five lists from the saved state, each as a new list, in catalog order.</summary>
-    public void Sort()
+    /// <remarks>The lists follow every change the wallet tells of; this is for a save changed behind its back.</remarks>
+    public void Sort() => _player.Fighters.Sort();
+
+    // The lists as the player's store last sorted them: the fields stay plain lists for every reader.
+    private void Take()
     {
-        var all = AllTusslers;
-        if (_types.Length != all.Count)
-        {
-            _types = new Type[all.Count];
-            _needs = new AbilityNeed[all.Count];
-        }
-        // Every fighter is classified before any ability test: classifying may raise a level to 10.
-        int locked = 0, unlocked = 0;
-        for (var i = 0; i < all.Count; i++)
-        {
-            var type = _types[i] = all[i].GetTusslerType(_player);
-            if (type == Type.Locked) locked++;
-            else if (type == Type.Unlocked) unlocked++;
-        }
-        int starPowers = 0, gadgets = 0;
-        for (var i = 0; i < all.Count; i++)
-        {
-            var need = AbilityNeed.None;
-            if (_player.Record(all[i].Id) is { } record)
-            {
-                if (record.Level == 9 && AbilityFlags.TrueCount(record.StarPower) < all[i].StarPower.Length)
-                {
-                    need |= AbilityNeed.StarPower;
-                    starPowers++;
-                }
-                if (record.Level is 7 or 8 or 9 && AbilityFlags.TrueCount(record.Gadgets) < all[i].Gadget.Length)
-                {
-                    need |= AbilityNeed.Gadget;
-                    gadgets++;
-                }
-            }
-            _needs[i] = need;
-        }
-        // Sized once each, so a sort allocates no more than the five lists themselves.
-        LockedTusslers = new(locked);
-        UnlockedTusslers = new(unlocked);
-        DoneTusslers = new(all.Count - locked - unlocked);
-        StarPowerTusslers = new(starPowers);
-        GadgetTusslers = new(gadgets);
-        for (var i = 0; i < all.Count; i++)
-        {
-            var t = all[i];
-            var byType = _types[i] switch { Type.Locked => LockedTusslers, Type.Unlocked => UnlockedTusslers, _ => DoneTusslers };
-            byType.Add(t);
-            if ((_needs[i] & AbilityNeed.StarPower) != 0) StarPowerTusslers.Add(t);
-            if ((_needs[i] & AbilityNeed.Gadget) != 0) GadgetTusslers.Add(t);
-        }
+        var lists = _player.Fighters;
+        (AllTusslers, StarPowerTusslers, GadgetTusslers) = (lists.All, lists.StarPower, lists.Gadget);
+        (LockedTusslers, UnlockedTusslers, DoneTusslers) = (lists.Locked, lists.Unlocked, lists.Done);
     }
 
     private readonly int?[] _shown = new int?[3];

@@ -17,6 +17,7 @@ public sealed class PlayerData : IController
         _services = services;
         Wallet = new Wallet(this);
         Wallet.Changed += SaveSoon;
+        Fighters = new FighterLists(this);
     }
 
     public const int MinNameLength = 4;
@@ -37,6 +38,9 @@ public sealed class PlayerData : IController
 
     /// <summary>The one way to change balances, points, experience and statistics.</summary>
     public Wallet Wallet { get; }
+
+    /// <summary>The catalog and the fighters by state, kept up to date with the save.</summary>
+    public FighterLists Fighters { get; }
     public TusslerSO[] AllTusslersStatic { get; private set; } = [];
     public DateTime NextClaimTime { get; set; } = DateTime.MinValue;
     public Skin?[] ShopSkins { get; set; } = new Skin?[6];

@@ -102,6 +102,7 @@ public sealed class DeveloperConsole : Behaviour, IController
             return;
         }
         record.Level = value;
+        _game.Player.Wallet.FightersEdited();
     }
 
     public void SetTusslerPoints(InputField count)
@@ -113,8 +114,12 @@ public sealed class DeveloperConsole : Behaviour, IController
     public void LockUnlockTussler(Toggle CheckMark)
     {
         var owned = _game.Player.TusslerExist(Selected.Id);
-        if (CheckMark.IsOn && !owned) Data.Tussler.Add(NewRecord(Selected));
-        else if (!CheckMark.IsOn && owned) Data.Tussler.RemoveAt(_game.Player.GetTusslerId(Selected.Id));
+        if (CheckMark.IsOn && !owned) _game.Player.Wallet.AddFighter(Selected);
+        else if (!CheckMark.IsOn && owned)
+        {
+            Data.Tussler.RemoveAt(_game.Player.GetTusslerId(Selected.Id));
+            _game.Player.Wallet.FightersEdited();
+        }
     }
 
     public void AddRemoveSkins(Toggle CheckMark)
@@ -124,7 +129,9 @@ public sealed class DeveloperConsole : Behaviour, IController
 
     public void AddRemoveStarPower(Toggle CheckMark)
     {
-        if (SelectedRecord is { } record && (uint)starPowerId < (uint)record.StarPower.Count) record.StarPower[starPowerId] = CheckMark.IsOn;
+        if (SelectedRecord is not { } record || (uint)starPowerId >= (uint)record.StarPower.Count) return;
+        record.StarPower[starPowerId] = CheckMark.IsOn;
+        _game.Player.Wallet.FightersEdited();
     }
 
     /// <summary>Every fighter owned at level 9 with all its skins and Gadgets and none of its Star Powers.</summary>
@@ -132,16 +139,13 @@ public sealed class DeveloperConsole : Behaviour, IController
     {
         foreach (var t in All)
         {
-            if (_game.Player.Record(t.Id) is not { } record)
-            {
-                record = NewRecord(t);
-                Data.Tussler.Add(record);
-            }
+            var record = _game.Player.Record(t.Id) ?? _game.Player.Wallet.AddFighter(t);
             SetAll(record.Skins, true);
             record.Level = 9;
             SetAll(record.StarPower, false);
             SetAll(record.Gadgets, true);
         }
+        _game.Player.Wallet.FightersEdited();
     }
 
     /// <summary>Doubles the free box's ability and new-fighter chances until the game ends.</summary>
@@ -156,8 +160,6 @@ public sealed class DeveloperConsole : Behaviour, IController
 
     // A chance of 100 or more always passes; stopping at the limit keeps it so instead of wrapping negative.
     private static int Doubled(int chance) => (int)Math.Min(2L * chance, int.MaxValue);
-
-    private static Tussler NewRecord(TusslerSO t) => new(t.Id, t.Skins.Length, t.StarPower.Length, t.Gadget.Length);
 
     private static void SetAll(List<bool> flags, bool value)
     {

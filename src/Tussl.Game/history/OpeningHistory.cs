@@ -49,7 +49,7 @@ public sealed class OpeningHistory : Behaviour, IController
         if (_store is null) return;
         var opener = game.Controller<OpenScript>();
         opener.Buying += box => _pending = (game.Services.Clock.Now,
-            box, BoxOdds.Compute(box, game.Manager, game.Player.Data.Tussler.Count > 0), []);
+            box, BoxOdds.Compute(box, game.Player.Fighters, game.Player.Data.Tussler.Count > 0), []);
         opener.DropGiven += drop => _pending?.Drops.Add(drop);
         opener.AllGiven += Append;
     }

@@ -40,10 +40,10 @@ public sealed record PlayerRun(int Openings, int? Complete, IReadOnlyDictionary<
 public sealed record SimulationResult(IReadOnlyList<PlayerRun> Players, bool Stopped);
 
 /// <summary>
-/// Plays new players through the game's own opening, headless: one game per worker, each player
+/// Plays new players through the game's own opening and upgrade rules, with no scene: one save per worker, each player
 /// started from a new player's state with a random source of its own, so a seed gives one answer
-/// whatever the number of workers. After each opening a player upgrades through the game's own
-/// detail screen while any level can be paid: the fighter with the lowest power first, the cheaper
+/// whatever the number of workers. After each opening a player upgrades by the game's own
+/// upgrade rule while any level can be paid: the fighter with the lowest power first, the cheaper
 /// level on a tie, then catalog order (rarity, then ID). Power 10 is the game's own: a fighter at 9
 /// with every Star Power and Gadget, as the collection classifies it.
 /// </summary>
@@ -109,9 +109,9 @@ public static class Simulator
         private readonly GameContent _content;
         private readonly SimulationOptions _options;
         private readonly ReseedableRandom _random = new();
-        private readonly TusslGame _game;
-        private readonly OpenScript _opener;
-        private readonly TusslerInfo _upgrades;
+        private readonly PlayerData _player;
+        private readonly BoxOpening _opener;
+        private readonly FighterUpgrade _upgrades;
         private readonly List<TusslerSO> _catalog;
         private readonly Dictionary<int, (TusslerSO Fighter, int Order)> _fighterOf;
         private readonly BoxesSO[] _boxes;
@@ -127,22 +127,18 @@ public static class Simulator
         {
             _content = content;
             _options = options;
-            var host = new HeadlessHost(content, new MemoryPreferenceStore(), _random).Start();
-            _game = host.Game;
-            _opener = PlainOpening.Build(_game);
-            _upgrades = PlainUpgrade.Build(_game);
-            _catalog = _game.Manager.AllTusslers;
+            var services = new GameServices(_random, new ManualClock(DateTime.UnixEpoch), new MemoryPreferenceStore(), new MemoryLog(), new SilentAudio(), new GameSettings());
+            _player = new PlayerData(services) { AllTusslers = content.Tusslers };
+            _player.Fighters.SetCatalog(content.Tusslers.Order(Comparer<TusslerSO>.Create((a, b) => a.CompareTo(b))));
+            _opener = new BoxOpening(_player, _random);
+            _upgrades = new FighterUpgrade(_player);
+            _catalog = _player.Fighters.All;
             _fighterOf = _catalog.Select((t, i) => (t, i)).ToDictionary(p => p.t.Id, p => p);
             _boxes = content.Boxes;
             _catalogByRarity = content.Tusslers.GroupBy(t => t.TusslerRarity).ToDictionary(g => g.Key, g => g.Count());
             _rarityOf = content.Tusslers.ToDictionary(t => t.Id, t => t.TusslerRarity);
             _opener.DropGiven += Given;
-            // The game's own timed one-offs (the first daily offers' draw) happen now, before any
-            // player's random stream starts; the clock stands still, so they do not come again.
-            for (var i = 0; i < WarmUpSeconds; i++) _game.Scene.Loop.Tick(1);
         }
-
-        private const int WarmUpSeconds = 3;
 
         private void Given(OpenedDrop drop)
         {
@@ -163,8 +159,8 @@ public static class Simulator
         public PlayerRun? Play(int player, CancellationToken stop)
         {
             _random.Reseed(PlayerSeed(_options.Seed, player));
-            _game.Player.NewPlayer();
-            var data = _game.Player.Data;
+            _player.NewPlayer();
+            var data = _player.Data;
             _owned.Clear();
             _ownedAt.Clear();
             foreach (var t in data.Tussler)
@@ -182,7 +178,7 @@ public static class Simulator
             while (opened < _options.Boxes && !(_options.UntilComplete && complete is not null))
             {
                 if (stop.IsCancellationRequested) return null;
-                _game.Player.Wallet.Earn(Currency.Coins, _options.DailyCoins);
+                _player.Wallet.Earn(Currency.Coins, _options.DailyCoins);
                 _coins += _options.DailyCoins;
                 var box = Choose(data);
                 if (box.ID != OpenScript.FreeBoxId)
@@ -191,7 +187,7 @@ public static class Simulator
                     else coinsSpent += box.Price;
                 }
                 _opening = opened + 1;
-                PlainOpening.Open(_game, _opener, box);
+                Open(box);
                 opened++;
                 foreach (var r in _catalogByRarity.Keys)
                     if (rarityComplete[r] is null && Done(r)) rarityComplete[r] = opened;
@@ -210,14 +206,23 @@ public static class Simulator
             { Owned = [.. _ownedAt] };
         }
 
+        // Buys the box and gives every drop, as a player pressing through the opening does.
+        private void Open(BoxesSO box)
+        {
+            if (!_opener.Buy(box)) return;
+            // Bounded by the queue: each drop is taken off it.
+            while (_opener.Next() is { } drop) _opener.Give(drop);
+            _opener.Finish();
+        }
+
         // Bounded: every level bought raises a fighter towards the top paid level, and a refused press ends the round.
         private void UpgradeWhilePaid(SaveData data)
         {
             while (NextUpgrade(data) is { } fighter)
             {
-                var record = _game.Player.Record(fighter.Id)!;
+                var record = _player.Record(fighter.Id)!;
                 var (coins, points) = (data.Coins, record.Points);
-                if (!PlainUpgrade.Buy(_game, _upgrades, fighter)) return;
+                if (!_upgrades.Buy(fighter, record)) return;
                 _coinsOnUpgrades += coins - data.Coins;
                 _pointsSpent += points - record.Points;
             }
@@ -231,7 +236,7 @@ public static class Simulator
             {
                 var (fighter, order) = _fighterOf[record.id];
                 if (!_upgrades.CanPay(fighter, record)) continue;
-                var key = (record.Level, TusslerInfo.PriceOf(fighter, record.Level), order);
+                var key = (record.Level, FighterUpgrade.PriceOf(fighter, record.Level), order);
                 if (best is null || key.CompareTo(bestKey) < 0) (best, bestKey) = (fighter, key);
             }
             return best;
@@ -243,9 +248,9 @@ public static class Simulator
             int nine = 0, ten = 0;
             foreach (var t in _catalog)
             {
-                t.GetTusslerType(_game.Player);
-                var level = _game.Player.Record(t.Id)?.Level ?? 0;
-                if (level >= TusslerInfo.TopPaidLevel) nine++;
+                t.GetTusslerType(_player);
+                var level = _player.Record(t.Id)?.Level ?? 0;
+                if (level >= FighterUpgrade.TopPaidLevel) nine++;
                 if (level >= SaveValidation.MaxLevel) ten++;
             }
             return (nine, ten);

@@ -10,14 +10,14 @@ public class BoxOddsTests
     private const double Sigmas = 5;
 
     // Uneven, non-whole chances so the rounding of the float test shows.
-    private static BoxesSO OddsBox(OpeningFixture f, int itemsCount = 3)
+    private static BoxesSO OddsBox(OpeningRules f, int itemsCount = 3)
     {
         var box = f.Box(id: 3, itemsCount: itemsCount, gadgetChance: 30, starPowerChance: 25, gemChance: 40, ticketChance: 15);
         box.NewTusslerChance = [45.5f, 37.2f, 30f, 22.8f, 15.1f, 8.4f];
         return box;
     }
 
-    public static TheoryData<string, Action<OpeningFixture>, int> Collections => new()
+    public static TheoryData<string, Action<OpeningRules>, int> Collections => new()
     {
         { "nothing owned", _ => { }, 3 },
         { "two owned at low levels", f => { f.Own(0); f.Own(1, 4); }, 3 },
@@ -40,22 +40,22 @@ public class BoxOddsTests
 
     [Theory]
     [MemberData(nameof(Collections))]
-    public void The_computed_odds_match_a_large_sample_of_real_queues(string name, Action<OpeningFixture> collection, int itemsCount)
+    public void The_computed_odds_match_a_large_sample_of_real_queues(string name, Action<OpeningRules> collection, int itemsCount)
     {
-        var f = new OpeningFixture(random: new SystemRandom(20261223));
+        var f = new OpeningRules(random: new SystemRandom(20261223));
         collection(f);
         var box = OddsBox(f, itemsCount);
-        var odds = BoxOdds.Compute(box, f.Manager, f.Data.Tussler.Count > 0);
+        var odds = BoxOdds.Compute(box, f.Lists, f.Data.Tussler.Count > 0);
 
-        f.Opener.Open(box);
+        f.Opening.Buy(box);
         int news = 0, gadgets = 0, starPowers = 0, gems = 0, tickets = 0;
         double points = 0, pointsSquared = 0;
         for (var i = 0; i < Runs; i++)
         {
-            f.Opener.GenerateDropQueue();
+            f.Opening.GenerateDropQueue();
             int p = 0;
             bool n = false, g = false, s = false, ge = false, t = false;
-            foreach (var d in f.Opener.DropQueue)
+            foreach (var d in f.Opening.Queue)
             {
                 switch (d)
                 {
@@ -95,25 +95,26 @@ public class BoxOddsTests
         // One character at level 9 missing one Star Power and one Gadget: the extra slot and the
         // slot after it can queue two of a kind, and the second then finds no candidate.
         const int openings = 20_000;
-        var f = new OpeningFixture(random: new SystemRandom(5));
+        var f = new OpeningRules(random: new SystemRandom(5));
         var record = f.Own(1, 9, starPowers: [false, true], gadgets: [true, false]);
         var box = OddsBox(f);
-        var odds = BoxOdds.Compute(box, f.Manager, ownsAnyCharacter: true);
+        var odds = BoxOdds.Compute(box, f.Lists, ownsAnyCharacter: true);
 
         int gadgets = 0, starPowers = 0, news = 0, skipped = 0;
         for (var i = 0; i < openings; i++)
         {
             f.Data.Tussler.RemoveRange(1, f.Data.Tussler.Count - 1);
             (record.Level, record.StarPower[0], record.Gadgets[1]) = (9, false, false);
-            f.Shown.Clear();
-            f.Opener.Open(box);
-            var queued = f.Drops().Count;
-            while (f.Parent.ChildCount >= 3) f.Press();
-            skipped += queued - f.Shown.Count;
-            gadgets += f.Shown.Contains(Gadget) ? 1 : 0;
-            starPowers += f.Shown.Contains(StarPower) ? 1 : 0;
-            news += f.Shown.Contains(NewTussler) ? 1 : 0;
-            f.PressResult();
+            f.Given.Clear();
+            f.Opening.Buy(box);
+            // The closed box gives nothing and is told to no one; every other drop given is.
+            var queued = f.Queued().Count - 1;
+            f.GiveAll();
+            var shown = f.Given.Select(d => d.Kind).ToList();
+            skipped += queued - shown.Count;
+            gadgets += shown.Contains(Gadget) ? 1 : 0;
+            starPowers += shown.Contains(StarPower) ? 1 : 0;
+            news += shown.Contains(NewTussler) ? 1 : 0;
         }
 
         Assert.True(skipped > 0, "no second ability was ever skipped, so the sample shows nothing");
@@ -132,13 +133,13 @@ public class BoxOddsTests
     [Fact]
     public void A_NewTusslerChance_table_without_an_entry_for_the_owned_count_fails_with_a_message()
     {
-        var f = new OpeningFixture();
+        var f = new OpeningRules();
         f.Own(0);
         var box = f.Box();
         box.NewTusslerChance = [30f];
 
-        var odds = Assert.Throws<InvalidOperationException>(() => BoxOdds.Compute(box, f.Manager, ownsAnyCharacter: true));
-        var open = Assert.Throws<InvalidOperationException>(() => f.Opener.Open(box));
+        var odds = Assert.Throws<InvalidOperationException>(() => BoxOdds.Compute(box, f.Lists, ownsAnyCharacter: true));
+        var open = Assert.Throws<InvalidOperationException>(() => f.Opening.Buy(box));
         Assert.Equal(odds.Message, open.Message);
         Assert.Contains("NewTusslerChance", open.Message);
     }
@@ -146,8 +147,8 @@ public class BoxOddsTests
     [Fact]
     public void A_player_with_nothing_gets_one_slot_whose_float_chance_rounds_up_to_whole_draws()
     {
-        var f = new OpeningFixture();
-        var odds = BoxOdds.Compute(OddsBox(f), f.Manager, ownsAnyCharacter: false);
+        var f = new OpeningRules();
+        var odds = BoxOdds.Compute(OddsBox(f), f.Lists, ownsAnyCharacter: false);
 
         // 45.5 beats the draws 0..45: 46 of 100.
         Assert.Equal(0.46, odds.NewTussler, 12);
@@ -158,13 +159,13 @@ public class BoxOddsTests
     [Fact]
     public void Ranges_show_inclusive_bounds_and_a_single_value_when_the_bounds_meet()
     {
-        var f = new OpeningFixture();
+        var f = new OpeningRules();
         var box = f.Box();
         box.MinMoney = [10, 7, 3];
         box.MaxMoney = [20, 7, 2];
         box.MinPoints = 5;
         box.MaxPoints = 6;
-        var odds = BoxOdds.Compute(box, f.Manager, ownsAnyCharacter: false);
+        var odds = BoxOdds.Compute(box, f.Lists, ownsAnyCharacter: false);
 
         Assert.Equal(new DropRange(10, 19), odds.Coins);
         Assert.Equal(new DropRange(7, 7), odds.Gems);

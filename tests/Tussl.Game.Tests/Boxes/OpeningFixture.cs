@@ -34,17 +34,15 @@ public sealed class ScriptedRandom : IRandom
 }
 
 /// <summary>
-/// A headless game with its own opening screen: a small catalog, hand-built templates that fill
-/// every field, and an OpenScript fed by a scripted random source (or the one given).
-/// Catalog: ids 0..count-1 in catalog order (rarity Common, Common, Rare, Rare, Epic, Chromatic, …).
+/// A headless game with its own opening screen, to see what the screen shows of the opening's rules:
+/// the catalog, collection and boxes of <see cref="OpeningRules"/> on the game's player, hand-built
+/// templates that fill every field, and an OpenScript fed by a scripted random source (or the one given).
 /// </summary>
 public sealed class OpeningFixture
 {
-    public static readonly Rarity[] Rarities = [Rarity.Common, Rarity.Common, Rarity.Rare, Rarity.Rare, Rarity.Epic, Rarity.Chromatic];
-
     public OpeningFixture(int count = 6, float chance = 50, int starPowers = 2, int gadgets = 2, IRandom? random = null)
     {
-        Catalog = [.. Enumerable.Range(0, count).Select(id => MakeTussler(id, chance, starPowers, gadgets))];
+        Catalog = OpeningRules.Catalog(count, chance, starPowers, gadgets);
         Host = new HeadlessHost(new GameContent
         {
             Tusslers = Catalog,
@@ -52,7 +50,7 @@ public sealed class OpeningFixture
             NameColors = [Color.White],
             Features = TestContent.Features(),
         }, random: random ?? Random).Start();
-        Data.Tussler.Clear();
+        Rules = new OpeningRules(Catalog, random ?? Random, Host.Game.Player);
 
         var root = Host.Scene.Root;
         MainPanel = root.AddChild("Test main panel").Stretch();
@@ -122,6 +120,8 @@ public sealed class OpeningFixture
     }
 
     public HeadlessHost Host { get; }
+    /// <summary>The collection and box helpers, over this game's player.</summary>
+    public OpeningRules Rules { get; }
     public TusslerSO[] Catalog { get; }
     public ScriptedRandom Random { get; } = new();
     public OpenScript Opener { get; }
@@ -149,37 +149,14 @@ public sealed class OpeningFixture
     public TusslerSO Character(int id) => Catalog[id];
 
     /// <summary>Gives the player a character with the listed abilities owned.</summary>
-    public Tussler Own(int id, int level = 1, bool[]? starPowers = null, bool[]? gadgets = null)
-    {
-        var t = Catalog[id];
-        var record = new Tussler(id, t.Skins.Length, t.StarPower.Length, t.Gadget.Length) { Level = level };
-        if (starPowers != null) record.StarPower = [.. starPowers];
-        if (gadgets != null) record.Gadgets = [.. gadgets];
-        Data.Tussler.Add(record);
-        return record;
-    }
+    public Tussler Own(int id, int level = 1, bool[]? starPowers = null, bool[]? gadgets = null) => Rules.Own(id, level, starPowers, gadgets);
 
-    public Tussler Record(int id) => Host.Game.Player.Record(id) ?? throw new InvalidOperationException($"{id} not owned");
+    public Tussler Record(int id) => Rules.Record(id);
 
     /// <summary>A coin box, ID 0, 30 % new-character chance at every owned count.</summary>
     public BoxesSO Box(int id = 0, int itemsCount = 2, int gadgetChance = 20, int starPowerChance = 10,
-        int gemChance = 30, int ticketChance = 40, int price = 0, bool isGem = false) => new()
-        {
-            ID = id,
-            Price = price,
-            IsGem = isGem,
-            MainSprite = Pic($"box/{id}"),
-            MinMoney = [10, 5, 2],
-            MaxMoney = [100, 50, 20],
-            MinPoints = 5,
-            MaxPoints = 50,
-            NewTusslerChance = [.. Enumerable.Repeat(30f, Catalog.Length)],
-            ItemsCount = itemsCount,
-            GadgetChance = gadgetChance,
-            StarPowerChance = starPowerChance,
-            GemChance = gemChance,
-            TicketChance = ticketChance,
-        };
+        int gemChance = 30, int ticketChance = 40, int price = 0, bool isGem = false) =>
+        Rules.Box(id, itemsCount, gadgetChance, starPowerChance, gemChance, ticketChance, price, isGem);
 
     /// <summary>The drops of the opening: the one shown now followed by those still queued.</summary>
     public List<DropQueueElement> Drops() => [Opener.CurrentDropState, .. Opener.DropQueue];
@@ -191,28 +168,6 @@ public sealed class OpeningFixture
 
     private static List<ResultElement> Entries(SceneObject holder) =>
         [.. holder.Children.Select(c => c.Require<ResultElement>())];
-
-    private static TusslerSO MakeTussler(int id, float chance, int starPowers, int gadgets) => new()
-    {
-        Id = id,
-        TusslerRarity = Rarities[Math.Min(id, Rarities.Length - 1)],
-        Description = $"Fighter {id}",
-        Skins = [.. Enumerable.Range(0, 3).Select(s => new Skin { SkinName = $"Hero{id}-{s}", TusslerID = id, Preview = Pic($"skin/{id}/{s}") })],
-        MainSprite = Pic($"main/{id}"),
-        Icon = Pic($"icon/{id}"),
-        RarityColor = new Color(id / 10f, 0.5f, 0.5f, 1),
-        StarPower = [.. Enumerable.Range(0, starPowers).Select(i => new AdditionalPower
-        {
-            AbilityName = $"SP{id}-{i}", AbilityDescription = $"SP{id}-{i} text", AbilitySprite = Pic($"sp/{id}/{i}"),
-        })],
-        Gadget = [.. Enumerable.Range(0, gadgets).Select(i => new AdditionalPower
-        {
-            AbilityName = $"G{id}-{i}", AbilityDescription = $"G{id}-{i} text", AbilitySprite = Pic($"g/{id}/{i}"),
-        })],
-        MaxXp = [.. Enumerable.Repeat(10f, 10)],
-        Prices = [.. Enumerable.Repeat(10, 10)],
-        Chance = chance,
-    };
 
     private static Template<DropObject> PanelTemplate(string name) => new(parent =>
     {

@@ -137,3 +137,40 @@ public sealed class WalletTests
         Assert.Equal(c.After, c.Balance is { } paid ? w.Wallet.Balance(paid) : starter.Points);
     }
 }
+
+public sealed class FighterListsTests
+{
+    [Fact]
+    public void The_lists_follow_every_change_the_wallet_tells_of_without_a_sort()
+    {
+        var w = new RuleWorld();
+        var lists = w.Player.Fighters;
+        lists.SetCatalog(w.Content.Tusslers);
+        Assert.Equal([0], lists.Unlocked.Select(t => t.Id));
+
+        w.Wallet.AddFighter(w.Fighter(3));
+        Assert.Equal([0, 3], lists.Unlocked.Select(t => t.Id).Order());
+
+        w.Player.Record(3)!.Level = 9;
+        w.Wallet.FightersEdited();
+        Assert.Equal([3], lists.Done.Select(t => t.Id));
+
+        w.Player.NewPlayer();
+        Assert.Equal([0], lists.Unlocked.Select(t => t.Id));
+        Assert.Empty(lists.Done);
+    }
+
+    [Fact]
+    public void The_main_screen_reads_the_lists_the_console_changed_with_no_sort()
+    {
+        var g = new Tussl.Game.Tests.DevConsole.ConsoleGame();
+        var manager = g.Game.Manager;
+        var locked = manager.LockedTusslers.Count;
+
+        g.Console.UnlockAll();
+
+        Assert.Empty(manager.LockedTusslers);
+        Assert.True(locked > 0);
+        Assert.Equal(manager.AllTusslers.Where(t => t.StarPower.Length > 0), manager.StarPowerTusslers);
+    }
+}

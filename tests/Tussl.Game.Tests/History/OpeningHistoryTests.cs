@@ -67,7 +67,7 @@ public sealed class OpeningHistoryTests : IDisposable
             var h = Start(store);
             h.Game.Player.Data.Coins = 5000;
             var box = Content.Boxes[0];
-            promised = BoxOdds.Compute(box, h.Game.Manager, true);
+            promised = BoxOdds.Compute(box, h.Game.Player.Fighters, true);
             first = Open(h, 0);
             second = Open(h, OpenScript.FreeBoxId);
             h.Game.Quit();
