@@ -245,7 +245,7 @@ public static class BenchmarkScreens
         var data = w.Game.Player.Data;
         foreach (var t in content)
             if (t != legendary && !w.Game.Player.TusslerExist(t.Id)) data.Tussler.Add(new Tussler(t.Id, t.Skins.Length, t.StarPower.Length, t.Gadget.Length));
-        Click(w, "Box" + OpenScript.FreeBoxId);
+        Click(w, "Box" + w.Game.Content.FreeBox.ID);
         for (var i = 0; i < 10 && w.Game.Opener.CurrentDropState != DropQueueElement.NewTussler; i++) Press(w);
         Settle(w, 0.5);
     }

@@ -58,7 +58,7 @@ public static class Play
         var game = host.Game;
         var starter = game.Manager.AllTusslers.First(t => t.Id == game.Player.Data.Tussler[0].id);
         yield return ("console", () => SetCoins(game, 4321));
-        yield return ("opening", () => Open(host, game.Content.Boxes.First(b => b.ID == OpenScript.FreeBoxId)));
+        yield return ("opening", () => Open(host, game.Content.FreeBox));
         yield return ("purchase", () =>
         {
             var shop = game.Controller<ShopManager>();

@@ -37,8 +37,6 @@ public sealed class BoxOpening(PlayerData player, IRandom random)
     /// <summary>Every drop of the opening has been given.</summary>
     public event Action? AllGiven;
 
-    /// <summary>Whether the box is the one that opens with any balance.</summary>
-    public static bool IsFree(BoxesSO box) => box.ID == OpenScript.FreeBoxId;
 
     /// <summary>
     /// Buys the box and builds its queue: false, with nothing paid, booked or drawn, when the balance does
@@ -50,7 +48,7 @@ public sealed class BoxOpening(PlayerData player, IRandom random)
         Lists.Sort();
         PointTusslerList = [.. Lists.Unlocked];
         var currency = box.IsGem ? Currency.Gems : Currency.Coins;
-        if (Wallet.Balance(currency) < box.Price && !IsFree(box)) return false;
+        if (Wallet.Balance(currency) < box.Price && !box.Free) return false;
         Buying?.Invoke(box);
         Wallet.Charge(currency, box.Price);
         Book(box);
@@ -59,20 +57,12 @@ public sealed class BoxOpening(PlayerData player, IRandom random)
         return true;
     }
 
+    // What an opening books comes with the box: its quest record, its kind's counter and its experience.
     private void Book(BoxesSO box)
     {
-        var (quest, xp) = box.ID switch
-        {
-            0 => (8, 3),
-            1 => (9, 6),
-            2 => (10, 10),
-            3 => (10, 10),
-            _ => (-1, 0),
-        };
-        if (quest < 0) return;
-        Data.Quests[quest].Value += 1f;
-        Wallet.Count(box.ID);
-        Wallet.EarnXp(xp);
+        if ((uint)box.Quest < (uint)Data.Quests.Count) Data.Quests[box.Quest].Value += 1f;
+        if ((uint)box.ID < BoxesBuilder.BoxKinds) Wallet.Count(box.ID);
+        Wallet.EarnXp(box.GiveXp);
     }
 
     /// <summary>The next drop to give, taken off the queue; null when the queue is used up.</summary>

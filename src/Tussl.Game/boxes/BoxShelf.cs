@@ -23,7 +23,7 @@ public sealed class BoxShelf : IScreen
         layout.Spacing = 18;
         layout.Center = false;
         // The free box first: it is what a player with an empty purse can open.
-        foreach (var box in game.Content.Boxes.OrderBy(b => b.ID == OpenScript.FreeBoxId ? -1 : b.ID))
+        foreach (var box in game.Content.Boxes.OrderBy(b => b.Free ? -1 : b.ID))
             Tile(game, shelf, box, showOdds);
     }
 
@@ -46,7 +46,7 @@ public sealed class BoxShelf : IScreen
         title.Outline.Enabled = false;
 
         var pill = Widgets.Box(face.Object, new() { Name = "Price", Anchor = new Vector2(0, 1), Offset = new(214, -24), Size = new(250, 76), Color = Look.Pill, Radius = 38 });
-        if (box.ID == OpenScript.FreeBoxId) FreeTag(pill.Object, box, picture);
+        if (box.Free) FreeTag(pill.Object, box, picture);
         else PriceLabel(game, pill.Object, box);
 
         var info = Widgets.Button(face.Object, new() { Name = "Info", Caption = "i", Anchor = new Vector2(1, 0), Offset = new(-18, 18), Size = new(66, 66), Color = Look.Blue });

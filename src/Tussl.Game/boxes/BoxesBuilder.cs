@@ -8,7 +8,10 @@ namespace Tussl.Boxes;
 internal static class BoxesBuilder
 {
     const string File = BoxesContentLoader.BoxesFileName;
-    const int BoxKinds = 4;
+    /// <summary>Box kinds by ID, 0 to 3; the statistics count each kind's openings by its ID.</summary>
+    internal const int BoxKinds = 4;
+    /// <summary>Quest records a box may book: the save holds this many.</summary>
+    const int QuestRecords = 12;
     const int MoneyKinds = 3;
     static readonly string[] MoneyNames = ["coins", "gems", "tickets"];
 
@@ -26,7 +29,7 @@ internal static class BoxesBuilder
                 var json = list[position] ?? throw Fail(File, $"box at position {position}", "is null");
                 if (json.ID is not { } id) throw Fail(File, $"box at position {position}", "ID is missing");
                 var record = $"box {id}" + (json.Title is { } t ? $" (\"{t}\")" : "");
-                if (id is < 0 or >= BoxKinds) throw Fail(File, record, $"ID {id} is not a box kind, use 0, 1, 2 (bought) or 3 (free)");
+                if (id is < 0 or >= BoxKinds) throw Fail(File, record, $"ID {id} is not a box kind, use 0 to {BoxKinds - 1}");
                 if (given[id]) throw Fail(File, record, $"ID {id} is given twice");
                 given[id] = true;
                 return result[id] = Box(json, id, record, catalogSize, findings);
@@ -34,13 +37,18 @@ internal static class BoxesBuilder
         }
         if (Array.IndexOf(given, false) is var missing and >= 0)
             throw Fail(File, $"box {missing}", "is missing; IDs 0, 1, 2 and 3 are all needed");
+        var free = result.Where(b => b!.Free).Select(b => b!.ID).ToList();
+        if (free.Count != 1)
+            throw Fail(File, "Boxes", free.Count == 0
+                ? "no box is Free; exactly one box kind must open without a balance test"
+                : $"boxes {string.Join(" and ", free)} are all Free; exactly one may be");
         return result!;
     }
 
     static BoxesSO Box(BoxJson json, int id, string record, int catalogSize, ContentFindings findings)
     {
         if (json.Price < 0) findings.Report(File, record, $"Price is {json.Price}, needs to be 0 or more");
-        if (id == OpenScript.FreeBoxId && json.Price > 0)
+        if (json.Free && json.Price > 0)
             findings.Warn(File, record, $"Price is {json.Price} on the free box, which opens without a balance test: each opening takes {json.Price} {(json.IsGem ? "gems" : "coins")}, below zero if need be");
         Percent(json.GemChance, record, "GemChance", findings);
         Percent(json.TicketChance, record, "TicketChance", findings);
@@ -58,6 +66,9 @@ internal static class BoxesBuilder
             if (min[k] > max[k])
                 findings.Report(File, record, $"MinMoney entry {k} ({MoneyNames[k]}) is {min[k]}, above MaxMoney's {max[k]}");
         }
+        if (json.Quest is < 0 or >= QuestRecords)
+            findings.Report(File, record, $"Quest is {json.Quest}, needs a quest record 0 to {QuestRecords - 1}, or leave it out to book none");
+        if (json.GiveXp < 0) findings.Report(File, record, $"GiveXp is {json.GiveXp}, needs to be 0 or more");
         if (json.MinPoints < 0) findings.Report(File, record, $"MinPoints is {json.MinPoints}, needs to be 0 or more");
         if (json.MinPoints > json.MaxPoints) findings.Report(File, record, $"MinPoints is {json.MinPoints}, above MaxPoints {json.MaxPoints}");
 
@@ -75,6 +86,8 @@ internal static class BoxesBuilder
             TicketChance = json.TicketChance,
             IsGem = json.IsGem,
             GiveXp = json.GiveXp,
+            Free = json.Free,
+            Quest = json.Quest ?? -1,
             MinMoney = min,
             MaxMoney = max,
             MinPoints = json.MinPoints,

@@ -7,7 +7,7 @@ namespace Tussl.Boxes;
 /// <summary>The box kinds and the look of their opening, as the designers wrote them.</summary>
 public sealed class BoxesContent
 {
-    /// <summary>Box kinds by ID: 0, 1, 2 bought, 3 the free box.</summary>
+    /// <summary>Box kinds by ID, one of them Free.</summary>
     public required BoxesSO[] Boxes { get; init; }
     /// <summary>Backgrounds, tints and currency pictures of the box opening.</summary>
     public RevealArt Reveal { get; init; } = new();
@@ -48,6 +48,8 @@ public static class BoxesContentAccess
     extension(GameContent content)
     {
         public BoxesSO[] Boxes => content.Feature<BoxesContent>().Boxes;
+        /// <summary>The box kind that opens whatever the balance.</summary>
+        public BoxesSO FreeBox => content.Feature<BoxesContent>().Boxes.Single(b => b.Free);
         public RevealArt Reveal => content.Feature<BoxesContent>().Reveal;
     }
 }

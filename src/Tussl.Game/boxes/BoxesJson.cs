@@ -18,6 +18,8 @@ internal sealed class BoxJson
     public int GemChance { get; set; }
     public int TicketChance { get; set; }
     public int GiveXp { get; set; }
+    public bool Free { get; set; }
+    public int? Quest { get; set; }
     public int[]? MinMoney { get; set; }
     public int[]? MaxMoney { get; set; }
     public int MinPoints { get; set; }

@@ -11,7 +11,12 @@ public sealed partial class BoxesSO
     public int GemChance { get; set; }
     public int TicketChance { get; set; }
     public bool IsGem { get; set; }
+    /// <summary>The experience an opening of this box books.</summary>
     public int GiveXp { get; set; }
+    /// <summary>The one box kind that opens whatever the balance; its price is still taken.</summary>
+    public bool Free { get; set; }
+    /// <summary>The quest record an opening adds one to, or -1 for none.</summary>
+    public int Quest { get; set; } = -1;
     public int[] MinMoney { get; set; } = new int[3];
     public int[] MaxMoney { get; set; } = new int[3];
     public int MinPoints { get; set; }

@@ -8,7 +8,6 @@ namespace Tussl.Boxes;
 /// <summary>The box-opening screen: pays for a box, builds its drops and reveals them one by one.</summary>
 public sealed partial class OpenScript : Behaviour, IController
 {
-    public const int FreeBoxId = 3;
     public const float PanelPauseSeconds = 0.5f;
     public static readonly Color MainBadgeColor = new(1, 0, 0, 1);
     public static readonly Color BonusBadgeColor = new(1, 235f / 255, 4f / 255, 1);
@@ -108,8 +107,6 @@ public sealed partial class OpenScript : Behaviour, IController
         _player = game.Player;
         _rules = new BoxOpening(game.Player, game.Services.Random);
     }
-
-    private SaveData Data => _player.Data;
 
     private static string Decimal(int value) => value.ToString(CultureInfo.InvariantCulture);
 }

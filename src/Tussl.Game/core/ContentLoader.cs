@@ -43,21 +43,26 @@ public static class ContentLoader
         var catalog = findings.Record(() => Read(contentDirectory, CatalogFileName, ContentJsonContext.Default.CatalogFile));
         var player = findings.Record(() => Read(contentDirectory, PlayerFileName, ContentJsonContext.Default.PlayerFile));
         var iconArt = (player is null ? null : findings.Record(() => PlayerBuilder.Icons(player, findings))) ?? [];
+        // A feature may check its records against those of the features loaded before it.
+        var loaded = new List<object>();
         var core = new GameContent
         {
             Tusslers = (catalog is null ? null : findings.Record(() => CatalogBuilder.Build(catalog, findings))) ?? [],
             PlayerIcons = [.. Enumerable.Range(0, iconArt.Length).Select(i => new Picture(PictureIds.PlayerIcon(i)))],
             PlayerIconArt = iconArt,
             NameColors = (player is null ? null : findings.Record(() => PlayerBuilder.NameColors(player, findings))) ?? [],
+            Features = loaded,
             Findings = findings,
         };
+        foreach (var f in features)
+            if (findings.Record(() => f.Load(contentDirectory, core)) is { } records) loaded.Add(records);
         return new GameContent
         {
             Tusslers = core.Tusslers,
             PlayerIcons = core.PlayerIcons,
             PlayerIconArt = core.PlayerIconArt,
             NameColors = core.NameColors,
-            Features = [.. features.Select(f => findings.Record(() => f.Load(contentDirectory, core))).OfType<object>()],
+            Features = [.. loaded],
         };
     }
 

@@ -27,7 +27,7 @@ public sealed class GameContent
     }
 }
 
-/// <summary>One feature's share of content/: reads its own files once the catalog is known.</summary>
+/// <summary>One feature's share of content/: reads its own files once the catalog and the features listed before it are known.</summary>
 public interface IContentFeature
 {
     object Load(string contentDirectory, GameContent core);

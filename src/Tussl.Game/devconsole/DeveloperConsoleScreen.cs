@@ -26,7 +26,7 @@ public sealed class DeveloperConsoleScreen : IScreen
     public void Build(IGame game)
     {
         var console = game.Controller<DeveloperConsole>();
-        console.FreeBox = game.Content.Boxes.FirstOrDefault(b => b.ID == OpenScript.FreeBoxId);
+        console.FreeBox = game.Content.Boxes.FirstOrDefault(b => b.Free);
 
         var (panel, card) = Widgets.Modal(game.Layers.Panels, PanelName, new Vector2(1820, 1000));
         panel.SetActive(false);

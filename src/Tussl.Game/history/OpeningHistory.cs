@@ -88,7 +88,7 @@ public sealed class OpeningHistory : Behaviour, IController
     }
 
     /// <summary>What a box is paid in, as the history writes it.</summary>
-    public static string Currency(BoxesSO box) => box.ID == OpenScript.FreeBoxId ? "free" : box.IsGem ? "gems" : "coins";
+    public static string Currency(BoxesSO box) => box.Free ? "free" : box.IsGem ? "gems" : "coins";
 
     /// <summary>A stored row as an entry, or null when its drops or odds do not read.</summary>
     public static HistoryEntry? Read(StoredOpening row)

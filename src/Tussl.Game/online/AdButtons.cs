@@ -34,7 +34,7 @@ public sealed class AdButtons : IScreen
         var shelf = game.Manager.MainPanel?.Find("BoxShelf") ?? throw new InvalidOperationException("the ad buttons need the box shelf: build them after it");
         foreach (var tile in shelf.Children)
             tile.Get<Button>()?.OnClick.Add(ads.Interstitial);
-        if (shelf.Find($"Box{OpenScript.FreeBoxId}")?.Find("Face") is { } freeFace)
+        if (game.Content.Boxes.FirstOrDefault(b => b.Free) is { } free && shelf.Find($"Box{free.ID}")?.Find("Face") is { } freeFace)
         {
             // Beside the free box's price, in the room the tile leaves right of it.
             var video = Widgets.Button(freeFace, new() { Name = "BoxVideo", Caption = "VIDEO", Anchor = new Vector2(1, 1), Offset = new(-14, -24), Size = new(120, 76), Color = Look.Teal, FontSize = 30 });

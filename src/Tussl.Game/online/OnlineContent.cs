@@ -13,7 +13,7 @@ public sealed class OnlineContent
     public int RewardGems { get; init; }
     public int RewardTickets { get; init; }
     /// <summary>The box kind a "Box" video opens: the free kind, the one opened without a balance test.</summary>
-    public int AdBox { get; init; } = OpenScript.FreeBoxId;
+    public int AdBox { get; init; }
     /// <summary>The one-time reward of each link, link 0 first.</summary>
     public int[] Rewards { get; init; } = new int[LinkCount];
     /// <summary>The name of each link's page on its button.</summary>
@@ -36,8 +36,9 @@ public sealed class OnlineContentLoader : IContentFeature
         NotNegative(file.RewardGems, "RewardGems");
         NotNegative(file.RewardTickets, "RewardTickets");
         if (file.AdBox is not { } adBox) throw Fail(FileName, "AdBox", "is missing");
-        if (adBox != OpenScript.FreeBoxId)
-            throw Fail(FileName, "AdBox", $"is {adBox}, needs to be the free box {OpenScript.FreeBoxId}: a video's box opens without a balance test only then");
+        // Checked when the boxes loaded; a broken boxes.json has told its own fault.
+        if (core.Features.OfType<BoxesContent>().FirstOrDefault()?.Boxes.FirstOrDefault(b => b.Free) is { } free && adBox != free.ID)
+            throw Fail(FileName, "AdBox", $"is {adBox}, needs to be the free box {free.ID}: a video's box opens without a balance test only then");
         var links = file.Links ?? throw Fail(FileName, "Links", "is missing");
         if (links.Count != OnlineContent.LinkCount) throw Fail(FileName, "Links", $"has {links.Count} entries, needs {OnlineContent.LinkCount}");
         var titles = new string[links.Count];

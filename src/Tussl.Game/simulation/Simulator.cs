@@ -52,6 +52,7 @@ public static class Simulator
     public static SimulationResult Run(GameContent content, SimulationOptions options, CancellationToken stop = default, Action<int>? playerDone = null)
     {
         var runs = new PlayerRun?[options.Players];
+        var told = new object();
         var next = -1;
         var workers = Math.Clamp(options.Workers, 1, Math.Max(1, options.Players));
         var faults = new System.Collections.Concurrent.ConcurrentQueue<Exception>();
@@ -63,8 +64,12 @@ public static class Simulator
                 var worker = new Worker(content, options);
                 for (var i = Interlocked.Increment(ref next); i < options.Players && !failed.IsCancellationRequested; i = Interlocked.Increment(ref next))
                 {
-                    if (worker.Play(i, failed.Token) is { } run)
+                    if (worker.Play(i, failed.Token) is not { } run) continue;
+                    // One player at a time is told, and none is kept once a stop is asked: a stop asked
+                    // from the callback then ends the run on the players told so far, however fast the others play.
+                    lock (told)
                     {
+                        if (failed.IsCancellationRequested) break;
                         runs[i] = run;
                         playerDone?.Invoke(i);
                     }
@@ -115,6 +120,7 @@ public static class Simulator
         private readonly List<TusslerSO> _catalog;
         private readonly Dictionary<int, (TusslerSO Fighter, int Order)> _fighterOf;
         private readonly BoxesSO[] _boxes;
+        private readonly BoxesSO _free;
         private readonly Dictionary<Rarity, int> _catalogByRarity;
         private readonly Dictionary<int, Rarity> _rarityOf;
         // Per player, updated from the drops as they are given.
@@ -135,6 +141,7 @@ public static class Simulator
             _catalog = _player.Fighters.All;
             _fighterOf = _catalog.Select((t, i) => (t, i)).ToDictionary(p => p.t.Id, p => p);
             _boxes = content.Boxes;
+            _free = content.FreeBox;
             _catalogByRarity = content.Tusslers.GroupBy(t => t.TusslerRarity).ToDictionary(g => g.Key, g => g.Count());
             _rarityOf = content.Tusslers.ToDictionary(t => t.Id, t => t.TusslerRarity);
             _opener.DropGiven += Given;
@@ -181,7 +188,7 @@ public static class Simulator
                 _player.Wallet.Earn(Currency.Coins, _options.DailyCoins);
                 _coins += _options.DailyCoins;
                 var box = Choose(data);
-                if (box.ID != OpenScript.FreeBoxId)
+                if (!box.Free)
                 {
                     if (box.IsGem) gemsSpent += box.Price;
                     else coinsSpent += box.Price;
@@ -260,8 +267,8 @@ public static class Simulator
 
         private BoxesSO Choose(SaveData data)
         {
-            var free = _boxes[OpenScript.FreeBoxId];
-            bool Affordable(BoxesSO b) => b.ID == OpenScript.FreeBoxId || (b.IsGem ? data.Gems : data.Coins) >= b.Price;
+            var free = _free;
+            bool Affordable(BoxesSO b) => b.Free || (b.IsGem ? data.Gems : data.Coins) >= b.Price;
             switch (_options.Strategy)
             {
                 case Strategy.Free: return free;
@@ -270,7 +277,7 @@ public static class Simulator
             // The cheapest bought box the purse allows, the lower ID on a tie; a loop, as it runs before every opening.
             BoxesSO? cheapest = null;
             foreach (var b in _boxes)
-                if (b.ID != OpenScript.FreeBoxId && Affordable(b) && (cheapest is null || b.Price < cheapest.Price || (b.Price == cheapest.Price && b.ID < cheapest.ID)))
+                if (!b.Free && Affordable(b) && (cheapest is null || b.Price < cheapest.Price || (b.Price == cheapest.Price && b.ID < cheapest.ID)))
                     cheapest = b;
             return cheapest ?? free;
         }

@@ -63,11 +63,17 @@ public sealed class OpeningRules
 
     public Tussler Record(int id) => Player.Record(id) ?? throw new InvalidOperationException($"{id} not owned");
 
-    /// <summary>A coin box, ID 0, 30 % new-character chance at every owned count.</summary>
+    /// <summary>
+    /// A coin box, ID 0, 30 % new-character chance at every owned count. Booked as the shipped boxes of
+    /// its ID are (no quest and no experience for an ID past them); ID 3 is the free box.
+    /// </summary>
     public BoxesSO Box(int id = 0, int itemsCount = 2, int gadgetChance = 20, int starPowerChance = 10,
         int gemChance = 30, int ticketChance = 40, int price = 0, bool isGem = false) => new()
         {
             ID = id,
+            Free = id == 3,
+            Quest = id switch { 0 => 8, 1 => 9, 2 or 3 => 10, _ => -1 },
+            GiveXp = id switch { 0 => 3, 1 => 6, 2 or 3 => 10, _ => 0 },
             Price = price,
             IsGem = isGem,
             MainSprite = Pic($"box/{id}"),

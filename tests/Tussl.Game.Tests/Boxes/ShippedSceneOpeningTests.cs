@@ -95,7 +95,7 @@ public class ShippedSceneOpeningTests
         data.Level = 120;
         data.Stats[3] = int.MaxValue;
         foreach (var record in data.Tussler) record.Points = int.MaxValue - 1;
-        var free = Content.Boxes.Single(b => b.ID == OpenScript.FreeBoxId);
+        var free = Content.FreeBox;
 
         h.Click(Find(h, $"Box{free.ID}"));
         for (var presses = 0; !Find(h, "ResultPanel").ActiveInHierarchy; presses++)

@@ -137,6 +137,9 @@ public class BrokenContentTests
         { "points reversed", "boxes.json", "box 3 (\"Free Crate\")", "MinPoints is 99, above MaxPoints" },
         { "short new-character table", "boxes.json", "box 2 (\"Mega Vault\")", "NewTusslerChance has 5 entries" },
         { "chance above 100 in a box", "boxes.json", "box 0 (\"Scrap Crate\")", "GadgetChance is 150, needs 0 to 100" },
+        { "no free box", "boxes.json", "Boxes", "no box is Free" },
+        { "two free boxes", "boxes.json", "Boxes", "boxes 0 and 3 are all Free" },
+        { "box quest past the records", "boxes.json", "box 1 (\"Tussle Chest\")", "Quest is 12, needs a quest record 0 to 11" },
         { "no icons", "player.json", "PlayerIcons", "needs at least 1" },
         { "no name colours", "player.json", "NameColors", "needs at least 1" },
         { "missing reveal tint", "reveal.json", "reveal", "GemColor is missing" },
@@ -243,6 +246,9 @@ public class BrokenContentTests
             case "points reversed": Box(root, 3)["MinPoints"] = 99; break;
             case "short new-character table": Box(root, 2)["NewTusslerChance"] = new JsonArray(1, 2, 3, 4, 5); break;
             case "chance above 100 in a box": Box(root, 0)["GadgetChance"] = 150; break;
+            case "no free box": Box(root, 3).AsObject().Remove("Free"); break;
+            case "two free boxes": Box(root, 0)["Free"] = true; break;
+            case "box quest past the records": Box(root, 1)["Quest"] = 12; break;
             case "no icons": root["PlayerIcons"] = new JsonArray(); break;
             case "no name colours": root["NameColors"] = new JsonArray(); break;
             case "missing reveal tint": root.AsObject().Remove("GemColor"); break;

@@ -39,8 +39,11 @@ public sealed class ConsoleGame
 
     public static BoxesSO FreeBox() => new()
     {
-        ID = OpenScript.FreeBoxId,
+        ID = 3,
+        Free = true,
         Title = "Free",
+        Quest = 10,
+        GiveXp = 10,
         ItemsCount = 2,
         MinMoney = [5, 1, 1],
         MaxMoney = [10, 2, 2],

@@ -269,7 +269,7 @@ public sealed class DeveloperConsoleTests
         Assert.All(g.Game.Controller<TusslerMenu>().TusslersList, e => Assert.True(e.LockedTussler!.ActiveSelf));
         g.Host.Input.Escape();
         g.Host.Frames(1);
-        g.Click("Box" + OpenScript.FreeBoxId);
+        g.Click("Box" + ConsoleGame.FreeBox().ID);
         var drops = g.Find("Drops");
         for (var i = 0; i < 10 && !g.Find("ResultPanel").ActiveSelf; i++)
         {

@@ -69,7 +69,7 @@ public sealed class OpeningHistoryTests : IDisposable
             var box = Content.Boxes[0];
             promised = BoxOdds.Compute(box, h.Game.Player.Fighters, true);
             first = Open(h, 0);
-            second = Open(h, OpenScript.FreeBoxId);
+            second = Open(h, Content.FreeBox.ID);
             h.Game.Quit();
             Assert.DoesNotContain("Drops", h.Game.Player.LastStoredJson);
         }
@@ -80,7 +80,7 @@ public sealed class OpeningHistoryTests : IDisposable
         Assert.Collection(history,
             e =>
             {
-                Assert.Equal((OpenScript.FreeBoxId, 0, "free"), (e.Box, e.Price, e.Currency));
+                Assert.Equal((Content.FreeBox.ID, 0, "free"), (e.Box, e.Price, e.Currency));
                 Assert.Equal(second, e.Drops);
             },
             e =>
@@ -107,7 +107,7 @@ public sealed class OpeningHistoryTests : IDisposable
 
         h.Game.Player.Data.Coins = 5000;
         var drops = Open(h, 0);
-        Open(h, OpenScript.FreeBoxId);
+        Open(h, Content.FreeBox.ID);
         h.Click(Find(h, "HistoryButton"));
 
         Assert.False(history.Empty.Object.ActiveSelf);
@@ -119,7 +119,7 @@ public sealed class OpeningHistoryTests : IDisposable
         Assert.Equal(drops.Count, cells.ChildCount);
         Assert.Equal(CurrencyArt.Coins, cells.GetChild(0).Find("Art")!.Require<Image>().Picture);
         Assert.Equal($"+{drops[0].Amount}", cells.GetChild(0).Find("Amount")!.Require<Label>().Text);
-        Assert.Equal(["Box0", $"Box{OpenScript.FreeBoxId}"], Enumerable.Range(0, history.Rates!.ChildCount).Select(i => history.Rates.GetChild(i).Name));
+        Assert.Equal(["Box0", $"Box{Content.FreeBox.ID}"], Enumerable.Range(0, history.Rates!.ChildCount).Select(i => history.Rates.GetChild(i).Name));
         Assert.Contains("(1 opening)", history.Rates.GetChild(0).Find("Title")!.Require<Label>().Text);
     }
 
@@ -128,8 +128,8 @@ public sealed class OpeningHistoryTests : IDisposable
     {
         var store = new MemoryHistoryStore();
         var h = Start(store);
-        Open(h, OpenScript.FreeBoxId);
-        Open(h, OpenScript.FreeBoxId);
+        Open(h, Content.FreeBox.ID);
+        Open(h, Content.FreeBox.ID);
         var history = h.Game.Controller<OpeningHistory>();
 
         h.Click(Find(h, "SettingsButton"));

@@ -92,7 +92,7 @@ public sealed class AdvertismentTests
     {
         var f = new OnlineFixture();
         var adBox = f.Advertisment.AdBox!;
-        Assert.Equal(OpenScript.FreeBoxId, adBox.ID);
+        Assert.Equal(f.Host.Game.Content.FreeBox.ID, adBox.ID);
         var coins = f.Data.Coins;
 
         f.Advertisment.onAdRun("Box");

@@ -19,6 +19,7 @@ public class SimulatorTests
         BoxesSO Box(int id, int price, float newChance, int coins) => new()
         {
             ID = id,
+            Free = id == 3,
             Title = $"Box {id}",
             Price = price,
             ItemsCount = 1,
@@ -52,6 +53,7 @@ public class SimulatorTests
         BoxesSO Box(int id, int price) => new()
         {
             ID = id,
+            Free = id == 3,
             Title = $"Box {id}",
             Price = price,
             ItemsCount = 1,
@@ -148,6 +150,7 @@ public class SimulatorTests
         BoxesSO Box(int id) => new()
         {
             ID = id,
+            Free = id == 3,
             Title = $"Box {id}",
             ItemsCount = 2,
             NewTusslerChance = [.. Enumerable.Repeat(30f, 6)],

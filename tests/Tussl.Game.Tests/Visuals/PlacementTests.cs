@@ -35,12 +35,12 @@ public class PlacementTests
     public void A_new_fighter_turns_on_its_own_to_its_back_behind_rising_sparkles_and_spinning_rays()
     {
         var content = TusslGame.LoadContent();
-        var free = content.Boxes.Single(b => b.ID == OpenScript.FreeBoxId);
+        var free = content.FreeBox;
         Array.Fill(free.NewTusslerChance, 100);
         free.ItemsCount = 1;
         var h = NamedPlayer(content);
 
-        h.Click(Find(h, "Box" + OpenScript.FreeBoxId));
+        h.Click(Find(h, "Box" + free.ID));
         Next(h);
         var coins = Find(h, "MoneyPanel");
         Assert.NotEmpty(coins.Find("Sparkles")!.Children);
