@@ -11,7 +11,7 @@ namespace Tussl.Collection;
 /// </summary>
 public sealed class LevelHandler : Behaviour, IController
 {
-    public const int LevelCount = 120;
+    public const int LevelCount = PlayerLevel.LevelCount;
     public const int QuestsDoneStat = 4;
     public const int TusslersOwnedStat = 5;
 
@@ -28,7 +28,7 @@ public sealed class LevelHandler : Behaviour, IController
     [SceneSet] public Label? Name1 { get; set; }
     [SceneSet] public Label? Name2 { get; set; }
     /// <summary>Experience needed to leave each level: entry k belongs to level k + 1; level n needs 30 + 10·n.</summary>
-    public int[] MaxLevelXp { get; } = LevelTable();
+    public int[] MaxLevelXp { get; } = PlayerLevel.Table();
     [SceneSet] public Label[] Stats { get; set; } = [];
 
     /// <summary>Raised on the frame the player reaches a new level, with that level.</summary>
@@ -36,28 +36,23 @@ public sealed class LevelHandler : Behaviour, IController
 
     private SaveData Data => _game.Player.Data;
 
-    public void SceneStart(IGame game) => _game = game;
-
-    private static int[] LevelTable()
+    public void SceneStart(IGame game)
     {
-        var table = new int[LevelCount];
-        table[0] = 40;
-        for (var k = 1; k < table.Length; k++) table[k] = table[k - 1] + 10;
-        return table;
+        _game = game;
+        _level = new PlayerLevel(game.Player);
     }
 
+    private PlayerLevel _level = null!;
+
     /// <summary>Experience needed to leave the level; a level outside the table reads its nearest end.</summary>
-    public int Need(int level) => MaxLevelXp[Math.Clamp(level - 1, 0, MaxLevelXp.Length - 1)];
+    public int Need(int level) => _level.Need(level);
 
     internal protected override void Update(float deltaTime)
     {
         var need = Need(Data.Level);
         ShowCompact(Data.Level, Data.CurrentXp, need);
         ShowNameColor();
-        // The table ends at its last level: experience past it raises nothing further.
-        if (Data.CurrentXp < need || Data.Level >= LevelCount) return;
-        _game.Player.Wallet.LevelUp(need);
-        LevelUp?.Invoke(Data.Level);
+        if (_level.TryLevelUp() is { } level) LevelUp?.Invoke(level);
     }
 
     // Texts are rebuilt only when a number moved, so a quiet frame allocates nothing.

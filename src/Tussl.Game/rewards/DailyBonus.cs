@@ -20,7 +20,7 @@ public sealed class DailyBonus : Behaviour, IController
     private PlayerData _player = null!;
     private GameManager _manager = null!;
     private IClock _clock = null!;
-    private IRandom _random = null!;
+    private SkinOffers _offers = null!;
     private float _width;
 
     /// <summary>Time left until the offers are replaced, as of the last tick of the clock.</summary>
@@ -56,11 +56,9 @@ public sealed class DailyBonus : Behaviour, IController
         _player = game.Player;
         _manager = game.Manager;
         _clock = game.Services.Clock;
-        _random = game.Services.Random;
+        _offers = new SkinOffers(game.Player, game.Services.Random);
         StartRoutine(SkinTimer());
     }
-
-    private SaveData Data => _player.Data;
 
     /// <summary>The daily clock: shows the loaded offers, then once a second counts down or draws anew.</summary>
     public IEnumerator<Wait?> SkinTimer()
@@ -101,24 +99,7 @@ public sealed class DailyBonus : Behaviour, IController
     /// <summary>Draws a new set of offers, due again in exactly one day, and rebuilds the tiles.</summary>
     public void Refresh()
     {
-        _player.NextClaimTime = _clock.Now + OneDay;
-        var candidates = new List<Skin>();
-        foreach (var t in _manager.AllTusslers)
-        {
-            if (!_player.TusslerExist(t.Id)) continue;
-            var owned = Data.Tussler[_player.GetTusslerId(t.Id)].Skins;
-            for (var j = 0; j < t.Skins.Length; j++)
-                if (!owned[j]) candidates.Add(t.Skins[j]);
-        }
-        var offers = new Skin?[OfferCount];
-        var k = Math.Min(candidates.Count, OfferCount);
-        for (var s = 0; s < k; s++)
-        {
-            var r = _random.Range(0, candidates.Count);
-            offers[s] = candidates[r];
-            candidates.RemoveAt(r);
-        }
-        _player.ShopSkins = offers;
+        _offers.Draw(_clock.Now);
         foreach (var tile in SkinsList) tile.Object.Destroy();
         InstantiateSkins();
         ShowCountdown(_clock.Now);
@@ -188,7 +169,7 @@ public sealed class DailyBonus : Behaviour, IController
         var slot = GetIndexByName(SkinName);
         // A second press once the offer is gone would otherwise buy whatever now sits in slot 0.
         if (_player.ShopSkins[slot] is not { } skin || skin.SkinName != SkinName) return;
-        if (new SkinOffers(_player).Buy(skin) is { } refusal)
+        if (_offers.Buy(skin) is { } refusal)
         {
             _manager.Alert(refusal);
             return;
@@ -208,13 +189,7 @@ public sealed class DailyBonus : Behaviour, IController
     }
 
     /// <summary>How many offers the player could pay for now: the main screen's badge.</summary>
-    public int Affordable()
-    {
-        var count = 0;
-        foreach (var skin in _player.ShopSkins)
-            if (skin != null && skin.Price <= Data.Gems && _player.TusslerExist(skin.TusslerID)) count++;
-        return count;
-    }
+    public int Affordable() => _offers.Affordable();
 
     private static string Decimal(int value) => value.ToString(CultureInfo.InvariantCulture);
 }

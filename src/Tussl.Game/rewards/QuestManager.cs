@@ -15,9 +15,7 @@ public sealed class QuestManager : Behaviour, IController
     public const int MinutesRecord = 6;
     public const int SecondMinutesRecord = 7;
 
-    private PlayerData _player = null!;
-    private QuestClaims _claims = null!;
-    private GameManager _manager = null!;
+    private QuestBook _book = null!;
     private IClock _clock = null!;
     private string EnterTime = "";
 
@@ -37,14 +35,10 @@ public sealed class QuestManager : Behaviour, IController
     /// <summary>Notes when this run of the game began, to the second, as the minutes quests count from it.</summary>
     public void SceneStart(IGame game)
     {
-        _player = game.Player;
-        _claims = new QuestClaims(game.Player);
-        _manager = game.Manager;
+        _book = new QuestBook(game.Player);
         _clock = game.Services.Clock;
         EnterTime = SaveValidation.FormatClaimTime(_clock.Now);
     }
-
-    private SaveData Data => _player.Data;
 
     /// <summary>
     /// Runs on every opening: fills the rows with the stored progress, then stores what the counts are
@@ -64,29 +58,19 @@ public sealed class QuestManager : Behaviour, IController
             }
         }
         for (var i = 0; i < Quests.Length && i < QuestsPanel.Count; i++) QuestsPanel[i].Fill(Quests[i]);
-        for (var index = 0; index < RarityRecords; index++) Data.Quests[index].Value = CountTussler(index);
         // Only whole seconds survive the text, as the minutes are counted from it; time never runs backwards here.
         var entered = SaveValidation.ParseClaimTime(EnterTime) ?? _clock.Now;
         CurrentTime = _clock.Now - entered < TimeSpan.Zero ? TimeSpan.Zero : _clock.Now - entered;
-        Data.Quests[MinutesRecord].Value = CurrentTime.Minutes;
-        Data.Quests[SecondMinutesRecord].Value = CurrentTime.Minutes;
-    }
-
-    private int CountTussler(int index)
-    {
-        var count = 0;
-        foreach (var t in _manager.AllTusslers)
-            if (t.TusslerRarity == Rarities[index] && _player.TusslerExist(t.Id)) count++;
-        return count;
+        _book.Count(Rarities, CurrentTime);
     }
 
     /// <summary>The saved progress record a quest reads.</summary>
-    public Quest Record(QuestSO quest) => _claims.Record(quest);
+    public Quest Record(QuestSO quest) => _book.Record(quest);
 
     /// <summary>The claim action of one row: pays once, then shows the row again.</summary>
     internal void Claim(QuestSO quest, QuestViewer row)
     {
-        if (!_claims.Claim(quest)) return;
+        if (!_book.Claim(quest)) return;
         row.Fill(quest);
         RewardClaimed?.Invoke(quest);
     }

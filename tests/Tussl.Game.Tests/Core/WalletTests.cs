@@ -100,8 +100,8 @@ public sealed class WalletTests
         ["card pick gems"] = new(Currency.Gems, int.MaxValue - 2, w => new MiniGamePayouts(w.Player).Money(Currency.Gems, 14), int.MaxValue),
         ["card pick points"] = new(StarterPoints, int.MaxValue - 1, w => new MiniGamePayouts(w.Player).Points(0, 14), int.MaxValue),
         ["catch points"] = new(StarterPoints, int.MaxValue - 3, w => new MiniGamePayouts(w.Player).Points(0, 7), int.MaxValue),
-        ["quest claim gems"] = new(Currency.Gems, 2147483646, w => new QuestClaims(w.Player).Claim(new QuestSO { id = 8, coinReward = 10, gemReward = 5 }), int.MaxValue),
-        ["quest claim coins"] = new(Currency.Coins, int.MaxValue - 9, w => new QuestClaims(w.Player).Claim(new QuestSO { id = 8, coinReward = 10, gemReward = 5 }), int.MaxValue),
+        ["quest claim gems"] = new(Currency.Gems, 2147483646, w => new QuestBook(w.Player).Claim(new QuestSO { id = 8, coinReward = 10, gemReward = 5 }), int.MaxValue),
+        ["quest claim coins"] = new(Currency.Coins, int.MaxValue - 9, w => new QuestBook(w.Player).Claim(new QuestSO { id = 8, coinReward = 10, gemReward = 5 }), int.MaxValue),
         ["shop gems bought"] = new(Currency.Gems, int.MaxValue - 1, w =>
         {
             w.Wallet.Set(Currency.Coins, 100);
@@ -119,7 +119,7 @@ public sealed class WalletTests
         ["console sets as typed"] = new(Currency.Coins, int.MaxValue - 1, w => w.Wallet.Set(Currency.Coins, -5), -5),
         // Prices: equal is enough, and the balance that paid reads 0.
         ["mini-game entry"] = new(Currency.Tickets, MiniGameTickets.Price, w => Assert.True(new MiniGamePayouts(w.Player).TryEnter()), 0),
-        ["skin offer"] = new(Currency.Gems, 60, w => Assert.Null(new SkinOffers(w.Player).Buy(new Skin { SkinName = "Skin0-2", TusslerID = 0, Price = 60 })), 0),
+        ["skin offer"] = new(Currency.Gems, 60, w => Assert.Null(new SkinOffers(w.Player, w.Random).Buy(new Skin { SkinName = "Skin0-2", TusslerID = 0, Price = 60 })), 0),
     };
 
     [Theory]
@@ -145,7 +145,6 @@ public sealed class FighterListsTests
     {
         var w = new RuleWorld();
         var lists = w.Player.Fighters;
-        lists.SetCatalog(w.Content.Tusslers);
         Assert.Equal([0], lists.Unlocked.Select(t => t.Id));
 
         w.Wallet.AddFighter(w.Fighter(3));

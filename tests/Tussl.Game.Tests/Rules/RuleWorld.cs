@@ -16,6 +16,7 @@ public sealed class RuleWorld
         var services = new GameServices(Random, new ManualClock(new DateTime(2026, 12, 22, 12, 0, 0, DateTimeKind.Local)),
             new MemoryPreferenceStore(), new MemoryLog(), new SilentAudio(), new GameSettings());
         Player = new PlayerData(services) { AllTusslers = Content.Tusslers };
+        Player.Fighters.SetCatalog(Content.Tusslers.Order(Comparer<TusslerSO>.Create((a, b) => a.CompareTo(b))));
         Player.NewPlayer();
     }
 
