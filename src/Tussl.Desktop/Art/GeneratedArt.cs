@@ -44,7 +44,7 @@ public sealed class GeneratedArt : IPictureSource
             yield return PictureIds.BoxLid(b.ID);
         }
         for (var i = 0; i < content.PlayerIcons.Length; i++) yield return PictureIds.PlayerIcon(i);
-        foreach (var id in PictureIds.Fixed) yield return id;
+        foreach (var id in FixedPaintings.Keys) yield return id;
     }
 
     public (int Width, int Height)? SizeOf(Picture picture) => Find(picture) is { } p ? (p.Width, p.Height) : null;
@@ -90,71 +90,74 @@ public sealed class GeneratedArt : IPictureSource
         };
     }
 
-    Painting? Fixed(string id) => id switch
-    {
-        PictureIds.Coins => Draw(IconSize, IconSize, 100, 100, ItemPainter.Coin),
-        PictureIds.Gems => Draw(IconSize, IconSize, 100, 100, ItemPainter.Gem),
-        PictureIds.Tickets => Draw(IconSize, IconSize, 100, 100, ItemPainter.Ticket),
-        PictureIds.MainBackground => Background(BackdropPainter.Arena),
-        PictureIds.DefaultBackground => Background(BackdropPainter.Default),
-        PictureIds.OverlayDefault or PictureIds.OverlayBox or PictureIds.OverlaySkull or PictureIds.OverlayCoin or PictureIds.OverlayGem
-            or PictureIds.OverlayTicket or PictureIds.OverlayStarPower or PictureIds.OverlayGadget => Background(c => BackdropPainter.Overlay(c, id)),
-        PictureIds.ChromaticFrame => Draw(PreviewWidth, PreviewHeight, 100, 125, BackdropPainter.ChromaticFrame),
-        PictureIds.RemainBadge => Draw(128, 128, 100, 100, BackdropPainter.RemainBadge),
-        PictureIds.Rays => Draw(512, 512, 100, 100, BackdropPainter.Rays),
-        PictureIds.Sparkle => Draw(128, 128, 100, 100, BackdropPainter.Sparkle),
-        PictureIds.ChromaticCard => Draw(400, 497, CollectionPainter.CardWidth, CollectionPainter.CardHeight, CollectionPainter.ChromaticCard),
-        PictureIds.StarEmpty => Draw(128, 128, 100, 100, c => CollectionPainter.Star(c, filled: false)),
-        PictureIds.StarFilled => Draw(128, 128, 100, 100, c => CollectionPainter.Star(c, filled: true)),
-        PictureIds.GadgetEmpty => Draw(128, 128, 100, 100, c => CollectionPainter.Gear(c, filled: false)),
-        PictureIds.GadgetFilled => Draw(128, 128, 100, 100, c => CollectionPainter.Gear(c, filled: true)),
-        PictureIds.UpgradeArrow => Draw(128, 128, 100, 100, CollectionPainter.Arrow),
-        PictureIds.Lock => Draw(IconSize, IconSize, 100, 100, CollectionPainter.Lock),
-        PictureIds.StripDefault => Draw(1024, 152, CollectionPainter.StripWidth, CollectionPainter.StripHeight, c => CollectionPainter.Strip(c, chromatic: false)),
-        PictureIds.StripChromatic => Draw(1024, 152, CollectionPainter.StripWidth, CollectionPainter.StripHeight, c => CollectionPainter.Strip(c, chromatic: true)),
-        PictureIds.LevelBadge => Draw(128, 128, 100, 100, CollectionPainter.LevelBadge),
-        PictureIds.StatQuests => Draw(128, 128, 100, 100, CollectionPainter.Quests),
-        PictureIds.StatTusslers => Draw(128, 128, 100, 100, CollectionPainter.Tusslers),
-        PictureIds.CollectionBackground => Background(CollectionPainter.CollectionBackdrop),
-        PictureIds.DetailBackground => Background(CollectionPainter.DetailBackdrop),
-        PictureIds.EmptySlot => Draw(320, 400, CollectionPainter.SlotWidth, CollectionPainter.SlotHeight, CollectionPainter.EmptySlot),
-        PictureIds.Ring => Draw(IconSize, IconSize, 100, 100, MiniGamePainter.Ring),
-        PictureIds.Spark => Draw(128, 128, 100, 100, MiniGamePainter.Spark),
-        PictureIds.Shade => Draw(128, 128, 100, 100, MiniGamePainter.Shade),
-        PictureIds.MiniGameRoulette => MiniGameScene(MiniGamePainter.Roulette),
-        PictureIds.MiniGameCatch => MiniGameScene(MiniGamePainter.Catch),
-        PictureIds.MiniGameCards => MiniGameScene(MiniGamePainter.Cards),
-        PictureIds.Jackpot => Draw(IconSize, IconSize, 100, 100, MiniGamePainter.Jackpot),
-        PictureIds.CardBack => Draw(224, 256, MiniGamePainter.CardWidth, MiniGamePainter.CardHeight, MiniGamePainter.CardBack),
-        PictureIds.Pointer => Draw(128, 128, 100, 100, MiniGamePainter.Pointer),
-        PictureIds.Gear => Draw(IconSize, IconSize, 100, 100, RewardsPainter.Gear),
-        PictureIds.SwitchOn => Draw(IconSize, IconSize / 2, 100, 50, c => RewardsPainter.Switch(c, on: true)),
-        PictureIds.SwitchOff => Draw(IconSize, IconSize / 2, 100, 50, c => RewardsPainter.Switch(c, on: false)),
-        PictureIds.CheckMark => Draw(IconSize, IconSize, 100, 100, RewardsPainter.Check),
-        _ when ShopPile(id) is var (currency, pile) => Draw(IconSize, IconSize, 100, 100, c => RewardsPainter.Pile(c, currency, pile)),
-        PictureIds.Glow => Draw(256, 256, 100, 100, BurstPainter.Glow),
-        PictureIds.Shard => Draw(96, 96, 100, 100, BurstPainter.Shard),
-        PictureIds.RevealBackdrop => Background(BurstPainter.Backdrop),
-        _ when id.StartsWith(PictureIds.MoneyBackPrefix, StringComparison.Ordinal) && MoneyColor(id[PictureIds.MoneyBackPrefix.Length..]) is { } color =>
-            Draw(IconSize, IconSize, 100, 100, c => BackdropPainter.MoneyBack(c, color)),
-        _ => null,
-    };
+    // The tile colour behind each currency's summary entry, in the currency order.
+    static readonly SKColor[] MoneyColors = [ItemPainter.Gold, ItemPainter.GemGreen, ItemPainter.TicketPink];
 
-    /// <summary>The currency and size of a shop pile id, "shop/gems/2".</summary>
-    static (int Currency, int Pile)? ShopPile(string id) =>
-        id.Split('/') is ["shop", var name, var size]
-            && PictureIds.CurrencyNames.ToList().IndexOf(name) is var currency and >= 0
-            && Index(size, PictureIds.ShopPiles + 1) is { } pile and >= 1
-            ? (currency, pile)
-            : null;
+    // Every fixed picture by its id, with how it is painted: a new picture is its id and one entry here.
+    static readonly Dictionary<string, Painting> FixedPaintings = FixedTable();
 
-    static SKColor? MoneyColor(string name) => name switch
+    static Dictionary<string, Painting> FixedTable()
     {
-        "coins" => ItemPainter.Gold,
-        "gems" => ItemPainter.GemGreen,
-        "tickets" => ItemPainter.TicketPink,
-        _ => null,
-    };
+        var table = new Dictionary<string, Painting>
+        {
+            [PictureIds.Coins] = Draw(IconSize, IconSize, 100, 100, ItemPainter.Coin),
+            [PictureIds.Gems] = Draw(IconSize, IconSize, 100, 100, ItemPainter.Gem),
+            [PictureIds.Tickets] = Draw(IconSize, IconSize, 100, 100, ItemPainter.Ticket),
+            [PictureIds.MainBackground] = Background(BackdropPainter.Arena),
+            [PictureIds.DefaultBackground] = Background(BackdropPainter.Default),
+            [PictureIds.ChromaticFrame] = Draw(PreviewWidth, PreviewHeight, 100, 125, BackdropPainter.ChromaticFrame),
+            [PictureIds.RemainBadge] = Draw(128, 128, 100, 100, BackdropPainter.RemainBadge),
+            [PictureIds.Rays] = Draw(512, 512, 100, 100, BackdropPainter.Rays),
+            [PictureIds.Sparkle] = Draw(128, 128, 100, 100, BackdropPainter.Sparkle),
+            [PictureIds.ChromaticCard] = Draw(400, 497, CollectionPainter.CardWidth, CollectionPainter.CardHeight, CollectionPainter.ChromaticCard),
+            [PictureIds.StarEmpty] = Draw(128, 128, 100, 100, c => CollectionPainter.Star(c, filled: false)),
+            [PictureIds.StarFilled] = Draw(128, 128, 100, 100, c => CollectionPainter.Star(c, filled: true)),
+            [PictureIds.GadgetEmpty] = Draw(128, 128, 100, 100, c => CollectionPainter.Gear(c, filled: false)),
+            [PictureIds.GadgetFilled] = Draw(128, 128, 100, 100, c => CollectionPainter.Gear(c, filled: true)),
+            [PictureIds.UpgradeArrow] = Draw(128, 128, 100, 100, CollectionPainter.Arrow),
+            [PictureIds.Lock] = Draw(IconSize, IconSize, 100, 100, CollectionPainter.Lock),
+            [PictureIds.StripDefault] = Draw(1024, 152, CollectionPainter.StripWidth, CollectionPainter.StripHeight, c => CollectionPainter.Strip(c, chromatic: false)),
+            [PictureIds.StripChromatic] = Draw(1024, 152, CollectionPainter.StripWidth, CollectionPainter.StripHeight, c => CollectionPainter.Strip(c, chromatic: true)),
+            [PictureIds.LevelBadge] = Draw(128, 128, 100, 100, CollectionPainter.LevelBadge),
+            [PictureIds.StatQuests] = Draw(128, 128, 100, 100, CollectionPainter.Quests),
+            [PictureIds.StatTusslers] = Draw(128, 128, 100, 100, CollectionPainter.Tusslers),
+            [PictureIds.CollectionBackground] = Background(CollectionPainter.CollectionBackdrop),
+            [PictureIds.DetailBackground] = Background(CollectionPainter.DetailBackdrop),
+            [PictureIds.EmptySlot] = Draw(320, 400, CollectionPainter.SlotWidth, CollectionPainter.SlotHeight, CollectionPainter.EmptySlot),
+            [PictureIds.Ring] = Draw(IconSize, IconSize, 100, 100, MiniGamePainter.Ring),
+            [PictureIds.Spark] = Draw(128, 128, 100, 100, MiniGamePainter.Spark),
+            [PictureIds.Shade] = Draw(128, 128, 100, 100, MiniGamePainter.Shade),
+            [PictureIds.MiniGameRoulette] = MiniGameScene(MiniGamePainter.Roulette),
+            [PictureIds.MiniGameCatch] = MiniGameScene(MiniGamePainter.Catch),
+            [PictureIds.MiniGameCards] = MiniGameScene(MiniGamePainter.Cards),
+            [PictureIds.Jackpot] = Draw(IconSize, IconSize, 100, 100, MiniGamePainter.Jackpot),
+            [PictureIds.CardBack] = Draw(224, 256, MiniGamePainter.CardWidth, MiniGamePainter.CardHeight, MiniGamePainter.CardBack),
+            [PictureIds.Pointer] = Draw(128, 128, 100, 100, MiniGamePainter.Pointer),
+            [PictureIds.Gear] = Draw(IconSize, IconSize, 100, 100, RewardsPainter.Gear),
+            [PictureIds.SwitchOn] = Draw(IconSize, IconSize / 2, 100, 50, c => RewardsPainter.Switch(c, on: true)),
+            [PictureIds.SwitchOff] = Draw(IconSize, IconSize / 2, 100, 50, c => RewardsPainter.Switch(c, on: false)),
+            [PictureIds.CheckMark] = Draw(IconSize, IconSize, 100, 100, RewardsPainter.Check),
+            [PictureIds.Glow] = Draw(256, 256, 100, 100, BurstPainter.Glow),
+            [PictureIds.Shard] = Draw(96, 96, 100, 100, BurstPainter.Shard),
+            [PictureIds.RevealBackdrop] = Background(BurstPainter.Backdrop),
+        };
+        foreach (var id in (string[])[PictureIds.OverlayDefault, PictureIds.OverlayBox, PictureIds.OverlaySkull, PictureIds.OverlayCoin, PictureIds.OverlayGem,
+            PictureIds.OverlayTicket, PictureIds.OverlayStarPower, PictureIds.OverlayGadget])
+            table[id] = Background(c => BackdropPainter.Overlay(c, id));
+        for (var currency = 0; currency < PictureIds.CurrencyNames.Count; currency++)
+        {
+            var (kind, color) = (currency, MoneyColors[currency]);
+            table[PictureIds.MoneyBack(currency)] = Draw(IconSize, IconSize, 100, 100, c => BackdropPainter.MoneyBack(c, color));
+            for (var pile = 1; pile <= PictureIds.ShopPiles; pile++)
+            {
+                var size = pile;
+                table[PictureIds.ShopItem(currency, pile)] = Draw(IconSize, IconSize, 100, 100, c => RewardsPainter.Pile(c, kind, size));
+            }
+        }
+        return table;
+    }
+
+    static Painting? Fixed(string id) => FixedPaintings.GetValueOrDefault(id);
 
     TusslerSO? Tussler(string text) =>
         int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var id) && _tusslers.TryGetValue(id, out var t) ? t : null;

@@ -105,19 +105,5 @@ public static class PictureIds
     /// <summary>A pile of one currency (0 coins, 1 gems, 2 tickets) on a shop item, pile 1 to <see cref="ShopPiles"/>.</summary>
     public static string ShopItem(int currency, int pile) => $"{ShopPrefix}{CurrencyNames[currency]}/{pile}";
 
-    /// <summary>Every fixed (not per-record) picture the game shows.</summary>
-    public static readonly IReadOnlyList<string> Fixed =
-    [
-        Coins, Gems, Tickets, MainBackground, DefaultBackground, OverlayDefault, OverlayBox, OverlaySkull,
-        OverlayCoin, OverlayGem, OverlayTicket, OverlayStarPower, OverlayGadget, ChromaticFrame, RemainBadge, Rays, Sparkle,
-        MoneyBack(0), MoneyBack(1), MoneyBack(2),
-        ChromaticCard, StarEmpty, StarFilled, GadgetEmpty, GadgetFilled, UpgradeArrow, Lock, StripDefault, StripChromatic,
-        LevelBadge, StatQuests, StatTusslers, CollectionBackground, DetailBackground, EmptySlot,
-        Ring, Spark, Shade, MiniGameRoulette, MiniGameCatch, MiniGameCards, Jackpot, CardBack, Pointer,
-        Gear, SwitchOn, SwitchOff, CheckMark,
-        .. Enumerable.Range(0, CurrencyNames.Count).SelectMany(c => Enumerable.Range(1, ShopPiles).Select(p => ShopItem(c, p))),
-        Glow, Shard, RevealBackdrop,
-    ];
-
     public static Picture Of(string id) => new(id);
 }
