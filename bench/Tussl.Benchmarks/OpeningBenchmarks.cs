@@ -12,7 +12,7 @@ namespace Tussl.Benchmarks;
 /// The collection is put back before each opening so every run opens against the same
 /// mid-game state (about half the catalog owned at mixed levels, some abilities owned).
 /// ShippedScene uses the scene's own templates; PlainTemplates has one object per field, to
-/// tell the controller's cost from the look's.
+/// tell the controller's cost from the look's; Rules is the opening's rules alone, as the simulator runs them.
 /// </summary>
 [MemoryDiagnoser]
 [MedianColumn]
@@ -52,6 +52,16 @@ public class OpeningBenchmarks
 
     [Benchmark(Baseline = true)]
     public void PlainTemplates() => OneOpening(_plain);
+
+    [Benchmark]
+    public void Rules()
+    {
+        Reset();
+        var rules = _shipped.Rules;
+        if (!rules.Buy(_boxes[_next++ % _boxes.Length])) return;
+        while (rules.Next() is { } drop) rules.Give(drop);
+        rules.Finish();
+    }
 
     private void OneOpening(OpenScript opener)
     {
