@@ -208,7 +208,7 @@ public sealed class AtlasCell : IDisposable
 /// few batches: the software rasteriser pays dearly for every texture switch. Cells start on a
 /// grain of 16 pixels and keep a border of 16, and a page keeps only the levels that every cell
 /// has to itself, so nothing drawn from a page ever picks up a neighbour; what is drawn at less
-/// than an eighth of its size is sampled from the smallest of them.
+/// than an eighth of its size is sampled from the smallest of them. How a page is read is Sampling's.
 /// A full page is never reorganised: the next cell opens a new page, or, once there are as many
 /// as allowed, takes over the page drawn from longest ago, whose regions are then gone.
 /// </summary>
@@ -261,7 +261,7 @@ public sealed unsafe class Atlas : IDisposable
 
     // The entry point raylib loaded for its context; else the system's GL library, which exports
     // these since GL 1.1.
-    private static IntPtr GlEntry(string name)
+    internal static IntPtr GlEntry(string name)
     {
         if (LoadedEntry(name) is var entry && entry != IntPtr.Zero) return entry;
         var system = OperatingSystem.IsWindows() ? "opengl32.dll"
@@ -371,10 +371,11 @@ public sealed unsafe class Atlas : IDisposable
         _bindTexture(Texture2DTarget, id);
         // Else sampling would wait for levels down to one texel, which the page never gets.
         _texParameteri(Texture2DTarget, TextureMaxLevel, Levels - 1);
+        // One level read, the nearest to the size drawn: see Sampling.
+        _texParameteri(Texture2DTarget, Sampling.MinFilter, Sampling.LinearMipmapNearest);
+        _texParameteri(Texture2DTarget, Sampling.MagFilter, Sampling.Linear);
         _bindTexture(Texture2DTarget, 0);
-        var texture = new Texture2D { Id = id, Width = width, Height = height, Mipmaps = Levels, Format = PixelFormat.UncompressedR8G8B8A8 };
-        Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
-        return texture;
+        return new Texture2D { Id = id, Width = width, Height = height, Mipmaps = Levels, Format = PixelFormat.UncompressedR8G8B8A8 };
     }
 
     public void Dispose()

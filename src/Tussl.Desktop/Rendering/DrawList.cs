@@ -329,10 +329,10 @@ public sealed class DrawList
     private static float Area(Rect r) => r.Width * r.Height;
 
     /// <summary>
-    /// Draws what survived, in order, switching clip and shader only where they change; the
+    /// Draws what survived, in order, switching clip, shader and sampler only where they change; the
     /// backdrop's pieces come from <paramref name="backdrop"/>, flattened.
     /// </summary>
-    public void Submit(Shader silhouette, Backdrop backdrop, Rect viewport)
+    public void Submit(Shader silhouette, Backdrop backdrop, Rect viewport, Sampling sampling)
     {
         var start = 0;
         while (start < _shownCount && _shown[start].Command == BackdropCommand) start++;
@@ -365,6 +365,7 @@ public sealed class DrawList
             switch (c.Kind)
             {
                 case Kind.Quad:
+                    sampling.Use(Sampling.Trilinear(s.Source, s.Dest));
                     Raylib.DrawTexturePro(c.Page, s.Source, s.Dest, c.Origin, c.Rotation, c.Tint);
                     break;
                 case Kind.Circle:
@@ -377,5 +378,6 @@ public sealed class DrawList
         }
         if (shaded) Raylib.EndShaderMode();
         if (clip != null) Raylib.EndScissorMode();
+        sampling.Use(false);
     }
 }

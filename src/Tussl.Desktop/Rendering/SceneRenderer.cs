@@ -52,6 +52,7 @@ public sealed class SceneRenderer(Fonts fonts, TextureCache textures) : IDisposa
     private Rect _scissor;
     private readonly DrawList _list = new();
     private readonly Backdrop _backdrop = new();
+    private readonly Sampling _sampling = new();
     private readonly Texture2D _plainWhite = new() { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
     private static readonly Rectangle PlainWhiteTexel = new(0, 0, 1, 1);
     private InputRouter? _input;
@@ -78,7 +79,7 @@ public sealed class SceneRenderer(Fonts fonts, TextureCache textures) : IDisposa
         SetScissor(_viewport);
         DrawObject(scene.Root, DrawState.For(box));
         _list.Resolve(_viewport);
-        _list.Submit(_silhouette ?? default, _backdrop, _viewport);
+        _list.Submit(_silhouette ?? default, _backdrop, _viewport, _sampling);
         if (_frame % 600 == 0) ForgetStaleLayouts();
     }
 
@@ -402,7 +403,11 @@ public sealed class SceneRenderer(Fonts fonts, TextureCache textures) : IDisposa
         }
     }
 
-    public void Dispose() => _backdrop.Dispose();
+    public void Dispose()
+    {
+        _backdrop.Dispose();
+        _sampling.Dispose();
+    }
 
     private void ForgetStaleLayouts()
     {
