@@ -23,13 +23,12 @@ public sealed class DesktopApp : IDisposable
     private readonly WindowMode _windowMode;
     private QuitSignals? _signals;
 
-    private DesktopApp(string dataDir, GameContent content, WindowOptions window, DataFolderStore store, GameSettings settings)
+    private DesktopApp(string dataDir, GameContent content, WindowOptions window, DataFolderStore store, GameSettings settings, FileLog log, RaylibAudio audio)
     {
         DataDir = dataDir;
         _store = store;
-        _log = new FileLog(Path.Combine(dataDir, LogFileName));
-        foreach (var note in store.Notes) _log.Error(note);
-        _audio = new RaylibAudio(_log);
+        _log = log;
+        _audio = audio;
         _links = new HttpLinkService(settings.LinkServiceAddress);
         Ads = new HouseAds(_log);
         IAddressOpener opener = settings.LogAddresses ? new LogAddressOpener(_log) : new SystemBrowser(_log);
@@ -57,21 +56,47 @@ public sealed class DesktopApp : IDisposable
     /// </summary>
     public static DesktopApp Start(string dataDir, WindowOptions? window = null, string? contentDir = null, GameSettings? settings = null)
     {
-        var store = DataFolderStore.Open(dataDir);
-        GameContent content;
+        // The window takes longest and only this thread may open it: the save, the log, the sound
+        // and the content get ready beside it. A second game on the folder closes its window again.
+        var content = Task.Run(() => TusslGame.LoadContent(contentDir));
+        var opened = Task.Run(() => OpenFolder(dataDir));
+        window ??= new WindowOptions();
+        NativeWindow native;
+        List<(bool IsError, string Text)> said;
         try
         {
-            content = TusslGame.LoadContent(contentDir);
+            native = NativeWindow.Open(window, dataDir, null, out said);
         }
         catch
         {
-            store.Dispose();
+            opened.ContinueWith(_ => { }).Wait();
+            if (opened.IsCompletedSuccessfully) Close(opened.Result);
             throw;
         }
-        var app = new DesktopApp(dataDir, content, window ?? new WindowOptions(), store, settings ?? GameSettings.FromEnvironment());
+        DesktopApp app;
         try
         {
-            app.Window.Open();
+            var (store, log, audio) = opened.GetAwaiter().GetResult();
+            RaylibLog.Route(log);
+            foreach (var line in said) RaylibLog.Write(log, line);
+            try
+            {
+                app = new DesktopApp(dataDir, content.GetAwaiter().GetResult(), window, store, settings ?? GameSettings.FromEnvironment(), log, audio);
+            }
+            catch
+            {
+                Close((store, log, audio));
+                throw;
+            }
+        }
+        catch
+        {
+            native.Dispose();
+            throw;
+        }
+        try
+        {
+            app.Window.Open(native);
             app._windowMode.Restore();
             app.Game.Start();
             app._signals = new QuitSignals(app.Window.RequestQuit);
@@ -84,6 +109,32 @@ public sealed class DesktopApp : IDisposable
             app.Dispose();
             throw;
         }
+    }
+
+    // The folder taken, its log open and the sound started: everything of a start that waits on files and devices.
+    private static (DataFolderStore, FileLog, RaylibAudio) OpenFolder(string dataDir)
+    {
+        var store = DataFolderStore.Open(dataDir);
+        FileLog? log = null;
+        try
+        {
+            log = new FileLog(Path.Combine(dataDir, LogFileName));
+            foreach (var note in store.Notes) log.Error(note);
+            return (store, log, new RaylibAudio(log));
+        }
+        catch
+        {
+            log?.Dispose();
+            store.Dispose();
+            throw;
+        }
+    }
+
+    private static void Close((DataFolderStore Store, FileLog Log, RaylibAudio Audio) opened)
+    {
+        opened.Audio.Dispose();
+        opened.Log.Dispose();
+        opened.Store.Dispose();
     }
 
     private static IPictureSource Pictures(GameContent content) => new GeneratedArt(content);

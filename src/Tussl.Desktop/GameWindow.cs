@@ -77,45 +77,24 @@ public sealed class GameWindow : GameHost, IDisposable
     /// <summary>Safe from any thread: signal handlers and the close button both end up here.</summary>
     public void RequestQuit() => _quitRequested = true;
 
-    public void Open()
+    /// <summary>Opens the window, or takes over <paramref name="native"/>, opened before the game existed.</summary>
+    public void Open(NativeWindow? native = null)
     {
-        var fonts = Task.Run(() => Fonts.Prepare(Path.Combine(AppContext.BaseDirectory, "assets", "fonts")));
-        // Before the window: it sets up Xlib for threads, which must come first.
-        _rawButtons = RawButtons.TryStart();
+        native ??= NativeWindow.Open(_options, _dataDir, _log, out _);
+        _rawButtons = native.RawButtons;
         Input.UseRawButtons(_rawButtons);
-        RaylibLog.Route(_log);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
-        var saved = _options.RememberPlacement ? WindowPlacement.Load(_dataDir) : null;
-        var width = saved?.Width ?? _options.Width;
-        var height = saved?.Height ?? _options.Height;
-        Raylib.InitWindow(width, height, Title);
-        if (!Raylib.IsWindowReady()) throw new InvalidOperationException("the window could not be opened (is there a display?)");
-        Raylib.SetWindowMinSize(WindowPlacement.MinWidth, WindowPlacement.MinHeight);
-        Raylib.SetExitKey(KeyboardKey.Null);
-        if (saved is { X: >= 0, Y: >= 0 } && OnSomeMonitor(saved)) Raylib.SetWindowPosition(saved.X, saved.Y);
         _open = true;
         // Painted off the window's thread and shown once ready: the first frame does not wait for it.
         if (_pictures is { } pictures) _icon = Task.Run(() => AppIcon.Png(pictures, AppIcon.Picture(_game.Content), AppIcon.WindowSize));
 
         _atlas = new Atlas();
-        _fonts = new Fonts(fonts.GetAwaiter().GetResult(), _atlas);
+        _fonts = new Fonts(native.Fonts.GetAwaiter().GetResult(), _atlas);
         _textures = new TextureCache(_atlas, _pictures, _log);
         _renderer = new SceneRenderer(_fonts, _textures);
         _lastFrame = _nextFrame = Stopwatch.GetTimestamp();
-        _log.Info($"window open at {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()} in {Stopwatch.GetElapsedTime(_openedAt).TotalMilliseconds:0} ms"
+        using var self = Process.GetCurrentProcess();
+        _log.Info($"window open at {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, {(DateTime.Now - self.StartTime).TotalMilliseconds:0} ms after the start"
             + (_rawButtons != null ? ", mouse buttons read from the X server's raw events" : ""));
-    }
-
-    private static bool OnSomeMonitor(WindowPlacement p)
-    {
-        for (var m = 0; m < Raylib.GetMonitorCount(); m++)
-        {
-            var at = Raylib.GetMonitorPosition(m);
-            var w = Raylib.GetMonitorWidth(m);
-            var h = Raylib.GetMonitorHeight(m);
-            if (p.X >= at.X && p.Y >= at.Y && p.X < at.X + w - 64 && p.Y < at.Y + h - 64) return true;
-        }
-        return false;
     }
 
     /// <summary>Saves a screenshot of the next frame, taken just before it is shown.</summary>

@@ -17,8 +17,8 @@ public static unsafe class RaylibLog
     // Lines held back on this thread instead of logged, while Hold runs.
     [ThreadStatic] private static List<(bool IsError, string Text)>? Held;
 
-    /// <summary>Sends raylib's lines from now on to <paramref name="log"/>.</summary>
-    public static void Route(ILog log)
+    /// <summary>Sends raylib's lines from now on to <paramref name="log"/>; with none yet, only held lines are kept.</summary>
+    public static void Route(ILog? log)
     {
         Target = log;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);

@@ -38,7 +38,7 @@ public sealed class ProgramWindowTests(VirtualScreen screen) : IDisposable
     }
 
     [Fact]
-    public void A_benchmark_of_broken_content_names_the_file_and_opens_no_window()
+    public void A_benchmark_of_broken_content_names_the_file_and_times_nothing()
     {
         var content = Path.Combine(_dataDir, "content");
         Directory.CreateDirectory(content);
