@@ -48,6 +48,9 @@ public sealed class GameWindow : GameHost, IDisposable
     private long _frameStart;
     private long _nextFrame;
     private double _updateMs;
+    private bool _pacing;
+    private int _framesReused;
+    private long _drawnVersion = -1;
     private Letterbox _box;
     private bool _open;
     private volatile bool _quitRequested;
@@ -69,6 +72,8 @@ public sealed class GameWindow : GameHost, IDisposable
     /// <summary>When the first frame reached the screen; null before.</summary>
     public DateTime? FirstPresented { get; private set; }
     public bool IsFullscreen { get; private set; }
+    /// <summary>Frames drawn and shown; a paced frame that would show the last one again is not drawn.</summary>
+    public long FramesDrawn { get; private set; }
     public Letterbox Letterbox => Letterbox.For(new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()));
     public SceneRenderer Renderer => _renderer ?? throw new InvalidOperationException("the window is not open");
 
@@ -104,6 +109,7 @@ public sealed class GameWindow : GameHost, IDisposable
     public FrameTime Frame(bool paced = true)
     {
         _frameStart = Stopwatch.GetTimestamp();
+        _pacing = paced;
         RunFrame();
         var frame = Stopwatch.GetElapsedTime(_frameStart).TotalMilliseconds;
         if (paced) WaitForNextFrame();
@@ -130,14 +136,29 @@ public sealed class GameWindow : GameHost, IDisposable
 
     protected override void Draw(Scene scene)
     {
-        Raylib.BeginDrawing();
-        Raylib.ClearBackground(Bars);
-        _renderer!.Draw(scene, _box, Stopwatch.GetElapsedTime(_openedAt).TotalSeconds);
-        _updateMs = Stopwatch.GetElapsedTime(_frameStart).TotalMilliseconds;
-        if (_capturePath != null) Capture();
-        Raylib.EndDrawing();
-        FirstPresented ??= DateTime.Now;
-        if (_icon is { IsCompleted: true }) ShowIcon();
+        var same = _renderer!.Prepare(scene, _box, Stopwatch.GetElapsedTime(_openedAt).TotalSeconds) && _atlas!.Version == _drawnVersion;
+        // A paced frame that would draw what is on the screen already leaves it there: an idle
+        // screen costs its game logic, not its pixels. Once a second it is drawn anyway, in case
+        // the window system lost what it showed.
+        if (same && _pacing && _capturePath == null && ++_framesReused < DefaultFrameRate)
+        {
+            _updateMs = Stopwatch.GetElapsedTime(_frameStart).TotalMilliseconds;
+            Raylib.PollInputEvents();
+        }
+        else
+        {
+            _framesReused = 0;
+            Raylib.BeginDrawing();
+            Raylib.ClearBackground(Bars);
+            _renderer.Submit();
+            _drawnVersion = _atlas!.Version;
+            _updateMs = Stopwatch.GetElapsedTime(_frameStart).TotalMilliseconds;
+            if (_capturePath != null) Capture();
+            Raylib.EndDrawing();
+            FirstPresented ??= DateTime.Now;
+            FramesDrawn++;
+            if (_icon is { IsCompleted: true }) ShowIcon();
+        }
         Input.Collect();
         _audio?.Feed();
         UpdateCursor();

@@ -277,6 +277,9 @@ public sealed unsafe class Atlas : IDisposable
 
     public int PageCount => _pages.Count;
 
+    /// <summary>Counts the changes to the pages' pixels: a frame drawn from them again looks the same only while it stays.</summary>
+    public long Version { get; private set; }
+
     /// <summary>Raised when a page is taken over or given back: every region on it is gone.</summary>
     public event Action<Texture2D>? PageCleared;
 
@@ -292,6 +295,7 @@ public sealed unsafe class Atlas : IDisposable
         if (idle < 0) return;
         var page = _pages[idle];
         _pages.RemoveAt(idle);
+        Version++;
         PageCleared?.Invoke(page.Texture);
         Raylib.UnloadTexture(page.Texture);
     }
@@ -334,6 +338,7 @@ public sealed unsafe class Atlas : IDisposable
             page.Packer.TryPlace(pixels.Width, pixels.Height, out x, out y);
         }
         page.LastDrawn = _frame;
+        Version++;
         var texture = page.Texture;
         _bindTexture(Texture2DTarget, texture.Id);
         fixed (byte* data = pixels.Rgba)

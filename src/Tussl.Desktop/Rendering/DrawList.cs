@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Raylib_cs;
 using Rect = Tussl.Platform.Scene.Rect;
 
@@ -62,7 +63,34 @@ public sealed class DrawList
     private int _backdropEnd;
     private readonly Backdrop.Layer[] _layers = new Backdrop.Layer[Backdrop.MaxLayers];
 
+    // The last frame drawn, to tell a frame that would draw it again.
+    private Command[] _lastCommands = new Command[1024];
+    private int _lastCount = -1;
+    private Shown[] _lastShown = new Shown[1024];
+    private int _lastShownCount;
+
     public int Count => _count;
+
+    /// <summary>
+    /// Whether this frame, once resolved, draws exactly what the last one submitted did, command
+    /// for command and piece for piece; a frame not submitted is not remembered.
+    /// </summary>
+    public bool SameAsLast =>
+        _count == _lastCount && _shownCount == _lastShownCount
+        && MemoryMarshal.AsBytes(_commands.AsSpan(0, _count)).SequenceEqual(MemoryMarshal.AsBytes(_lastCommands.AsSpan(0, _count)))
+        && MemoryMarshal.AsBytes(_shown.AsSpan(0, _shownCount)).SequenceEqual(MemoryMarshal.AsBytes(_lastShown.AsSpan(0, _shownCount)));
+
+    /// <summary>Forgets the last frame, so the next one is drawn whatever it holds (pages changed under it).</summary>
+    public void ForgetLast() => _lastCount = -1;
+
+    private void RememberAsLast()
+    {
+        if (_lastCommands.Length < _count) Array.Resize(ref _lastCommands, _commands.Length);
+        if (_lastShown.Length < _shownCount) Array.Resize(ref _lastShown, _shown.Length);
+        _commands.AsSpan(0, _count).CopyTo(_lastCommands);
+        _shown.AsSpan(0, _shownCount).CopyTo(_lastShown);
+        (_lastCount, _lastShownCount) = (_count, _shownCount);
+    }
 
     /// <summary>The pieces that survive, in draw order, after <see cref="Resolve"/>.</summary>
     public ReadOnlySpan<Shown> Survivors => _shown.AsSpan(0, _shownCount);
@@ -379,5 +407,6 @@ public sealed class DrawList
         if (shaded) Raylib.EndShaderMode();
         if (clip != null) Raylib.EndScissorMode();
         sampling.Use(false);
+        RememberAsLast();
     }
 }

@@ -66,7 +66,11 @@ public sealed class SceneRenderer(Fonts fonts, TextureCache textures) : IDisposa
     /// <summary>True while some picture is still waiting for its texture.</summary>
     public bool PicturesPending { get; private set; }
 
-    public void Draw(Scene scene, Letterbox box, double time)
+    /// <summary>
+    /// Gathers the frame without drawing it; true when it would draw what the last frame submitted,
+    /// so showing that one again is the same.
+    /// </summary>
+    public bool Prepare(Scene scene, Letterbox box, double time)
     {
         _frame++;
         _time = time;
@@ -79,9 +83,15 @@ public sealed class SceneRenderer(Fonts fonts, TextureCache textures) : IDisposa
         SetScissor(_viewport);
         DrawObject(scene.Root, DrawState.For(box));
         _list.Resolve(_viewport);
-        _list.Submit(_silhouette ?? default, _backdrop, _viewport, _sampling);
         if (_frame % 600 == 0) ForgetStaleLayouts();
+        return _list.SameAsLast;
     }
+
+    /// <summary>Draws the frame gathered last.</summary>
+    public void Submit() => _list.Submit(_silhouette ?? default, _backdrop, _viewport, _sampling);
+
+    /// <summary>The next frame is drawn whatever it holds: what the last one drew from has changed.</summary>
+    public void ForgetLastFrame() => _list.ForgetLast();
 
     private void DrawObject(SceneObject o, DrawState state)
     {
