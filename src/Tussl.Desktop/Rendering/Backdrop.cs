@@ -39,11 +39,17 @@ public sealed class Backdrop : IDisposable
     /// </summary>
     public void Draw(ReadOnlySpan<Layer> layers, Rect viewport, ReadOnlySpan<DrawList.Shown> pieces)
     {
+        Prepare(layers, viewport);
+        Show(viewport, pieces);
+    }
+
+    /// <summary>Flattens the layers again when they changed, drawing into the texture with the plain shader.</summary>
+    public void Prepare(ReadOnlySpan<Layer> layers, Rect viewport)
+    {
         var (width, height) = SizeFor(layers, viewport);
         var resized = _texture.Width != width || _texture.Height != height;
         if (resized) Allocate(width, height);
         if (resized || viewport != _drawnViewport || !layers.SequenceEqual(_drawn.AsSpan(0, _drawnCount))) Flatten(layers, viewport);
-        Show(viewport, pieces);
     }
 
     /// <summary>The texture's size: the viewport at the scale of the finest picture among the layers.</summary>
@@ -83,7 +89,8 @@ public sealed class Backdrop : IDisposable
     }
 
     // Opaque, and written as such: blending would fold the layers' alpha into the window's.
-    private void Show(Rect viewport, ReadOnlySpan<DrawList.Shown> pieces)
+    /// <summary>Draws the flattened layers where the pieces show, with whatever shader is in use.</summary>
+    public void Show(Rect viewport, ReadOnlySpan<DrawList.Shown> pieces)
     {
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableColorBlend();

@@ -69,7 +69,21 @@ public sealed class DrawList
     private Shown[] _lastShown = new Shown[1024];
     private int _lastShownCount;
 
+    /// <summary>The most shades folded into what lies below them in one frame; any more are blended.</summary>
+    public const int MaxFolded = 4;
+
+    // The last opaque quad filling the viewport, below which nothing shows; -1 when none.
+    private int _floor = -1;
+    // The shades folded into what lies under them, bottom first, and for each number of them
+    // above a command, what they do to its colour together (rgb added, a the factor).
+    private readonly int[] _folded = new int[MaxFolded];
+    private int _foldedCount;
+    private readonly Vector4[] _folds = new Vector4[MaxFolded + 1];
+
     public int Count => _count;
+
+    /// <summary>The shades of this frame folded into what lies below them instead of blended, after <see cref="Resolve"/>.</summary>
+    public int FoldedShades => _foldedCount;
 
     /// <summary>
     /// Whether this frame, once resolved, draws exactly what the last one submitted did, command
@@ -185,6 +199,32 @@ public sealed class DrawList
             if (hidden.Width > 0 && hidden.Height > 0 && Area(hidden) >= HideArea) AddHider(hidden);
         }
         _shown.AsSpan(0, _shownCount).Reverse();
+        FindShades(viewport);
+    }
+
+    // Plain shades over the whole viewport above the floor (and above the flattened backdrop): what
+    // shows under them is all drawn this frame, over the floor, so their effect can be folded into it.
+    private void FindShades(Rect viewport)
+    {
+        _foldedCount = 0;
+        if (_floor < 0) return;
+        for (var i = Math.Max(_floor + 1, _backdropEnd); i < _count && _foldedCount < MaxFolded; i++)
+        {
+            ref var c = ref _commands[i];
+            if (c.Kind == Kind.Quad && c.Page.Width == 1 && c.Page.Height == 1 && c.Tint.A is > 0 and < 255 && FillsViewport(c, viewport))
+                _folded[_foldedCount++] = i;
+        }
+        // Under k shades, the k topmost: the lower one acts first, the ones above on its result.
+        _folds[0] = new Vector4(0, 0, 0, 1);
+        for (var k = 1; k <= _foldedCount; k++)
+        {
+            var tint = _commands[_folded[_foldedCount - k]].Tint;
+            var a = tint.A / 255f;
+            var shade = new Vector3(tint.R, tint.G, tint.B) / 255f * a;
+            var above = _folds[k - 1];
+            var add = new Vector3(above.X, above.Y, above.Z) + above.W * shade;
+            _folds[k] = new Vector4(add, above.W * (1 - a));
+        }
     }
 
     /// <summary>Survivors naming this command are pieces of the backdrop, in viewport pixels.</summary>
@@ -201,6 +241,7 @@ public sealed class DrawList
         var start = -1;
         for (var i = _count - 1; i >= 0 && start < 0; i--)
             if (_commands[i].Hides && FillsViewport(_commands[i], viewport)) start = i;
+        _floor = start;
         if (start < 0) return;
         var end = start + 1;
         while (end < _count && end - start < Backdrop.MaxLayers && FillsViewport(_commands[end], viewport)) end++;
@@ -358,9 +399,10 @@ public sealed class DrawList
 
     /// <summary>
     /// Draws what survived, in order, switching clip, shader and sampler only where they change; the
-    /// backdrop's pieces come from <paramref name="backdrop"/>, flattened.
+    /// backdrop's pieces come from <paramref name="backdrop"/>, flattened, and the folded shades
+    /// act through <paramref name="shades"/> on what lies below them.
     /// </summary>
-    public void Submit(Shader silhouette, Backdrop backdrop, Rect viewport, Sampling sampling)
+    public void Submit(Shader silhouette, Backdrop backdrop, ShadeFold shades, Rect viewport, Sampling sampling)
     {
         var start = 0;
         while (start < _shownCount && _shown[start].Command == BackdropCommand) start++;
@@ -371,12 +413,18 @@ public sealed class DrawList
                 ref var c = ref _commands[i];
                 _layers[i - _backdropStart] = new Backdrop.Layer(c.Page, c.Source, c.Dest, c.Tint);
             }
-            backdrop.Draw(_layers.AsSpan(0, BackdropLayers), viewport, Survivors[..start]);
+            backdrop.Prepare(_layers.AsSpan(0, BackdropLayers), viewport);
+            if (_foldedCount > 0) Raylib.BeginShaderMode(shades.For(false, _folds[_foldedCount]));
+            backdrop.Show(viewport, Survivors[..start]);
         }
         Rect? clip = null;
-        var shaded = false;
+        // The shader in use: the silhouette's or not, under how many folded shades; (false, 0) is raylib's own.
+        var (shaded, under) = (false, start > 0 ? _foldedCount : 0);
+        var passed = 0;
         foreach (var s in Survivors[start..])
         {
+            while (passed < _foldedCount && _folded[passed] < s.Command) passed++;
+            if (passed < _foldedCount && _folded[passed] == s.Command) continue;
             ref var c = ref _commands[s.Command];
             if (clip != s.Clip)
             {
@@ -384,11 +432,13 @@ public sealed class DrawList
                 Raylib.BeginScissorMode((int)s.Clip.X, (int)s.Clip.Y, (int)s.Clip.Width, (int)s.Clip.Height);
                 clip = s.Clip;
             }
-            if (shaded != c.Silhouette)
+            var level = _foldedCount - passed;
+            if (shaded != c.Silhouette || under != level)
             {
-                if (c.Silhouette) Raylib.BeginShaderMode(silhouette);
+                if (level > 0) Raylib.BeginShaderMode(shades.For(c.Silhouette, _folds[level]));
+                else if (c.Silhouette) Raylib.BeginShaderMode(silhouette);
                 else Raylib.EndShaderMode();
-                shaded = c.Silhouette;
+                (shaded, under) = (c.Silhouette, level);
             }
             switch (c.Kind)
             {
@@ -404,7 +454,7 @@ public sealed class DrawList
                     break;
             }
         }
-        if (shaded) Raylib.EndShaderMode();
+        if (shaded || under > 0) Raylib.EndShaderMode();
         if (clip != null) Raylib.EndScissorMode();
         sampling.Use(false);
         RememberAsLast();

@@ -53,6 +53,7 @@ public sealed class SceneRenderer(Fonts fonts, TextureCache textures) : IDisposa
     private readonly DrawList _list = new();
     private readonly Backdrop _backdrop = new();
     private readonly Sampling _sampling = new();
+    private readonly ShadeFold _shades = new();
     private readonly Texture2D _plainWhite = new() { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
     private static readonly Rectangle PlainWhiteTexel = new(0, 0, 1, 1);
     private InputRouter? _input;
@@ -88,7 +89,7 @@ public sealed class SceneRenderer(Fonts fonts, TextureCache textures) : IDisposa
     }
 
     /// <summary>Draws the frame gathered last.</summary>
-    public void Submit() => _list.Submit(_silhouette ?? default, _backdrop, _viewport, _sampling);
+    public void Submit() => _list.Submit(_silhouette ?? default, _backdrop, _shades, _viewport, _sampling);
 
     /// <summary>The next frame is drawn whatever it holds: what the last one drew from has changed.</summary>
     public void ForgetLastFrame() => _list.ForgetLast();
@@ -417,6 +418,7 @@ public sealed class SceneRenderer(Fonts fonts, TextureCache textures) : IDisposa
     {
         _backdrop.Dispose();
         _sampling.Dispose();
+        _shades.Dispose();
     }
 
     private void ForgetStaleLayouts()
