@@ -46,6 +46,7 @@ public sealed class TusslGame : IGame, IHostedGame
             new(Player, new StartPanels()),
             new(Manager, new MainScreen(), new IconPicker(), new MusicLoop(), new QuitPanel()),
             new(Opener, new OpeningBackground(), new OpeningScreen(), new BoxShelf()),
+            new(Add<PaidBoxes>()),
             new(Add<QuestManager>(), new QuestsScreen()),
             new(Add<ShopManager>(), new ShopScreen()),
             new(Add<DailyBonus>(), new DailyScreen()),

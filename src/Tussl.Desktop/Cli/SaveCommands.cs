@@ -122,7 +122,8 @@ internal static class SaveCommands
             if (owner is null)
                 return Fail(host, $"Nothing was imported: a running Tussl uses {folder} and would overwrite the import at its next save. Quit the game first.");
             using var store = SqlitePreferenceStore.InFolder(folder);
-            store.SetString(SaveFormat.StoreKey, SaveFormat.Scramble(data, key));
+            // A box the old save left unfinished is not the new save's to finish.
+            store.Write(new StoreBatch().SetString(SaveFormat.StoreKey, SaveFormat.Scramble(data, key)).Delete(Tussl.Boxes.PaidBoxes.StoreKey));
         }
         catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException)
         {

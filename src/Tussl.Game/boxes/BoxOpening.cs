@@ -5,10 +5,11 @@ namespace Tussl.Boxes;
 
 /// <summary>
 /// The rules of a box opening over the save and the content, with no scene: paying, booking the opening
-/// in quests, statistics and experience, building the ordered queue of drops, and rolling and granting
-/// each drop in turn. The opening screen presents what this gives; the simulator calls it directly.
-/// Random draws come in the order the game has always made them: the queue's when the box is bought,
-/// each drop's own as it is given.
+/// in quests, statistics and experience, building the ordered queue of drops and what each holds, and
+/// granting each drop in turn. The opening screen presents what this gives; the simulator calls it
+/// directly. Random draws come in the order the game has always made them, the queue's when the box is
+/// bought and then each drop's own, but the drops' all at once as the closed box is left: what a paid
+/// box gives is fixed from then on, and until then its queue is.
 /// </summary>
 public sealed class BoxOpening(PlayerData player, IRandom random)
 {
@@ -37,6 +38,16 @@ public sealed class BoxOpening(PlayerData player, IRandom random)
     /// <summary>Every drop of the opening has been given.</summary>
     public event Action? AllGiven;
 
+    /// <summary>A box has been paid for and its queue built.</summary>
+    public event Action<BoxesSO>? Bought;
+
+    /// <summary>What a paid box gives is fixed: its drops in order, skipped ones left out.</summary>
+    public event Action<BoxesSO, IReadOnlyList<OpenedDrop>>? DropsFixed;
+
+    // What each entry of the queue will give, in the queue's order; null for an ability drop that finds no taker.
+    private readonly Queue<OpenedDrop?> _planned = new();
+    private bool _rolled;
+
 
     /// <summary>
     /// Buys the box and builds its queue: false, with nothing paid, booked or drawn, when the balance does
@@ -54,6 +65,7 @@ public sealed class BoxOpening(PlayerData player, IRandom random)
         Book(box);
         Bonuses = 0;
         GenerateDropQueue();
+        Bought?.Invoke(box);
         return true;
     }
 
@@ -72,87 +84,150 @@ public sealed class BoxOpening(PlayerData player, IRandom random)
     public void Finish() => AllGiven?.Invoke();
 
     /// <summary>
-    /// Rolls what the drop holds and writes it into the save at once: an amount, a new fighter, points
-    /// for one fighter not yet given points in this opening, or one missing ability. The closed box
-    /// gives nothing; null when an ability drop finds no fighter left to take it (the first of two
-    /// drops of a kind completed the only one).
+    /// Writes the next drop's content, drawn when the box was bought, into the save at once: an amount,
+    /// a new fighter, points for one fighter not yet given points in this opening, or one missing ability.
+    /// The closed box gives nothing; null when an ability drop finds no fighter left to take it (the
+    /// first of two drops of a kind completed the only one).
     /// </summary>
     public OpenedDrop? Give(DropQueueElement drop)
     {
-        var box = Box ?? throw new InvalidOperationException("a drop is given only after a box is bought");
-        OpenedDrop given;
-        switch (drop)
-        {
-            case DropQueueElement.Box:
-                return new OpenedDrop(DropQueueElement.Box, 0);
-            case DropQueueElement.Coins:
-                given = Money(Currency.Coins, box.GetGold(random));
-                break;
-            case DropQueueElement.Gems:
-                given = Money(Currency.Gems, box.GetGems(random));
-                break;
-            case DropQueueElement.Tickets:
-                given = Money(Currency.Tickets, box.GetTickets(random));
-                break;
-            case DropQueueElement.NewTussler:
-                var t = NewTussler(Lists.Locked);
-                Wallet.AddFighter(t);
-                given = new OpenedDrop(DropQueueElement.NewTussler, 1, t.Id);
-                break;
-            case DropQueueElement.PointTussler:
-                given = Points(box);
-                break;
-            case DropQueueElement.StarPower:
-            case DropQueueElement.Gadget:
-                if (Ability(box, drop == DropQueueElement.StarPower) is not { } ability) return null;
-                given = ability;
-                break;
-            default:
-                throw new InvalidOperationException($"unknown drop {drop}");
-        }
+        if (Box is not { } box) throw new InvalidOperationException("a drop is given only after a box is bought");
+        // The closed box holds nothing to draw; leaving it fixes the rest, this drop first.
+        if (drop == DropQueueElement.Box && !_rolled) return new OpenedDrop(DropQueueElement.Box, 0);
+        if (!_rolled) Roll(box, Queue.Prepend(drop));
+        if (!_planned.TryDequeue(out var planned)) throw new InvalidOperationException($"drop {drop} is not in the bought box's queue");
+        if (planned is not { } given) return null;
+        if (given.Kind != drop) throw new InvalidOperationException($"drop {drop} is given where the box holds {given.Kind}");
+        if (!Grant(given)) throw new InvalidOperationException($"drop {given} no longer fits the save");
+        if (drop == DropQueueElement.PointTussler) PointTusslerList.RemoveAll(t => t.Id == given.TusslerId);
         DropGiven?.Invoke(given);
         return given;
     }
 
-    private OpenedDrop Money(Currency currency, int amount)
+    /// <summary>
+    /// Writes one drop drawn earlier into the save; false, with nothing written, when the save can no
+    /// longer take it (the fighter is not in the catalog, is owned already or not owned, the ability is
+    /// owned or does not exist), as a box left unfinished by another run may find.
+    /// </summary>
+    public bool Grant(OpenedDrop drop)
     {
-        Wallet.Earn(currency, amount);
-        return new OpenedDrop(currency switch { Currency.Coins => DropQueueElement.Coins, Currency.Gems => DropQueueElement.Gems, _ => DropQueueElement.Tickets }, amount);
+        switch (drop.Kind)
+        {
+            case DropQueueElement.Coins:
+            case DropQueueElement.Gems:
+            case DropQueueElement.Tickets:
+                if (drop.Amount < 0) return false;
+                Wallet.Earn(drop.Kind switch { DropQueueElement.Coins => Currency.Coins, DropQueueElement.Gems => Currency.Gems, _ => Currency.Tickets }, drop.Amount);
+                return true;
+            case DropQueueElement.NewTussler:
+                if (player.GetTusslerSo(drop.TusslerId) is not { } fighter || player.TusslerExist(drop.TusslerId)) return false;
+                Wallet.AddFighter(fighter);
+                return true;
+            case DropQueueElement.PointTussler:
+                if (player.Record(drop.TusslerId) is not { } points || drop.Amount < 0) return false;
+                Wallet.EarnPoints(points, drop.Amount);
+                return true;
+            case DropQueueElement.StarPower:
+            case DropQueueElement.Gadget:
+                var starPower = drop.Kind == DropQueueElement.StarPower;
+                if (player.GetTusslerSo(drop.TusslerId) is not { } t || player.Record(drop.TusslerId) is not { } record) return false;
+                var owned = starPower ? record.StarPower : record.Gadgets;
+                if (drop.Ability < 0 || drop.Ability >= AbilityCount(t, owned, starPower) || owned[drop.Ability]) return false;
+                owned[drop.Ability] = true;
+                // The first ability of a kind becomes the active one; later ones leave the choice alone.
+                if (AbilityFlags.TrueCount(owned) == 1)
+                {
+                    if (starPower) record.ChoosedStarPower = drop.Ability;
+                    else record.ChoosedGadget = drop.Ability;
+                }
+                Wallet.FightersEdited();
+                return true;
+            default:
+                return false;
+        }
     }
 
-    private OpenedDrop Points(BoxesSO box)
+    /// <summary>
+    /// What a box bought by an earlier run holds, drawn now from its queue (the closed box aside) against
+    /// the collection as it is: that run was stopped before it left the closed box, so nothing was given.
+    /// </summary>
+    public IReadOnlyList<OpenedDrop> RollBought(BoxesSO box, IEnumerable<DropQueueElement> queue)
+    {
+        Box = box;
+        Lists.Sort();
+        PointTusslerList = [.. Lists.Unlocked];
+        Roll(box, queue.Where(d => d != DropQueueElement.Box));
+        OpenedDrop[] drops = [.. _planned.OfType<OpenedDrop>()];
+        _planned.Clear();
+        return drops;
+    }
+
+    // A save written elsewhere may hold more flags than the catalog has abilities; drawing past the
+    // catalog would name an ability that does not exist.
+    private static int AbilityCount(TusslerSO t, List<bool> owned, bool starPower) =>
+        Math.Min(owned.Count, starPower ? t.StarPower.Length : t.Gadget.Length);
+
+    // Done as the first drop after the closed box is given: what each drop of the queue holds,
+    // drawn in the order the reveal always drew them (each
+    // drop's draws after the one before), against the collection as the earlier drops will leave it:
+    // a new fighter leaves the locked ones, a fighter's last missing ability takes it off that list.
+    private void Roll(BoxesSO box, IEnumerable<DropQueueElement> drops)
+    {
+        _rolled = true;
+        var locked = new List<TusslerSO>(Lists.Locked);
+        var points = new List<TusslerSO>(PointTusslerList);
+        var lists = new Dictionary<bool, List<TusslerSO>> { [true] = [.. Lists.StarPower], [false] = [.. Lists.Gadget] };
+        var flags = new Dictionary<(int Id, bool StarPower), List<bool>>();
+        foreach (var drop in drops)
+        {
+            _planned.Enqueue(drop switch
+            {
+                DropQueueElement.Coins => new OpenedDrop(drop, box.GetGold(random)),
+                DropQueueElement.Gems => new OpenedDrop(drop, box.GetGems(random)),
+                DropQueueElement.Tickets => new OpenedDrop(drop, box.GetTickets(random)),
+                DropQueueElement.NewTussler => NewFighter(locked),
+                DropQueueElement.PointTussler => Points(box, points),
+                DropQueueElement.StarPower or DropQueueElement.Gadget => Ability(box, drop, lists[drop == DropQueueElement.StarPower], flags),
+                _ => throw new InvalidOperationException($"unknown drop {drop}"),
+            });
+        }
+        DropsFixed?.Invoke(box, [.. _planned.OfType<OpenedDrop>()]);
+    }
+
+    private OpenedDrop NewFighter(List<TusslerSO> locked)
+    {
+        var t = NewTussler(locked);
+        locked.Remove(t);
+        return new OpenedDrop(DropQueueElement.NewTussler, 1, t.Id);
+    }
+
+    private OpenedDrop Points(BoxesSO box, List<TusslerSO> candidates)
     {
         var points = box.GetPoints(random);
-        var i = random.Range(0, PointTusslerList.Count);
-        var t = PointTusslerList[i];
+        var i = random.Range(0, candidates.Count);
+        var t = candidates[i];
         // One points drop per character and opening.
-        PointTusslerList.RemoveAt(i);
-        Wallet.EarnPoints(Data.Tussler[player.GetTusslerId(t.Id)], points);
+        candidates.RemoveAt(i);
         return new OpenedDrop(DropQueueElement.PointTussler, points, t.Id);
     }
 
-    private OpenedDrop? Ability(BoxesSO box, bool starPower)
+    private OpenedDrop? Ability(BoxesSO box, DropQueueElement drop, List<TusslerSO> candidates, Dictionary<(int, bool), List<bool>> flags)
     {
-        var candidates = starPower ? Lists.StarPower : Lists.Gadget;
         if (candidates.Count == 0) return null;
-        var t = starPower ? box.GerStarPower(random, Lists) : box.GerGadget(random, Lists);
-        var record = Data.Tussler[player.GetTusslerId(t.Id)];
-        var owned = starPower ? record.StarPower : record.Gadgets;
-        // A save written elsewhere may hold more flags than the catalog has abilities; drawing
-        // past the catalog would name an ability that does not exist.
-        var count = Math.Min(owned.Count, starPower ? t.StarPower.Length : t.Gadget.Length);
+        var starPower = drop == DropQueueElement.StarPower;
+        var t = starPower ? box.GerStarPower(random, candidates) : box.GerGadget(random, candidates);
+        if (!flags.TryGetValue((t.Id, starPower), out var owned))
+        {
+            var record = Data.Tussler[player.GetTusslerId(t.Id)];
+            flags[(t.Id, starPower)] = owned = [.. starPower ? record.StarPower : record.Gadgets];
+        }
+        var count = AbilityCount(t, owned, starPower);
         int idx;
         do idx = random.Range(0, count);
         while (owned[idx]);
         owned[idx] = true;
-        // The first ability of a kind becomes the active one; later ones leave the choice alone.
-        if (AbilityFlags.TrueCount(owned) == 1)
-        {
-            if (starPower) record.ChoosedStarPower = idx;
-            else record.ChoosedGadget = idx;
-        }
-        Wallet.FightersEdited();
-        return new OpenedDrop(starPower ? DropQueueElement.StarPower : DropQueueElement.Gadget, 1, t.Id, idx);
+        if (AbilityFlags.TrueCount(owned) >= (starPower ? t.StarPower.Length : t.Gadget.Length)) candidates.Remove(t);
+        return new OpenedDrop(drop, 1, t.Id, idx);
     }
 
     /// <summary>Box, Coins, one drop per slot, then the bonus drops that pass their chance.</summary>
@@ -230,6 +305,8 @@ public sealed class BoxOpening(PlayerData player, IRandom random)
             queue.Enqueue(DropQueueElement.Tickets);
             Bonuses++;
         }
+        _planned.Clear();
+        _rolled = false;
     }
 
     /// <summary>Main slots of an opening: ItemsCount capped by the fighters that can take points; one for a player with none.</summary>

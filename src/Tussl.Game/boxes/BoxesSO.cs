@@ -37,10 +37,10 @@ public sealed partial class BoxesSO
     public int GetPoints(IRandom random) => random.Range(MinPoints, MaxPoints);
 
     /// <summary>A character that can still get a Star Power; the list must not be empty.</summary>
-    public TusslerSO GerStarPower(IRandom random, FighterLists lists) => PickFrom(random, lists.StarPower);
+    public TusslerSO GerStarPower(IRandom random, List<TusslerSO> candidates) => PickFrom(random, candidates);
 
     /// <summary>A character that can still get a Gadget; the list must not be empty.</summary>
-    public TusslerSO GerGadget(IRandom random, FighterLists lists) => PickFrom(random, lists.Gadget);
+    public TusslerSO GerGadget(IRandom random, List<TusslerSO> candidates) => PickFrom(random, candidates);
 
     private static TusslerSO PickFrom(IRandom random, List<TusslerSO> candidates) => candidates[random.Range(0, candidates.Count)];
 

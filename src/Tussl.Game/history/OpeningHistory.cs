@@ -21,7 +21,6 @@ public sealed class OpeningHistory : Behaviour, IController
 
     private IOpeningHistoryStore? _store;
     private IGame _game = null!;
-    private (DateTime Time, BoxesSO Box, BoxOdds Odds, List<OpenedDrop> Drops)? _pending;
 
     [SceneSet] public SceneObject? Panel { get; set; }
     [SceneSet] public SceneObject? Openings { get; set; }
@@ -47,11 +46,7 @@ public sealed class OpeningHistory : Behaviour, IController
         _game = game;
         _store = game.Services.Store as IOpeningHistoryStore;
         if (_store is null) return;
-        var opener = game.Controller<OpenScript>();
-        opener.Buying += box => _pending = (game.Services.Clock.Now,
-            box, BoxOdds.Compute(box, game.Player.Fighters, game.Player.Data.Tussler.Count > 0), []);
-        opener.DropGiven += drop => _pending?.Drops.Add(drop);
-        opener.AllGiven += Append;
+        game.Controller<PaidBoxes>().Finished += Append;
     }
 
     /// <summary>Up to <paramref name="count"/> openings, newest first; a row that does not read is left out.</summary>
@@ -76,13 +71,12 @@ public sealed class OpeningHistory : Behaviour, IController
         _game.Player.SaveSoon(batch => batch.ClearOpenings());
     }
 
-    private void Append()
+    // Once per paid box, when its last drop is given: at the end of its opening, or at the start after a run that left it unfinished.
+    private void Append(PaidBox paid)
     {
-        if (_pending is not { } p || _store is null) return;
-        _pending = null;
-        var row = new StoredOpening(p.Time, p.Box.ID, p.Box.Price, Currency(p.Box),
-            JsonSerializer.Serialize([.. p.Drops], HistoryJsonContext.Default.OpenedDropArray),
-            JsonSerializer.Serialize(p.Odds, HistoryJsonContext.Default.BoxOdds));
+        var row = new StoredOpening(paid.Time, paid.Box, paid.Price, paid.Free ? "free" : paid.IsGem ? "gems" : "coins",
+            JsonSerializer.Serialize(paid.Drops ?? [], HistoryJsonContext.Default.OpenedDropArray),
+            JsonSerializer.Serialize(paid.Odds, HistoryJsonContext.Default.BoxOdds));
         // With the save that holds the opening's last drop: the two agree after any kill.
         _game.Player.SaveSoon(batch => batch.AppendOpening(row, Keep));
     }

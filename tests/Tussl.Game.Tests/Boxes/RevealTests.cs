@@ -224,8 +224,8 @@ public class RevealTests
         f.Own(0);
         f.Random.Plan(0, 99, 99, 10);
         f.Opener.Open(f.Box(itemsCount: 1));
-        f.Press();
 
+        // Leaving the closed box draws what every drop holds, the new character first.
         var e = Assert.Throws<InvalidOperationException>(f.Press);
         Assert.Contains("Chance", e.Message);
     }
@@ -235,7 +235,8 @@ public class RevealTests
     {
         var f = new OpeningFixture();
         f.Own(0);
-        f.Random.Plan(99, 99, 99, 10);
+        // The queue's draws, then the coins and the points drop's amount and fighter, drawn as the box is left.
+        f.Random.Plan(99, 99, 99, 10, 5, 0);
         f.Opener.Open(f.Box(itemsCount: 1));
         f.Host.Frames(1);
         var box = f.Panel;

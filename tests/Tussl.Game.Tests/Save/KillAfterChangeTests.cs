@@ -55,6 +55,30 @@ public sealed class KillAfterChangeTests : IDisposable
         }
     }
 
+    [Fact]
+    public void Kills_at_any_moment_of_openings_and_resets_leave_the_save_and_the_history_in_agreement()
+    {
+        var content = TusslGame.LoadContent();
+        var random = new Random(20);
+        for (var kill = 0; kill < Kills; kill++)
+        {
+            using (var game = new PlayingGame(_folder, "run", seed: kill + 1))
+            {
+                game.WaitFor("playing");
+                Thread.Sleep(random.Next(0, 300));
+                game.Kill();
+            }
+            // The next start gives the rest of a box the kill left unfinished, and writes its row.
+            using (var store = DataFolderStore.Open(_folder))
+                new HeadlessHost(content, store).Start().Game.Quit();
+            var (_, openings, rows) = Stored(_folder);
+            Assert.True(openings == rows, $"kill {kill}: the save counts {openings} openings, the history holds {rows} rows");
+        }
+    }
+
+    /// <summary>How many times the opening and resetting game is killed.</summary>
+    public const int Kills = 24;
+
     /// <summary>The save in the folder, the openings it counts and the history rows beside it.</summary>
     internal static (SaveData Save, int Openings, int Rows) Stored(string folder)
     {
