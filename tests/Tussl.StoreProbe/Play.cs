@@ -23,7 +23,7 @@ public static class Play
     {
         using var store = DataFolderStore.Open(folder);
         var network = new Reachable();
-        var online = new OnlineServices(network, new AnsweringLinks(), new LogAddressOpener(new NullLog()), new NoAds());
+        var online = new OnlineServices(network, new AnsweringLinks(), new LogAddressOpener(new NullLog()), new WatchedVideos());
         var host = new HeadlessHost(TusslGame.LoadContent(), store, new SystemRandom(seed), online: online).Start();
         var game = host.Game;
         if (game.Player.Data.PlayerName.Length == 0) game.Player.Data.PlayerName = "Probe Player";
@@ -86,6 +86,22 @@ public static class Play
             while (!game.Player.Data.Ad[2]) host.Frames(1);
         }
         );
+        yield return ("video", () =>
+        {
+            var coins = game.Player.Data.Coins;
+            game.Controller<Advertisment>().onAdRun("Coins");
+            while (game.Player.Data.Coins == coins) host.Frames(1);
+        }
+        );
+        yield return ("claim", () =>
+        {
+            var quests = game.Controller<QuestManager>();
+            var index = Array.FindIndex(quests.Quests, q => q.id == 8);
+            game.Player.Data.Quests[8].Value = quests.Quests[index].maxValue;
+            quests.OnPanelOpen();
+            quests.QuestsPanel[index].GetButton!.OnClick.Invoke();
+        }
+        );
         yield return ("reset", () => game.Controller<SettingsController>().Reset());
     }
 
@@ -132,6 +148,22 @@ public static class Play
     private sealed class AnsweringLinks : ILinkService
     {
         public Task<LinkReply> Request(int index) => Task.FromResult(LinkReply.Opened(new Uri($"https://tussl.example/{index}")));
+    }
+
+    // A video is always ready and always watched to the end.
+    private sealed class WatchedVideos : IAdvertising
+    {
+        private IRewardedVideoListener? _listener;
+        public void DisableNetwork(string network) { }
+        public void DisableLocationPermissionCheck() { }
+        public void Initialize(string appKey, AdType types, bool consent) { }
+        public void SetRewardedVideoCallbacks(IRewardedVideoListener listener) => _listener = listener;
+        public bool IsLoaded(AdType type) => true;
+
+        public void Show(AdType type)
+        {
+            if (type == AdType.RewardedVideo) _listener?.OnRewardedVideoFinished(0, "");
+        }
     }
 
     private sealed class NullLog : ILog

@@ -22,7 +22,7 @@ public sealed class KillAfterChangeTests : IDisposable
         Directory.Delete(_folder, recursive: true);
     }
 
-    public static TheoryData<string> Kinds => new() { "console", "opening", "purchase", "upgrade", "link", "reset" };
+    public static TheoryData<string> Kinds => new() { "console", "opening", "purchase", "upgrade", "link", "video", "claim", "reset" };
 
     [Theory]
     [MemberData(nameof(Kinds))]
