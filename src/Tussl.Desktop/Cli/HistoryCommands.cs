@@ -9,7 +9,7 @@ using Tussl.Platform;
 
 namespace Tussl.Desktop.Cli;
 
-/// <summary>`tussl history export [--csv]`: every opening the store keeps, oldest first.</summary>
+/// <summary>`tussl history export [--csv] [--rates]`: every opening the store keeps, oldest first, or each box kind's rates.</summary>
 internal static class HistoryCommands
 {
     private const int Failed = 1;
@@ -18,15 +18,19 @@ internal static class HistoryCommands
     {
         var (host, dataDir) = (context.Host, context.DataDir);
         var csv = new Option<bool>("--csv") { Description = "One line per opening, comma-separated, instead of JSON." };
+        var rates = new Option<bool>("--rates")
+        {
+            Description = $"Instead of the openings, each box kind's observed rates beside the promised ones, with their 95% Wilson interval, flagged when the promise lies outside it after {OddsCheck.MinOpenings} openings of that kind.",
+        };
         var export = new Command("export", "Print every opening of the history, oldest first: time, box, price, currency, drops in order and the odds shown before it.")
         {
-            csv,
+            csv, rates,
         };
-        export.SetAction(result => Export(result.GetValue(dataDir), result.GetValue(csv), host));
+        export.SetAction(result => Export(result.GetValue(dataDir), result.GetValue(csv), result.GetValue(rates), host));
         root.Subcommands.Add(new Command("history", "The box openings the game has kept.") { export });
     }
 
-    private static int Export(string? dataDir, bool csv, CliHost host)
+    private static int Export(string? dataDir, bool csv, bool rates, CliHost host)
     {
         var folder = DataFolder.Locate(dataDir, host.Variables);
         var storeFile = Path.Combine(folder, SqlitePreferenceStore.FileName);
@@ -42,9 +46,57 @@ internal static class HistoryCommands
         {
             return Fail(host, $"The history in {storeFile} cannot be read: {e.Message}");
         }
-        host.Output.WriteLine(csv ? Csv(rows) : Json(rows));
+        if (rates)
+        {
+            var boxes = BoxRates.Of(rows.Select(OpeningHistory.Read).OfType<HistoryEntry>());
+            host.Output.WriteLine(csv ? RatesCsv(boxes) : RatesJson(boxes));
+        }
+        else host.Output.WriteLine(csv ? Csv(rows) : Json(rows));
         return 0;
     }
+
+    // One line per box kind and rate; rows that do not read are left out, as the History panel leaves them.
+    private static IEnumerable<(BoxRates Box, string Key, Rate Rate, RateCheck Check)> Checked(IReadOnlyList<BoxRates> boxes) =>
+        boxes.SelectMany(b => b.Checks().Select((check, i) => (b, BoxRates.Keys[i], b.Rates[i], check)));
+
+    private static string RatesCsv(IReadOnlyList<BoxRates> boxes)
+    {
+        var text = new StringBuilder("box,rate,openings,held,observed,low,high,promised,flagged");
+        foreach (var (box, key, rate, check) in Checked(boxes))
+        {
+            string[] fields = [Number(box.Box), key, Number(box.Openings), Number(check.Held), Real(rate.Observed),
+                Real(check.Interval.Low), Real(check.Interval.High), Real(rate.Promised), check.Flagged ? "true" : "false"];
+            text.Append('\n').Append(string.Join(',', fields));
+        }
+        return text.ToString();
+    }
+
+    private static string RatesJson(IReadOnlyList<BoxRates> boxes)
+    {
+        using var buffer = new MemoryStream();
+        using (var writer = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true }))
+        {
+            writer.WriteStartArray();
+            foreach (var (box, key, rate, check) in Checked(boxes))
+            {
+                writer.WriteStartObject();
+                writer.WriteNumber("box", box.Box);
+                writer.WriteString("rate", key);
+                writer.WriteNumber("openings", box.Openings);
+                writer.WriteNumber("held", check.Held);
+                writer.WriteNumber("observed", rate.Observed);
+                writer.WriteNumber("low", check.Interval.Low);
+                writer.WriteNumber("high", check.Interval.High);
+                writer.WriteNumber("promised", rate.Promised);
+                writer.WriteBoolean("flagged", check.Flagged);
+                writer.WriteEndObject();
+            }
+            writer.WriteEndArray();
+        }
+        return Encoding.UTF8.GetString(buffer.ToArray());
+    }
+
+    private static string Real(double x) => x.ToString("R", CultureInfo.InvariantCulture);
 
     private static readonly string[] Promised = ["NewTussler", "StarPower", "Gadget", "BonusGems", "BonusTickets"];
 

@@ -14,6 +14,7 @@ public sealed class HistoryPanel : IScreen
     public const int Shown = 50;
     private static readonly Vector2 Top = new(0.5f, 0);
     private static readonly Vector2 DropSize = new(76, 76);
+    private const int RateLine = 74;
 
     public void Build(IGame game)
     {
@@ -88,20 +89,28 @@ public sealed class HistoryPanel : IScreen
 
     private static string Amount(int amount) => "+" + amount.ToString(CultureInfo.InvariantCulture);
 
-    /// <summary>One box kind's figures: each event's observed share beside the odds shown, and over how many openings.</summary>
+    /// <summary>
+    /// One box kind's figures: each event's observed share beside the odds shown, the share's 95% range
+    /// beneath, and a flag where the promise lies outside that range after enough openings.
+    /// </summary>
     public static void Rates(SceneObject rows, GameContent content, BoxRates rates)
     {
         var title = content.Boxes.FirstOrDefault(b => b.ID == rates.Box)?.Title ?? $"Box {rates.Box}";
-        var height = 56 + rates.Rates.Length * 40 + 10;
+        var height = 56 + rates.Rates.Length * RateLine + 10;
         var block = Widgets.Box(rows, new() { Name = $"Box{rates.Box}", Size = new(630, height), Color = Look.Pill, Radius = 20 }).Object;
         var openings = rates.Openings == 1 ? "1 opening" : $"{rates.Openings.ToString(CultureInfo.InvariantCulture)} openings";
         Widgets.Text(block, new() { Name = "Title", Text = $"{title.ToUpperInvariant()} <color=#A0A8D0>({openings})</color>", FontSize = 32, Color = Look.Gold, Align = TextAlign.Left, Place = new() { Anchor = new(0, 0), Offset = new(20, 8), Size = new(600, 44), Pivot = new(0, 0) } });
+        var checks = rates.Checks();
         for (var i = 0; i < rates.Rates.Length; i++)
         {
-            var rate = rates.Rates[i];
-            var y = 56 + i * 40;
+            var (rate, check) = (rates.Rates[i], checks[i]);
+            var y = 56 + i * RateLine;
             Widgets.Text(block, new() { Name = $"Caption{i}", Text = rate.Caption, FontSize = 30, Align = TextAlign.Left, Place = new() { Anchor = new(0, 0), Offset = new(20, y), Size = new(360, 38), Pivot = new(0, 0) } });
-            Widgets.Text(block, new() { Name = $"Value{i}", Text = $"{OddsPanel.Percent(rate.Observed)} / {OddsPanel.Percent(rate.Promised)}", FontSize = 30, Color = Look.Soft, Align = TextAlign.Right, Place = new() { Anchor = new(1, 0), Offset = new(-20, y), Size = new(250, 38), Pivot = new(1, 0) } });
+            Widgets.Text(block, new() { Name = $"Value{i}", Text = $"{OddsPanel.Percent(rate.Observed)} / {OddsPanel.Percent(rate.Promised)}", FontSize = 30, Color = check.Flagged ? Look.Rose : Look.Soft, Align = TextAlign.Right, Place = new() { Anchor = new(1, 0), Offset = new(-20, y), Size = new(250, 38), Pivot = new(1, 0) } });
+            var range = Widgets.Text(block, new() { Name = $"Range{i}", Text = $"95% range {OddsPanel.Percent(check.Interval.Low)} - {OddsPanel.Percent(check.Interval.High)}", FontSize = 24, Color = Look.Soft, Align = TextAlign.Left, Place = new() { Anchor = new(0, 0), Offset = new(40, y + 38), Size = new(380, 32), Pivot = new(0, 0) } });
+            range.Outline.Enabled = false;
+            if (check.Flagged)
+                Widgets.Text(block, new() { Name = $"Flag{i}", Text = "OFF THE ODDS", FontSize = 24, Color = Look.Rose, Align = TextAlign.Right, Place = new() { Anchor = new(1, 0), Offset = new(-20, y + 38), Size = new(200, 32), Pivot = new(1, 0) } });
         }
     }
 }

@@ -1,6 +1,7 @@
 using System.Text.Json.Nodes;
 using Microsoft.Data.Sqlite;
 using Tussl.Desktop.Cli;
+using Tussl.History;
 using Tussl.Platform;
 
 namespace Tussl.Desktop.Tests.Cli;
@@ -56,6 +57,25 @@ public sealed class HistoryCommandsTests : IDisposable
             "2026-12-01T10:00:00.0000000,0,100,coins,Coins:30 NewTussler#4 StarPower#0/1,0.25,0.5,0,0.1,0.2",
             "2026-12-01T10:05:00.0000000,2,80,gems,\"[{\"\"Kind\"\":\",,,,,",
         ], _output.ToString().TrimEnd().Split('\n'));
+    }
+
+    [Fact]
+    public void Rates_export_gives_each_box_kinds_rates_with_their_interval_and_flag_leaving_damaged_rows_out()
+    {
+        Assert.Equal(0, Run("history", "export", "--rates"));
+        var rates = JsonNode.Parse(_output.ToString())!.AsArray();
+        Assert.Equal(["NewTussler", "StarPower", "Gadget", "BonusGems", "BonusTickets"], rates.Select(r => (string)r!["rate"]!));
+        Assert.All(rates, r => Assert.Equal((0, 1, false), ((int)r!["box"]!, (int)r["openings"]!, (bool)r["flagged"]!)));
+        var starPower = rates[1]!;
+        Assert.Equal((1, 1.0, 0.5, 1.0), ((int)starPower["held"]!, (double)starPower["observed"]!, (double)starPower["promised"]!, (double)starPower["high"]!));
+        Assert.Equal(OddsCheck.Wilson(1, 1).Low, (double)starPower["low"]!);
+
+        _output.GetStringBuilder().Clear();
+        Assert.Equal(0, Run("history", "export", "--rates", "--csv"));
+        var lines = _output.ToString().TrimEnd().Split('\n');
+        Assert.Equal("box,rate,openings,held,observed,low,high,promised,flagged", lines[0]);
+        Assert.Equal($"0,Gadget,1,0,0,0,{OddsCheck.Wilson(0, 1).High.ToString("R", System.Globalization.CultureInfo.InvariantCulture)},0,false", lines[3]);
+        Assert.Equal(6, lines.Length);
     }
 
     [Fact]

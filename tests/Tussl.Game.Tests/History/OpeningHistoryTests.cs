@@ -4,6 +4,7 @@ using Tussl.Core;
 using Tussl.History;
 using Tussl.Platform;
 using Tussl.Platform.Scene;
+using Tussl.Ui;
 
 namespace Tussl.Game.Tests.History;
 
@@ -181,6 +182,60 @@ public sealed class OpeningHistoryTests : IDisposable
             [new("At least one new Tussler", 0.25, 0.5), new("A Star Power", 0.25, 0.5), new("A Gadget", 0, 0), new("Bonus gems", 0.25, 0.2), new("Bonus tickets", 0, 0)],
             rates[0].Rates);
         Assert.Equal([0, 1, 0, 0, 0], rates[1].Rates.Select(r => r.Observed));
+    }
+
+    private const string WithNew = """[{"Kind":"Coins","Amount":5,"TusslerId":-1,"Ability":-1},{"Kind":"NewTussler","Amount":1,"TusslerId":4,"Ability":-1}]""";
+    private const string Plain = """[{"Kind":"Coins","Amount":5,"TusslerId":-1,"Ability":-1}]""";
+
+    // Openings of one box promising a new Tussler at 50%, of which the first `held` gave one.
+    private static IEnumerable<StoredOpening> Rows(int box, int openings, int held) =>
+        Enumerable.Range(0, openings).Select(i => Row(box, i < held ? WithNew : Plain, Odds(0.5, 0), i % 60));
+
+    [Theory]
+    [InlineData(10, 50, 0.11243750015776112, 0.3303710593222542)]
+    [InlineData(20, 40, 0.3519952693346538, 0.6480047306653463)]
+    [InlineData(0, 30, 0, 0.11351339317396876)]
+    [InlineData(30, 30, 0.8864866068260312, 1)]
+    public void The_wilson_interval_matches_its_formula_and_touches_the_ends_at_none_or_all(int held, int openings, double low, double high)
+    {
+        var interval = OddsCheck.Wilson(held, openings);
+        Assert.Equal(low, interval.Low, 1e-12);
+        Assert.Equal(high, interval.High, 1e-12);
+    }
+
+    [Theory]
+    [InlineData(40, 20, false)] // exactly as promised
+    [InlineData(40, 14, false)] // 35%: low, but the interval still reaches 50.5%
+    [InlineData(40, 13, true)]  // 32.5%: the interval stops at 48.0%
+    [InlineData(40, 26, false)]
+    [InlineData(40, 27, true)]  // 67.5%: too generous is off the odds too
+    [InlineData(29, 0, false)]  // never, but too few openings to judge
+    [InlineData(30, 0, true)]
+    public void A_rate_is_flagged_only_when_its_interval_leaves_the_promise_out_after_enough_openings(int openings, int held, bool flagged)
+    {
+        var rates = BoxRates.Of(Rows(0, openings, held).Select(OpeningHistory.Read).OfType<HistoryEntry>()).Single();
+        var checks = rates.Checks();
+        Assert.Equal(held, checks[0].Held);
+        Assert.Equal(flagged, checks[0].Flagged);
+        // Promises of 0% that never came, and 50% Star Powers never seen over 30 openings or more, in the same rows.
+        Assert.False(checks[2].Flagged);
+        Assert.Equal(openings >= OddsCheck.MinOpenings, checks[1].Flagged);
+    }
+
+    [Fact]
+    public void The_panel_flags_the_biased_box_and_not_the_fair_one()
+    {
+        var store = new MemoryHistoryStore();
+        foreach (var row in Rows(0, 40, 20).Concat(Rows(2, 40, 6))) store.AppendOpening(row, OpeningHistory.Keep);
+        var h = Start(store);
+        h.Click(Find(h, "HistoryButton"));
+
+        var rates = h.Game.Controller<OpeningHistory>().Rates!;
+        var (fair, biased) = (rates.Find("Box0")!, rates.Find("Box2")!);
+        Assert.Equal("95% range 35.2% - 64.8%", fair.Find("Range0")!.Require<Label>().Text);
+        Assert.Null(fair.Find("Flag0"));
+        Assert.Equal("OFF THE ODDS", biased.Find("Flag0")!.Require<Label>().Text);
+        Assert.Equal(Look.Rose, biased.Find("Value0")!.Require<Label>().Color);
     }
 
     [Fact]
