@@ -57,10 +57,11 @@ internal static class SimulateCommand
         var content = new Option<string?>("--content") { Description = "A content folder to try instead of the installed one.", HelpName = "DIR" };
         var json = new Option<bool>("--json") { Description = "Print the report as JSON instead of a table." };
         var plot = new Option<string?>("--plot") { Description = "Also draw the share of the collection owned against boxes opened (median and p10 to p90, one line per rarity) into a PNG.", HelpName = "FILE.png" };
+        var vs = new Option<string?>("--vs") { Description = "A second content folder played by the same seeded players: the report gives both and B minus A; --plot draws both curves.", HelpName = "DIR" };
 
         var command = new Command("simulate", "Simulate new players opening boxes with the game's own rules and report how many openings their collections took.")
         {
-            players, strategy, boxes, until, seed, content, dailyCoins, workers, json, plot,
+            players, strategy, boxes, until, seed, content, vs, dailyCoins, workers, json, plot,
         };
         command.SetAction(result =>
         {
@@ -71,12 +72,12 @@ internal static class SimulateCommand
                 result.GetValue(seed), result.GetValue(dailyCoins) ?? 0, boxId, result.GetValue(workers) ?? Environment.ProcessorCount);
             // No more heaps than threads: the run never starts more workers than it has players.
             if (Math.Min(options.Workers, options.Players) is > 1 and var heaps && host.InServerCollector?.Invoke(heaps) is int child) return child;
-            return Run(options, result.GetValue(content) ?? ContentLoader.DefaultDirectory, result.GetValue(json), result.GetValue(plot), host);
+            return Run(options, result.GetValue(content) ?? ContentLoader.DefaultDirectory, result.GetValue(vs), result.GetValue(json), result.GetValue(plot), host);
         });
         root.Subcommands.Add(command);
     }
 
-    private static int Run(SimulationOptions options, string contentDir, bool json, string? plot, CliHost host)
+    private static int Run(SimulationOptions options, string contentDir, string? versusDir, bool json, string? plot, CliHost host)
     {
         // Refused before the run, not after minutes of it.
         if (plot is not null && Path.GetDirectoryName(Path.GetFullPath(plot)) is { } folder && !Directory.Exists(folder))
@@ -84,25 +85,13 @@ internal static class SimulateCommand
             host.Error.WriteLine($"--plot {plot}: the folder {folder} does not exist");
             return PlotFailed;
         }
-        var findings = ContentLoader.Check(contentDir, TusslGame.ContentFeatures);
-        if (findings.Count > 0)
+        string[] folders = versusDir is null ? [contentDir] : [contentDir, versusDir];
+        var contents = new List<GameContent>();
+        foreach (var dir in folders)
         {
-            var more = findings.Count > 1 ? $" (and {findings.Count - 1} more: tussl content check {contentDir})" : "";
-            host.Error.WriteLine($"The content in {contentDir} cannot be played: {findings[0]}{more}");
-            return ContentRefused;
-        }
-        var content = TusslGame.LoadContent(contentDir);
-        var needed = Simulator.MemoryEstimate(options, content.Tusslers.Length);
-        var machine = GC.GetGCMemoryInfo().TotalAvailableMemoryBytes;
-        if (needed > machine)
-        {
-            host.Error.WriteLine($"The run needs about {needed >> 20} MiB, more than this machine's {machine >> 20} MiB: give fewer --players or --workers");
-            return 1;
-        }
-        if (options.Strategy == Strategy.Box && Array.FindIndex(content.Boxes, b => b.ID == options.BoxId) < 0)
-        {
-            host.Error.WriteLine($"--strategy box:{options.BoxId}: there is no box {options.BoxId}, the boxes are {string.Join(", ", content.Boxes.Select(b => b.ID))}");
-            return 1;
+            var (loaded, refused) = Load(dir, options, host);
+            if (loaded is null) return refused;
+            contents.Add(loaded);
         }
 
         using var stop = new CancellationTokenSource();
@@ -112,24 +101,36 @@ internal static class SimulateCommand
             stop.Cancel();
         };
         Console.CancelKeyPress += onCancel;
-        SimulationResult result;
+        var results = new List<SimulationResult>();
         try
         {
-            using var progress = Progress.OnTerminal(host, options.Players);
-            result = Simulator.Run(content, options, stop.Token, progress is null ? null : _ => progress.PlayerDone());
+            // The same options and seed on each folder: the same players, player by player.
+            foreach (var content in contents)
+            {
+                using var progress = Progress.OnTerminal(host, options.Players);
+                results.Add(Simulator.Run(content, options, stop.Token, progress is null ? null : _ => progress.PlayerDone()));
+                if (stop.IsCancellationRequested) break;
+            }
         }
         finally
         {
             Console.CancelKeyPress -= onCancel;
         }
 
-        var report = SimulationReport.Of(result);
-        host.Output.WriteLine(json ? report.Json() : report.Table());
+        var reports = results.Select(SimulationReport.Of).ToList();
+        if (versusDir is not null && reports.Count == 2)
+        {
+            var comparison = new SimulationComparison(contentDir, reports[0], versusDir, reports[1]);
+            host.Output.WriteLine(json ? comparison.Json() : comparison.Table());
+        }
+        else host.Output.WriteLine(json ? reports[0].Json() : reports[0].Table());
         if (plot is not null)
         {
             try
             {
-                CollectionPlot.Save(OwnershipCurve.Of(result, content), plot, result.Players.Count);
+                var curves = results.Select((r, i) => (folders[i], OwnershipCurve.Of(r, contents[i]))).ToList();
+                if (curves.Count == 2) CollectionPlot.Save(curves, plot, results[0].Players.Count);
+                else CollectionPlot.Save(curves[0].Item2, plot, results[0].Players.Count);
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
@@ -137,7 +138,33 @@ internal static class SimulateCommand
                 return PlotFailed;
             }
         }
-        return result.Stopped ? Interrupted : 0;
+        return results.Any(r => r.Stopped) ? Interrupted : 0;
+    }
+
+    /// <summary>The folder's content when the game would play it and it has the strategy's box; else says why, with the exit code.</summary>
+    private static (GameContent? Content, int Refused) Load(string contentDir, SimulationOptions options, CliHost host)
+    {
+        var findings = ContentLoader.Check(contentDir, TusslGame.ContentFeatures);
+        if (findings.Count > 0)
+        {
+            var more = findings.Count > 1 ? $" (and {findings.Count - 1} more: tussl content check {contentDir})" : "";
+            host.Error.WriteLine($"The content in {contentDir} cannot be played: {findings[0]}{more}");
+            return (null, ContentRefused);
+        }
+        var content = TusslGame.LoadContent(contentDir);
+        var needed = Simulator.MemoryEstimate(options, content.Tusslers.Length);
+        var machine = GC.GetGCMemoryInfo().TotalAvailableMemoryBytes;
+        if (needed > machine)
+        {
+            host.Error.WriteLine($"The run needs about {needed >> 20} MiB, more than this machine's {machine >> 20} MiB: give fewer --players or --workers");
+            return (null, 1);
+        }
+        if (options.Strategy == Strategy.Box && Array.FindIndex(content.Boxes, b => b.ID == options.BoxId) < 0)
+        {
+            host.Error.WriteLine($"--strategy box:{options.BoxId}: there is no box {options.BoxId}, the boxes are {string.Join(", ", content.Boxes.Select(b => b.ID))}");
+            return (null, 1);
+        }
+        return (content, 0);
     }
 
     /// <summary>Players done, rate and time left on one rewritten line of the error stream; only on a terminal.</summary>

@@ -50,6 +50,34 @@ public sealed class SimulateCommandTests
         }
     }
 
+    [Fact]
+    public void Vs_gives_both_reports_and_b_minus_a_and_plots_both_curves()
+    {
+        var file = Path.Combine(Path.GetTempPath(), "tussl-vs-" + Guid.NewGuid().ToString("N") + ".png");
+        try
+        {
+            // One folder against itself: the same seeded players find the same, on any number of workers.
+            Assert.Equal(0, Run("simulate", "--players", "5", "--boxes", "15", "--workers", "2", "--vs", Tussl.Core.ContentLoader.DefaultDirectory, "--json", "--plot", file));
+            var comparison = JsonNode.Parse(_output.ToString())!;
+            Assert.Equal(5, (int)comparison["a"]!["players"]!);
+            Assert.Equal(comparison["a"]!.ToJsonString(), comparison["b"]!.ToJsonString());
+            Assert.Equal(Tussl.Core.ContentLoader.DefaultDirectory, (string)comparison["nameB"]!);
+            var difference = comparison["difference"]!;
+            Assert.All(difference["milestones"]!.AsArray(), m => Assert.Equal(0, (int)m!["notReached"]!));
+            Assert.All(difference["flows"]!.AsArray(), f => Assert.Equal(0, (double)f!["earned"]!));
+            Assert.Equal([0x89, (byte)'P', (byte)'N', (byte)'G'], File.ReadAllBytes(file)[..4]);
+
+            _output.GetStringBuilder().Clear();
+            Assert.Equal(0, Run("simulate", "--players", "3", "--boxes", "5", "--vs", Tussl.Core.ContentLoader.DefaultDirectory));
+            Assert.Matches(@"\n\s+B-A\s+0\.0\s+0\.0\s+0\.0", _output.ToString());
+            Assert.Empty(_error.ToString());
+        }
+        finally
+        {
+            File.Delete(file);
+        }
+    }
+
     public static TheoryData<string[], int, string> Refused => new()
     {
         { ["--players", "0"], 1, "--players needs a whole number above 0" },
@@ -65,6 +93,7 @@ public sealed class SimulateCommandTests
         { ["--players", "1", "--boxes", "2147483647", "--workers", "1"], 1, "--boxes needs a whole number above 0 and at most 100000" },
         { ["--players", "1000000", "--workers", "1000000"], 1, "The run needs about" },
         { ["--content", "/nowhere/at/all"], SimulateCommand.ContentRefused, "The content in /nowhere/at/all cannot be played: catalog.json: cannot be read" },
+        { ["--vs", "/nowhere/at/all"], SimulateCommand.ContentRefused, "The content in /nowhere/at/all cannot be played: catalog.json: cannot be read" },
         { ["--plot", "/nowhere/at/all/curve.png"], SimulateCommand.PlotFailed, "--plot /nowhere/at/all/curve.png: the folder /nowhere/at/all does not exist" },
     };
 

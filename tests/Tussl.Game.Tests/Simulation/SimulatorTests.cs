@@ -13,9 +13,10 @@ public class SimulatorTests
     // Four fighters (Common, Common, Rare, Epic). The coin box always holds one new fighter (which one is
     // drawn) and 5 coins;
     // the free box never holds one and gives 2 coins. Nothing else can drop; every points drop is 1.
-    private static GameContent Certain()
+    // More fighters are Epic ones.
+    private static GameContent Certain(int fighters = 4)
     {
-        var catalog = TestContent.Make(4, rarity: id => id switch { 0 or 1 => Rarity.Common, 2 => Rarity.Rare, _ => Rarity.Epic });
+        var catalog = TestContent.Make(fighters, rarity: id => id switch { 0 or 1 => Rarity.Common, 2 => Rarity.Rare, _ => Rarity.Epic });
         BoxesSO Box(int id, int price, float newChance, int coins) => new()
         {
             ID = id,
@@ -23,7 +24,7 @@ public class SimulatorTests
             Title = $"Box {id}",
             Price = price,
             ItemsCount = 1,
-            NewTusslerChance = [.. Enumerable.Repeat(newChance, 4)],
+            NewTusslerChance = [.. Enumerable.Repeat(newChance, fighters)],
             MinMoney = [coins, 0, 0],
             MaxMoney = [coins + 1, 0, 0],
             MinPoints = 1,
@@ -126,6 +127,36 @@ public class SimulatorTests
         // A box that cannot be paid for is passed over for the free one.
         var unaffordable = SimulationReport.Of(Simulator.Run(content, new SimulationOptions(2, Strategy.Box, Boxes: 4, UntilComplete: false, Seed: 3, BoxId: 1), Token));
         Assert.Equal(new Flow("coins", 4 * 2, 0), unaffordable.Flows[0]);
+    }
+
+    [Fact]
+    public void Two_catalogs_compared_give_each_ones_rows_and_b_minus_a()
+    {
+        // Every bought opening gives a new fighter: four fighters take 3 openings, six take 5.
+        SimulationReport Run(GameContent content, int workers) => SimulationReport.Of(Simulator.Run(content,
+            new SimulationOptions(10, Strategy.Cheapest, Boxes: 100, UntilComplete: true, Seed: 3, DailyCoins: 10, Workers: workers), Token));
+        var comparison = new SimulationComparison("four", Run(Certain(), 1), "six", Run(Certain(6), 3));
+
+        var difference = comparison.Difference;
+        Assert.Equal(2, difference.MeanOpenings);
+        Assert.Equal(new MilestoneDifference("every fighter", 2, 2, 2, 0), difference.Milestones[0]);
+        Assert.Equal(["every fighter", "every Common fighter", "every Rare fighter", "every Epic fighter"], difference.Milestones.Select(m => m.Name));
+        // Two more openings: 2 x 15 coins more earned, 2 x 10 more spent on the box.
+        Assert.Equal(new Flow("coins", 30, 20, 0), difference.Flows[0]);
+        Assert.Equal(new MilestoneDifference("power 9 on every fighter", null, null, null, 0), difference.Power[0]);
+
+        var table = comparison.Table().Split('\n');
+        Assert.Equal(["A: four", "B: six"], table[..2]);
+        Assert.Matches(@"^every fighter\s+A\s+3\s+3\s+3\s+0$", Assert.Single(table, l => l.StartsWith("every fighter ", StringComparison.Ordinal)));
+        var row = Array.FindIndex(table, l => l.StartsWith("every fighter ", StringComparison.Ordinal));
+        Assert.Matches(@"^\s+B\s+5\s+5\s+5\s+0$", table[row + 1]);
+        Assert.Matches(@"^\s+B-A\s+\+2\s+\+2\s+\+2\s+0$", table[row + 2]);
+        Assert.Matches(@"^coins\s+A\s+45\.0\s+30\.0\s+0\.0$", Assert.Single(table, l => l.StartsWith("coins", StringComparison.Ordinal)));
+
+        // The same folder on both sides differs in nothing: the same players played it.
+        var same = new SimulationComparison("a", Run(Certain(), 1), "b", Run(Certain(), 4)).Difference;
+        Assert.All(same.Milestones.Concat(same.Power), m => Assert.True(m.Median is null or 0 && m.NotReached == 0, m.ToString()));
+        Assert.All(same.Flows, f => Assert.Equal(new Flow(f.Currency, 0, 0, 0), f));
     }
 
     [Fact]
