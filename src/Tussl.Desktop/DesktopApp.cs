@@ -22,6 +22,7 @@ public sealed class DesktopApp : IDisposable
     private readonly HttpLinkService _links;
     private readonly WindowMode _windowMode;
     private QuitSignals? _signals;
+    private LiveContent? _live;
 
     private DesktopApp(string dataDir, GameContent content, WindowOptions window, DataFolderStore store, GameSettings settings, FileLog log, RaylibAudio audio)
     {
@@ -37,14 +38,21 @@ public sealed class DesktopApp : IDisposable
             Online = new OnlineServices(new InterfaceReachability(), _links, opener, Ads),
         };
         Game = new TusslGame(services, content);
-        Ads.PlayOn(Game.Controller<AdShowcase>());
         Window = new GameWindow(Game, _audio, Pictures(content), _log, dataDir, window);
         _windowMode = new WindowMode(Window, dataDir, window.RememberPlacement, _log);
-        Game.Controller<SettingsController>().Window = _windowMode;
+        Wire(Game);
+    }
+
+    // What a game needs of the program, for the first game and for each one a content reload builds.
+    private void Wire(TusslGame game)
+    {
+        Ads.PlayOn(game.Controller<AdShowcase>());
+        game.Controller<SettingsController>().Window = _windowMode;
+        game.QuitRequested += Window.RequestQuit;
     }
 
     public string DataDir { get; }
-    public TusslGame Game { get; }
+    public TusslGame Game { get; private set; }
     public GameWindow Window { get; }
     public HouseAds Ads { get; }
     public ILog Log => _log;
@@ -100,7 +108,6 @@ public sealed class DesktopApp : IDisposable
             app._windowMode.Restore();
             app.Game.Start();
             app._signals = new QuitSignals(app.Window.RequestQuit);
-            app.Game.QuitRequested += app.Window.RequestQuit;
             app._log.Info($"started with data folder {dataDir}");
             return app;
         }
@@ -139,11 +146,31 @@ public sealed class DesktopApp : IDisposable
 
     private static IPictureSource Pictures(GameContent content) => new GeneratedArt(content);
 
+    /// <summary>Reloads the content from <paramref name="directory"/> between frames whenever it changes there and passes its checks.</summary>
+    public void WatchContent(string directory)
+    {
+        _live = new LiveContent(directory);
+        _log.Info($"watching the content in {_live.Directory}");
+    }
+
     /// <summary>Paced frames until the window is closed or a quit signal arrives, then the quit.</summary>
     public void RunUntilQuit()
     {
-        while (!Window.QuitRequested) Window.Frame();
+        while (!Window.QuitRequested)
+        {
+            Window.Frame();
+            var reloading = System.Diagnostics.Stopwatch.GetTimestamp();
+            if (_live?.Apply(Game) is { } next) Replace(next, reloading);
+        }
         Quit();
+    }
+
+    private void Replace(TusslGame next, long started)
+    {
+        Game = next;
+        Wire(next);
+        Window.Replace(next, Pictures(next.Content));
+        _log.Info($"content reloaded from {_live!.Directory}: the game rebuilt between two frames in {System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds:0} ms");
     }
 
     /// <summary>The game's quit notice (it saves), once, however many ways the quit was asked for.</summary>
@@ -157,6 +184,7 @@ public sealed class DesktopApp : IDisposable
     public void Dispose()
     {
         _signals?.Dispose();
+        _live?.Dispose();
         Window.Dispose();
         _windowMode.Store();
         _audio.Dispose();

@@ -7,11 +7,11 @@ namespace Tussl.Desktop;
 
 /// <summary>
 /// How the game itself runs: <c>tussl [--data-dir DIR] [--autosave-seconds S] [--benchmark-frames N [--screen NAME] [--size WxH]
-/// [--content DIR]] [--link-service URL] [--promoted-game URL] [--ad-app-key KEY] [--log-addresses]</c>.
+/// [--content DIR]] [--watch-content [DIR]] [--link-service URL] [--promoted-game URL] [--ad-app-key KEY] [--log-addresses]</c>.
 /// </summary>
 public sealed record DesktopOptions(string? DataDir = null, int? BenchmarkFrames = null, string? Screen = null, float? AutoSaveSeconds = null,
     string? LinkService = null, string? PromotedGame = null, string? AdAppKey = null, bool LogAddresses = false,
-    WindowSize? Size = null, string? ContentDir = null)
+    WindowSize? Size = null, string? ContentDir = null, bool WatchContent = false)
 {
     /// <summary>The window a benchmark times: full HD unless the command line gives a size.</summary>
     public static readonly WindowSize BenchmarkSize = new(1920, 1080);
@@ -66,6 +66,12 @@ public sealed record DesktopOptions(string? DataDir = null, int? BenchmarkFrames
             Description = "With --benchmark-frames: a content folder to time instead of the installed one.",
             HelpName = "DIR",
         };
+        var watch = new Option<string?>("--watch-content")
+        {
+            Description = "Play the content in DIR (default: the installed content) and reload it whenever a file there changes and passes the checks; broken rules are shown over the game.",
+            HelpName = "DIR",
+            Arity = ArgumentArity.ZeroOrOne,
+        };
         var autoSave = new Option<float?>("--autosave-seconds")
         {
             Description = $"Seconds between the timed saves while the state has changed (default: ${GameSettings.AutoSaveVariable}, else {new GameSettings().AutoSaveSeconds}).",
@@ -97,6 +103,7 @@ public sealed record DesktopOptions(string? DataDir = null, int? BenchmarkFrames
         root.Options.Add(screen);
         root.Options.Add(size);
         root.Options.Add(content);
+        root.Options.Add(watch);
         root.Options.Add(autoSave);
         root.Options.Add(linkService);
         root.Options.Add(promotedGame);
@@ -111,7 +118,7 @@ public sealed record DesktopOptions(string? DataDir = null, int? BenchmarkFrames
         root.SetAction(result => context.Host.RunGame(
             new DesktopOptions(result.GetValue(context.DataDir), result.GetValue(frames), result.GetValue(screen), result.GetValue(autoSave),
                 result.GetValue(linkService), result.GetValue(promotedGame), result.GetValue(adAppKey), result.GetValue(logAddresses),
-                result.GetValue(size), result.GetValue(content))));
+                result.GetValue(size), result.GetValue(watch) ?? result.GetValue(content), result.GetResult(watch) is not null)));
     }
 
     /// <summary>An option taking one http or https address; anything else is refused before the game starts.</summary>

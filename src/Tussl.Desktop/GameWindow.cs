@@ -28,9 +28,9 @@ public sealed class GameWindow : GameHost, IDisposable
     private const float LongestFrame = 0.1f;
     private static readonly Raylib_cs.Color Bars = new(8, 8, 14, 255);
 
-    private readonly TusslGame _game;
+    private TusslGame _game;
     private readonly RaylibAudio? _audio;
-    private readonly IPictureSource? _pictures;
+    private IPictureSource? _pictures;
     private readonly ILog _log;
     private readonly string _dataDir;
     private readonly WindowOptions _options;
@@ -78,6 +78,18 @@ public sealed class GameWindow : GameHost, IDisposable
     public SceneRenderer Renderer => _renderer ?? throw new InvalidOperationException("the window is not open");
 
     protected override IHostedGame Hosted => _game;
+
+    /// <summary>Runs and draws <paramref name="game"/> from the next frame on, its pictures painted afresh from <paramref name="pictures"/>.</summary>
+    public void Replace(TusslGame game, IPictureSource pictures)
+    {
+        _game = game;
+        _pictures = pictures;
+        if (_atlas is null || _fonts is null) return;
+        _renderer?.Dispose();
+        _textures?.Dispose();
+        _textures = new TextureCache(_atlas, _pictures, _log);
+        _renderer = new SceneRenderer(_fonts, _textures);
+    }
 
     /// <summary>Safe from any thread: signal handlers and the close button both end up here.</summary>
     public void RequestQuit() => _quitRequested = true;

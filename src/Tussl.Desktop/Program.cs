@@ -24,6 +24,7 @@ public static class Program
             var window = options.BenchmarkFrames != null ? new WindowOptions(size.Width, size.Height, RememberPlacement: false) : new WindowOptions();
             var settings = options.Apply(GameSettings.FromEnvironment(variables));
             using var app = DesktopApp.Start(dataDir, window, options.ContentDir, settings);
+            if (options.WatchContent) app.WatchContent(options.ContentDir ?? ContentLoader.DefaultDirectory);
             if (options.BenchmarkFrames is int frames)
             {
                 FrameBenchmark.Run(app, frames, options.Screen, output);

@@ -23,7 +23,7 @@ public sealed class HeadlessHost : GameHost
         Game = new TusslGame(online is null ? services : services with { Online = online }, content);
     }
 
-    public TusslGame Game { get; }
+    public TusslGame Game { get; private set; }
     public ManualClock Clock { get; }
     public MemoryLog Log { get; }
     public SilentAudio Audio { get; }
@@ -40,6 +40,9 @@ public sealed class HeadlessHost : GameHost
         Frames(1);
         return this;
     }
+
+    /// <summary>Runs <paramref name="next"/> from the next frame on, as a reload of the content does.</summary>
+    public void Replace(TusslGame next) => Game = next;
 
     public void Frames(int count)
     {

@@ -97,6 +97,34 @@ public sealed class TusslGame : IGame, IHostedGame
         foreach (var c in Controllers) c.SceneStart(this);
     }
 
+    /// <summary>
+    /// This game rebuilt on new content, started, on the same services: the save is written first and
+    /// read back, and the screens shown are shown again (panels over them close). The detail screen
+    /// opens on the same fighter, if the catalog still has one with that id. Null when the save cannot
+    /// be written: the new game would start from an older one.
+    /// </summary>
+    public TusslGame? Reloaded(GameContent content)
+    {
+        Player.Save();
+        if (Player.SaveProblem is not null) return null;
+        var trail = Navigator.Trail.Skip(1).Select(s => s.Name).ToList();
+        var fighter = Controller<TusslerInfo>() is { TusslerInfoPanel.ActiveInHierarchy: true, Tussler: { } shown } ? shown.Id : (int?)null;
+        var next = new TusslGame(Services, content);
+        next.Start();
+        foreach (var name in trail)
+        {
+            var info = next.Controller<TusslerInfo>();
+            if (name == info.TusslerInfoPanel?.Name)
+            {
+                if (Array.Find(content.Tusslers, t => t.Id == fighter) is { } same) info.OpenInfo(same);
+                break;
+            }
+            if (next.Scene.Root.Find(name) is not { } screen) break;
+            next.Navigator.Show(screen);
+        }
+        return next;
+    }
+
     /// <summary>One frame of the game, plus the timed save.</summary>
     public void Tick(float deltaTime)
     {

@@ -25,6 +25,16 @@ public sealed class Navigator
         }
     }
 
+    /// <summary>The screens from home to the current one, each still shown.</summary>
+    public IReadOnlyList<SceneObject> Trail
+    {
+        get
+        {
+            Prune();
+            return [.. _trail];
+        }
+    }
+
     /// <summary>What Esc does on the home screen with nothing open over it.</summary>
     public Action? OnHomeEscape { get; set; }
 

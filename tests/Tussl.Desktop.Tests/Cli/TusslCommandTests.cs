@@ -39,6 +39,17 @@ public sealed class TusslCommandTests
         Assert.Empty(_error.ToString());
     }
 
+    [Theory]
+    [InlineData(new[] { "--watch-content" }, null)]
+    [InlineData(new[] { "--watch-content", "mine", "--data-dir", "d" }, "mine")]
+    public void Watch_content_plays_and_watches_the_folder_given_else_the_installed_one(string[] args, string? folder)
+    {
+        Assert.Equal(0, Run(args));
+        var game = Assert.Single(_games);
+        Assert.Equal((folder, true), (game.ContentDir, game.WatchContent));
+        Assert.Empty(_error.ToString());
+    }
+
     [Fact]
     public void The_online_settings_from_the_command_line_win_over_the_environment()
     {
