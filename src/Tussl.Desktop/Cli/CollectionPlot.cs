@@ -5,11 +5,19 @@ namespace Tussl.Desktop.Cli;
 /// <summary>The collection curve of a simulation as a PNG: the median share owned against boxes opened, with its p10–p90 band.</summary>
 internal static class CollectionPlot
 {
-    public static void Save(IReadOnlyList<CurveLine> lines, string path, int players)
+    public static void Save(IReadOnlyList<CurveLine> lines, string path, int players) => One(lines, players).SavePng(path, Width, Height);
+
+    /// <summary>The same chart as PNG bytes, to embed in a page.</summary>
+    public static byte[] Png(IReadOnlyList<CurveLine> lines, int players) => One(lines, players).GetImageBytes(Width, Height, ScottPlot.ImageFormat.Png);
+
+    private const int Width = 1600, Height = 900;
+
+    private static ScottPlot.Plot One(IReadOnlyList<CurveLine> lines, int players)
     {
         var plot = new ScottPlot.Plot();
         Draw(plot, lines, ScottPlot.LinePattern.Solid, "", bands: lines.Count);
-        Finish(plot, $"Collection owned against boxes opened ({players} players: median, p10 to p90)", lines.Count == 0 ? 0 : lines[0].Median.Length, path);
+        Finish(plot, $"Collection owned against boxes opened ({players} players: median, p10 to p90)", lines.Count == 0 ? 0 : lines[0].Median.Length);
+        return plot;
     }
 
     /// <summary>
@@ -24,7 +32,8 @@ internal static class CollectionPlot
             Draw(plot, runs[r].Lines, patterns[r % patterns.Length], $"{(char)('A' + r)}: ", bands: 1);
         var names = string.Join(", ", runs.Select((run, r) => $"{(char)('A' + r)} {(r == 0 ? "solid" : "dashed")} = {run.Name}"));
         Finish(plot, $"Collection owned against boxes opened ({players} players each: median, p10 to p90)\n{names}",
-            runs.Count == 0 ? 0 : runs.Max(run => run.Lines.Count == 0 ? 0 : run.Lines[0].Median.Length), path);
+            runs.Count == 0 ? 0 : runs.Max(run => run.Lines.Count == 0 ? 0 : run.Lines[0].Median.Length));
+        plot.SavePng(path, Width, Height);
     }
 
     private static void Draw(ScottPlot.Plot plot, IReadOnlyList<CurveLine> lines, ScottPlot.LinePattern pattern, string prefix, int bands)
@@ -50,7 +59,7 @@ internal static class CollectionPlot
         }
     }
 
-    private static void Finish(ScottPlot.Plot plot, string title, int length, string path)
+    private static void Finish(ScottPlot.Plot plot, string title, int length)
     {
         plot.Title(title);
         plot.XLabel("boxes opened");
@@ -58,6 +67,5 @@ internal static class CollectionPlot
         plot.Axes.SetLimitsY(0, 1.02);
         plot.Axes.SetLimitsX(0, Math.Max(1, length - 1));
         plot.ShowLegend(ScottPlot.Alignment.LowerRight);
-        plot.SavePng(path, 1600, 900);
     }
 }

@@ -45,16 +45,21 @@ public static class OddsPanel
         {
             var odds = BoxOdds.Compute(box, game.Player.Fighters, game.Player.Data.Tussler.Count > 0);
             title.Text = box.Title.ToUpperInvariant();
-            string[] shown =
-            [
-                Percent(odds.NewTussler), Percent(odds.Gadget), Percent(odds.StarPower), Percent(odds.BonusGems),
-                Percent(odds.BonusTickets), odds.ExpectedPointsDrops.ToString("0.00", CultureInfo.InvariantCulture),
-                Range(odds.Coins), Range(odds.Gems), Range(odds.Tickets), Range(odds.Points),
-            ];
+            var shown = Values(odds);
             for (var i = 0; i < values.Length; i++) values[i].Text = shown[i];
             game.Navigator.Open(panel);
         };
     }
+
+    /// <summary>Each figure of the panel with its caption, as the panel shows them: for the content report too.</summary>
+    public static IReadOnlyList<(string Caption, string Value)> Rows(BoxOdds odds) => [.. Captions.Zip(Values(odds))];
+
+    private static string[] Values(BoxOdds odds) =>
+    [
+        Percent(odds.NewTussler), Percent(odds.Gadget), Percent(odds.StarPower), Percent(odds.BonusGems),
+        Percent(odds.BonusTickets), odds.ExpectedPointsDrops.ToString("0.00", CultureInfo.InvariantCulture),
+        Range(odds.Coins), Range(odds.Gems), Range(odds.Tickets), Range(odds.Points),
+    ];
 
     /// <summary>A chance as a percentage, never rounded to a flat 0 % or 100 % when it is not.</summary>
     public static string Percent(double p)

@@ -1,10 +1,15 @@
 using System.Text.Json.Nodes;
+using Tussl.Boxes;
 using Tussl.Core;
 using Tussl.Desktop.Cli;
+using Tussl.Rewards;
 
 namespace Tussl.Desktop.Tests.Cli;
 
-/// <summary>`tussl content check`: every broken rule of a folder on the output, and an exit code that says so.</summary>
+/// <summary>
+/// `tussl content check`: every broken rule of a folder on the output, and an exit code that says so;
+/// `tussl content report`: one page naming every fighter and box.
+/// </summary>
 public sealed class ContentCommandsTests : IDisposable
 {
     private readonly string _folder = Path.Combine(Path.GetTempPath(), "tussl-check-" + Guid.NewGuid().ToString("N"));
@@ -67,5 +72,50 @@ public sealed class ContentCommandsTests : IDisposable
         Assert.Equal(0, Run("content", "check", _folder));
         Assert.Equal($"{_folder}: the game can load this content.", _output.ToString().Trim());
         Assert.Empty(_error.ToString());
+    }
+
+    [Fact]
+    public void The_report_is_one_self_contained_page_naming_every_fighter_by_rarity_and_every_box_with_its_odds()
+    {
+        Edit("catalog.json", root => root["Characters"]![1]!["Skins"]![0]!["SkinName"] = "Brick <&> Jaw");
+        var page = Path.Combine(_folder, "report.html");
+        Assert.Equal(0, Run("content", "report", _folder, "--html", page, "--players", "4"));
+        var html = File.ReadAllText(page);
+        var content = TusslGame.LoadContent(_folder);
+
+        // Fighters in rarity order, each with its portrait; boxes each with the odds panel's rows.
+        var at = content.Tusslers.Order().Select(t => html.IndexOf($"<h3>{System.Net.WebUtility.HtmlEncode(t.DisplayName)}</h3>", StringComparison.Ordinal)).ToList();
+        Assert.DoesNotContain(-1, at);
+        Assert.Equal(at.Order(), at);
+        Assert.Contains("<h3>Brick &lt;&amp;&gt; Jaw</h3>", html);
+        foreach (var t in content.Tusslers) Assert.Matches($"id=\"fighter-{t.Id}\"><img alt=\"[^\"]*\" width=\"\\d+\" height=\"\\d+\" src=\"data:image/png;base64,", html);
+        foreach (var box in content.Boxes)
+        {
+            var block = html[html.IndexOf($"id=\"box-{box.ID}\"", StringComparison.Ordinal)..];
+            Assert.Contains($"<h3>{box.Title}</h3>", block[..block.IndexOf("</table>", StringComparison.Ordinal)]);
+            Assert.Contains("At least one new Tussler", block[..block.IndexOf("</table>", StringComparison.Ordinal)]);
+        }
+        foreach (var quest in content.Quests) Assert.Contains(System.Net.WebUtility.HtmlEncode(quest.Condition), html);
+        Assert.Contains("<h2>Simulated collection</h2>", html);
+        Assert.Contains("4 players", html);
+        // Nothing comes from outside the page.
+        Assert.DoesNotContain("<script", html, StringComparison.OrdinalIgnoreCase);
+        Assert.DoesNotMatch("(src|href)=\"(?!data:)", html);
+        Assert.Equal($"{page}: {content.Tusslers.Length} fighters, {content.Boxes.Length} boxes.", _output.ToString().Trim());
+    }
+
+    [Fact]
+    public void No_report_is_written_for_content_the_game_refuses_or_to_a_folder_that_is_not_there()
+    {
+        var page = Path.Combine(_folder, "report.html");
+        Edit("boxes.json", root => root["Boxes"]![0]!["GemChance"] = 140);
+        Assert.Equal(1, Run("content", "report", _folder, "--html", page));
+        Assert.False(File.Exists(page));
+        Assert.EndsWith("1 broken rule, so no report.", _error.ToString().Trim());
+
+        Edit("boxes.json", root => root["Boxes"]![0]!["GemChance"] = 10);
+        var nowhere = Path.Combine(_folder, "no", "such", "report.html");
+        Assert.Equal(3, Run("content", "report", _folder, "--html", nowhere, "--players", "2"));
+        Assert.Contains($"--html {nowhere}: cannot be written", _error.ToString());
     }
 }
