@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tussl.Core;
+using Tussl.Minigames;
 using Tussl.Platform;
 using Tussl.Platform.Scene;
 using Tussl.Ui;
@@ -80,7 +81,7 @@ public sealed class LiveContent : IDisposable
     /// <summary>
     /// Between frames: the game rebuilt on content that passed its checks, or null when the game stays.
     /// Broken content leaves the game as it is, with the broken rules shown over it until they are fixed.
-    /// An opening under way finishes on the content it began with: the change waits for it.
+    /// An opening or a mini-game under way finishes on the content it began with: the change waits for it.
     /// </summary>
     public TusslGame? Apply(TusslGame game)
     {
@@ -91,7 +92,7 @@ public sealed class LiveContent : IDisposable
             ShowProblems(game, change.Findings);
             return null;
         }
-        if (game.Opener.OpenPanel is { ActiveInHierarchy: true })
+        if (InPlay(game))
         {
             Interlocked.CompareExchange(ref _pending, change, null);
             return null;
@@ -100,6 +101,14 @@ public sealed class LiveContent : IDisposable
         if (next is null) ShowProblems(game, [$"The save cannot be written ({game.Player.SaveProblem}), so the game keeps its content: restart it to play the new one"]);
         return next;
     }
+
+    // A box or a mini-game under way finishes on the content it began with; the menus and panels
+    // around them are rebuilt at once.
+    private static bool InPlay(TusslGame game) =>
+        game.Opener.OpenPanel is { ActiveInHierarchy: true }
+        || game.Controller<Roulette>().RoulettePanel is { ActiveInHierarchy: true }
+        || game.Controller<CatchTussler>().CurrentPanel is { ActiveInHierarchy: true }
+        || game.Controller<ChooseCard>().CurrentPanler is { ActiveInHierarchy: true };
 
     private void ShowProblems(TusslGame game, IReadOnlyList<string> findings)
     {

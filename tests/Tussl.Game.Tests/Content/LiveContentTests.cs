@@ -3,6 +3,7 @@ using System.Text.Json.Nodes;
 using Tussl.Boxes;
 using Tussl.Collection;
 using Tussl.Core;
+using Tussl.Minigames;
 using Tussl.Platform;
 using Tussl.Platform.Scene;
 
@@ -153,5 +154,27 @@ public sealed class LiveContentTests : IDisposable
         }
         Assert.True(Until(() => Price(_host.Game, 0) == "77"), "the waiting change was never applied");
         Assert.NotSame(game, _host.Game);
+    }
+
+    [Fact]
+    public void A_mini_game_under_way_finishes_on_the_content_it_began_with()
+    {
+        var game = _host.Game;
+        game.Player.Data.Tickets = 100;
+        game.Controller<CatchTussler>().StartGame();
+        var panel = game.Controller<CatchTussler>().CurrentPanel!;
+        Assert.True(panel.ActiveInHierarchy);
+
+        var checks = _live.Checks;
+        Edit("boxes.json", root => root["Boxes"]![0]!["Price"] = 88);
+        Assert.True(Until(() => _live.Checks > checks));
+        // Played to its end: the game's end panel shows its points, still on the content it began with.
+        _host.Seconds(CatchTussler.GameSeconds + 1);
+        Assert.Null(_live.Apply(game));
+        Assert.Same(game, _host.Game);
+
+        _host.Click(game.Controller<CatchTussler>().EndPanel!.Find("Done")!);
+        Assert.True(Until(() => Price(_host.Game, 0) == "88"), "the waiting change was never applied");
+        Assert.Equal((80, "MainPanel"), (_host.Game.Player.Data.Tickets, _host.Game.Navigator.Current!.Name));
     }
 }
