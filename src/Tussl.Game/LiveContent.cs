@@ -37,7 +37,8 @@ public sealed class LiveContent : IDisposable
     {
         _directory = Path.GetFullPath(directory);
         _settle = new Timer(_ => Check());
-        _watcher = new FileSystemWatcher(_directory) { IncludeSubdirectories = false, NotifyFilter = NotifyFilters.FileName | NotifyFilters.LastWrite | NotifyFilters.Size };
+        // Content is JSON: an editor's swap and backup files beside it would otherwise rebuild the game at every keystroke.
+        _watcher = new FileSystemWatcher(_directory, "*.json") { IncludeSubdirectories = false, NotifyFilter = NotifyFilters.FileName | NotifyFilters.LastWrite | NotifyFilters.Size };
         _watcher.Changed += Edited;
         _watcher.Created += Edited;
         _watcher.Deleted += Edited;
