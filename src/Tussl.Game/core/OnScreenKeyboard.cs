@@ -71,7 +71,6 @@ public sealed class KeyboardTyping : Behaviour
     public Label? Line { get; set; }
     public IReadOnlyList<(Label Caption, char Key)> Letters { get; set; } = [];
     public Action? Closed { get; set; }
-    public InputField? Field => _field;
 
     public void Open(InputField field)
     {

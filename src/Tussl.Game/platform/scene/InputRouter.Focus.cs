@@ -133,7 +133,7 @@ public sealed partial class InputRouter
     }
 
     /// <summary>The controls the ring can reach now, in reading order: rows top to bottom, each left to right.</summary>
-    public IReadOnlyList<SceneObject> Selectables() => Gather();
+    public IReadOnlyList<SceneObject> Selectables() => [.. Gather()];
 
     private List<SceneObject> Gather()
     {
