@@ -89,10 +89,16 @@ public sealed class ShippedLabelTests
             Check("consent panel");
             Click("AcceptButton");
             Check("name panel");
-            Click("NameInput");
-            _h.Input.Text(WideName);
-            Click("SetNameButton");
+            // The name field pressed with a pad's A opens its keys: measured with the widest name on
+            // their line, which B then sends as Enter would.
+            _h.Input.Select(Find("NameInput"));
+            new PadInput(_h.Input).Feed(new PadState(PadButton.A, System.Numerics.Vector2.Zero), HeadlessHost.FrameTime);
+            Assert.True(Find(OnScreenKeyboard.PanelName).ActiveInHierarchy, "a pad's A on the name field opened no keys");
+            Find("NameInput").Require<InputField>().Type(WideName);
+            Check("on-screen keyboard");
+            _h.Input.Escape();
             Check("main screen");
+            Assert.Equal(WideName, Player.Data.PlayerName);
             Click("ProfileButton");
             Check("profile panel");
             Home();
