@@ -15,13 +15,31 @@ public class SaveBenchmarks
     private readonly SaveData _full = FullState();
     private string _json = "";
     private string _stored = "";
+    private string _folder = "";
+    private SqlitePreferenceStore _store = null!;
+
+    private static readonly StoredOpening Row = new(new DateTime(2026, 12, 1), 1, 30, "gems",
+        "[{\"Kind\":\"Coins\",\"Amount\":40,\"TusslerId\":-1,\"Ability\":-1},{\"Kind\":\"PointTussler\",\"Amount\":21,\"TusslerId\":3,\"Ability\":-1}]", "{}");
 
     [GlobalSetup]
     public void Setup()
     {
         _json = SaveFormat.Write(_full);
         _stored = SaveFormat.EncryptDecrypt(_json, Key);
+        _folder = Directory.CreateTempSubdirectory("tussl-bench-save-").FullName;
+        _store = SqlitePreferenceStore.InFolder(_folder);
     }
+
+    [GlobalCleanup]
+    public void Cleanup()
+    {
+        _store.Dispose();
+        Directory.Delete(_folder, recursive: true);
+    }
+
+    /// <summary>The end of an opening on disk: the save and its history row in one durable transaction, as the frame's end writes them.</summary>
+    [Benchmark]
+    public void StoreWithRow() => _store.Write(new StoreBatch().SetString(SaveFormat.StoreKey, _stored).AppendOpening(Row, 10_000));
 
     [Benchmark]
     public string Write() => SaveFormat.Write(_full);
