@@ -127,7 +127,7 @@ public sealed class PaidBoxes : Behaviour, IController
         Sum(DropQueueElement.Tickets, "tickets");
         Sum(DropQueueElement.PointTussler, "points");
         foreach (var d in drops.Where(d => d.Kind == DropQueueElement.NewTussler))
-            parts.Add((player.GetTusslerSo(d.TusslerId)?.Skins[0].SkinName ?? "a fighter").ToUpperInvariant());
+            parts.Add("new fighter " + (player.GetTusslerSo(d.TusslerId)?.Skins[0].SkinName ?? "").ToUpperInvariant());
         var abilities = drops.Count(d => d.Kind is DropQueueElement.StarPower or DropQueueElement.Gadget);
         if (abilities > 0) parts.Add(abilities == 1 ? "1 ability" : $"{abilities} abilities");
         return SummaryPrefix + string.Join(", ", parts);
