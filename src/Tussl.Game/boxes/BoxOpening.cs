@@ -21,10 +21,10 @@ public sealed class BoxOpening(PlayerData player, IRandom random)
     public BoxesSO? Box { get; private set; }
 
     /// <summary>The drops still to give, first to last.</summary>
-    public Queue<DropQueueElement> Queue { get; private set; } = new();
+    public Queue<DropQueueElement> Queue { get; } = new();
 
     /// <summary>Fighters that may still take a points drop in this opening; each leaves when it takes one.</summary>
-    public List<TusslerSO> PointTusslerList { get; private set; } = [];
+    public List<TusslerSO> PointTusslerList { get; } = [];
 
     /// <summary>Bonus drops (gems, tickets) at the end of the queue.</summary>
     public int Bonuses { get; private set; }
@@ -56,8 +56,10 @@ public sealed class BoxOpening(PlayerData player, IRandom random)
     public bool Buy(BoxesSO box)
     {
         Box = box;
-        Lists.Sort();
-        PointTusslerList = [.. Lists.Unlocked];
+        Lists.Refresh();
+        // One list and one queue for every opening: the screen reads them through this opening, never keeps them.
+        PointTusslerList.Clear();
+        PointTusslerList.AddRange(Lists.Unlocked);
         var currency = box.IsGem ? Currency.Gems : Currency.Coins;
         if (Wallet.Balance(currency) < box.Price && !box.Free) return false;
         Buying?.Invoke(box);
@@ -155,7 +157,8 @@ public sealed class BoxOpening(PlayerData player, IRandom random)
     {
         Box = box;
         Lists.Sort();
-        PointTusslerList = [.. Lists.Unlocked];
+        PointTusslerList.Clear();
+        PointTusslerList.AddRange(Lists.Unlocked);
         Roll(box, queue.Where(d => d != DropQueueElement.Box));
         OpenedDrop[] drops = [.. _planned.OfType<OpenedDrop>()];
         _planned.Clear();
@@ -234,8 +237,8 @@ public sealed class BoxOpening(PlayerData player, IRandom random)
     public void GenerateDropQueue()
     {
         var box = Box ?? throw new InvalidOperationException("a queue is built only for a bought box");
-        var queue = new Queue<DropQueueElement>();
-        Queue = queue;
+        var queue = Queue;
+        queue.Clear();
         queue.Enqueue(DropQueueElement.Box);
         queue.Enqueue(DropQueueElement.Coins);
 

@@ -12,7 +12,7 @@ public sealed class FighterLists
     public FighterLists(PlayerData player)
     {
         _player = player;
-        player.Wallet.FightersChanged += Sort;
+        player.Wallet.FightersChanged += Refresh;
     }
 
     public List<TusslerSO> All { get; private set; } = [];
@@ -29,30 +29,49 @@ public sealed class FighterLists
     public void SetCatalog(IEnumerable<TusslerSO> catalog)
     {
         All = [.. catalog];
+        _positions.Clear();
+        for (var i = 0; i < All.Count; i++) _positions.TryAdd(All[i].Id, i);
         Sort();
     }
 
     // Scratch for Sort, kept between calls.
     private Type[] _types = [];
     private AbilityNeed[] _needs = [];
+    private Tussler?[] _records = [];
+    // Each fighter's place in the catalog, so the save's records are matched in one pass.
+    private readonly Dictionary<int, int> _positions = [];
 
     [Flags]
     private enum AbilityNeed : byte { None = 0, StarPower = 1, Gadget = 2 }
 
     /// <summary>Rebuilds the five lists from the saved state, each as a new list, in catalog order.</summary>
-    public void Sort()
+    public void Sort() => Rebuild(always: true);
+
+    /// <summary>
+    /// As <see cref="Sort"/>, but lists that would come out as they are stay as they are, unannounced:
+    /// most changes (a level bought below 7, an opening's start) move no fighter between lists, and a
+    /// list once handed out is still never changed under its reader.
+    /// </summary>
+    public void Refresh() => Rebuild(always: false);
+
+    private void Rebuild(bool always)
     {
         var all = All;
         if (_types.Length != all.Count)
         {
             _types = new Type[all.Count];
             _needs = new AbilityNeed[all.Count];
+            _records = new Tussler?[all.Count];
         }
+        else Array.Clear(_records);
+        // The first record of each fighter, as PlayerData.Record finds it.
+        foreach (var saved in _player.Data.Tussler)
+            if (_positions.TryGetValue(saved.id, out var at) && _records[at] is null) _records[at] = saved;
         // Every fighter is classified before any ability test: classifying may raise a level to 10.
         int locked = 0, unlocked = 0;
         for (var i = 0; i < all.Count; i++)
         {
-            var type = _types[i] = all[i].GetTusslerType(_player);
+            var type = _types[i] = all[i].GetTusslerType(_records[i]);
             if (type == Type.Locked) locked++;
             else if (type == Type.Unlocked) unlocked++;
         }
@@ -60,7 +79,7 @@ public sealed class FighterLists
         for (var i = 0; i < all.Count; i++)
         {
             var need = AbilityNeed.None;
-            if (_player.Record(all[i].Id) is { } record)
+            if (_records[i] is { } record)
             {
                 if (record.Level == 9 && AbilityFlags.TrueCount(record.StarPower) < all[i].StarPower.Length)
                 {
@@ -75,6 +94,7 @@ public sealed class FighterLists
             }
             _needs[i] = need;
         }
+        if (!always && Unchanged(locked, unlocked, starPowers, gadgets)) return;
         // Sized once each, so a sort allocates no more than the five lists themselves.
         Locked = new(locked);
         Unlocked = new(unlocked);
@@ -90,5 +110,23 @@ public sealed class FighterLists
             if ((_needs[i] & AbilityNeed.Gadget) != 0) Gadget.Add(t);
         }
         Sorted?.Invoke();
+    }
+
+
+    // Whether the lists already hold, in catalog order, what the classification just made puts in them.
+    private bool Unchanged(int locked, int unlocked, int starPowers, int gadgets)
+    {
+        if (Locked.Count != locked || Unlocked.Count != unlocked || Done.Count != All.Count - locked - unlocked
+            || StarPower.Count != starPowers || Gadget.Count != gadgets) return false;
+        int l = 0, u = 0, d = 0, sp = 0, g = 0;
+        for (var i = 0; i < All.Count; i++)
+        {
+            var t = All[i];
+            var same = _types[i] switch { Type.Locked => Locked[l++] == t, Type.Unlocked => Unlocked[u++] == t, _ => Done[d++] == t };
+            if (!same) return false;
+            if ((_needs[i] & AbilityNeed.StarPower) != 0 && StarPower[sp++] != t) return false;
+            if ((_needs[i] & AbilityNeed.Gadget) != 0 && Gadget[g++] != t) return false;
+        }
+        return true;
     }
 }

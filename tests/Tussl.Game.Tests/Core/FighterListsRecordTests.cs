@@ -1,0 +1,49 @@
+using Tussl.Core;
+using Tussl.Game.Tests.Rules;
+
+namespace Tussl.Game.Tests.Core;
+
+/// <summary>The lists by state: the save's records matched to the catalog in one pass, as the lookup by id does, and kept while nothing moves.</summary>
+public sealed class FighterListsRecordTests
+{
+    [Theory]
+    [InlineData(9, 2, true)]
+    [InlineData(2, 9, false)]
+    public void The_first_record_of_a_fighter_saved_twice_decides_its_list_as_the_lookup_finds_it(int first, int second, bool done)
+    {
+        var world = new RuleWorld();
+        var lists = world.Player.Fighters;
+        var fighter = lists.Locked[0];
+        world.Data.Tussler.Add(new Tussler(fighter.Id, fighter.Skins.Length, fighter.StarPower.Length, fighter.Gadget.Length) { Level = first });
+        world.Data.Tussler.Add(new Tussler(fighter.Id, fighter.Skins.Length, fighter.StarPower.Length, fighter.Gadget.Length) { Level = second });
+
+        lists.Sort();
+
+        Assert.Equal(done, lists.Done.Contains(fighter));
+        Assert.Equal(!done, lists.Unlocked.Contains(fighter));
+        Assert.DoesNotContain(fighter, lists.Locked);
+        Assert.Equal(fighter.GetTusslerType(world.Player) == Tussl.Core.Type.Done, done);
+    }
+
+    [Fact]
+    public void A_refresh_that_changes_nothing_keeps_the_lists_and_a_change_hands_out_new_ones()
+    {
+        var world = new RuleWorld();
+        var lists = world.Player.Fighters;
+        var (locked, unlocked) = (lists.Locked, lists.Unlocked);
+
+        lists.Refresh();
+        world.Own(0, level: 3);
+        world.Wallet.FightersEdited();
+        Assert.Same(locked, lists.Locked);
+        Assert.Same(unlocked, lists.Unlocked);
+
+        var gained = lists.Locked[^1];
+        world.Wallet.AddFighter(gained);
+        Assert.NotSame(unlocked, lists.Unlocked);
+        // What was handed out before is never changed under its reader.
+        Assert.DoesNotContain(gained, unlocked);
+        Assert.Contains(gained, lists.Unlocked);
+        Assert.DoesNotContain(gained, lists.Locked);
+    }
+}
