@@ -1,4 +1,6 @@
 using System.Numerics;
+using System.Security.Cryptography;
+using System.Text;
 using Tussl.Core;
 using Tussl.Minigames;
 using Tussl.Platform;
@@ -7,8 +9,11 @@ using Tussl.Ui;
 
 namespace Tussl;
 
-/// <summary>What a settled edit of the content folder came to: content the game can play, or the rules it breaks.</summary>
-public sealed record ContentChange(GameContent? Content, IReadOnlyList<string> Findings);
+/// <summary>
+/// What a settled edit of the content folder came to: content the game can play, the rules it breaks,
+/// or neither when the files are back to what the game plays. The fingerprint is of the files checked.
+/// </summary>
+public sealed record ContentChange(GameContent? Content, IReadOnlyList<string> Findings, string Fingerprint);
 
 /// <summary>
 /// Watches a content folder while the game runs. Edits are let settle for <see cref="Settle"/>, then
@@ -32,10 +37,13 @@ public sealed class LiveContent : IDisposable
     private long _edits;
     private int _checks;
     private ContentChange? _pending;
+    // Of the files the running game was built from: an edit that puts them back rebuilds nothing.
+    private volatile string _played;
 
     public LiveContent(string directory)
     {
         _directory = Path.GetFullPath(directory);
+        _played = Fingerprint(_directory);
         _settle = new Timer(_ => Check());
         // Content is JSON: an editor's swap and backup files beside it would otherwise rebuild the game at every keystroke.
         _watcher = new FileSystemWatcher(_directory, "*.json") { IncludeSubdirectories = false, NotifyFilter = NotifyFilters.FileName | NotifyFilters.LastWrite | NotifyFilters.Size };
@@ -66,12 +74,17 @@ public sealed class LiveContent : IDisposable
             ContentChange change;
             try
             {
-                var findings = ContentLoader.Check(_directory, TusslGame.ContentFeatures);
-                change = findings.Count > 0 ? new(null, findings) : new(TusslGame.LoadContent(_directory), []);
+                var fingerprint = Fingerprint(_directory);
+                if (fingerprint == _played) change = new(null, [], fingerprint);
+                else
+                {
+                    var findings = ContentLoader.Check(_directory, TusslGame.ContentFeatures);
+                    change = findings.Count > 0 ? new(null, findings, fingerprint) : new(TusslGame.LoadContent(_directory), [], fingerprint);
+                }
             }
             catch (Exception e) when (e is ContentException or IOException or UnauthorizedAccessException)
             {
-                change = new(null, [e.Message]);
+                change = new(null, [e.Message], "");
             }
             // An edit that came during the check has its own check coming; this one is already old.
             if (Interlocked.Read(ref _edits) == edits) Volatile.Write(ref _pending, change);
@@ -81,7 +94,8 @@ public sealed class LiveContent : IDisposable
 
     /// <summary>
     /// Between frames: the game rebuilt on content that passed its checks, or null when the game stays.
-    /// Broken content leaves the game as it is, with the broken rules shown over it until they are fixed.
+    /// Broken content leaves the game as it is, with the broken rules shown over it until they are fixed;
+    /// files put back as the game was built from them only take the rules away.
     /// An opening or a mini-game under way finishes on the content it began with: the change waits for it.
     /// </summary>
     public TusslGame? Apply(TusslGame game)
@@ -90,7 +104,8 @@ public sealed class LiveContent : IDisposable
         if (change is null) return null;
         if (change.Content is not { } content)
         {
-            ShowProblems(game, change.Findings);
+            if (change.Findings.Count > 0) ShowProblems(game, change.Findings);
+            else game.Layers.Alerts.Find(ProblemsName)?.Destroy();
             return null;
         }
         if (InPlay(game))
@@ -100,7 +115,20 @@ public sealed class LiveContent : IDisposable
         }
         var next = game.Reloaded(content);
         if (next is null) ShowProblems(game, [$"The save cannot be written ({game.Player.SaveProblem}), so the game keeps its content: restart it to play the new one"]);
+        else _played = change.Fingerprint;
         return next;
+    }
+
+    // The content files' names and bytes, hashed: equal only when nothing the loader reads has changed.
+    private static string Fingerprint(string directory)
+    {
+        using var hash = IncrementalHash.CreateHash(HashAlgorithmName.SHA256);
+        foreach (var file in System.IO.Directory.GetFiles(directory, "*.json").Order(StringComparer.Ordinal))
+        {
+            hash.AppendData(Encoding.UTF8.GetBytes(Path.GetFileName(file) + "\0"));
+            hash.AppendData(File.ReadAllBytes(file));
+        }
+        return Convert.ToHexString(hash.GetHashAndReset());
     }
 
     // A box or a mini-game under way finishes on the content it began with; the menus and panels

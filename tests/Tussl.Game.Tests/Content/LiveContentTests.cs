@@ -129,6 +129,22 @@ public sealed class LiveContentTests : IDisposable
     }
 
     [Fact]
+    public void Files_put_back_as_the_game_was_built_take_the_broken_rules_away_and_rebuild_nothing()
+    {
+        var game = _host.Game;
+        _host.Click(Find("SettingsButton"));
+        var boxes = Path.Combine(_folder, "boxes.json");
+        var shipped = File.ReadAllBytes(boxes);
+        Edit("boxes.json", root => root["Boxes"]![1]!["GemChance"] = 140);
+        Assert.True(Until(() => Problems(_host.Game).Count == 2), "the broken rule never showed");
+
+        File.WriteAllBytes(boxes, shipped);
+        Assert.True(Until(() => Problems(_host.Game).Count == 0), "the broken rule never went");
+        Assert.Same(game, _host.Game);
+        Assert.True(Find("SettingsPanel").ActiveInHierarchy, "the open panel stayed open");
+    }
+
+    [Fact]
     public void An_opening_under_way_finishes_on_the_content_it_began_with()
     {
         var game = _host.Game;
