@@ -9,7 +9,7 @@ public sealed class StoreBatch
     private readonly List<(string Key, string? Value)> _entries = [];
     private readonly List<(StoredOpening Row, int Keep)> _openings = [];
 
-    /// <summary>Entries in the order written; a null value deletes the entry.</summary>
+    /// <summary>The last write of each key, in the order written; a null value deletes the entry.</summary>
     public IReadOnlyList<(string Key, string? Value)> Entries => _entries;
     /// <summary>History rows to add after any clear, each with how many rows to keep.</summary>
     public IReadOnlyList<(StoredOpening Row, int Keep)> Openings => _openings;
@@ -20,13 +20,16 @@ public sealed class StoreBatch
     public StoreBatch SetString(string key, string value)
     {
         ArgumentNullException.ThrowIfNull(value);
-        _entries.Add((key, value));
-        return this;
+        return Put(key, value);
     }
 
-    public StoreBatch Delete(string key)
+    public StoreBatch Delete(string key) => Put(key, null);
+
+    // Only the last write of a key counts, so a batch kept through failed saves holds one entry a key.
+    private StoreBatch Put(string key, string? value)
     {
-        _entries.Add((key, null));
+        _entries.RemoveAll(e => e.Key == key);
+        _entries.Add((key, value));
         return this;
     }
 

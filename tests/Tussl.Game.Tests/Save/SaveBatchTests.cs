@@ -40,6 +40,10 @@ public sealed class SaveBatchTests : IDisposable
         Assert.Equal("new", store.GetString("Save"));
         Assert.Single(store.Openings(10));
 
+        // A batch kept through failed saves holds each key once, the last write.
+        var kept = new StoreBatch().SetString("Opening", "1").SetString("Save", "a").SetString("Opening", "2").Delete("Opening");
+        Assert.Equal([("Save", "a"), ("Opening", null)], kept.Entries);
+
         BreakHistory();
         Assert.Throws<SqliteException>(() => store.Write(new StoreBatch().SetString("Save", "newer").Delete("Other").AppendOpening(Row, 10)));
         Assert.Equal("new", store.GetString("Save"));
