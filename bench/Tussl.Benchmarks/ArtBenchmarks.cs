@@ -1,5 +1,4 @@
 using BenchmarkDotNet.Attributes;
-using Tussl.Core;
 using Tussl.Desktop.Art;
 using Tussl.Platform;
 

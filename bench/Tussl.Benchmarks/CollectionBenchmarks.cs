@@ -1,7 +1,6 @@
 using BenchmarkDotNet.Attributes;
 using Tussl.Collection;
 using Tussl.Core;
-using Tussl.Platform;
 
 namespace Tussl.Benchmarks;
 

@@ -1,6 +1,5 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
-using Tussl.Core;
 using Tussl.Platform;
 using Tussl.Platform.Scene;
 

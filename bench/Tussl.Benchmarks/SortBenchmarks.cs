@@ -1,6 +1,5 @@
 using BenchmarkDotNet.Attributes;
 using Tussl.Core;
-using Tussl.Platform;
 
 namespace Tussl.Benchmarks;
 

@@ -44,23 +44,23 @@ internal static class BackdropPainter
                 Glow(c, 96, 54, 50, SKColors.White, 70);
                 break;
             case PictureIds.OverlayCoin:
-                Scatter(c, 11, 26, (x, y, s, a) => { using var p = Stroke(SKColors.White.WithAlpha(70), s * 0.18f); c.DrawCircle(x, y, s, p); using var f = Fill(SKColors.White.WithAlpha(30)); c.DrawCircle(x, y, s * 0.6f, f); });
+                Scatter(11, 26, (x, y, s, a) => { using var p = Stroke(SKColors.White.WithAlpha(70), s * 0.18f); c.DrawCircle(x, y, s, p); using var f = Fill(SKColors.White.WithAlpha(30)); c.DrawCircle(x, y, s * 0.6f, f); });
                 break;
             case PictureIds.OverlayGem:
-                Scatter(c, 12, 26, (x, y, s, a) => Shape(c, Polygon(new(x - s * 0.6f, y - s * 0.7f), new(x + s * 0.6f, y - s * 0.7f), new(x + s, y - s * 0.2f), new(x, y + s), new(x - s, y - s * 0.2f)), 60, a, x, y));
+                Scatter(12, 26, (x, y, s, a) => Shape(c, Polygon(new(x - s * 0.6f, y - s * 0.7f), new(x + s * 0.6f, y - s * 0.7f), new(x + s, y - s * 0.2f), new(x, y + s), new(x - s, y - s * 0.2f)), 60, a, x, y));
                 break;
             case PictureIds.OverlayTicket:
-                Scatter(c, 13, 22, (x, y, s, a) => Shape(c, RoundRect(x - s, y - s * 0.55f, s * 2, s * 1.1f, s * 0.2f), 55, a, x, y));
+                Scatter(13, 22, (x, y, s, a) => Shape(c, RoundRect(x - s, y - s * 0.55f, s * 2, s * 1.1f, s * 0.2f), 55, a, x, y));
                 break;
             case PictureIds.OverlayStarPower:
                 Burst(c, 96, 54, 16, SKColors.White.WithAlpha(26));
-                Scatter(c, 14, 30, (x, y, s, a) => Shape(c, Star(x, y, s, s * 0.42f), 70, a, x, y));
+                Scatter(14, 30, (x, y, s, a) => Shape(c, Star(x, y, s, s * 0.42f), 70, a, x, y));
                 break;
             case PictureIds.OverlayGadget:
-                Scatter(c, 15, 20, (x, y, s, a) => Shape(c, Gear(x, y, s, s * 0.78f, 8), 55, a, x, y, holeRadius: s * 0.35f));
+                Scatter(15, 20, (x, y, s, a) => Shape(c, Gear(x, y, s, s * 0.78f, 8), 55, a, x, y, holeRadius: s * 0.35f));
                 break;
             case PictureIds.OverlaySkull:
-                Scatter(c, 16, 24, (x, y, s, a) =>
+                Scatter(16, 24, (x, y, s, a) =>
                 {
                     c.Save();
                     c.Translate(x, y);
@@ -94,7 +94,7 @@ internal static class BackdropPainter
     }
 
     /// <summary>Places motifs on a jittered grid so they never clump, the same way every time.</summary>
-    static void Scatter(SKCanvas c, int seed, int count, Action<float, float, float, float> draw)
+    static void Scatter(int seed, int count, Action<float, float, float, float> draw)
     {
         var random = new Random(seed);
         var columns = (int)MathF.Ceiling(MathF.Sqrt(count * Width / Height));

@@ -1,5 +1,4 @@
 using SkiaSharp;
-using Tussl.Core;
 using static Tussl.Desktop.Art.Ink;
 
 namespace Tussl.Desktop.Art;

@@ -207,17 +207,4 @@ public sealed class GeneratedArt : IPictureSource
         }
     }
 
-    /// <summary>Straight colour from premultiplied, rounded; clear and solid pixels stay as they are.</summary>
-    static void Unpremultiply(Span<byte> rgba)
-    {
-        for (var i = 3; i < rgba.Length; i += 4)
-        {
-            int a = rgba[i];
-            if (a is 0 or 255) continue;
-            var half = a / 2;
-            rgba[i - 3] = (byte)Math.Min(255, (rgba[i - 3] * 255 + half) / a);
-            rgba[i - 2] = (byte)Math.Min(255, (rgba[i - 2] * 255 + half) / a);
-            rgba[i - 1] = (byte)Math.Min(255, (rgba[i - 1] * 255 + half) / a);
-        }
-    }
 }

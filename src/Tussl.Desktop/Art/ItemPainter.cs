@@ -178,7 +178,7 @@ internal static class ItemPainter
             using var strap = RoundRect(x - 3, 44, 6, 42, 2);
             Blob(c, strap, trim, 1.4f, gloss: false);
         }
-        Lock(c, 50, 60, trim, glow);
+        Lock(c, 50, 60, trim);
     }
 
     static void CrateLid(SKCanvas c, SKColor body, SKColor trim, SKColor glow)
@@ -230,7 +230,7 @@ internal static class ItemPainter
             using var clipped = band.Op(lid, SKPathOp.Intersect);
             if (clipped is not null) Blob(c, clipped, trim, 1.4f, gloss: false);
         }
-        Lock(c, 50, 56, trim, glow);
+        Lock(c, 50, 56, trim);
         using var gemTop = Star(50, 30, 6, 2.6f, 4);
         Blob(c, gemTop, glow, 1.2f);
     }
@@ -268,7 +268,7 @@ internal static class ItemPainter
         c.DrawPath(mark, white);
     }
 
-    static void Lock(SKCanvas c, float x, float y, SKColor trim, SKColor glow)
+    static void Lock(SKCanvas c, float x, float y, SKColor trim)
     {
         using var plate = RoundRect(x - 8, y - 10, 16, 20, 4);
         Blob(c, plate, Mix(trim, new SKColor(0xF2, 0xC8, 0x3F), 0.5f), 1.8f);

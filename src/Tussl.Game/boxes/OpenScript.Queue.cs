@@ -1,7 +1,3 @@
-using Tussl.Core;
-using Tussl.Platform;
-using Tussl.Platform.Scene;
-
 namespace Tussl.Boxes;
 
 public sealed partial class OpenScript

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Tussl.Core;
 using Tussl.Platform;
 using Tussl.Platform.Scene;

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Tussl.Core;
 using Tussl.Platform;
 using Tussl.Platform.Scene;

@@ -2,7 +2,6 @@ using System.Globalization;
 using System.Text.Json;
 using System.Text.Json.Serialization;
 using Tussl.Core;
-using Tussl.Platform;
 using Tussl.Platform.Scene;
 
 namespace Tussl.Boxes;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Tussl.Core;
 using Tussl.Platform;
 using Tussl.Platform.Scene;
 using Tussl.Ui;

@@ -10,7 +10,6 @@ public sealed class MainScreen : IScreen
 {
     private static readonly Vector2 TopLeft = Vector2.Zero;
     private static readonly Vector2 TopRight = new(1, 0);
-    private static readonly Vector2 Middle = new(0.5f, 0.5f);
 
     public const string MenuBarName = "MenuBar";
     public const string LevelAreaName = "LevelArea";

@@ -3,7 +3,6 @@ using System.Numerics;
 using Tussl.Boxes;
 using Tussl.Collection;
 using Tussl.Core;
-using Tussl.Platform;
 using Tussl.Platform.Scene;
 using Tussl.Ui;
 using Tussl.Visuals;

@@ -38,6 +38,7 @@ public sealed class HttpLinkService : ILinkService, IDisposable
     private readonly TimeSpan _timeLimit;
 
     /// <param name="serviceAddress">Scheme and host (and port, and a path prefix if any) of the service.</param>
+    /// <param name="timeLimit">How long a request may take in all.</param>
     public HttpLinkService(string serviceAddress, TimeSpan? timeLimit = null)
     {
         Endpoint = EndpointOf(serviceAddress);

@@ -1,7 +1,6 @@
 using SkiaSharp;
 using Tussl.Core;
 using Tussl.Desktop.Art;
-using Tussl.Platform;
 
 namespace Tussl.Desktop.Tests.Art;
 

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Raylib_cs;
-using Tussl.Core;
 using Tussl.Platform;
 using Tussl.Platform.Scene;
 using Color = Tussl.Platform.Color;

@@ -5,7 +5,6 @@ using Tussl.Desktop.Input;
 using Tussl.Desktop.Online;
 using Tussl.Online;
 using Tussl.Platform;
-using Tussl.Platform.Scene;
 
 namespace Tussl.Desktop.Tests.Window;
 

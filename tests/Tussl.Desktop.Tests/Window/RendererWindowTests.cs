@@ -2,7 +2,6 @@ using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
 using Raylib_cs;
-using Tussl.Core;
 using Tussl.Desktop.Rendering;
 using Tussl.Platform;
 using Tussl.Platform.Scene;

@@ -1,4 +1,3 @@
-using Tussl.Boxes;
 using Tussl.Collection;
 using Tussl.Core;
 using Tussl.Platform;

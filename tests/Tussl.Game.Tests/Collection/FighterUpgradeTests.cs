@@ -1,5 +1,4 @@
 using Tussl.Collection;
-using Tussl.Core;
 using Tussl.Game.Tests.Boxes;
 
 namespace Tussl.Game.Tests.Collection;

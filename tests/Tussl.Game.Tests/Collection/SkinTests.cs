@@ -1,7 +1,5 @@
-using Tussl.Collection;
 using Tussl.Core;
 using Tussl.Platform;
-using Tussl.Platform.Scene;
 
 namespace Tussl.Game.Tests.Collection;
 

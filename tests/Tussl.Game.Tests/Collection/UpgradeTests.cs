@@ -1,6 +1,4 @@
 using Tussl.Collection;
-using Tussl.Core;
-using Tussl.Platform;
 
 namespace Tussl.Game.Tests.Collection;
 

@@ -1,4 +1,3 @@
-using System.Text.Json.Nodes;
 using Tussl.Core;
 
 namespace Tussl.Game.Tests.Content;

@@ -1,5 +1,4 @@
 using Tussl.Core;
-using Tussl.Platform;
 
 namespace Tussl.Game.Tests.Core;
 

@@ -2,7 +2,6 @@ using System.Collections;
 using System.Reflection;
 using Tussl.Boxes;
 using Tussl.Core;
-using Tussl.Platform;
 using Tussl.Platform.Scene;
 
 namespace Tussl.Game.Tests.Core;

@@ -1,5 +1,4 @@
 using Tussl.Boxes;
-using Tussl.Collection;
 using Tussl.Core;
 using Tussl.DevConsole;
 using Tussl.Game.Tests.Collection;

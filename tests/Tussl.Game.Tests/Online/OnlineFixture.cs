@@ -102,6 +102,8 @@ public sealed class OnlineFixture
     public IPreferenceStore Store { get; }
     public HeadlessHost Host { get; }
 
+    /// <param name="store">The store to start on; a new one in memory when none is given.</param>
+    /// <param name="before">Changes to the save before the game starts on it.</param>
     /// <param name="online">The services to run on instead of the scripted ones, given the network switch.</param>
     public OnlineFixture(IPreferenceStore? store = null, Action<SaveData>? before = null, Func<NetworkSwitch, OnlineServices>? online = null)
     {

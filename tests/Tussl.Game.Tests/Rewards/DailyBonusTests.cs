@@ -1,6 +1,5 @@
 using Tussl.Core;
 using Tussl.Game.Tests.Boxes;
-using Tussl.Platform;
 using Tussl.Rewards;
 
 namespace Tussl.Game.Tests.Rewards;

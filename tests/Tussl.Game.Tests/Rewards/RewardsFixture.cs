@@ -1,4 +1,3 @@
-using Tussl.Boxes;
 using Tussl.Core;
 using Tussl.Platform;
 using Tussl.Platform.Scene;

@@ -1,5 +1,4 @@
 using Tussl.Platform;
-using Xunit;
 
 namespace Tussl.Game.Tests.Save;
 

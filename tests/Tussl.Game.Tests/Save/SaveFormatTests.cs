@@ -1,8 +1,6 @@
-using System.Text.Json;
 using System.Text.Json.Nodes;
 using Tussl.Core;
 using Tussl.Platform;
-using Xunit;
 
 namespace Tussl.Game.Tests.Save;
 

@@ -1,5 +1,4 @@
 using Tussl.Core;
-using Xunit;
 
 namespace Tussl.Game.Tests.Save;
 

@@ -1,6 +1,5 @@
 using Microsoft.Data.Sqlite;
 using Tussl.Platform;
-using Xunit;
 
 namespace Tussl.Game.Tests.Save;
 

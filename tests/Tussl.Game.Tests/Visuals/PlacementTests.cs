@@ -2,9 +2,7 @@ using System.Numerics;
 using Tussl.Boxes;
 using Tussl.Collection;
 using Tussl.Core;
-using Tussl.Platform;
 using Tussl.Platform.Scene;
-using Tussl.Visuals;
 
 namespace Tussl.Game.Tests.Visuals;
 
