@@ -1,4 +1,6 @@
+using Tussl.Boxes;
 using Tussl.Core;
+using Tussl.Game.Tests.Boxes;
 using Tussl.Game.Tests.Rules;
 using Tussl.Minigames;
 using Tussl.Online;
@@ -85,6 +87,29 @@ public sealed class WalletTests
 
     public static TheoryData<string> Payers() => [.. PayerCases.Keys];
 
+    // A bought box of one points slot and both bonuses: coins 50, 20 points to the starter, gems 10, tickets 5.
+    private static void OpenAll(RuleWorld w)
+    {
+        var random = new ScriptedRandom().Plan(99, 0, 0, 50, 20, 0, 10, 5);
+        var opening = new BoxOpening(w.Player, random);
+        Assert.True(opening.Buy(new BoxesSO
+        {
+            ID = 0,
+            ItemsCount = 1,
+            GemChance = 100,
+            TicketChance = 100,
+            Quest = 8,
+            GiveXp = 3,
+            MinMoney = [10, 5, 2],
+            MaxMoney = [100, 50, 20],
+            MinPoints = 5,
+            MaxPoints = 50,
+            NewTusslerChance = [.. Enumerable.Repeat(0f, w.Content.Tusslers.Length)],
+        }));
+        while (opening.Next() is { } drop) opening.Give(drop);
+        Assert.Equal(0, random.Left);
+    }
+
     /// <summary>A payer into one balance (null: the starter's points), from a balance before to the one after.</summary>
     private sealed record PayerCase(Currency? Balance, int Before, Action<RuleWorld> Pay, int After);
 
@@ -116,6 +141,10 @@ public sealed class WalletTests
         ["tickets video"] = new(Currency.Tickets, int.MaxValue - 1, w => new AdRewards(w.Player).Video(Currency.Tickets, 20), int.MaxValue),
         ["gems link"] = new(Currency.Gems, int.MaxValue - 1, w => Assert.True(new AdRewards(w.Player).Link(0, 50)), int.MaxValue),
         ["tickets link"] = new(Currency.Tickets, int.MaxValue - 1, w => Assert.True(new AdRewards(w.Player).Link(5, 50)), int.MaxValue),
+        ["opening coins"] = new(Currency.Coins, int.MaxValue - 10, OpenAll, int.MaxValue),
+        ["opening bonus gems"] = new(Currency.Gems, int.MaxValue - 1, OpenAll, int.MaxValue),
+        ["opening bonus tickets"] = new(Currency.Tickets, int.MaxValue - 1, OpenAll, int.MaxValue),
+        ["opening points"] = new(StarterPoints, int.MaxValue - 5, OpenAll, int.MaxValue),
         ["console sets as typed"] = new(Currency.Coins, int.MaxValue - 1, w => w.Wallet.Set(Currency.Coins, -5), -5),
         // Prices: equal is enough, and the balance that paid reads 0.
         ["mini-game entry"] = new(Currency.Tickets, MiniGameTickets.Price, w => Assert.True(new MiniGamePayouts(w.Player).TryEnter()), 0),
