@@ -16,6 +16,8 @@ public static class Synth
         ["boxcharge"] = BoxCharge(),
         ["boxburst"] = BoxBurst(),
         ["fanfare"] = Fanfare(),
+        ["tease"] = Tease(),
+        ["grandfanfare"] = GrandFanfare(),
         ["card"] = Card(),
         ["swipe"] = Swipe(),
         ["levelup"] = LevelUp(),
@@ -137,16 +139,16 @@ public static class Synth
 
     private static short[] BoxCharge()
     {
-        var b = Buffer(0.36);
-        // Knocks coming faster and louder, over a tone straining upwards.
+        var b = Buffer(0.46);
+        // Knocks coming faster and louder, over a tone straining upwards, until the burst.
         var at = 0.0;
-        for (var k = 0; at < 0.32; k++)
+        for (var k = 0; at < 0.42; k++)
         {
             Noise(b, at, 0.03, 0.18f + 0.03f * k, 60, 20 + k, 0.25 + 0.05 * k);
             Note(b, at, 0.03, 140 + 12 * k, Wave.Triangle, 0.3f, decay: 70);
             at += Math.Max(0.022, 0.07 - 0.006 * k);
         }
-        Note(b, 0, 0.34, 170, Wave.Square, 0.1f, decay: -2.5, glideTo: 520, attack: 0.2);
+        Note(b, 0, 0.44, 170, Wave.Square, 0.1f, decay: -2.5, glideTo: 620, attack: 0.25);
         return ToPcm(b);
     }
 
@@ -166,6 +168,41 @@ public static class Synth
             Note(b, 0.06 + i * 0.05, 0.5, Hz(bells[i]), Wave.Sine, 0.2f, decay: 7);
             Note(b, 0.06 + i * 0.05, 0.5, Hz(bells[i] + 12), Wave.Sine, 0.06f, decay: 10);
         }
+        return ToPcm(b);
+    }
+
+    // A new fighter's dark shape: two heartbeats under a hum that rises to the flash.
+    private static short[] Tease()
+    {
+        var b = Buffer(0.46);
+        foreach (var at in new[] { 0.02, 0.24 })
+        {
+            Note(b, at, 0.16, 90, Wave.Sine, 0.8f, decay: 18, glideTo: 55);
+            Note(b, at + 0.09, 0.12, 80, Wave.Sine, 0.5f, decay: 22, glideTo: 50);
+        }
+        Note(b, 0, 0.45, 220, Wave.Triangle, 0.12f, decay: -3, glideTo: 660, attack: 0.3);
+        Noise(b, 0.1, 0.35, 0.08f, -4, 61, 0.2);
+        return ToPcm(b);
+    }
+
+    // The rarest fighters: a crash, a quick brass climb and a long held major chord with bells.
+    private static short[] GrandFanfare()
+    {
+        var b = Buffer(1.95);
+        Noise(b, 0, 0.5, 0.3f, 6, 76, 0.85);
+        Note(b, 0, 0.5, 70, Wave.Sine, 0.8f, decay: 6, glideTo: 45);
+        (double At, double Len, int Midi)[] score =
+            [(0, 0.08, 67), (0.08, 0.08, 72), (0.16, 0.08, 76), (0.24, 0.08, 79), (0.32, 0.12, 84), (0.46, 1.45, 88)];
+        foreach (var (at, len, midi) in score)
+        {
+            Note(b, at, len, Hz(midi), Wave.Square, 0.2f, decay: 1.8);
+            Note(b, at, len, Hz(midi - 12), Wave.Triangle, 0.3f, decay: 1.8);
+        }
+        foreach (var midi in new[] { 72, 76, 79, 84 })
+            Note(b, 0.46, 1.45, Hz(midi), Wave.Triangle, 0.18f, decay: 1.6);
+        Noise(b, 0.46, 1.3, 0.16f, 2.5, 77, 0.85);
+        int[] bells = [96, 100, 103, 108];
+        for (var i = 0; i < bells.Length; i++) Note(b, 0.6 + i * 0.08, 0.7, Hz(bells[i]), Wave.Sine, 0.1f, decay: 5);
         return ToPcm(b);
     }
 

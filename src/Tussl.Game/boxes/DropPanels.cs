@@ -21,13 +21,17 @@ internal static class DropPanels
     // Where the new fighter stands on its panel, from the middle of the screen.
     private static readonly Vector2 FighterSpot = new(-255, 30);
 
-    // Seconds from the press on the closed box to its burst; the next drop shows from then.
-    private const float BurstAt = 0.32f;
+    // Seconds from the press on the closed box to its burst: just inside the next panel's pause,
+    // so the burst is seen whole before a press can move on. The drop shows a beat after it.
+    public const float BurstAt = 0.45f;
+    /// <summary>Seconds from the press on the closed box until the drop after it shows.</summary>
+    public const float DropAt = BurstAt + 0.12f;
 
     private static readonly Picture RaysPicture = new(PictureIds.Rays);
     private static readonly Picture GlowPicture = new(PictureIds.Glow);
     private static readonly Picture SparkPicture = new(PictureIds.Spark);
     private static readonly Picture ShardPicture = new(PictureIds.Shard);
+    private static readonly Picture RingPicture = new(PictureIds.Ring);
     private static readonly Picture BackdropPicture = new(PictureIds.RevealBackdrop);
 
     private static readonly Tween Hidden = new() { Alpha = Ramp.Hold(0) };
@@ -37,26 +41,31 @@ internal static class DropPanels
     private static Tween Rattle(float size) => new() { Oscillation = new(new Vector2(size, size * 0.3f), 0.02f, 60, Decay: 1) };
     private static readonly Tween RattleSoft = Rattle(8), RattleHard = Rattle(14), RattleHardest = Rattle(22);
 
-    // After the press: the shake grows to three and a half times its start while the box swells.
+    // After the press: the shake grows to four times its start while the box swells, squashed
+    // down a little first as if something inside pushed against the lid.
     private static readonly Tween BuildUp = new()
     {
-        Scale = new(1, 1.14f, Ease.Linear),
-        Oscillation = new(new Vector2(10, 4), 0.015f, 75, Decay: -2.5f),
+        Scale = new(0.94f, 1.3f, t => t * t),
+        Oscillation = new(new Vector2(12, 5), 0.02f, 80, Decay: -3f),
     };
-    private static readonly Tween BuildGlow = new() { Alpha = new(0.4f, 1, Ease.Linear), Scale = new(0.7f, 1.25f, Ease.Linear) };
-    private static readonly Tween Flare = new() { Alpha = new(1, 0, Ease.OutCubic), Scale = new(1.25f, 2.6f, Ease.OutCubic) };
-    // Open for a blink, then gone fast: the drop pops out of it underneath.
+    private static readonly Tween BuildGlow = new() { Alpha = new(0.4f, 1, Ease.Linear), Scale = new(0.7f, 1.5f, t => t * t) };
+    private static readonly Tween Flare = new() { Alpha = new(1, 0, Ease.OutCubic), Scale = new(1.5f, 3.2f, Ease.OutCubic) };
+    // The whole screen whites out at the burst and clears as the drop comes through.
+    private static readonly Tween Whiteout = new() { Alpha = new(0.9f, 0, Ease.OutCubic) };
+    // A ring of light running out from the box to the screen's edges.
+    private static readonly Tween Shockwave = new() { Alpha = new(1, 0, Ease.Linear), Scale = new(0.4f, 4.5f, Ease.OutCubic) };
+    // Open for a moment, then gone: the drop pops out of it underneath.
     private static readonly Tween Emptied = new()
     {
-        Alpha = new(1, 0, t => Math.Clamp((t - 0.25f) / 0.35f, 0, 1)),
-        Scale = new(1.14f, 0.9f, Ease.OutCubic),
+        Alpha = new(1, 0, t => Math.Clamp((t - 0.35f) / 0.4f, 0, 1)),
+        Scale = new(1.3f, 1.05f, Ease.OutCubic),
     };
     private static readonly Tween ArrivalFlare = new() { Alpha = new(1, 0, Ease.OutCubic), Scale = new(0.3f, 1.5f, Ease.OutCubic) };
     private static readonly Tween LidOff = new()
     {
-        Alpha = new(1, 0, t => t < 0.5f ? 0 : (t - 0.5f) / 0.5f),
-        Offset = new(Vector2.Zero, new Vector2(300, -780), Ease.OutCubic),
-        Scale = new(1, 0.8f, Ease.Linear),
+        Alpha = new(1, 0, t => t < 0.6f ? 0 : (t - 0.6f) / 0.4f),
+        Offset = new(Vector2.Zero, new Vector2(420, -900), Ease.OutCubic),
+        Scale = new(1.3f, 0.9f, Ease.Linear),
     };
 
     private static readonly ParticleStyle Seeping = new()
@@ -76,10 +85,10 @@ internal static class DropPanels
     {
         Pictures = [ShardPicture],
         Colors = [],
-        Life = new(0.55f, 0.95f),
-        Spread = 100,
-        Distance = new(260, 560),
-        Size = new(34, 72),
+        Life = new(0.8f, 1.4f),
+        Spread = 110,
+        Distance = new(360, 900),
+        Size = new(44, 96),
         EndScale = 0.55f,
         Spin = 420,
         Area = new(170, 30),
@@ -88,9 +97,9 @@ internal static class DropPanels
     {
         Pictures = [SparkPicture],
         Colors = [],
-        Life = new(0.45f, 0.85f),
-        Distance = new(220, 640),
-        Size = new(28, 84),
+        Life = new(0.7f, 1.3f),
+        Distance = new(320, 980),
+        Size = new(36, 110),
         EndScale = 0.15f,
         Area = new(120, 40),
     };
@@ -237,17 +246,24 @@ internal static class DropPanels
         tumble.DegreesPerSecond = 150;
 
         var mouth = BoxOffset + new Vector2(0, -60);
-        var shards = Emitter(burst, "Shards", mouth, Splinters with { Colors = [art.Body, art.Trim, Tints.Lighter(art.Body, 0.3f)] }, 18, 5);
-        var sparks = Emitter(burst, "Sparks", mouth, BoxSparks with { Colors = [art.Glow, Tints.Lighter(art.Glow, 0.6f), Color.White] }, 28, 6);
+        var shards = Emitter(burst, "Shards", mouth, Splinters with { Colors = [art.Body, art.Trim, Tints.Lighter(art.Body, 0.3f)] }, 30, 5);
+        var sparks = Emitter(burst, "Sparks", mouth, BoxSparks with { Colors = [art.Glow, Tints.Lighter(art.Glow, 0.6f), Color.White] }, 44, 6);
+        var ring = Widgets.Box(burst, new() { Name = "Shockwave", Offset = mouth, Size = new(700, 700), Color = Tints.Lighter(art.Glow, 0.5f), Picture = RingPicture }).Object;
+        ring.SetActive(false);
+        ring.Add<Animator>().State("Run", Shockwave, 0.7f);
+        var white = Widgets.Fill(burst, "Whiteout", Tints.Lighter(art.Glow, 0.85f));
+        white.SetActive(false);
+        white.Add<Animator>().State("Clear", Whiteout, 0.55f);
         var bang = burst.Add<SoundSource>();
         bang.Clip = "boxburst";
 
         // The panel's own entrance, flash, count and sound wait for the burst.
-        panel.Find("Stage")?.Get<Animator>()?.State("Hold", Hidden, BurstAt, next: "In").Play("Hold");
-        panel.Find("Flash")?.Get<Animator>()?.State("Wait", Hidden, BurstAt, next: "Burst").Play("Wait");
+        var dropAt = DropAt;
+        panel.Find("Stage")?.Get<Animator>()?.State("Hold", Hidden, dropAt, next: "In").Play("Hold");
+        panel.Find("Flash")?.Get<Animator>()?.State("Wait", Hidden, dropAt, next: "Burst").Play("Wait");
         var counts = new List<CountUp>();
         panel.CollectInChildren(counts);
-        foreach (var count in counts) count.Delay += BurstAt;
+        foreach (var count in counts) count.Delay += dropAt;
         var own = panel.Get<SoundSource>();
         var clip = own?.Clip;
         if (own != null) own.Clip = null;
@@ -259,18 +275,23 @@ internal static class DropPanels
                 open.SetActive(true);
                 lid.SetActive(true);
                 lidFlight.Play("Fly");
+                ring.SetActive(true);
+                ring.Get<Animator>()!.Play("Run");
+                white.SetActive(true);
+                white.Get<Animator>()!.Play("Clear");
                 shards.Burst(shards.Capacity);
                 sparks.Burst(sparks.Capacity);
                 bang.Play();
             })
-            .At(BurstAt + 0.08f, () =>
+            .At(BurstAt + 0.55f, () => white.SetActive(false))
+            .At(dropAt, () =>
             {
                 if (own == null) return;
                 own.Clip = clip;
                 own.Play();
             })
             // Everything has flown and faded by then.
-            .At(BurstAt + 1.1f, burst.Destroy);
+            .At(BurstAt + 1.5f, burst.Destroy);
     }
 
     private static Particles Emitter(SceneObject parent, string name, Vector2 at, ParticleStyle style, int capacity, int seed)
@@ -281,6 +302,66 @@ internal static class DropPanels
         emitter.Seed = seed;
         return emitter;
     }
+
+    // The counter a drop's currency flies into: a pill at the top left of the panel.
+    private static readonly Vector2 CounterAt = new(40, 40);
+    private static readonly Vector2 CounterSize = new(420, 120);
+    private static readonly Tween Bump = new() { Scale = new(1, 1, Ease.Overshoot(0.3f, 1.22f)) };
+    private const float FlightSeconds = 0.5f;
+    private const int MostFlyers = 8;
+
+    /// <summary>
+    /// Sends pictures of what the drop gave from <paramref name="from"/> into a counter that
+    /// shows <paramref name="before"/> and counts up to <paramref name="after"/>, one step and one
+    /// pulse per arrival, <paramref name="delay"/> seconds after the panel shows. Only the look
+    /// moves: the balance was paid before the panel showed.
+    /// </summary>
+    public static void FlyToCounter(DropObject shown, SceneObject from, Picture? counterIcon, Picture? flyer, Color flyerTint, long before, long after, float delay)
+    {
+        var panel = shown.Object;
+        var counter = Widgets.Box(panel, new() { Name = "Counter", Anchor = Vector2.Zero, Offset = CounterAt, Size = CounterSize, Color = new Color(0.04f, 0.04f, 0.12f, 0.8f), Radius = 60 }).Object;
+        var bump = counter.Add<Animator>().State("Hold", Hidden, delay, next: "In").State("In", Tweens.SlideInFromTop, 0.3f).State("Bump", Bump, 0.2f);
+        bump.Play("Hold");
+        var icon = Widgets.Box(counter, new() { Name = "CounterIcon", Anchor = new Vector2(0, 0.5f), Offset = new(10, 0), Size = new(100, 100), Picture = counterIcon, Fit = ImageFit.Contain, Radius = 20 });
+        var value = Widgets.Text(counter, new() { Name = "CounterValue", Text = Plain(before), FontSize = 64, Align = TextAlign.Left, Place = new() { Anchor = new Vector2(0, 0.5f), Offset = new(130, 0), Size = new(270, 90), Pivot = new Vector2(0, 0.5f) } });
+        var tick = counter.Add<SoundSource>();
+        tick.Clip = "tick";
+
+        var flyers = (int)Math.Clamp(after - before, 1, MostFlyers);
+        var cues = panel.Get<Cues>() ?? panel.Add<Cues>();
+        var start = delay + 0.65f;
+        for (var i = 0; i < flyers; i++)
+        {
+            var step = i + 1;
+            var leaves = start + i * 0.07f;
+            cues.At(leaves, () => Fly(panel, from, icon.Object, flyer, flyerTint));
+            cues.At(leaves + FlightSeconds, () =>
+            {
+                value.Text = Plain(before + (after - before) * step / flyers);
+                bump.Play("Bump");
+                tick.Play();
+            });
+        }
+    }
+
+    // One picture on its way, from the middle of one object to the middle of the other.
+    private static void Fly(SceneObject panel, SceneObject from, SceneObject to, Picture? picture, Color tint)
+    {
+        var start = from.WorldRect.Center;
+        var end = to.WorldRect.Center;
+        var origin = panel.WorldRect.Center;
+        var o = Widgets.Box(panel, new() { Name = "Flyer", Offset = start - origin, Size = new(110, 110), Picture = picture, Color = tint, Fit = ImageFit.Contain }).Object;
+        // Up and over: the path bows upwards on its way to the counter.
+        var path = end - start;
+        o.Add<Animator>().State("Fly", new Tween
+        {
+            Offset = new(Vector2.Zero, path, t => t * t * (3 - 2 * t)),
+            Scale = new(1.2f, 0.8f, Ease.Linear),
+        }, FlightSeconds).Play("Fly");
+        o.Add<Cues>().At(FlightSeconds, o.Destroy);
+    }
+
+    private static string Plain(long value) => value.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
     public static DropObject MoneyPanel(SceneObject parent)
     {
@@ -314,9 +395,32 @@ internal static class DropPanels
     /// <summary>Degrees the new fighter turns each frame: a full turn in eight seconds at 60 frames a second.</summary>
     public const float TurntableStep = 0.75f;
 
+    /// <summary>Seconds a new fighter shows as a dark shape against its light before it flashes into view.</summary>
+    public const float TeaseSeconds = 0.45f;
+
+    private static readonly Color Silhouette = new(0.02f, 0.02f, 0.06f, 1);
+    // Waits out the tease unseen, then comes in as the given state.
+    private static Animator AfterTease(SceneObject o, Tween entrance, float length, string? then = null, Tween? thenTween = null)
+    {
+        var animator = o.Get<Animator>() ?? o.Add<Animator>();
+        animator.State("Tease", Hidden, TeaseSeconds, next: "Reveal").State("Reveal", entrance, length, next: then);
+        if (then != null && thenTween != null) animator.State(then, thenTween, 1000);
+        animator.Play("Tease");
+        return animator;
+    }
+
+    private static readonly Tween Heartbeat = new() { Oscillation = new(Vector2.Zero, 0.05f, 16), Scale = new(0.9f, 1.05f, Ease.OutCubic) };
+    private static readonly Tween Punch = new() { Scale = new(1.25f, 1, Ease.OutCubic) };
+    private static readonly Tween TextIn = FadeInFromBelow(40);
+    private static Tween FadeInFromBelow(float by) => Tweens.FadeIn with { Offset = new(new Vector2(0, by), Vector2.Zero, Ease.OutCubic) };
+    // The rarest: the rarity's name slams down from three times its size.
+    private static readonly Tween Slam = new() { Alpha = new(0, 1, Ease.Quick(4)), Scale = new(3, 1, Ease.OutCubic) };
+    private const float GrandScale = 1.12f;
+    private static readonly Tween Quake = new() { Oscillation = new(new Vector2(26, 14), 0, 55, Decay: 1) };
+
     public static DropObject NewTusslerPanel(SceneObject parent)
     {
-        var (drop, stage) = Panel(parent, "NewTusslerPanel", "fanfare");
+        var (drop, stage) = Panel(parent, "NewTusslerPanel", "tease");
         var celebration = Celebrate(drop.Object, stage);
         // The frame: the rarity colour, and for the rarest the rainbow picture on top of it.
         var frame = Widgets.Box(stage, new() { Name = "Frame", Offset = new(0, 10), Size = new(1240, 1000), Radius = 60 });
@@ -330,23 +434,71 @@ internal static class DropPanels
         celebration.Rays = [.. celebration.Rays, innerRays];
         var banner = Widgets.Box(stage, new() { Name = "Banner", Anchor = Top, Offset = new(0, 20), Size = new(640, 110), Color = Look.Rose, Radius = 55 });
         Widgets.Text(banner.Object, new() { Name = "BannerText", Text = "NEW TUSSLER!", FontSize = 66 });
-        banner.Object.Add<Animator>().State("Beat", Tweens.Pulse, 1000).Play("Beat");
-        // The new fighter stands on a turntable and turns to show itself from every side.
+        AfterTease(banner.Object, Tweens.Pop, 0.4f, "Beat", Tweens.Pulse);
+        // The new fighter stands on a turntable and turns to show itself from every side; first
+        // only its dark shape shows against the light, beating, until it flashes into view.
         var turntable = inner.Object.AddChild("Turntable").Place(new Vector2(0, 0.5f), new Vector2(70, 20), new Vector2(520, 780), new Vector2(0, 0.5f));
-        turntable.Add<Animator>().State("In", Tweens.SlideInFromRight, 0.7f).Play("In");
+        turntable.Add<Animator>().State("Tease", Heartbeat, TeaseSeconds, next: "Reveal").State("Reveal", Punch, 0.35f).Play("Tease");
         turntable.Add<RotationConteiner>().rotation = TurntableStep;
-        var picture = Widgets.Box(turntable, new() { Name = "Tussler", Size = new(520, 780), Fit = ImageFit.Contain });
+        var picture = Widgets.Box(turntable, new() { Name = "Tussler", Size = new(520, 780), Fit = ImageFit.Contain, Color = Silhouette });
         picture.Object.Add<FigureModel>();
         drop.Tussler = picture;
         var name = Widgets.Text(inner.Object, new() { Name = "Name", FontSize = 96, Align = TextAlign.Left, Place = new() { Anchor = new Vector2(0, 0.5f), Offset = new(620, -170), Size = new(500, 140), Pivot = new Vector2(0, 0.5f) } });
+        AfterTease(name.Object, TextIn, 0.35f);
         drop.Name = name;
         var rarity = Widgets.Text(inner.Object, new() { Name = "Rarity", FontSize = 48, Align = TextAlign.Left, Place = new() { Anchor = new Vector2(0, 0.5f), Offset = new(620, -250), Size = new(500, 60), Pivot = new Vector2(0, 0.5f) } });
+        AfterTease(rarity.Object, TextIn, 0.35f);
         var description = Widgets.Text(inner.Object, new() { Name = "Description", FontSize = 40, Color = Look.Soft, Align = TextAlign.Left });
         description.Wrap = true;
         description.VAlign = TextVAlign.Top;
         description.Object.Place(new Vector2(0, 0.5f), new Vector2(620, 60), new Vector2(500, 300), new Vector2(0, 0.5f));
+        AfterTease(description.Object, FadeInFromBelow(60), 0.5f);
         drop.Description = description;
+
+        // The flash, the fanfare and the colour all come at once, when the tease ends.
+        var panel = drop.Object;
+        panel.Find("Flash")?.Get<Animator>()?.State("Tease", Hidden, TeaseSeconds, next: "Burst").Play("Tease");
+        var fanfare = panel.AddChild("Fanfare").Add<SoundSource>();
+        fanfare.Clip = "fanfare";
+        panel.Add<Cues>().At(TeaseSeconds, () =>
+        {
+            picture.Tint = Color.White;
+            fanfare.Play();
+        });
+        BuildGrand(panel, stage);
         return drop;
+    }
+
+    // What only the rarest get, built unseen with every panel: the screen shakes, rings of the
+    // rarity's light run out, and the rarity's name slams down.
+    private static void BuildGrand(SceneObject panel, SceneObject stage)
+    {
+        var grand = panel.AddChild("Grand").Stretch();
+        grand.SetActive(false);
+        foreach (var (ringName, delay) in new[] { ("Ring", 0f), ("Ring2", 0.18f) })
+        {
+            var ring = Widgets.Box(grand, new() { Name = ringName, Offset = FighterSpot, Size = new(800, 800), Picture = RingPicture }).Object;
+            ring.Add<Animator>().State("Tease", Hidden, TeaseSeconds + delay, next: "Run").State("Run", Shockwave, 0.9f, next: "Gone").State("Gone", Hidden, 1000).Play("Tease");
+        }
+        stage.Get<Animator>()!.State("Quake", Quake, 0.7f);
+    }
+
+    /// <summary>
+    /// Makes the shown panel the arrival of one of the rarest fighters: rings in its colour, a
+    /// quake, the rarity's name slammed down, the fighter standing taller and a grander fanfare.
+    /// </summary>
+    public static void MakeGrand(DropObject shown, Color color)
+    {
+        var panel = shown.Object;
+        if (panel.Find("Grand") is not { } grand) return;
+        grand.SetActive(true);
+        foreach (var ring in grand.Children)
+            if (ring.Get<Image>() is { } image) image.Tint = Tints.Lighter(color, 0.4f);
+        if (panel.Find("Fanfare")?.Get<SoundSource>() is { } fanfare) fanfare.Clip = "grandfanfare";
+        if (panel.Find("Rarity")?.Get<Animator>() is { } rarity) rarity.State("Reveal", Slam, 0.45f);
+        if (panel.Find("Turntable") is { } turntable) turntable.Scale = new Vector2(GrandScale, GrandScale);
+        var stage = panel.Find("Stage")?.Get<Animator>();
+        panel.Get<Cues>()?.At(TeaseSeconds, () => stage?.Play("Quake"));
     }
 
     // The new fighter's panel carries its own light, so it never sits on the last drop's backdrop:
@@ -369,11 +521,12 @@ internal static class DropPanels
         var front = panel.AddChild("Arrival").Stretch();
         front.SetParent(panel, stage.SiblingIndex + 1);
         var flare = Widgets.Box(front, new() { Name = "Flare", Offset = FighterSpot, Size = new(1400, 1400), Color = new Color(1, 1, 1, 0.9f), Picture = GlowPicture });
-        flare.Object.Add<Animator>().State("Flare", ArrivalFlare, 0.8f).Play("Flare");
+        flare.Object.Add<Animator>().State("Tease", Hidden, TeaseSeconds, next: "Flare").State("Flare", ArrivalFlare, 0.8f).Play("Tease");
         var burst = Emitter(front, "Burst", FighterSpot, ArrivalSparks, 1, 12);
         var glitter = Emitter(front, "Glitter", FighterSpot, Glittering, 1, 13);
         celebration.Glows = [flare];
         celebration.Burst = burst;
+        celebration.BurstDelay = TeaseSeconds + 0.03f;
         celebration.Sparkles = [sparkle, glitter];
         return celebration;
     }

@@ -68,17 +68,51 @@ public sealed class OpeningScreen : IScreen
         var bursts = panel.AddChild("Bursts").Stretch();
         BuildRemain(open, panel, reveal.RemainBadge);
         var afterBox = false;
+        OpenedDrop? given = null;
+        open.DropGiven += drop => given = drop;
         open.OpeningClosed += () => bursts.DestroyChildren();
         open.DropShown += kind =>
         {
             bursts.DestroyChildren();
             if (open.ShownPanel is not { } shown || open.CurrentBox is not { } box) return;
+            var delay = afterBox ? DropPanels.DropAt : 0;
             if (afterBox) DropPanels.BurstOpen(bursts, shown, box);
             afterBox = kind == DropQueueElement.Box;
             if (kind == DropQueueElement.NewTussler) ShowRarity(game, shown);
             else if (kind == DropQueueElement.Box) ShowBox(shown, box);
+            else if (given is { } drop && drop.Kind == kind) FlyToCounter(game, open, shown, drop, delay);
+            given = null;
         };
     }
+
+    // What a currency or points drop gave flies into a counter of the balance it joined.
+    private static void FlyToCounter(IGame game, OpenScript open, DropObject shown, OpenedDrop drop, float delay)
+    {
+        var data = game.Player.Data;
+        switch (drop.Kind)
+        {
+            case DropQueueElement.Coins or DropQueueElement.Gems or DropQueueElement.Tickets:
+                {
+                    var index = drop.Kind switch { DropQueueElement.Coins => 0, DropQueueElement.Gems => 1, _ => 2 };
+                    var balance = index switch { 0 => data.Coins, 1 => data.Gems, _ => data.Tickets };
+                    var picture = open.MoneyDropSprite[index];
+                    if (shown.MoneyImage is { } from)
+                        DropPanels.FlyToCounter(shown, from.Object, picture, picture, Color.White, Math.Max(0L, (long)balance - drop.Amount), balance, delay);
+                    break;
+                }
+            case DropQueueElement.PointTussler:
+                {
+                    var record = game.Player.Record(drop.TusslerId);
+                    var fighter = game.Player.GetTusslerSo(drop.TusslerId);
+                    if (record == null || fighter == null || shown.PointTusslerImage is not { } from) return;
+                    DropPanels.FlyToCounter(shown, from.Object, fighter.Icon, PointsSpark, PointsTint, Math.Max(0L, (long)record.Points - drop.Amount), record.Points, delay);
+                    break;
+                }
+        }
+    }
+
+    private static readonly Picture PointsSpark = new(PictureIds.Sparkle);
+    private static readonly Color PointsTint = new(0.75f, 0.6f, 1, 1);
 
     // The panel names the new fighter's rarity in its own colour and lights up as strongly as
     // the rarity deserves; the newest record is the drop.
@@ -91,8 +125,11 @@ public sealed class OpeningScreen : IScreen
             label.Text = fighter.Raritytext.ToUpperInvariant();
             label.Color = fighter.RarityColor;
         }
+        // Names are shown upper-cased, as everywhere else.
+        if (shown.Name is { } name) name.Text = name.Text.ToUpperInvariant();
         var reveal = fighter.Reveal;
         shown.Object.Get<Celebration>()?.Light(fighter.RarityColor, reveal.Glow, reveal.Rays, reveal.Burst, reveal.Sparkle, reveal.Colors);
+        if (reveal.Grand) DropPanels.MakeGrand(shown, fighter.RarityColor);
         if (shown.Object.Find("Tussler")?.Get<FigureModel>() is { } model && fighter.Skins.Length > 0)
             model.Back = fighter.Skins[0].Back;
     }

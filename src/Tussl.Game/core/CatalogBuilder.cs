@@ -80,7 +80,8 @@ internal static class CatalogBuilder
             throw Fail(File, record, $"Reveal.Sparkle is {Num(sparkle)}, needs 0 to {Num(RarityReveal.MaxSparkle)} a second");
         var colors = json.Colors ?? [];
         return new RarityReveal(glow, rays, burst, sparkle,
-            [.. colors.Select((c, i) => ParseColor(c, File, record, $"Reveal.Colors entry {i}"))]);
+            [.. colors.Select((c, i) => ParseColor(c, File, record, $"Reveal.Colors entry {i}"))])
+        { Grand = json.Grand };
     }
 
     static TusslerSO Character(CharacterJson json, int id, string record, CatalogFile catalog,

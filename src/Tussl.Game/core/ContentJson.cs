@@ -28,6 +28,7 @@ internal sealed class RevealJson
     public int? Burst { get; set; }
     public float? Sparkle { get; set; }
     public List<string?>? Colors { get; set; }
+    public bool Grand { get; set; }
 }
 
 internal sealed class CharacterJson

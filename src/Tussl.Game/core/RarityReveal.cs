@@ -9,6 +9,9 @@ namespace Tussl.Core;
 /// </summary>
 public sealed record RarityReveal(float Glow, float Rays, int Burst, float Sparkle, Color[] Colors)
 {
+    /// <summary>The rarest arrive grander still: the screen shakes, rings of light run out and a fanfare of their own plays.</summary>
+    public bool Grand { get; init; }
+
     /// <summary>Sparks one reveal can show at once.</summary>
     public const int MaxBurst = 64;
     public const float MaxSparkle = 24;

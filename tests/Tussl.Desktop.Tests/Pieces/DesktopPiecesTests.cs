@@ -114,7 +114,7 @@ public sealed class SynthTests
     public void Every_effect_is_short_audible_and_fades_out()
     {
         var effects = Synth.Effects();
-        Assert.Equal(["beep", "boxburst", "boxcharge", "card", "catch", "coin", "deal", "fanfare", "flip", "levelup", "pop", "press", "purchase", "reward", "spin", "swipe", "tick", "whistle"], effects.Keys.Order());
+        Assert.Equal(["beep", "boxburst", "boxcharge", "card", "catch", "coin", "deal", "fanfare", "flip", "grandfanfare", "levelup", "pop", "press", "purchase", "reward", "spin", "swipe", "tease", "tick", "whistle"], effects.Keys.Order());
         foreach (var (name, pcm) in effects)
         {
             Assert.InRange(pcm.Length, Synth.SampleRate / 50, Synth.SampleRate * 2);

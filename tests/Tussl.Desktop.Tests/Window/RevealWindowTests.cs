@@ -1,5 +1,6 @@
 using System.Text.Json.Nodes;
 using SkiaSharp;
+using Tussl.Boxes;
 using Tussl.Core;
 using Tussl.Ui;
 
@@ -86,6 +87,113 @@ public sealed class RevealWindowTests(VirtualScreen screen) : IDisposable
         Assert.True(brightness[Rarity.Legendary] > brightness[Rarity.Common], $"{brightness[Rarity.Legendary]} vs {brightness[Rarity.Common]}");
         Assert.True(brightness[Rarity.Chromatic] > brightness[Rarity.Common], $"{brightness[Rarity.Chromatic]} vs {brightness[Rarity.Common]}");
         app.Quit();
+    }
+
+    [Fact]
+    public void Each_stage_of_an_opening_shows_for_a_common_and_a_legendary_fighter_and_the_legendary_is_grander()
+    {
+        screen.SkipWithoutDisplay();
+        using var app = DesktopApp.Start(Path.Combine(_root, "data"), new WindowOptions(1280, 720), OneNewFighterContent());
+        var d = new WindowDriver(app.Window, app.Game.Scene);
+        d.Frames(5);
+        d.StartAs("Stager");
+        var data = app.Game.Player.Data;
+        data.Coins = 100_000;
+        var revealed = new Dictionary<Rarity, string>();
+        foreach (var rarity in new[] { Rarity.Common, Rarity.Legendary })
+        {
+            var target = app.Game.Content.Tusslers.First(t => t.TusslerRarity == rarity && t.Id != 0);
+            data.Tussler.RemoveAll(r => r.id != 0);
+            foreach (var t in app.Game.Content.Tusslers.Where(t => t.Id != 0 && t.Id != target.Id))
+                data.Tussler.Add(new Tussler(t.Id, t.Skins.Length, t.StarPower.Length, t.Gadget.Length));
+            var name = "stage-" + rarity.ToString().ToLowerInvariant();
+
+            d.Click(d.Find("Box0"));
+            d.Seconds(0.8);
+            var waiting = d.Screenshot($"{name}-1-box");
+            // Saving a screenshot holds a frame up; the frames after it catch up first.
+            d.Frames(3);
+            d.Click(d.Find("BoxPanel"));
+            var swelling = d.Find("BoxBurst").Find("Box")!.Get<Animator>()!;
+            while (swelling.CurrentState == "Build" && swelling.StateTime < DropPanels.BurstAt * 0.7) d.Frames(1);
+            var building = d.Screenshot($"{name}-2-build-up");
+            var lid = d.Find("BoxBurst").Find("Lid")!;
+            while (!lid.ActiveSelf) d.Frames(1);
+            d.Frames(1);
+            var burst = d.Screenshot($"{name}-3-burst");
+            // The box swells and shakes before it bursts, and the burst whites the screen out.
+            Assert.True(Difference(waiting, building) > 4, $"the box looks the same swelling: {Difference(waiting, building)}");
+            Assert.True(Luminance(burst) > Luminance(building) + 40, $"{Luminance(burst)} vs {Luminance(building)}");
+
+            // The coins fly into their counter, which ends on the new balance.
+            d.Seconds(1.0);
+            var flying = d.Screenshot($"{name}-4-coins-flying");
+            Assert.Contains(d.Find("MoneyPanel").Children, c => c.Name == "Flyer");
+            d.Seconds(0.9);
+            var counted = d.Screenshot($"{name}-5-coins-counted");
+            Assert.Equal(data.Coins.ToString(System.Globalization.CultureInfo.InvariantCulture), d.Find("CounterValue").Get<Label>()!.Text);
+            Assert.True(Difference(flying, counted) > 1);
+
+            d.Frames(3);
+            d.Click(d.Find("MoneyPanel"));
+            d.Seconds(DropPanels.TeaseSeconds * 0.6);
+            var shape = d.Screenshot($"{name}-6-silhouette");
+            d.Frames(3);
+            var tease = d.Find("NewTusslerPanel").Find("Turntable")!.Get<Animator>()!;
+            while (tease.CurrentState == "Tease" || tease.StateTime < 0.12f) d.Frames(1);
+            d.Screenshot($"{name}-7-flash");
+            d.Seconds(1.2);
+            revealed[rarity] = d.Screenshot($"{name}-8-revealed");
+            // The fighter's dark shape comes into its colours; its name only shows once it has.
+            Assert.True(Spot(revealed[rarity]) > Spot(shape) + 15, $"{Spot(revealed[rarity])} vs {Spot(shape)}");
+            Assert.True(Difference(shape, revealed[rarity]) > 8);
+            Assert.Equal(rarity >= Rarity.Mythic, d.Find("NewTusslerPanel").Find("Grand")!.ActiveSelf);
+
+            d.Click(d.Find("NewTusslerPanel"));
+            d.Seconds(0.7);
+            d.Click(d.Find("ResultPanel"));
+            d.Seconds(0.5);
+        }
+        Assert.True(Brightness(revealed[Rarity.Legendary]) > Brightness(revealed[Rarity.Common]) + 10);
+        app.Quit();
+    }
+
+    private static double Luminance(string png) => Mean(png, 0, 0, 1, 1);
+
+    // Where the new fighter stands on its panel.
+    private static double Spot(string png) => Mean(png, 0.28f, 0.3f, 0.46f, 0.8f);
+
+    private static double Mean(string png, float left, float top, float right, float bottom)
+    {
+        using var bitmap = SKBitmap.Decode(png);
+        var sum = 0.0;
+        var count = 0;
+        for (var y = (int)(bitmap.Height * top); y < bitmap.Height * bottom; y += 3)
+            for (var x = (int)(bitmap.Width * left); x < bitmap.Width * right; x += 3)
+            {
+                var p = bitmap.GetPixel(x, y);
+                sum += 0.3 * p.Red + 0.59 * p.Green + 0.11 * p.Blue;
+                count++;
+            }
+        return sum / count;
+    }
+
+    // Mean difference of the two screens, pixel by pixel, 0 to 255.
+    private static double Difference(string a, string b)
+    {
+        using var one = SKBitmap.Decode(a);
+        using var two = SKBitmap.Decode(b);
+        var sum = 0.0;
+        var count = 0;
+        for (var y = 0; y < one.Height; y += 3)
+            for (var x = 0; x < one.Width; x += 3)
+            {
+                var p = one.GetPixel(x, y);
+                var q = two.GetPixel(x, y);
+                sum += (Math.Abs(p.Red - q.Red) + Math.Abs(p.Green - q.Green) + Math.Abs(p.Blue - q.Blue)) / 3.0;
+                count++;
+            }
+        return sum / count;
     }
 
     // Mean light of the screen's left and right margins, beside the fighter's frame.

@@ -55,14 +55,14 @@ public class BurstAndArrivalTests
         var coinsPanel = Shown(h);
 
         // The pause of a new panel holds as before: a press within half a second does nothing.
-        h.Seconds(0.3f);
+        h.Seconds(DropPanels.BurstAt + 0.01f);
         h.Input.Confirm();
         h.Frames(1);
         Assert.Same(coinsPanel, Shown(h));
         Assert.True(burst.Find("Lid")!.ActiveSelf, "the lid is off by now");
 
         // Once the pause is over the press moves on, though splinters are still flying.
-        h.Seconds(0.25f);
+        h.Seconds(0.55f - DropPanels.BurstAt);
         Assert.Contains(burst.Find("Shards")!.Children, p => p.ActiveSelf);
         h.Input.Confirm();
         h.Frames(1);
@@ -98,7 +98,7 @@ public class BurstAndArrivalTests
         h.Click(Shown(h));
         h.Seconds(0.6f);
         h.Input.Confirm();
-        h.Seconds(0.3f);
+        h.Seconds(DropPanels.TeaseSeconds + 0.3f);
         Assert.Equal("NewTusslerPanel", Shown(h).Name);
         Assert.Equal(target.Id, data.Tussler[^1].id);
         return Shown(h).Require<Celebration>();
@@ -120,6 +120,62 @@ public class BurstAndArrivalTests
         Assert.True(Width(rare.Rays[0]) > Width(common.Rays[0]));
         Assert.True(rare.Burst!.Alive > common.Burst!.Alive);
         Assert.True(rare.Sparkles[0].Rate > common.Sparkles[0].Rate);
+    }
+
+    [Theory]
+    [InlineData(Rarity.Common, false)]
+    [InlineData(Rarity.Epic, false)]
+    [InlineData(Rarity.Mythic, true)]
+    [InlineData(Rarity.Legendary, true)]
+    [InlineData(Rarity.Chromatic, true)]
+    public void A_new_fighter_shows_as_a_dark_shape_then_flashes_into_its_colours_and_only_the_rarest_arrive_grand(Rarity rarity, bool grand)
+    {
+        var content = OneNewFighter();
+        var h = Start(content);
+        var data = h.Game.Player.Data;
+        var target = content.Tusslers.First(t => t.TusslerRarity == rarity && t.Id != 0);
+        foreach (var t in content.Tusslers.Where(t => t.Id != 0 && t.Id != target.Id))
+            data.Tussler.Add(new Tussler(t.Id, t.Skins.Length, t.StarPower.Length, t.Gadget.Length));
+        h.Click(Find(h, "Box0"));
+        h.Seconds(0.6f);
+        h.Click(Shown(h));
+        h.Seconds(0.6f);
+        h.Input.Confirm();
+        h.Frames(2);
+        var panel = Shown(h);
+        var fighter = panel.Find("Tussler")!.Require<Image>();
+        var name = panel.Find("Name")!;
+        Assert.True(fighter.Tint.R < 0.1f && fighter.Tint.G < 0.1f && fighter.Tint.B < 0.1f, $"a dark shape, not {fighter.Tint}");
+        Assert.Equal(0, name.Require<Animator>().Pose.Alpha);
+        Assert.Equal(grand, panel.Find("Grand")!.ActiveSelf);
+        Assert.Equal(grand ? "grandfanfare" : "fanfare", panel.Find("Fanfare")!.Require<SoundSource>().Clip);
+
+        h.Seconds(DropPanels.TeaseSeconds + 0.4f);
+        Assert.Equal(Color.White, fighter.Tint);
+        Assert.Equal(1, name.Require<Animator>().Pose.Alpha);
+        // Names are upper-cased, as everywhere else in the game.
+        Assert.Equal(target.Skins[0].SkinName.ToUpperInvariant(), name.Require<Label>().Text);
+        Assert.Equal(grand, panel.Find("Turntable")!.Scale.X > 1);
+    }
+
+    [Fact]
+    public void Coins_fly_into_a_counter_that_counts_from_the_old_balance_to_the_new_one()
+    {
+        var h = Start(TusslGame.LoadContent());
+        var data = h.Game.Player.Data;
+        h.Click(Find(h, "Box0"));
+        h.Seconds(0.6f);
+        var before = data.Coins;
+        h.Click(Shown(h));
+        var value = Find(h, "CounterValue").Require<Label>();
+        Assert.Equal(before.ToString(System.Globalization.CultureInfo.InvariantCulture), value.Text);
+        h.Seconds(DropPanels.DropAt + 0.9f);
+        Assert.Contains(Shown(h).Children, c => c.Name == "Flyer");
+        var halfway = long.Parse(value.Text, System.Globalization.CultureInfo.InvariantCulture);
+        Assert.InRange(halfway, before, data.Coins);
+        h.Seconds(1.5f);
+        Assert.Equal(data.Coins.ToString(System.Globalization.CultureInfo.InvariantCulture), value.Text);
+        Assert.DoesNotContain(Shown(h).Children, c => c.Name == "Flyer");
     }
 
     [Fact]
