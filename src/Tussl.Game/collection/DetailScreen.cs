@@ -75,12 +75,14 @@ public sealed class DetailScreen : IScreen
         info.Description = description;
     }
 
-    // Three bars of up to five pips; the dim track shows the scale, the bar its copies of the first pip.
+    // Three bars of pips, one pip per point of the stat; the pips grow with the power level, so a
+    // five at the top level fills the dim track and every level bought shows in every bar.
+    private const float StatTrack = 410, PipGap = 8;
     private static void Stats(TusslerInfo info, SceneObject panel, string[] captions)
     {
         info.StatPip = new Template<SceneObject>(parent =>
         {
-            var pip = Widgets.Box(parent, new() { Name = "Pip", Size = new(72, 36), Color = Look.Gold, Radius = 18 }).Object;
+            var pip = Widgets.Box(parent, new() { Name = "Pip", Size = new(PipWidth(1), 36), Color = Look.Gold, Radius = 18 }).Object;
             return pip;
         });
         var bars = new List<SceneObject>();
@@ -89,17 +91,53 @@ public sealed class DetailScreen : IScreen
             var y = 700 + i * 106;
             var caption = Widgets.Text(panel, new() { Name = $"StatName{i}", Text = captions[i].ToUpperInvariant(), FontSize = 36, Color = Look.Soft, Align = TextAlign.Left, Place = new() { Anchor = TopLeft, Offset = new(72, y), Size = new(220, 70) } });
             caption.Outline.Enabled = false;
-            for (var k = 0; k < ContentLoader.MaxStatValue; k++)
-                Widgets.Box(panel, new() { Name = $"StatTrack{i}-{k}", Anchor = TopLeft, Offset = new(300 + k * 84, y + 17), Size = new(72, 36), Color = new Color(1, 1, 1, 0.1f), Radius = 18 });
-            var bar = panel.AddChild($"Stat{i}").Place(TopLeft, new Vector2(300, y + 17), new Vector2(420, 36));
+            Widgets.Box(panel, new() { Name = $"StatTrack{i}", Anchor = TopLeft, Offset = new(300, y + 17), Size = new(StatTrack, 36), Color = new Color(1, 1, 1, 0.1f), Radius = 18 });
+            var bar = panel.AddChild($"Stat{i}").Place(TopLeft, new Vector2(300, y + 17), new Vector2(StatTrack, 36));
             var layout = bar.Add<LayoutGroup>();
             layout.Kind = LayoutKind.Horizontal;
-            layout.Spacing = 12;
+            layout.Spacing = PipGap;
             layout.Center = false;
             info.StatPip.Instantiate(bar);
             bars.Add(bar);
         }
         info.StatsPanels = bars;
+        var grow = panel.Add<PowerStats>();
+        grow.Info = info;
+    }
+
+    /// <summary>Width of one stat pip at a power level: five pips fill the track at the top level.</summary>
+    public static float PipWidth(int level)
+    {
+        var top = TusslerInfo.TopPaidLevel;
+        var full = (StatTrack - (ContentLoader.MaxStatValue - 1) * PipGap) / ContentLoader.MaxStatValue;
+        var power = Math.Clamp(level, 1, top);
+        // Each level past the first adds a tenth of the first level's strength.
+        return full * (1 + 0.1f * (power - 1)) / (1 + 0.1f * (top - 1));
+    }
+
+    /// <summary>Grows the stat pips to the shown fighter's power level, easing into a level just bought.</summary>
+    private sealed class PowerStats : Behaviour
+    {
+        private TusslerSO? _fighter;
+        private float _width;
+
+        public TusslerInfo Info { get; set; } = null!;
+
+        internal protected override void Update(float deltaTime)
+        {
+            if (Info.CurrentTusslerSave is not { } record) return;
+            var target = PipWidth(record.Level);
+            // Another fighter shows its width at once; a level bought here grows into it.
+            if (!ReferenceEquals(_fighter, Info.Tussler)) (_fighter, _width) = (Info.Tussler, target);
+            else if (MathF.Abs(target - _width) < 0.5f) _width = target;
+            else _width += (target - _width) * Math.Min(1, deltaTime * 8);
+            foreach (var bar in Info.StatsPanels)
+                for (var i = 0; i < bar.ChildCount; i++)
+                {
+                    var pip = bar.GetChild(i);
+                    if (pip.SizeDelta.X != _width) pip.SizeDelta = pip.SizeDelta with { X = _width };
+                }
+        }
     }
 
     private static void Carousel(IGame game, TusslerInfo info, SceneObject panel)
@@ -249,6 +287,14 @@ public sealed class DetailScreen : IScreen
         price.Outline.Enabled = false;
         info.Price = price;
         info.UpgradeButton = button;
+        // At the top level the bar and the button go; the place they leave says why.
+        var max = Widgets.Box(panel, new() { Name = "MaxLevel", Anchor = TopLeft, Offset = new(RightColumn + 285, 340), Size = new(440, 170), Color = Look.Pill, Radius = 48, Pivot = Middle }).Object;
+        var maxText = Widgets.Text(max, new() { Name = "MaxText", Text = "MAX", FontSize = 120, Color = Look.Gold });
+        DropShadowOf(maxText);
+        max.SetActive(false);
+        var shows = panel.Add<Opposite>();
+        shows.Target = max;
+        shows.Of = button.Object;
         var animator = button.Object.Add<Animator>().State("Idle", Tweens.None, 0).State("Armed", Tweens.Pulse, 1000);
         info.UpgradeAnimation = animator;
         var look = button.Object.Add<ArmedLook>();
@@ -278,6 +324,13 @@ public sealed class DetailScreen : IScreen
         var text = Widgets.Text(locked, new() { Name = "Unlocks", Text = $"AT POWER {level}", FontSize = 34, Color = Look.Soft, Place = new() { Anchor = Bottom, Offset = new(0, -30), Size = new(250, 60), Pivot = Bottom } });
         text.Outline.Enabled = false;
         return viewer;
+    }
+
+    private static void DropShadowOf(Label label)
+    {
+        label.Shadow.Enabled = true;
+        label.Shadow.Distance = new Vector2(0, 6);
+        label.Shadow.Color = new Color(0, 0, 0, 0.5f);
     }
 
     private static SceneObject Face(SceneObject tile, string name)

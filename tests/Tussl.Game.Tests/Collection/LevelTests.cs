@@ -103,4 +103,37 @@ public sealed class LevelTests
         g.Click(g.Find("ProfileButton"));
         Assert.Equal(("1", "2"), (g.Level.Stats[LevelHandler.QuestsDoneStat].Text, g.Level.Stats[LevelHandler.TusslersOwnedStat].Text));
     }
+
+    [Fact]
+    public void A_level_reached_shows_level_up_with_the_new_level_over_the_main_screen_and_waits_for_it_while_it_is_away()
+    {
+        var g = new CollectionGame();
+        var moment = g.Find("LevelUpMoment");
+        var content = moment.Find("Content")!;
+        g.Host.Frames(2);
+        Assert.False(content.ActiveSelf);
+
+        g.Data.CurrentXp = 45;
+        g.Host.Frames(2);
+        Assert.True(content.ActiveSelf);
+        Assert.Equal("LEVEL UP!", content.Find("Title")!.Require<Label>().Text);
+        Assert.Equal("LEVEL 2", content.Find("NewLevel")!.Require<Label>().Text);
+        Assert.Equal("2", content.Find("Level")!.Require<Label>().Text);
+        // It lets presses through to the screen and goes by itself.
+        Assert.False(moment.BlocksPointer);
+        g.Host.Seconds(LevelUpMoment.Seconds + 0.1f);
+        Assert.False(content.ActiveSelf);
+
+        // Reached while the main screen is away (as in an opening), it shows once the screen is back.
+        g.OpenGrid();
+        g.Data.CurrentXp = 50;
+        g.Host.Frames(3);
+        Assert.Equal(3, g.Data.Level);
+        Assert.False(content.ActiveSelf);
+        g.Host.Input.Escape();
+        g.Host.Frames(2);
+        Assert.True(g.Main.ActiveInHierarchy);
+        Assert.True(content.ActiveSelf);
+        Assert.Equal("LEVEL 3", content.Find("NewLevel")!.Require<Label>().Text);
+    }
 }

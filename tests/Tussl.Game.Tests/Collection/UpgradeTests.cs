@@ -187,4 +187,42 @@ public sealed class UpgradeTests
         Assert.Equal("1/2", gadget.AbleCounts!.Text);
         Assert.Equal(g.Fighter(2).Gadget[1].AbilitySprite, gadget.AbilityIcon!.Picture);
     }
+
+    [Fact]
+    public void The_stat_pips_keep_their_count_and_grow_with_each_level_bought_and_the_top_level_shows_max()
+    {
+        var g = new CollectionGame();
+        g.Data.Coins = 1000;
+        var record = g.Own(2, level: 8, points: 1000);
+        g.Open(2);
+        g.Host.Frames(1);
+        var stats = g.Fighter(2).Stats;
+        var bars = g.Info.StatsPanels;
+        float Width() => bars[0].GetChild(0).SizeDelta.X;
+        Assert.Equal(stats.Select(v => Math.Max(1, v)), bars.Select(b => b.ChildCount));
+        Assert.Equal(DetailScreen.PipWidth(8), Width());
+        Assert.False(g.Detail.Find("MaxLevel")!.ActiveSelf);
+
+        g.Click(g.Info.UpgradeButton!.Object);
+        g.Host.Seconds(TusslerInfo.ConfirmDelay);
+        g.Click(g.Info.UpgradeButton.Object);
+        Assert.Equal(TusslerInfo.TopPaidLevel, record.Level);
+        // The pips grow into the new level rather than jumping.
+        g.Host.Frames(2);
+        Assert.InRange(Width(), DetailScreen.PipWidth(8) + 0.01f, DetailScreen.PipWidth(9) - 0.01f);
+        g.Host.Seconds(1);
+        Assert.Equal(DetailScreen.PipWidth(9), Width());
+        Assert.All(bars, b => Assert.All(b.Children, pip => Assert.Equal(DetailScreen.PipWidth(9), pip.SizeDelta.X)));
+        Assert.False(g.Info.UpgradeButton.Object.ActiveSelf);
+        Assert.True(g.Detail.Find("MaxLevel")!.ActiveSelf);
+
+        // Another fighter shows its own level's width at once, and its upgrade instead of MAX.
+        g.Own(0, level: 1);
+        g.Host.Input.Escape();
+        g.Open(0);
+        g.Host.Frames(2);
+        Assert.Equal(DetailScreen.PipWidth(1), Width());
+        Assert.True(DetailScreen.PipWidth(1) < DetailScreen.PipWidth(9) * 0.6f);
+        Assert.False(g.Detail.Find("MaxLevel")!.ActiveSelf);
+    }
 }
