@@ -22,12 +22,13 @@ public sealed class ProgressWindowTests(VirtualScreen screen) : IDisposable
         d.Seconds(0.5);
         var before = d.Screenshot("progress-1-main");
         data.CurrentXp = app.Game.Controller<LevelHandler>().Need(data.Level) + 3;
-        d.Seconds(0.6);
+        var content = d.Find("LevelUpMoment").Find("Content")!;
+        for (var i = 0; i < 600 && content.Get<Animator>()!.CurrentState != "Stay"; i++) d.Frames(1);
         var moment = d.Screenshot("progress-2-level-up");
-        Assert.True(d.Find("LevelUpMoment").Find("Content")!.ActiveSelf);
+        Assert.True(content.ActiveSelf);
         Assert.True(Difference(before, moment, 0.3f, 0.35f, 0.7f, 0.65f) > 30, "the middle of the screen announces the level");
 
-        d.Seconds(LevelUpMoment.Seconds);
+        for (var i = 0; i < 600 && content.ActiveSelf; i++) d.Frames(1);
         d.Click(d.Find("CollectionButton"));
         d.Frames(10);
         var starter = app.Game.Player.GetTusslerSo(data.Tussler[0].id)!;

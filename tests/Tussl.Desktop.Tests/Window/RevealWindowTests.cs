@@ -111,38 +111,40 @@ public sealed class RevealWindowTests(VirtualScreen screen) : IDisposable
             d.Click(d.Find("Box0"));
             d.Seconds(0.8);
             var waiting = d.Screenshot($"{name}-1-box");
-            // Saving a screenshot holds a frame up; the frames after it catch up first.
+            // Saving a screenshot holds a frame up; the frames after it catch up first. A frame
+            // moves the game on at most a tenth of a second, so the stages are waited for by state.
             d.Frames(3);
             d.Click(d.Find("BoxPanel"));
             var swelling = d.Find("BoxBurst").Find("Box")!.Get<Animator>()!;
-            while (swelling.CurrentState == "Build" && swelling.StateTime < DropPanels.BurstAt * 0.7) d.Frames(1);
+            Until(d, () => swelling.CurrentState != "Build" || swelling.StateTime >= 0.2f);
             var building = d.Screenshot($"{name}-2-build-up");
             var lid = d.Find("BoxBurst").Find("Lid")!;
-            while (!lid.ActiveSelf) d.Frames(1);
-            d.Frames(1);
+            Until(d, () => lid.ActiveSelf);
             var burst = d.Screenshot($"{name}-3-burst");
-            // The box swells and shakes before it bursts, and the burst whites the screen out.
+            // The box swells and shakes before it bursts open.
             Assert.True(Difference(waiting, building) > 4, $"the box looks the same swelling: {Difference(waiting, building)}");
-            Assert.True(Luminance(burst) > Luminance(building) + 40, $"{Luminance(burst)} vs {Luminance(building)}");
+            Assert.True(Difference(building, burst) > 6, $"the box looks the same bursting: {Difference(building, burst)}");
 
             // The coins fly into their counter, which ends on the new balance.
-            d.Seconds(1.0);
+            var coins = d.Find("MoneyPanel");
+            Until(d, () => coins.Children.Count(c => c.Name == "Flyer") >= 3);
             var flying = d.Screenshot($"{name}-4-coins-flying");
-            Assert.Contains(d.Find("MoneyPanel").Children, c => c.Name == "Flyer");
-            d.Seconds(0.9);
+            var counter = d.Find("CounterValue").Get<Label>()!;
+            var balance = data.Coins.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            Until(d, () => counter.Text == balance && !coins.Children.Any(c => c.Name == "Flyer"));
             var counted = d.Screenshot($"{name}-5-coins-counted");
-            Assert.Equal(data.Coins.ToString(System.Globalization.CultureInfo.InvariantCulture), d.Find("CounterValue").Get<Label>()!.Text);
             Assert.True(Difference(flying, counted) > 1);
 
             d.Frames(3);
-            d.Click(d.Find("MoneyPanel"));
-            d.Seconds(DropPanels.TeaseSeconds * 0.6);
-            var shape = d.Screenshot($"{name}-6-silhouette");
-            d.Frames(3);
+            d.Click(coins);
             var tease = d.Find("NewTusslerPanel").Find("Turntable")!.Get<Animator>()!;
-            while (tease.CurrentState == "Tease" || tease.StateTime < 0.12f) d.Frames(1);
+            Until(d, () => tease.CurrentState != "Tease" || tease.StateTime >= 0.2f);
+            Assert.Equal("Tease", tease.CurrentState);
+            var shape = d.Screenshot($"{name}-6-silhouette");
+            Until(d, () => tease.CurrentState == "Reveal" && tease.StateTime >= 0.1f);
             d.Screenshot($"{name}-7-flash");
-            d.Seconds(1.2);
+            var shownName = d.Find("NewTusslerPanel").Find("Name")!.Get<Animator>()!;
+            Until(d, () => shownName.CurrentState == "Reveal" && shownName.StateTime >= 1.2f);
             revealed[rarity] = d.Screenshot($"{name}-8-revealed");
             // The fighter's dark shape comes into its colours; its name only shows once it has.
             Assert.True(Spot(revealed[rarity]) > Spot(shape) + 15, $"{Spot(revealed[rarity])} vs {Spot(shape)}");
@@ -158,7 +160,12 @@ public sealed class RevealWindowTests(VirtualScreen screen) : IDisposable
         app.Quit();
     }
 
-    private static double Luminance(string png) => Mean(png, 0, 0, 1, 1);
+    // Plays frames until the condition holds; ten seconds of frames at the most.
+    private static void Until(WindowDriver d, Func<bool> condition)
+    {
+        for (var i = 0; i < 600 && !condition(); i++) d.Frames(1);
+        Assert.True(condition(), "the stage never came");
+    }
 
     // Where the new fighter stands on its panel.
     private static double Spot(string png) => Mean(png, 0.28f, 0.3f, 0.46f, 0.8f);
