@@ -69,6 +69,7 @@ public sealed class Advertisment : Behaviour, IController, IRewardedVideoListene
         _settings = game.Services.Settings;
         _log = game.Services.Log;
         _navigator = game.Navigator;
+        _layers = game.Layers;
         _ANDROIDKEY = _settings.AdAppKey;
 
         Ads.DisableNetwork(ExcludedNetwork);
@@ -87,7 +88,22 @@ public sealed class Advertisment : Behaviour, IController, IRewardedVideoListene
     public IEnumerator<Wait?> NewGameAlert()
     {
         yield return Wait.Seconds(PromotionDelaySeconds);
+        // It never cuts in: it waits for the main screen with nothing open over it, no panel, no
+        // question, no opening, no mini-game and no fighter's page with its upgrade armed.
+        yield return Wait.Until(Quiet);
         if (_store.GetInt(AppAdKey) != 1 && GameAd != null) _navigator?.Open(GameAd);
+    }
+
+    private ScreenLayers? _layers;
+
+    private bool Quiet() =>
+        _manager.MainPanel is { ActiveInHierarchy: true } && _layers is { } layers && !AnyShown(layers.Panels) && !AnyShown(layers.Prompts);
+
+    private static bool AnyShown(SceneObject layer)
+    {
+        for (var i = 0; i < layer.ChildCount; i++)
+            if (layer.GetChild(i).ActiveSelf) return true;
+        return false;
     }
 
     public void NewGameAd()

@@ -248,4 +248,28 @@ public sealed class AdvertismentTests
         third.Host.Seconds(421);
         Assert.False(third.Shown("GameAd"));
     }
+
+    [Fact]
+    public void The_promotion_waits_until_nothing_is_open_over_the_main_screen()
+    {
+        var f = new OnlineFixture(new MemoryPreferenceStore());
+        f.Data.Coins = 1000;
+        // An opening under way when the time comes: it waits through the drops.
+        f.Host.Seconds(Advertisment.PromotionDelaySeconds - 1);
+        f.Click("Box0");
+        f.Host.Seconds(2);
+        Assert.True(f.Shown("OpenPanel"));
+        Assert.False(f.Shown("GameAd"));
+        f.Find("OpenPanel").SetActive(false);
+        f.Find("MainPanel").SetActive(true);
+        // Then a panel over the main screen: still it waits.
+        f.Click("SettingsButton");
+        f.Host.Seconds(5);
+        Assert.True(f.Shown("SettingsPanel"));
+        Assert.False(f.Shown("GameAd"));
+        f.Host.Input.Escape();
+        f.Host.Frames(2);
+        Assert.False(f.Shown("SettingsPanel"));
+        Assert.True(f.Shown("GameAd"));
+    }
 }
