@@ -133,6 +133,9 @@ public sealed class OpenAbilityInfo : Behaviour, IController
         if (aViewers == null || kind != _kind || i >= aViewers.Count || !Shown(out _, out var r)) return;
         if (kind.EquipNeedsOwning && !OwnedAbilities.Has(kind.Owned(r), i)) return;
         kind.SetChosen(r, i);
+        // Every tile, the highlight and the description follow the new choice at once: the tile
+        // equipped before would otherwise still say so.
+        Inspect(kind, i);
         aViewers[i].SelectButton?.SetActive(false);
         aViewers[i].SelectText?.SetActive(true);
         Equipped?.Invoke();

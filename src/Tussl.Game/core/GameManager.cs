@@ -73,6 +73,8 @@ public sealed class GameManager : Behaviour, IController
                 });
             }
         TusslerSpawner();
+        // A fighter no longer owned (a progress reset, the console) leaves its slot; the slot keeps its skin.
+        _player.Wallet.FightersChanged += TusslerSpawner;
         ShowNameColor();
     }
 
@@ -114,14 +116,14 @@ public sealed class GameManager : Behaviour, IController
         AlertPrefab.Instantiate(CanvasParent).Text = Alert;
     }
 
-    /// <summary>Shows the chosen skins in the three slots: height from the skin, pivot mirrored.</summary>
+    /// <summary>Shows the chosen skins of owned fighters in the three slots: height from the skin, pivot mirrored.</summary>
     public void TusslerSpawner()
     {
         for (var i = 0; i < TusslersSlots.Length && i < 3; i++)
         {
             var slot = TusslersSlots[i];
             var skin = _player.TusslerSkins[i];
-            if (skin == null)
+            if (skin == null || !_player.TusslerExist(skin.TusslerID))
             {
                 slot.Enabled = false;
                 continue;

@@ -58,10 +58,36 @@ public sealed class QuestManager : Behaviour, IController
             }
         }
         for (var i = 0; i < Quests.Length && i < QuestsPanel.Count; i++) QuestsPanel[i].Fill(Quests[i]);
-        // Only whole seconds survive the text, as the minutes are counted from it; time never runs backwards here.
-        var entered = SaveValidation.ParseClaimTime(EnterTime) ?? _clock.Now;
-        CurrentTime = _clock.Now - entered < TimeSpan.Zero ? TimeSpan.Zero : _clock.Now - entered;
+        CurrentTime = Played();
         _book.Count(Rarities, CurrentTime);
+        // The opening shows what was stored before, as always; from the next minute on the rows follow the clock.
+        _liveMinutes = CurrentTime.Minutes;
+    }
+
+    // Only whole seconds survive the text, as the minutes are counted from it; time never runs backwards here.
+    private TimeSpan Played()
+    {
+        var entered = SaveValidation.ParseClaimTime(EnterTime) ?? _clock.Now;
+        return _clock.Now - entered < TimeSpan.Zero ? TimeSpan.Zero : _clock.Now - entered;
+    }
+
+    private int _liveMinutes = -1;
+
+    /// <summary>
+    /// While the screen stays open the minutes quests' rows follow the time played, minute by
+    /// minute, as the next opening would store it; what is stored changes only on an opening.
+    /// </summary>
+    public void ShowLiveMinutes()
+    {
+        var minutes = Played().Minutes;
+        if (minutes == _liveMinutes) return;
+        _liveMinutes = minutes;
+        for (var i = 0; i < Quests.Length && i < QuestsPanel.Count; i++)
+        {
+            var quest = Quests[i];
+            if (quest.id is not (MinutesRecord or SecondMinutesRecord)) continue;
+            QuestsPanel[i].ShowProgress(quest, minutes, Record(quest).IsRewardGiven);
+        }
     }
 
     /// <summary>The saved progress record a quest reads.</summary>

@@ -36,19 +36,29 @@ public sealed class QuestViewer : Component
         if (Condition != null) Condition.Text = cQuest.Condition;
         if (GemText != null) GemText.Text = cQuest.gemReward.ToString(CultureInfo.InvariantCulture);
         if (CoinText != null) CoinText.Text = cQuest.coinReward.ToString(CultureInfo.InvariantCulture);
+        record.IsDone = record.Value >= cQuest.maxValue;
+        ShowProgress(cQuest, record.Value, record.IsRewardGiven);
+        GetButton?.OnClick.Add(() => manager.Claim(cQuest, this));
+    }
+
+    /// <summary>
+    /// Shows a progress value on the row, its bar, its text, its look and whether it can be
+    /// claimed, changing nothing stored: the minutes quests show the time played while the screen is open.
+    /// </summary>
+    public void ShowProgress(QuestSO cQuest, float value, bool claimed)
+    {
         var max = cQuest.maxValue;
-        if (Progress != null) Progress.MaxValue = max;
-        record.IsDone = record.Value >= max;
-        if (Progress != null) Progress.Value = record.Value;
-        if (ProgressText != null)
-            ProgressText.Text = record.Value.ToString(CultureInfo.InvariantCulture) + "/" + max.ToString(CultureInfo.InvariantCulture);
-        if (ButtonText != null) ButtonText.Text = record.IsRewardGiven ? "CLAIMED" : "GET REWARD";
-        if (GetButton != null)
+        var done = value >= max;
+        if (Progress != null)
         {
-            GetButton.Interactable = record.IsDone && !record.IsRewardGiven;
-            GetButton.OnClick.Add(() => manager.Claim(cQuest, this));
+            Progress.MaxValue = max;
+            Progress.Value = value;
         }
-        CheckMark?.SetActive(record.IsRewardGiven);
-        ShowLook?.Invoke(record.IsRewardGiven ? QuestLook.Claimed : record.IsDone ? QuestLook.Ready : QuestLook.InProgress);
+        if (ProgressText != null)
+            ProgressText.Text = value.ToString(CultureInfo.InvariantCulture) + "/" + max.ToString(CultureInfo.InvariantCulture);
+        if (ButtonText != null) ButtonText.Text = claimed ? "CLAIMED" : "GET REWARD";
+        if (GetButton != null) GetButton.Interactable = done && !claimed;
+        CheckMark?.SetActive(claimed);
+        ShowLook?.Invoke(claimed ? QuestLook.Claimed : done ? QuestLook.Ready : QuestLook.InProgress);
     }
 }

@@ -34,6 +34,7 @@ public sealed class QuestsScreen : IScreen
         quests.Parent = list;
         quests.QuestPrefab = new Template<QuestViewer>(Row);
 
+        screen.Add<LiveMinutes>().Quests = quests;
         var claim = Sound(screen, "ClaimSound", "reward");
         quests.RewardClaimed += _ => claim.Play();
 
@@ -106,5 +107,13 @@ public sealed class QuestsScreen : IScreen
         var amount = Widgets.Text(cell, new() { Name = "Amount", FontSize = 42, Align = TextAlign.Left });
         amount.Object.Stretch(76, 0, 0, 0);
         return amount;
+    }
+
+    /// <summary>Keeps the minutes quests' rows on the time played while the screen is shown.</summary>
+    private sealed class LiveMinutes : Behaviour
+    {
+        public QuestManager Quests { get; set; } = null!;
+
+        internal protected override void Update(float deltaTime) => Quests.ShowLiveMinutes();
     }
 }

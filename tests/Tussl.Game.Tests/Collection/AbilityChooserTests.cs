@@ -69,6 +69,21 @@ public sealed class AbilityChooserTests
     }
 
     [Fact]
+    public void Equipping_from_a_tile_moves_the_mark_the_highlight_and_the_description_at_once()
+    {
+        var g = Opened(7, ThreeGadgets, r => r.Gadgets[0] = true);
+        g.Click(g.Info.Gadget!.Object);
+        // Tile 0 is equipped and inspected; tile 1 is equipped straight from its button.
+        Assert.Equal((false, true, true), Tile(g, 0));
+        g.Click(g.Chooser.aViewers![1].SelectButton!);
+        Assert.Equal(1, g.Game.Player.Record(2)!.ChoosedGadget);
+        Assert.Equal((false, true, true), Tile(g, 1));
+        Assert.Equal((true, false, false), Tile(g, 0));
+        Assert.Equal((true, false, false), Tile(g, 2));
+        Assert.Equal(("G2-1", "G2-1 does a thing." + GadgetNote), (g.Chooser.AbilityName!.Text, g.Chooser.AbilityDesc!.Text));
+    }
+
+    [Fact]
     public void At_power_9_a_star_power_not_owned_shows_its_note_and_no_equip_while_the_equipped_one_is_marked()
     {
         var g = Opened(9, owned: r => r.StarPower[1] = true);

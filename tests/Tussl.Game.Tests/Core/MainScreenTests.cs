@@ -112,6 +112,9 @@ public class MainScreenTests
         var m = h.Game.Manager;
         var skin = h.Game.Content.Tusslers[1].Skins[2];
         Assert.Equal((1.5f, 0.5f), (skin.HeightMultiplier, skin.Pivot));
+        // Slots draw only fighters the player owns.
+        foreach (var t in h.Game.Content.Tusslers.Take(3).Where(t => !h.Game.Player.TusslerExist(t.Id)))
+            h.Game.Player.Data.Tussler.Add(new Tussler(t.Id, t.Skins.Length, t.StarPower.Length, t.Gadget.Length));
         h.Game.Player.TusslerSkins[1] = skin;
         var oldWidth = m.TusslersSlots[1].Object.SizeDelta.X;
         var oldPivotY = m.TusslersSlots[1].Object.Pivot.Y;

@@ -78,6 +78,9 @@ public class RestartTests
         var h = Restart(first =>
         {
             var catalog = first.Game.Content.Tusslers;
+            // Slots draw only fighters the player owns.
+            foreach (var t in new[] { catalog[2], catalog[1] })
+                first.Game.Player.Data.Tussler.Add(new Tussler(t.Id, t.Skins.Length, t.StarPower.Length, t.Gadget.Length));
             first.Game.Player.TusslerSkins[0] = catalog[2].Skins[1];
             first.Game.Player.TusslerSkins[2] = catalog[1].Skins[2];
         });

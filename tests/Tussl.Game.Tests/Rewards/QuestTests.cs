@@ -53,6 +53,30 @@ public sealed class QuestTests
     }
 
     [Fact]
+    public void A_minutes_quest_left_open_follows_the_clock_and_can_be_claimed_once_it_is_done_while_the_stored_value_waits_for_an_opening()
+    {
+        var h = Start();
+        var row = Open(h)[0];
+        var record = h.Game.Player.Data.Quests[6];
+        h.Clock.Advance(TimeSpan.FromMinutes(8) + TimeSpan.FromSeconds(46));
+        h.Frames(1);
+        Assert.Equal(("8/30", false, "GET REWARD", false), Shown(row));
+        Assert.Equal(0f, record.Value);
+
+        h.Clock.Advance(TimeSpan.FromMinutes(22));
+        h.Frames(1);
+        Assert.Equal(("30/30", true, "GET REWARD", false), Shown(row));
+        Assert.Equal((0f, false), (record.Value, record.IsDone));
+        var coins = h.Game.Player.Data.Coins;
+        h.Click(row.GetButton!.Object);
+        Assert.Equal(coins + Minutes.coinReward, h.Game.Player.Data.Coins);
+        Assert.Equal(("CLAIMED", true), (row.ButtonText!.Text, row.CheckMark!.ActiveSelf));
+        h.Clock.Advance(TimeSpan.FromMinutes(1));
+        h.Frames(1);
+        Assert.Equal(("31/30", false, "CLAIMED", true), Shown(row));
+    }
+
+    [Fact]
     public void A_count_quest_first_shows_the_count_saved_at_the_last_opening_then_the_current_one()
     {
         var h = Start(d => d.Tussler.Add(new Tussler(5, 4, 2, 1)));

@@ -1,5 +1,6 @@
 using Tussl.Core;
 using Tussl.Platform;
+using Tussl.Platform.Scene;
 using Tussl.Rewards;
 
 namespace Tussl.Game.Tests.Rewards;
@@ -55,6 +56,25 @@ public sealed class SettingsTests
         h.Press(switchName);
         Assert.Equal(start, Switches(h));
         Assert.All(sources, source => Assert.False(source.Mute));
+    }
+
+    [Fact]
+    public void After_the_reset_a_slot_whose_fighter_is_gone_shows_its_empty_ghost_while_it_keeps_its_skin()
+    {
+        var h = RewardsFixture.Named(d => d.TusslerSkins[0] = new ChoosedTussler { TusslerID = 0, SkinOffset = 0 });
+        h.Frames(2);
+        var slot = h.Find("Slot0").Require<Image>();
+        Assert.True(slot.Enabled);
+        Assert.False(h.Find("EmptySlot0").ActiveSelf);
+        var skin = h.Game.Player.TusslerSkins[0];
+
+        h.Press("SettingsButton");
+        h.Press("ResetButton");
+        h.Press("ConfirmResetButton");
+        h.Frames(1);
+        Assert.False(slot.Enabled);
+        Assert.True(h.Find("EmptySlot0").ActiveSelf);
+        Assert.Same(skin, h.Game.Player.TusslerSkins[0]);
     }
 
     [Fact]
