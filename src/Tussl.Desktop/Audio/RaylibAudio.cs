@@ -47,6 +47,8 @@ public sealed unsafe class RaylibAudio : IAudio, IDisposable
 
     public bool IsReady { get; }
 
+    public bool IsAvailable => IsReady;
+
     private static Sound ToSound(short[] pcm)
     {
         fixed (short* data = pcm)

@@ -26,7 +26,13 @@ internal static class ContentCommands
         {
             folder,
         };
-        check.SetAction(result => Check(result.GetValue(folder) ?? ContentLoader.DefaultDirectory, host));
+        check.SetAction(result =>
+        {
+            if (result.GetValue(folder) is { } given) return Check(given, host);
+            // Without a folder: the content the game itself loads, named, so an edit of another copy is not mistaken for it.
+            host.Output.WriteLine($"checking the content the game loads: {ContentLoader.DefaultDirectory}");
+            return Check(ContentLoader.DefaultDirectory, host);
+        });
 
         var reportFolder = new Argument<string?>("DIR")
         {

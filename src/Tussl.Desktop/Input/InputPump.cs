@@ -134,6 +134,11 @@ public sealed class InputPump
             if (!string.IsNullOrEmpty(pasted)) _queue.Enqueue(InputEvent.Typed(OneLine(pasted)));
             return;
         }
+        if (ctrl && key == KeyboardKey.A)
+        {
+            _queue.Enqueue(InputEvent.Edit(EditKey.SelectAll));
+            return;
+        }
         if (ToEditKey(key) is EditKey edit) _queue.Enqueue(InputEvent.Edit(edit));
         else if (ToMove(key) is FocusMove move) _queue.Enqueue(InputEvent.Focus(move));
     }

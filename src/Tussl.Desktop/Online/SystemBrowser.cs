@@ -14,23 +14,33 @@ public sealed class SystemBrowser(ILog log, Func<ProcessStartInfo, bool>? start 
 {
     private readonly Func<ProcessStartInfo, bool> _start = start ?? Launch;
 
+    public string? Problem { get; private set; }
+
     public bool Open(string address)
     {
+        Problem = null;
         if (WebAddress.Parse(address) is not { } uri)
         {
             log.Error("not opened, not an http(s) address: " + LogAddressOpener.Printable(address));
+            Problem = "not a web address";
             return false;
         }
         var info = StartInfo(uri, CurrentSystem());
         try
         {
-            if (!_start(info)) return false;
+            if (!_start(info))
+            {
+                Problem = info.FileName + " did not start";
+                return false;
+            }
             log.Info($"opened {uri.AbsoluteUri} with {info.FileName}");
             return true;
         }
         catch (Win32Exception e)
         {
             log.Error($"cannot start {info.FileName} to open {uri.AbsoluteUri}: {e.Message}");
+            // Said as a newcomer can act on it: the usual cause is a desktop without the opener.
+            Problem = e.NativeErrorCode == 2 ? info.FileName + " is not installed" : info.FileName + ": " + e.Message;
             return false;
         }
     }

@@ -333,6 +333,8 @@ public sealed class SceneRenderer(Fonts fonts, TextureCache textures) : IDisposa
         var scroll = MathF.Max(0, caretX - inner.Width);
 
         SetScissor(inner.Intersect(_scissor));
+        if (field.IsFocused && field.AllSelected && !showPlaceholder)
+            Fill(new Rectangle(inner.X - scroll, top - size * 0.08f, Advance(text, text.Length, size), size * 1.16f), state.Paint(FieldBorder.WithAlpha(0.45f)));
         var color = showPlaceholder ? new PColor(1, 1, 1, 0.45f) : PColor.White;
         DrawPlain(text, new Vector2(inner.X - scroll, top), size, state.Paint(color));
         var blinkOn = (_time % 1.0) < 0.55;

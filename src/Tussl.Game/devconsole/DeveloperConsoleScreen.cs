@@ -179,6 +179,8 @@ public sealed class DeveloperConsoleScreen : IScreen
         var field = parent.AddChild(name + "Field").Place(TopLeft, at, new Vector2(320, FieldHeight)).Add<InputField>();
         field.Placeholder = "0";
         field.CharacterLimit = 14;
+        // A number is retyped whole, not added to.
+        field.SelectAllOnFocus = true;
         var button = Widgets.Button(parent, new() { Name = "Set" + name, Caption = "SET", Anchor = TopLeft, Offset = at + new Vector2(340, 0), Size = new(180, FieldHeight), Color = Look.Blue, FontSize = 40 });
         button.OnClick.Add(() => set(field));
         button.Object.Add<TextTint>();

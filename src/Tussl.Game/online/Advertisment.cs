@@ -109,7 +109,17 @@ public sealed class Advertisment : Behaviour, IController, IRewardedVideoListene
     public void NewGameAd()
     {
         _store.SetInt(AppAdKey, 1);
-        _online.Opener.Open(_settings.PromotedGameAddress);
+        Open(_settings.PromotedGameAddress);
+    }
+
+    /// <summary>The start of the alert when no browser takes an address.</summary>
+    public const string CannotOpen = "Cannot open a browser: ";
+
+    // A player who pressed for a page is told when none could open, not only the log.
+    private void Open(string address)
+    {
+        if (_online.Opener.Open(address)) return;
+        _manager.Alert(CannotOpen + (_online.Opener.Problem ?? "no opener"));
     }
 
     public void onAdRun(string type)
@@ -184,14 +194,16 @@ public sealed class Advertisment : Behaviour, IController, IRewardedVideoListene
         if (reply.Address is not { } address)
         {
             _log.Info($"link {index}: no page: {reply.Problem}");
+            // A service that never answered is, to the player, no connection: said as the check before the request says it.
+            if (!reply.Answered) _manager.Alert(NoInternet);
             yield break;
         }
-        _online.Opener.Open(address.AbsoluteUri);
+        Open(address.AbsoluteUri);
         if (!_rewards.Link(index, index < Rewards.Length ? Rewards[index] : 0)) yield break;
         LinkRewardPaid?.Invoke(index);
     }
 
-    public void OpenLink(string url) => _online.Opener.Open(url);
+    public void OpenLink(string url) => Open(url);
 
     // Rewarded-video events: loaded hides the waiting panel, finished pays; the rest change nothing.
 

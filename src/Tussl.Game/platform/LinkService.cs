@@ -4,12 +4,14 @@ using System.Text;
 
 namespace Tussl.Platform;
 
-/// <summary>The answer to one link request: the page's address, or why there is none.</summary>
-public sealed record LinkReply(Uri? Address, string? Problem)
+/// <summary>The answer to one link request: the page's address, or why there is none; <see cref="Answered"/> is false when the service could not be reached at all.</summary>
+public sealed record LinkReply(Uri? Address, string? Problem, bool Answered = true)
 {
     public bool Succeeded => Address != null;
     public static LinkReply Opened(Uri address) => new(address, null);
     public static LinkReply Failed(string problem) => new(null, problem);
+    /// <summary>No answer came: the service is down, unreachable or too slow.</summary>
+    public static LinkReply NoReply(string problem) => new(null, problem, Answered: false);
 }
 
 /// <summary>Asks the link service for the address of one of the outside links.</summary>
@@ -73,11 +75,16 @@ public sealed class HttpLinkService : ILinkService, IDisposable
         }
         catch (OperationCanceledException) when (limit.IsCancellationRequested)
         {
-            return LinkReply.Failed($"no reply within {_timeLimit.TotalSeconds.ToString(CultureInfo.InvariantCulture)} s");
+            return LinkReply.NoReply($"no reply within {_timeLimit.TotalSeconds.ToString(CultureInfo.InvariantCulture)} s");
         }
         catch (DecoderFallbackException)
         {
             return LinkReply.Failed("the reply is not UTF-8");
+        }
+        // A service that is not there (refused, unreachable, no such host) gave no answer at all.
+        catch (HttpRequestException e) when (e.HttpRequestError is HttpRequestError.ConnectionError or HttpRequestError.NameResolutionError)
+        {
+            return LinkReply.NoReply(e.Message);
         }
         // The promise is never to fault: whatever a peer makes the HTTP stack throw is a failed reply.
         catch (Exception e)

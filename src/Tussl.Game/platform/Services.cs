@@ -88,6 +88,9 @@ public interface IAudio
     void Play(string clip, SoundChannel channel, bool loop);
     void Stop(string clip);
     void SetMuted(SoundChannel channel, bool muted);
+
+    /// <summary>False when no sound can be heard at all (no audio device); the switches then change nothing one hears.</summary>
+    bool IsAvailable => true;
 }
 
 public enum SoundChannel
@@ -102,4 +105,6 @@ public sealed class SilentAudio : IAudio
     public void Play(string clip, SoundChannel channel, bool loop) => Played.Add(clip);
     public void Stop(string clip) { }
     public void SetMuted(SoundChannel channel, bool muted) { }
+    /// <summary>A machine with no sound device, for the screens that say so.</summary>
+    public bool IsAvailable { get; set; } = true;
 }

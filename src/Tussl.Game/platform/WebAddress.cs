@@ -28,6 +28,9 @@ public interface IAddressOpener
 {
     /// <summary>Hands the address on if it is one http or https address; false when refused or when it could not be handed on.</summary>
     bool Open(string address);
+
+    /// <summary>Why the last address was not opened, in a few words for the player; null when it was.</summary>
+    string? Problem => null;
 }
 
 /// <summary>Writes the address to the log instead of opening it: for tests and machines without a browser.</summary>

@@ -27,6 +27,9 @@ public sealed class SettingsScreen : IScreen
         (settings.MusicImage, settings.MusicText, _) = Switch(card, "Music", "MUSIC", 170, settings.MusicButton);
         (settings.SfxImage, settings.SfxText, _) = Switch(card, "Sfx", "SOUND EFFECTS", 320, settings.SfxButton);
         (settings.FullscreenImage, settings.FullscreenText, settings.FullscreenRow) = Switch(card, "Fullscreen", "FULLSCREEN  <color=#8E97C8>F11</color>", 470, settings.FullscreenButton);
+        // Switches that change nothing one can hear say why.
+        var silent = Widgets.Text(card, new() { Name = "NoSound", Text = "NO SOUND DEVICE FOUND: SOUND IS UNAVAILABLE", FontSize = 34, Color = Look.Rose, Place = new() { Anchor = Top, Offset = new(0, 612), Size = new(880, 56), Pivot = Top } });
+        silent.Object.SetActive(!game.Services.Audio.IsAvailable);
 
         var sources = new List<SoundSource>();
         game.Scene.Root.CollectInChildren(sources);

@@ -61,6 +61,7 @@ public sealed record SimulationReport(int Players, bool Stopped, double MeanOpen
         Rows(text, "openings to own", Milestones);
         text.AppendLine();
         Rows(text, "openings to reach", Power);
+        text.AppendLine("(power 10 is the game's MAX: power 9 with every Star Power and every Gadget owned)");
         text.AppendLine();
         text.AppendLine(CultureInfo.InvariantCulture, $"{"per player (mean)",-28}{"earned",12}{"spent",12}{"on upgrades",14}");
         foreach (var f in Flows)

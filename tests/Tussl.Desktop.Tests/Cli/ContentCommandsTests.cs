@@ -118,4 +118,15 @@ public sealed class ContentCommandsTests : IDisposable
         Assert.Equal(3, Run("content", "report", _folder, "--html", nowhere, "--players", "2"));
         Assert.Contains($"--html {nowhere}: cannot be written", _error.ToString());
     }
+
+    [Fact]
+    public void Without_a_folder_the_content_the_game_loads_is_checked_and_named()
+    {
+        Assert.Equal(0, Run("content", "check"));
+        var lines = _output.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.Equal([
+            $"checking the content the game loads: {ContentLoader.DefaultDirectory}",
+            $"{ContentLoader.DefaultDirectory}: the game can load this content.",
+        ], lines);
+    }
 }

@@ -48,5 +48,8 @@ public sealed class SystemBrowserTests
         var browser = new SystemBrowser(log, _ => throw new Win32Exception(2, "No such file or directory"));
         Assert.False(browser.Open("https://tussl.example/"));
         Assert.Contains("cannot start", Assert.Single(log.Lines));
+        // What the player is told: the opener the desktop lacks.
+        Assert.Equal(SystemBrowser.StartInfo(new Uri("https://tussl.example/"), SystemBrowser.CurrentSystem()).FileName + " is not installed", browser.Problem);
+        Assert.True(browser.Open("not a page") is false && browser.Problem == "not a web address");
     }
 }

@@ -77,6 +77,32 @@ public sealed class LinkRewardTests
     }
 
     [Fact]
+    public void A_service_that_never_answers_is_no_internet_connection_to_the_player()
+    {
+        var f = WithPanelOpen();
+        f.Links.Reply = _ => LinkReply.NoReply("Connection refused (127.0.0.1:8080)");
+        var before = Balances(f);
+        f.Click("Link2");
+        f.Host.Seconds(1.5f);
+        Assert.Equal([Advertisment.NoInternet], f.Alerts());
+        Assert.Empty(f.Opener.Opened);
+        Assert.Equal(before, Balances(f));
+    }
+
+    [Fact]
+    public void Without_a_browser_a_link_and_the_promotion_say_so_on_the_screen()
+    {
+        var f = WithPanelOpen();
+        f.Opener.Refusal = "xdg-open is not installed";
+        f.Click("Link1");
+        f.Host.Seconds(1.5f);
+        Assert.Equal([Advertisment.CannotOpen + "xdg-open is not installed"], f.Alerts());
+        f.Game.Controller<Advertisment>().NewGameAd();
+        f.Host.Frames(1);
+        Assert.Equal(2, f.Alerts().Count(a => a == Advertisment.CannotOpen + "xdg-open is not installed"));
+    }
+
+    [Fact]
     public void Ten_quick_presses_send_one_request_open_one_page_and_pay_once()
     {
         var f = WithPanelOpen();

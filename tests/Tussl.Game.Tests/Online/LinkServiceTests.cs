@@ -81,13 +81,14 @@ public sealed class LinkServiceTests
     }
 
     [Fact]
-    public async Task A_service_that_fails_with_500_is_a_failed_request()
+    public async Task A_service_that_fails_with_500_is_a_failed_request_though_an_answer()
     {
         await using var service = await ReferenceService.Start(Good);
         File.WriteAllText(service.LinksPath, "{ broken");
         using var client = new HttpLinkService(service.Address);
         var reply = await client.Request(0);
         Assert.Equal("the service answered 500", reply.Problem);
+        Assert.True(reply.Answered);
 
         // The file is read on every request, so the mend takes effect at once.
         ReferenceService.WriteLinks(service.LinksPath, Good);
@@ -99,6 +100,7 @@ public sealed class LinkServiceTests
     {
         var reply = await Ask(Good, delaySeconds: 30, limit: TimeSpan.FromMilliseconds(300));
         Assert.Equal("no reply within 0.3 s", reply.Problem);
+        Assert.False(reply.Answered);
     }
 
     [Fact]
@@ -113,6 +115,7 @@ public sealed class LinkServiceTests
         var reply = await client.Request(1);
         Assert.False(reply.Succeeded);
         Assert.NotNull(reply.Problem);
+        Assert.False(reply.Answered);
     }
 
     [Theory]

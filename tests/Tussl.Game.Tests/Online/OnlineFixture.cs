@@ -62,11 +62,15 @@ public sealed class NetworkSwitch : INetworkReachability
 public sealed class RecordingOpener : IAddressOpener
 {
     public List<string> Opened { get; } = [];
+    /// <summary>Why it refuses every address, as a desktop without a browser does; null to open them.</summary>
+    public string? Refusal { get; set; }
+    public string? Problem { get; private set; }
 
     public bool Open(string address)
     {
         Opened.Add(address);
-        return WebAddress.Parse(address) != null;
+        Problem = Refusal;
+        return Refusal == null && WebAddress.Parse(address) != null;
     }
 }
 

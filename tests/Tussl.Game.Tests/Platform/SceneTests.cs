@@ -337,6 +337,41 @@ public class LayeredInputTests
 
 public class InputFieldTests
 {
+    // Ctrl+A, then a key: typing replaces the whole text, Backspace and Delete clear it, a move ends the selection.
+    [Theory]
+    [InlineData("abc", null, "x", "x", 1)]
+    [InlineData("abc", "Backspace", "", "", 0)]
+    [InlineData("abc", "Delete", "y", "y", 1)]
+    [InlineData("abc", "Home", "x", "xabc", 1)]
+    [InlineData("abc", "End", "x", "abcx", 4)]
+    [InlineData("", null, "x", "x", 1)]
+    public void Select_all_then_a_key_replaces_clears_or_ends_the_selection(string typed, string? key, string then, string text, int caret)
+    {
+        var field = new Scene(new SilentAudio()).Create("f").Add<InputField>();
+        field.Type(typed);
+        field.Key(EditKey.SelectAll);
+        Assert.Equal(typed.Length > 0, field.AllSelected);
+        if (key != null) field.Key(Enum.Parse<EditKey>(key));
+        field.Type(then);
+        Assert.Equal((text, caret, false), (field.Text, field.Caret, field.AllSelected));
+    }
+
+    [Fact]
+    public void A_field_that_selects_all_on_focus_has_its_number_retyped_and_one_that_does_not_keeps_it()
+    {
+        var scene = new Scene(new SilentAudio());
+        foreach (var (selects, expected) in new[] { (true, "7"), (false, "1257") })
+        {
+            var field = scene.Create("f").Add<InputField>();
+            field.SelectAllOnFocus = selects;
+            field.Type("125");
+            scene.Input.Focus(field);
+            field.Type("7");
+            Assert.Equal(expected, field.Text);
+            scene.Input.Unfocus();
+        }
+    }
+
     [Theory]
     [InlineData("abc", new[] { "Left", "Backspace" }, "ac", 1)]
     [InlineData("abc", new[] { "Home", "Delete" }, "bc", 0)]

@@ -58,6 +58,17 @@ public sealed class SettingsTests
         Assert.All(sources, source => Assert.False(source.Mute));
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_settings_say_when_no_sound_can_be_heard(bool device)
+    {
+        var h = new HeadlessHost(TusslGame.LoadContent());
+        h.Audio.IsAvailable = device;
+        h.Start();
+        Assert.Equal(!device, h.Scene.Root.Find("NoSound")!.ActiveSelf);
+    }
+
     [Fact]
     public void After_the_reset_a_slot_whose_fighter_is_gone_shows_its_empty_ghost_while_it_keeps_its_skin()
     {

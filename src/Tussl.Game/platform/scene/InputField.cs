@@ -12,6 +12,10 @@ public sealed class InputField : Component
     public Action<string>? OnValueChanged { get; set; }
     public Action<string>? OnEndEdit { get; set; }
     public bool Interactable { get; set; } = true;
+    /// <summary>The whole text is selected: the next typing replaces it, Backspace or Delete clears it.</summary>
+    public bool AllSelected { get; private set; }
+    /// <summary>Selects the whole text whenever the field takes the focus, for values one retypes (numbers).</summary>
+    public bool SelectAllOnFocus { get; set; }
 
     public string Text
     {
@@ -19,6 +23,7 @@ public sealed class InputField : Component
         set
         {
             var v = Limit(value ?? "");
+            AllSelected = false;
             Caret = Math.Min(Caret, v.Length);
             if (v == _text) return;
             _text = v;
@@ -30,9 +35,27 @@ public sealed class InputField : Component
 
     private string Limit(string s) => CharacterLimit > 0 && s.Length > CharacterLimit ? s[..CharacterLimit] : s;
 
+    /// <summary>Selects the whole text, the caret at its end (Ctrl+A).</summary>
+    public void SelectAll()
+    {
+        Caret = _text.Length;
+        AllSelected = _text.Length > 0;
+    }
+
+    internal void Focused()
+    {
+        IsFocused = true;
+        if (SelectAllOnFocus) SelectAll();
+    }
+
     public void Type(string typed)
     {
         if (typed.Length == 0) return;
+        if (AllSelected)
+        {
+            Caret = 0;
+            Text = "";
+        }
         var room = CharacterLimit > 0 ? Math.Max(0, CharacterLimit - _text.Length) : typed.Length;
         if (room == 0) return;
         if (typed.Length > room) typed = typed[..room];
@@ -43,6 +66,18 @@ public sealed class InputField : Component
 
     public void Key(EditKey key)
     {
+        if (AllSelected && key is EditKey.Backspace or EditKey.Delete)
+        {
+            Caret = 0;
+            Text = "";
+            return;
+        }
+        if (key == EditKey.SelectAll)
+        {
+            SelectAll();
+            return;
+        }
+        AllSelected = false;
         switch (key)
         {
             case EditKey.Backspace when Caret > 0:
@@ -81,6 +116,7 @@ public sealed class InputField : Component
     {
         if (!IsFocused) return;
         IsFocused = false;
+        AllSelected = false;
         OnEndEdit?.Invoke(_text);
     }
 
@@ -98,4 +134,5 @@ public enum EditKey
     Home,
     End,
     Enter,
+    SelectAll,
 }

@@ -111,7 +111,7 @@ public sealed partial class InputRouter(Scene scene)
         if (Focused == field) return;
         Unfocus();
         Focused = field;
-        field.IsFocused = true;
+        field.Focused();
     }
 
     public void Unfocus()
