@@ -35,6 +35,19 @@ public sealed class SimulateCommandTests
     }
 
     [Fact]
+    public void The_plot_s_axis_ends_where_the_last_line_stops_moving()
+    {
+        double[] Flat(int length, int risesAt) => [.. Enumerable.Range(0, length).Select(k => k < risesAt ? 0.0 : 1.0)];
+        var lines = new[]
+        {
+            new Tussl.Simulation.CurveLine("every fighter", Flat(500, 40), Flat(500, 30), Flat(500, 120)),
+            new Tussl.Simulation.CurveLine("Common", Flat(500, 10), Flat(500, 5), Flat(500, 20)),
+        };
+        Assert.Equal(120, CollectionPlot.LastChange(lines));
+        Assert.Equal(1, CollectionPlot.LastChange([new Tussl.Simulation.CurveLine("Common", Flat(50, 0), Flat(50, 0), Flat(50, 0))]));
+    }
+
+    [Fact]
     public void The_plot_is_a_png_beside_the_report()
     {
         var file = Path.Combine(Path.GetTempPath(), "tussl-curve-" + Guid.NewGuid().ToString("N") + ".png");
