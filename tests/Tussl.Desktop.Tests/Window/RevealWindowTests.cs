@@ -126,7 +126,7 @@ public sealed class RevealWindowTests(VirtualScreen screen) : IDisposable
             Assert.True(Difference(building, burst) > 6, $"the box looks the same bursting: {Difference(building, burst)}");
 
             // The coins fly into their counter, which ends on the new balance.
-            var coins = d.Find("MoneyPanel");
+            var coins = Opening(d, "MoneyPanel");
             Until(d, () => coins.Children.Count(c => c.Name == "Flyer") >= 3);
             var flying = d.Screenshot($"{name}-4-coins-flying");
             var counter = d.Find("CounterValue").Get<Label>()!;
@@ -137,21 +137,21 @@ public sealed class RevealWindowTests(VirtualScreen screen) : IDisposable
 
             d.Frames(3);
             d.Click(coins);
-            var tease = d.Find("NewTusslerPanel").Find("Turntable")!.Get<Animator>()!;
+            var tease = Opening(d, "NewTusslerPanel").Find("Turntable")!.Get<Animator>()!;
             Until(d, () => tease.CurrentState != "Tease" || tease.StateTime >= 0.2f);
             Assert.Equal("Tease", tease.CurrentState);
             var shape = d.Screenshot($"{name}-6-silhouette");
             Until(d, () => tease.CurrentState == "Reveal" && tease.StateTime >= 0.1f);
             d.Screenshot($"{name}-7-flash");
-            var shownName = d.Find("NewTusslerPanel").Find("Name")!.Get<Animator>()!;
+            var shownName = Opening(d, "NewTusslerPanel").Find("Name")!.Get<Animator>()!;
             Until(d, () => shownName.CurrentState == "Reveal" && shownName.StateTime >= 1.2f);
             revealed[rarity] = d.Screenshot($"{name}-8-revealed");
             // The fighter's dark shape comes into its colours; its name only shows once it has.
             Assert.True(Spot(revealed[rarity]) > Spot(shape) + 15, $"{Spot(revealed[rarity])} vs {Spot(shape)}");
             Assert.True(Difference(shape, revealed[rarity]) > 8);
-            Assert.Equal(rarity >= Rarity.Mythic, d.Find("NewTusslerPanel").Find("Grand")!.ActiveSelf);
+            Assert.Equal(rarity >= Rarity.Mythic, Opening(d, "NewTusslerPanel").Find("Grand")!.ActiveSelf);
 
-            d.Click(d.Find("NewTusslerPanel"));
+            d.Click(Opening(d, "NewTusslerPanel"));
             d.Seconds(0.7);
             d.Click(d.Find("ResultPanel"));
             d.Seconds(0.5);
@@ -159,6 +159,10 @@ public sealed class RevealWindowTests(VirtualScreen screen) : IDisposable
         Assert.True(Brightness(revealed[Rarity.Legendary]) > Brightness(revealed[Rarity.Common]) + 10);
         app.Quit();
     }
+
+    // A panel of the opening: other screens keep panels of the same name (the roulette's prize).
+    private static SceneObject Opening(WindowDriver d, string name) =>
+        d.Find("OpenPanel").Find(name) ?? throw new InvalidOperationException($"the opening shows no {name}");
 
     // Plays frames until the condition holds; ten seconds of frames at the most.
     private static void Until(WindowDriver d, Func<bool> condition)
