@@ -14,7 +14,8 @@ public sealed class MainScreen : IScreen
     public const string MenuBarName = "MenuBar";
     public const string LevelAreaName = "LevelArea";
     public const string SlotButtonName = "SlotButton";
-    public static readonly Vector2 MenuButtonSize = new(176, 110);
+    // Four to a row, wide enough that every caption keeps its siblings' size.
+    public static readonly Vector2 MenuButtonSize = new(270, 110);
 
     /// <summary>Adds a feature's way in to the row under the profile; features call it from their own screen.</summary>
     public static Button AddMenuButton(IGame game, string name, string caption, Color color, Action onPress)
@@ -60,7 +61,7 @@ public sealed class MainScreen : IScreen
         dev.Object.SetActive(false);
         player.DeveloperButton = dev.Object;
 
-        // The ways to the other screens, six to a row under the profile.
+        // The ways to the other screens, four to a row under the profile.
         var menu = main.AddChild(MenuBarName).Place(TopLeft, new Vector2(36, 184), new Vector2(1150, MenuButtonSize.Y * 2 + 18));
         var grid = menu.Add<LayoutGroup>();
         grid.Kind = LayoutKind.Grid;
@@ -83,7 +84,7 @@ public sealed class MainScreen : IScreen
             var x = 190 + i * 370;
             // A soft spot on the arena floor where the fighter stands.
             var pedestal = Widgets.Box(stage, new() { Name = $"Pedestal{i}", Anchor = new Vector2(0, 1), Offset = new(x, -40), Size = new(300, 54), Color = new Color(0.05f, 0.03f, 0.2f, 0.45f), Radius = 27, Pivot = new Vector2(0.5f, 0.5f) });
-            Widgets.Box(pedestal.Object, new() { Name = "Glow", Anchor = new Vector2(0.5f, 0.5f), Size = new(200, 26), Color = new Color(0.75f, 0.65f, 1f, 0.16f), Radius = 13 });
+            var slotName = Widgets.Text(pedestal.Object, new() { Name = "SlotName", FontSize = 32, Color = Look.Soft, Place = new() { Anchor = new Vector2(0.5f, 0.5f), Size = new(280, 48) } });
             // The press area holds what the slot shows, so a press visibly presses the fighter or the ghost.
             var button = SlotButton(stage, i, x);
             var empty = EmptySlot(button.Object, i);
@@ -96,6 +97,10 @@ public sealed class MainScreen : IScreen
             var look = button.Object.Add<EmptySlotLook>();
             look.Slot = slot;
             look.Ghost = empty;
+            look.Name = slotName;
+            look.Pedestal = pedestal;
+            look.Index = i;
+            look.Player = game.Player;
         }
         manager.TusslersSlots = slots;
         manager.Tusslers = [.. content.Tusslers];
@@ -110,11 +115,14 @@ public sealed class MainScreen : IScreen
         });
     }
 
+    // As tall as a fighter standing on the slot looks, so an empty slot and a filled one match.
+    private static readonly Vector2 GhostSize = new(450, 560);
+
     // A ghost of a fighter with a plus: what an empty slot shows until a skin is put on it.
     private static SceneObject EmptySlot(SceneObject area, int i)
     {
-        var ghost = Widgets.Box(area, new() { Name = $"EmptySlot{i}", Anchor = new Vector2(0.5f, 1), Offset = new(0, -4), Size = new(300, 375), Pivot = new Vector2(0.5f, 1), Picture = PictureIds.Of(PictureIds.EmptySlot), Fit = ImageFit.Contain });
-        var caption = Widgets.Text(ghost.Object, new() { Name = "Caption", Text = "CHOOSE", FontSize = 34, Color = Look.Soft, Place = new() { Anchor = new Vector2(0.5f, 1), Offset = new(0, -34), Size = new(260, 50), Pivot = new Vector2(0.5f, 1) } });
+        var ghost = Widgets.Box(area, new() { Name = $"EmptySlot{i}", Anchor = new Vector2(0.5f, 1), Offset = new(0, -4), Size = GhostSize, Pivot = new Vector2(0.5f, 1), Picture = PictureIds.Of(PictureIds.EmptySlot), Fit = ImageFit.Contain });
+        var caption = Widgets.Text(ghost.Object, new() { Name = "Caption", Text = "CHOOSE", FontSize = 34, Color = Look.Soft, Place = new() { Anchor = new Vector2(0.5f, 1), Offset = new(0, -72), Size = new(260, 50), Pivot = new Vector2(0.5f, 1) } });
         caption.Outline.Enabled = false;
         ghost.Object.Add<Animator>().State("Idle", Tweens.Pulse, 1000).Play("Idle");
         return ghost.Object;
@@ -127,12 +135,30 @@ public sealed class MainScreen : IScreen
         return area.Add<Button>();
     }
 
-    /// <summary>Shows the empty look exactly while its slot draws no skin; lives on the always-shown press area.</summary>
+    /// <summary>
+    /// Shows the empty look exactly while its slot draws no skin, and the name of the fighter
+    /// standing there on its pedestal; lives on the always-shown press area.
+    /// </summary>
     private sealed class EmptySlotLook : Behaviour
     {
+        private Skin? _named;
+
         public Image Slot { get; set; } = null!;
         public SceneObject Ghost { get; set; } = null!;
+        public Label Name { get; set; } = null!;
+        public Image Pedestal { get; set; } = null!;
+        public int Index { get; set; }
+        public PlayerData Player { get; set; } = null!;
 
-        internal protected override void Update(float deltaTime) => Ghost.SetActive(!Slot.Enabled);
+        internal protected override void Update(float deltaTime)
+        {
+            Ghost.SetActive(!Slot.Enabled);
+            // The pill under the slot is where the name goes; with no one standing there it goes too.
+            Pedestal.Enabled = Slot.Enabled;
+            var skin = Slot.Enabled ? Player.TusslerSkins[Index] : null;
+            if (ReferenceEquals(skin, _named)) return;
+            _named = skin;
+            Name.Text = skin != null && Player.GetTusslerSo(skin.TusslerID) is { } fighter ? fighter.DisplayName.ToUpperInvariant() : "";
+        }
     }
 }

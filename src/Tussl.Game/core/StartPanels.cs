@@ -56,7 +56,7 @@ public sealed class StartPanels : IScreen
             game.Services.Audio.Play("reward", SoundChannel.Effects, false);
         });
 
-        var (gdpr, gdprCard) = Widgets.Modal(root, "GDPRPanel", new Vector2(1100, 640));
+        var (gdpr, gdprCard) = Widgets.Modal(root, "GDPRPanel", new Vector2(1100, 490));
         gdpr.SetActive(false);
         player.GDPRPanel = gdpr;
         Title(gdprCard, "BEFORE WE TUSSLE");

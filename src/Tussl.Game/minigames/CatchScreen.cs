@@ -20,7 +20,7 @@ public sealed class CatchScreen : IScreen
         panel.SetActive(false);
         c.CurrentPanel = panel;
 
-        var back = Widgets.Button(panel, new() { Name = "Back", Caption = "BACK", Anchor = Vector2.Zero, Offset = new(36, 30), Size = new(200, 100), Color = Look.Blue, FontSize = 44 });
+        var back = Widgets.Button(panel, new() { Name = "Back", Caption = "BACK", Anchor = Vector2.Zero, Offset = new(40, 30), Size = new(210, 96), Color = Look.CardEdge, FontSize = 44 });
         PadHint.OnBack(back);
         back.OnClick.Add(game.Navigator.Back);
         Widgets.Text(panel, new() { Name = "GameName", Text = game.Content.MiniGames.GameNames[1], FontSize = 48, Color = Look.Teal, Align = TextAlign.Left, Place = new() { Anchor = Vector2.Zero, Offset = new(270, 42), Size = new(520, 76) } });

@@ -15,7 +15,7 @@ internal static class MiniGameWidgets
     /// <summary>Back at the left, the title in the middle, the player's tickets at the right.</summary>
     public static void Header(IGame game, SceneObject screen, string title, Action back)
     {
-        var button = Widgets.Button(screen, new() { Name = "Back", Caption = "BACK", Anchor = Vector2.Zero, Offset = new(36, 30), Size = new(200, 100), Color = Look.Blue, FontSize = 44 });
+        var button = Widgets.Button(screen, new() { Name = "Back", Caption = "BACK", Anchor = Vector2.Zero, Offset = new(40, 30), Size = new(210, 96), Color = Look.CardEdge, FontSize = 44 });
         PadHint.OnBack(button);
         button.OnClick.Add(back);
         var heading = Widgets.Text(screen, new() { Name = "Title", Text = title, FontSize = 76, Color = Look.Gold, Place = new() { Anchor = new Vector2(0.5f, 0), Offset = new(0, 26), Size = new(1000, 110) } });

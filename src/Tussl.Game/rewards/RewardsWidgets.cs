@@ -26,7 +26,7 @@ internal static class RewardsWidgets
         screen.BlocksPointer = true;
         Widgets.Fill(screen, "Shade", Shade);
         screen.Add<Animator>().State("Open", Tweens.FadeIn, 0.2f);
-        var back = Widgets.Button(screen, new() { Name = "BackButton", Caption = "BACK", Anchor = TopLeft, Offset = new(36, 34), Size = new(210, 96), Color = Look.CardEdge, FontSize = 44 });
+        var back = Widgets.Button(screen, new() { Name = "BackButton", Caption = "BACK", Anchor = TopLeft, Offset = new(40, 30), Size = new(210, 96), Color = Look.CardEdge, FontSize = 44 });
         PadHint.OnBack(back);
         back.OnClick.Add(game.Navigator.Back);
         Widgets.Text(screen, new() { Name = "Title", Text = title, FontSize = 76, Color = Look.Gold, Align = TextAlign.Left, Place = new() { Anchor = TopLeft, Offset = new(290, 34), Size = new(720, 96) } });
