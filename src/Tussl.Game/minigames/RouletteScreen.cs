@@ -49,6 +49,10 @@ public sealed class RouletteScreen : IScreen
         column.Center = false;
         strip.Add<StripLook>().Roulette = roulette;
         roulette.Content = strip;
+        var settle = strip.Add<Animator>();
+        settle.State("Idle", Tweens.None, 0);
+        strip.Add<SettleOnStop>().Roulette = roulette;
+        Preview(window, () => strip.ChildCount == 0);
         Shades(window);
         var prompt = Widgets.Text(window, new() { Name = "Prompt", Text = "PRESS SPIN!", FontSize = 64, Color = Look.Gold, Place = new() { Offset = new(0, -130), Size = new(480, 90) } });
         prompt.Object.Add<Animator>().State("Beat", Tweens.Pulse, 1000).Play("Beat");
@@ -59,8 +63,14 @@ public sealed class RouletteScreen : IScreen
         var glow = Widgets.Box(panel, new() { Name = "LineGlow", Offset = new(0, lineY), Size = new(WindowSize.X, ItemSize.Y), Color = new Color(1, 0.92f, 0.7f, 0) });
         var flash = glow.Object.Add<LineFlash>();
         roulette.Ticked += flash.Flash;
+        var lineAt = Scene.ReferenceSize.Y / 2 + lineY;
         roulette.Landed += won =>
         {
+            // The prize won slides the last bit onto the middle of the line, then holds there.
+            var gap = lineAt - won.Object.WorldRect.Center.Y;
+            settle.State("Settle", new Tween { Offset = new(Vector2.Zero, new Vector2(0, gap), Ease.OutCubic) }, SettleSeconds, next: "Rest")
+                .State("Rest", new Tween { Offset = VectorRamp.Hold(new Vector2(0, gap)) }, 1000)
+                .Play("Settle");
             flash.Flash();
             won.Object.Find("Card")?.Add<Animator>().State("Win", Tweens.Pop, 0.5f, next: "Glow").State("Glow", Tweens.Pulse, 1000).Play("Win");
         };
@@ -86,6 +96,41 @@ public sealed class RouletteScreen : IScreen
         roulette.MoneyPrefab = new Template<DropObject>(p => Escapable(DropPanels.MoneyPanel(p)));
         roulette.TusslerPrefab = new Template<DropObject>(p => Escapable(DropPanels.NewTusslerPanel(p)));
         roulette.RewardShown += Title;
+    }
+
+    /// <summary>Seconds the prize won takes to slide onto the middle of the line.</summary>
+    public const float SettleSeconds = 0.3f;
+
+    // Before the first spin the window shows what can be won, faint, instead of standing empty.
+    private static void Preview(SceneObject window, Func<bool> empty)
+    {
+        var preview = window.AddChild("Preview").Stretch();
+        (Picture Picture, float Y)[] tiles =
+        [
+            (CurrencyArt.Gems, -ItemSize.Y),
+            (MiniGameArt.Jackpot, 0),
+            (CurrencyArt.Coins, ItemSize.Y),
+            (MiniGameArt.Cards, 2 * ItemSize.Y),
+        ];
+        foreach (var (picture, y) in tiles)
+        {
+            var tile = Widgets.Box(preview, new() { Name = "PreviewTile", Offset = new(0, y), Size = ItemSize - new Vector2(40, 24), Color = Look.Card.WithAlpha(0.55f), Radius = 30 });
+            Widgets.Box(tile.Object, new() { Name = "PreviewPicture", Size = new(ItemSize.Y - 70, ItemSize.Y - 70), Picture = picture, Color = new Color(1, 1, 1, 0.4f), Fit = ImageFit.Contain });
+        }
+        var shown = window.Add<ShownWhile>();
+        shown.Target = preview;
+        shown.Condition = empty;
+    }
+
+    /// <summary>Puts the strip back where the layout has it once a new spin starts.</summary>
+    private sealed class SettleOnStop : Behaviour
+    {
+        public Roulette Roulette { get; set; } = null!;
+
+        internal protected override void Update(float deltaTime)
+        {
+            if (Roulette.isRuning && Object.Get<Animator>() is { CurrentState: not "Idle" } settle) settle.Play("Idle");
+        }
     }
 
     // Darkens the window's top and bottom, so the eye rests on the line.

@@ -139,6 +139,20 @@ public sealed class RouletteTests
     }
 
     [Fact]
+    public void Before_the_spin_the_window_shows_the_prizes_and_the_prize_won_slides_onto_the_middle_of_the_line()
+    {
+        var f = Open();
+        Assert.True(f.Find("Preview").ActiveInHierarchy);
+        f.PlanSpin(3.7f, Coins());
+        var won = f.SpinToRest();
+        Assert.False(f.Find("Preview").ActiveInHierarchy);
+        f.Host.Seconds(RouletteScreen.SettleSeconds);
+        var settle = f.Roulette.Content!.Require<Animator>();
+        Assert.Equal("Rest", settle.CurrentState);
+        Assert.Equal(MiniGamesFixture.LineY, won.Object.WorldRect.Center.Y + settle.Pose.Offset.Y, 0.5f);
+    }
+
+    [Fact]
     public void A_frame_of_a_whole_second_lands_the_strip_where_sixty_short_frames_do()
     {
         var steady = Open();
