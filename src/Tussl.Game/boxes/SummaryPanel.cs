@@ -46,7 +46,34 @@ internal static class SummaryPanel
 
         var tip = Widgets.Text(card, new() { Name = "Hint", Text = "TAP TO CONTINUE", FontSize = 38, Color = Look.Soft, Place = new() { Anchor = Bottom, Offset = new(0, -24), Size = new(900, 60) } });
         PadHint.OnTap(tip);
+        var fit = panel.Add<FitToDrops>();
+        (fit.Card, fit.Main, fit.Bonus) = (card, main, bonus);
         return drop;
+    }
+
+    /// <summary>Sizes the card to the drops it holds: one row or two, the bonus strip or not, no empty band.</summary>
+    private sealed class FitToDrops : Behaviour
+    {
+        private (int, bool) _fitted = (-1, false);
+
+        public SceneObject Card { get; set; } = null!;
+        public SceneObject Main { get; set; } = null!;
+        public SceneObject Bonus { get; set; } = null!;
+
+        internal protected override void Update(float deltaTime)
+        {
+            var now = (Main.ChildCount, Bonus.ActiveSelf);
+            if (now == _fitted) return;
+            _fitted = now;
+            var rows = Math.Max(1, (Main.ChildCount + 5) / 6);
+            var mainBottom = 140 + rows * EntrySize.Y + (rows - 1) * 20;
+            var bonusTop = mainBottom + 40;
+            Bonus.AnchoredPosition = Bonus.AnchoredPosition with { Y = bonusTop };
+            var contentBottom = Bonus.ActiveSelf ? bonusTop + EntrySize.Y + 24 : mainBottom;
+            // The card stretches inside its edge frame: the frame is what takes the size.
+            var frame = Card.Parent!;
+            frame.SizeDelta = frame.SizeDelta with { Y = contentBottom + 110 + 12 };
+        }
     }
 
     private static readonly Vector2 EntrySize = new(200, 220);

@@ -56,11 +56,12 @@ public sealed class StartPanels : IScreen
             game.Services.Audio.Play("reward", SoundChannel.Effects, false);
         });
 
-        var (gdpr, gdprCard) = Widgets.Modal(root, "GDPRPanel", new Vector2(1100, 490));
+        var (gdpr, gdprCard) = Widgets.Modal(root, "GDPRPanel", new Vector2(1100, 640));
         gdpr.SetActive(false);
         player.GDPRPanel = gdpr;
         Title(gdprCard, "BEFORE WE TUSSLE");
-        Body(gdprCard, "Tussl can show you ads picked for you, using data about how you play. Do you agree? You get the same game either way.", 150);
+        // The question fills the card down to its answers (it covers the name card, the same size, behind it).
+        Body(gdprCard, "Tussl can show you ads picked for you, using data about how you play. Do you agree? You get the same game either way.", 170, 46, 250);
         var yes = Widgets.Button(gdprCard, new() { Name = "AcceptButton", Caption = "I AGREE", Anchor = Bottom, Offset = new(230, -50), Size = new(400, 120), Color = Look.Teal, FontSize = 46, Pivot = new Vector2(0.5f, 1) });
         var no = Widgets.Button(gdprCard, new() { Name = "DeclineButton", Caption = "NO, THANKS", Anchor = Bottom, Offset = new(-230, -50), Size = new(400, 120), Color = Look.CardEdge, FontSize = 46, Pivot = new Vector2(0.5f, 1) });
         yes.OnClick.Add(() => { player.SetGDPR(true); gdpr.SetActive(false); });
@@ -72,12 +73,12 @@ public sealed class StartPanels : IScreen
         var title = Widgets.Text(card, new() { Name = "Title", Text = text, FontSize = 64, Color = Look.Gold, Place = new() { Anchor = Top, Offset = new(0, 50), Size = new(1000, 90), Pivot = new Vector2(0.5f, 0) } });
     }
 
-    private static void Body(SceneObject card, string text, float y)
+    private static void Body(SceneObject card, string text, float y, float size = 38, float height = 130)
     {
-        var body = Widgets.Text(card, new() { Name = "Body", Text = text, FontSize = 38, Color = Look.Soft });
+        var body = Widgets.Text(card, new() { Name = "Body", Text = text, FontSize = size, Color = Look.Soft });
         body.Wrap = true;
         body.Outline.Enabled = false;
-        body.Object.Place(Top, new Vector2(0, y), new Vector2(920, 130), new Vector2(0.5f, 0));
+        body.Object.Place(Top, new Vector2(0, y), new Vector2(920, height), new Vector2(0.5f, 0));
     }
 
     private static void Reward(SceneObject row, Picture icon, string amount)

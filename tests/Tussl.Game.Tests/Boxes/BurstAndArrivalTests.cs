@@ -179,6 +179,29 @@ public class BurstAndArrivalTests
     }
 
     [Fact]
+    public void The_summary_card_fits_its_drops_without_an_empty_band()
+    {
+        var h = Start(OneNewFighter());
+        h.Click(Find(h, "Box0"));
+        h.Seconds(0.6f);
+        for (var i = 0; i < 3; i++)
+        {
+            h.Click(Shown(h));
+            h.Seconds(0.7f);
+        }
+        var summary = Find(h, "ResultPanel");
+        Assert.True(summary.ActiveInHierarchy);
+        var card = summary.Find("Card")!.WorldRect;
+        var drops = summary.Find("MainDrops")!;
+        Assert.Equal(2, drops.ChildCount);
+        var lastDrop = drops.GetChild(drops.ChildCount - 1).WorldRect.Bottom;
+        var hint = summary.Find("Hint")!.WorldRect;
+        // The coins and the fighter in one row, then straight to the hint: no room for another row between.
+        Assert.InRange(hint.Y - lastDrop, 0, 60);
+        Assert.True(card.Height < 600, $"card {card.Height} high for one row");
+    }
+
+    [Fact]
     public void The_panel_outside_an_opening_lights_itself_in_its_frame_colour()
     {
         var h = Start(TusslGame.LoadContent());
