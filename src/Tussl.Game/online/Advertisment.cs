@@ -99,10 +99,12 @@ public sealed class Advertisment : Behaviour, IController, IRewardedVideoListene
     private bool Quiet() =>
         _manager.MainPanel is { ActiveInHierarchy: true } && _layers is { } layers && !AnyShown(layers.Panels) && !AnyShown(layers.Prompts);
 
+    // Whatever a layer holds that is shown: its panels are built into it, not handed back by a template.
     private static bool AnyShown(SceneObject layer)
     {
-        for (var i = 0; i < layer.ChildCount; i++)
-            if (layer.GetChild(i).ActiveSelf) return true;
+        var children = layer.Children;
+        for (var i = 0; i < children.Count; i++)
+            if (children[i].ActiveSelf) return true;
         return false;
     }
 
