@@ -108,9 +108,10 @@ internal static class EffectPainter
         var bodyH = FighterRig.Ground - body.Top;
         for (var i = 0; i < count; i++)
         {
+            // Tongues taper towards the sides, so the fire has no straight edge to it.
             var edge = i == 0 || i == count - 1;
-            var h = (edge ? 0.45f : 0.3f + 0.25f * Noise(i, 21)) * bodyH + 8;
-            var w = 9 + Noise(i, 22) * 5;
+            var h = (edge ? 0.22f : 0.3f + 0.25f * Noise(i, 21)) * bodyH + 8;
+            var w = (edge ? 6 : 9) + Noise(i, 22) * 5;
             var sway = (Noise(i, 23) - 0.5f) * 8 + (i < count / 2 ? -2 : 2);
             var x = Math.Clamp(left + i * step, w / 2 + 3 + Math.Abs(sway), 97 - w / 2 - Math.Abs(sway));
             const float bottom = FighterRig.Ground;
@@ -122,8 +123,10 @@ internal static class EffectPainter
             using var fill = new SKPaint
             {
                 IsAntialias = true,
+                // Faded in from nothing at the floor and out again at the tip: a soft glow, not a block.
                 Shader = SKShader.CreateLinearGradient(new SKPoint(x, bottom), new SKPoint(x, bottom - h),
-                    [Mix(FlameRed, pal.Accent, 0.2f), Mix(FlameOrange, pal.Accent, 0.15f), FlameYellow.WithAlpha(230)], [0, 0.55f, 1], SKShaderTileMode.Clamp),
+                    [Mix(FlameRed, pal.Accent, 0.2f).WithAlpha(0), Mix(FlameRed, pal.Accent, 0.2f).WithAlpha(210), Mix(FlameOrange, pal.Accent, 0.15f).WithAlpha(220), FlameYellow.WithAlpha(90)],
+                    [0, 0.28f, 0.6f, 1], SKShaderTileMode.Clamp),
             };
             c.DrawPath(flame, fill);
         }

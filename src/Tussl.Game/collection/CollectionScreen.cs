@@ -107,12 +107,13 @@ public sealed class CollectionScreen : IScreen
         e.Background = background;
 
         Widgets.Box(card, new() { Name = "Window", Anchor = Top, Offset = new(0, 10), Size = new(310, 282), Color = new Color(0.04f, 0.03f, 0.12f, 0.30f), Radius = 24 });
-        e.TusslerImage = Widgets.Box(card, new() { Name = "Figure", Anchor = Top, Offset = new(0, 8), Size = new(286, 286), Fit = ImageFit.Contain });
+        // Below the POWER chip, so hair and hats stay clear of it.
+        e.TusslerImage = Widgets.Box(card, new() { Name = "Figure", Anchor = Top, Offset = new(0, 62), Size = new(260, 230), Fit = ImageFit.Contain });
         Widgets.Box(card, new() { Name = "Band", Anchor = Bottom, Offset = new(0, -10), Size = new(310, 108), Color = new Color(0.04f, 0.03f, 0.12f, 0.62f), Radius = 22 });
 
         var owned = card.AddChild("Owned").Stretch();
         e.UnockedTussler = owned;
-        var chip = Widgets.Box(owned, new() { Name = "PowerChip", Anchor = TopLeft, Offset = new(16, 16), Size = new(172, 50), Color = Look.Pill, Radius = 25 }).Object;
+        var chip = Widgets.Box(owned, new() { Name = "PowerChip", Anchor = TopLeft, Offset = new(16, 14), Size = new(172, 44), Color = Look.Pill, Radius = 22 }).Object;
         e.Level = Plain(Widgets.Text(chip, new() { Name = "Level", FontSize = 30, Color = Look.Gold }));
         e.UnlockedName = Plain(Widgets.Text(owned, new() { Name = "Name", FontSize = 34, Place = new() { Anchor = Bottom, Offset = new(0, -66), Size = new(300, 48), Pivot = Bottom } }));
         Bar(e, owned);

@@ -235,7 +235,8 @@ public sealed class DetailScreen : IScreen
 
     private static Button Arrow(SceneObject stage, string name, string caption, Vector2 anchor)
     {
-        var arrow = Widgets.Button(stage, new() { Name = name, Caption = caption, Anchor = anchor, Offset = new(anchor.X == 0 ? 10 : -10, -40), Size = new(96, 150), Color = new Color(0.3f, 0.34f, 0.62f, 0.85f), FontSize = 80 });
+        // Low beside the fighter's feet, where a figure is narrowest: clear of the art above.
+        var arrow = Widgets.Button(stage, new() { Name = name, Caption = caption, Anchor = anchor, Offset = new(anchor.X == 0 ? 4 : -4, 300), Size = new(84, 130), Color = new Color(0.3f, 0.34f, 0.62f, 0.85f), FontSize = 72 });
         arrow.PressSound = "swipe";
         return arrow;
     }
