@@ -69,10 +69,16 @@ public sealed class OpeningScreen : IScreen
         BuildRemain(open, panel, reveal.RemainBadge);
         var afterBox = false;
         OpenedDrop? given = null;
-        open.DropGiven += drop => given = drop;
+        var listening = false;
         open.OpeningClosed += () => bursts.DestroyChildren();
         open.DropShown += kind =>
         {
+            // The rules behind the screen exist once the game has started: the closed box, shown first, is the moment to listen.
+            if (!listening)
+            {
+                open.DropGiven += drop => given = drop;
+                listening = true;
+            }
             bursts.DestroyChildren();
             if (open.ShownPanel is not { } shown || open.CurrentBox is not { } box) return;
             var delay = afterBox ? DropPanels.DropAt : 0;
