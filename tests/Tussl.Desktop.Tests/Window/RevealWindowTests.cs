@@ -1,7 +1,7 @@
 using System.Text.Json.Nodes;
 using SkiaSharp;
-using Tussl.Boxes;
 using Tussl.Core;
+using Tussl.Platform.Scene;
 using Tussl.Ui;
 
 namespace Tussl.Desktop.Tests.Window;

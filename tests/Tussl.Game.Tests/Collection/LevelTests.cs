@@ -1,5 +1,6 @@
 using Tussl.Collection;
 using Tussl.Platform;
+using Tussl.Platform.Scene;
 
 namespace Tussl.Game.Tests.Collection;
 
