@@ -16,7 +16,7 @@ namespace Tussl.Online;
 /// </summary>
 public sealed class AdButtons : IScreen
 {
-    public static readonly Vector2 RewardButtonSize = new(136, 96);
+    public static readonly Vector2 RewardButtonSize = new(126, 96);
     private static readonly Vector2 TopLeft = Vector2.Zero;
     private static readonly Vector2 TopRight = new(1, 0);
     private static readonly Vector2 Left = new(0, 0.5f);
@@ -46,10 +46,12 @@ public sealed class AdButtons : IScreen
     private static void Shop(IGame game, Advertisment ads)
     {
         var screen = ScreenOf(game, game.Controller<ShopManager>().CurrentItem);
-        var row = screen.AddChild("VideoRewards").Place(TopLeft, new Vector2(510, 34), new Vector2(RewardButtonSize.X * 3 + 2 * 12, RewardButtonSize.Y));
+        // Room between the buttons for each one's AD tag, which stands out past its corner.
+        const float gap = 24;
+        var row = screen.AddChild("VideoRewards").Place(TopLeft, new Vector2(500, 34), new Vector2(RewardButtonSize.X * 3 + 2 * gap, RewardButtonSize.Y));
         var layout = row.Add<LayoutGroup>();
         layout.Kind = LayoutKind.Horizontal;
-        layout.Spacing = 12;
+        layout.Spacing = gap;
         var content = game.Content.Online;
         RewardButton(row, "CoinsVideo", CurrencyArt.Coins, content.RewardCoins).OnClick.Add(() => ads.onAdRun("Coins"));
         RewardButton(row, "GemsVideo", CurrencyArt.Gems, content.RewardGems).OnClick.Add(() => ads.onAdRun("Gems"));
