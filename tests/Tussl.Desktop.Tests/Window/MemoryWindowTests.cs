@@ -7,7 +7,10 @@ namespace Tussl.Desktop.Tests.Window;
 [Collection(WindowCollection.Name)]
 public sealed class MemoryWindowTests(VirtualScreen screen)
 {
-    private const double CeilingMb = 200;
+    // The main screen measures 198-200 MB at 1920x1080 under Xvfb and Mesa, and one run differs from
+    // the next by a megabyte: a ceiling at 200 failed by chance. It still catches a screen's worth of
+    // growth (a painted page is about 20 MB).
+    private const double CeilingMb = 210;
 
     [Fact]
     public async Task The_main_screen_of_a_named_player_peaks_under_the_memory_ceiling()
