@@ -15,28 +15,12 @@ public sealed class PaidBoxTests
 {
     private static readonly GameContent Content = TusslGame.LoadContent();
 
-    private static HeadlessHost Start(IPreferenceStore store, int seed = 7)
-    {
-        var host = new HeadlessHost(Content, store, new SystemRandom(seed)).Start();
-        if (Find(host, "GDPRPanel").ActiveInHierarchy)
-        {
-            host.Click(Find(host, "AcceptButton"));
-            host.Click(Find(host, "NameInput"));
-            host.Input.Text("Tester");
-            host.Click(Find(host, "SetNameButton"));
-        }
-        return host;
-    }
+    private static HeadlessHost Start(IPreferenceStore store, int seed = 7) =>
+        new HeadlessHost(Content, store, new SystemRandom(seed)).Start().PastTheFirstStart();
 
-    private static SceneObject Find(HeadlessHost h, string name) =>
-        h.Scene.Root.Find(name) ?? throw new InvalidOperationException($"no object named {name}");
+    private static SceneObject Find(HeadlessHost h, string name) => h.Find(name);
 
-    private static void Next(HeadlessHost h)
-    {
-        h.Seconds(0.6f);
-        h.Input.Confirm();
-        h.Frames(1);
-    }
+    private static void Next(HeadlessHost h) => h.NextPanel();
 
     private static IEnumerable<string> Alerts(HeadlessHost h) => Find(h, "Alerts").Children.Select(a => a.GetInChildren<Label>()!.Text);
 

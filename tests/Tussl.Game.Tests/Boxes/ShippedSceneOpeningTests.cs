@@ -10,29 +10,12 @@ public class ShippedSceneOpeningTests
 {
     private static readonly GameContent Content = TusslGame.LoadContent();
 
-    private static HeadlessHost Start(IPreferenceStore store)
-    {
-        var host = new HeadlessHost(Content, store, new SystemRandom(7)).Start();
-        if (Find(host, "GDPRPanel").ActiveInHierarchy)
-        {
-            host.Click(Find(host, "AcceptButton"));
-            host.Click(Find(host, "NameInput"));
-            host.Input.Text("Tester");
-            host.Click(Find(host, "SetNameButton"));
-        }
-        return host;
-    }
+    private static HeadlessHost Start(IPreferenceStore store) =>
+        new HeadlessHost(Content, store, new SystemRandom(7)).Start().PastTheFirstStart();
 
-    private static SceneObject Find(HeadlessHost h, string name) =>
-        h.Scene.Root.Find(name) ?? throw new InvalidOperationException($"no object named {name}");
+    private static SceneObject Find(HeadlessHost h, string name) => h.Find(name);
 
-    // Waits out the new panel's pause, then moves on the way Enter does.
-    private static void Next(HeadlessHost h)
-    {
-        h.Seconds(0.6f);
-        h.Input.Confirm();
-        h.Frames(1);
-    }
+    private static void Next(HeadlessHost h) => h.NextPanel();
 
     [Fact]
     public void Quitting_in_the_middle_of_an_opening_keeps_the_drops_shown_and_starts_on_the_main_screen()

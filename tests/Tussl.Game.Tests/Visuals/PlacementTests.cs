@@ -9,25 +9,11 @@ namespace Tussl.Game.Tests.Visuals;
 /// <summary>The behaviours where the shipped screens put them, played through the input path.</summary>
 public class PlacementTests
 {
-    private static HeadlessHost NamedPlayer(GameContent content)
-    {
-        var h = new HeadlessHost(content).Start();
-        h.Click(Find(h, "AcceptButton"));
-        h.Click(Find(h, "NameInput"));
-        h.Input.Text("Tester");
-        h.Click(Find(h, "SetNameButton"));
-        return h;
-    }
+    private static HeadlessHost NamedPlayer(GameContent content) => new HeadlessHost(content).Start().PastTheFirstStart();
 
-    private static SceneObject Find(HeadlessHost h, string name) =>
-        h.Scene.Root.Find(name) ?? throw new InvalidOperationException($"no object named {name}");
+    private static SceneObject Find(HeadlessHost h, string name) => h.Find(name);
 
-    private static void Next(HeadlessHost h)
-    {
-        h.Seconds(0.6f);
-        h.Input.Confirm();
-        h.Frames(1);
-    }
+    private static void Next(HeadlessHost h) => h.NextPanel();
 
     [Fact]
     public void A_new_fighter_turns_on_its_own_to_its_back_behind_rising_sparkles_and_spinning_rays()
