@@ -10,7 +10,7 @@ namespace Tussl.Desktop.Rendering;
 /// each would otherwise be shaded over the whole window every frame. The texture is as fine as
 /// the finest layer's picture, so flattening loses nothing the layers had.
 /// </summary>
-public sealed class Backdrop : IDisposable
+public sealed unsafe class Backdrop : IDisposable
 {
     public const int MaxLayers = 6;
     private const float MinScale = 0.25f;
@@ -30,8 +30,11 @@ public sealed class Backdrop : IDisposable
     private readonly Layer[] _drawn = new Layer[MaxLayers];
     private int _drawnCount;
     private Rect _drawnViewport;
-    private uint _framebuffer;
     private Texture2D _texture;
+    private const uint Texture2DTarget = 0x0DE1;
+    private readonly delegate* unmanaged<uint, uint, void> _bindTexture = (delegate* unmanaged<uint, uint, void>)Atlas.GlEntry("glBindTexture");
+    private readonly delegate* unmanaged<uint, int, int, int, int, int, int, int, void> _copyTexSubImage2D =
+        (delegate* unmanaged<uint, int, int, int, int, int, int, int, void>)Atlas.GlEntry("glCopyTexSubImage2D");
 
     /// <summary>
     /// Draws the layers as one, where the pieces (in viewport pixels) show, flattening them again
@@ -61,28 +64,40 @@ public sealed class Backdrop : IDisposable
         return ((int)MathF.Ceiling(viewport.Width * scale), (int)MathF.Ceiling(viewport.Height * scale));
     }
 
-    private unsafe void Allocate(int width, int height)
+    // The texture shown is never drawn into: the software rasteriser makes every draw that reads a
+    // texture once rendered to wait for all the drawing queued before it, which would stall each
+    // frame on the window's clear. The layers are drawn into a texture of the moment and copied.
+    private void Allocate(int width, int height)
     {
         Release();
-        var id = Rlgl.LoadTexture(null, width, height, PixelFormat.UncompressedR8G8B8A8, 1);
-        _texture = new Texture2D { Id = id, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+        _texture = NewTexture(width, height);
         Raylib.SetTextureFilter(_texture, TextureFilter.Bilinear);
         Raylib.SetTextureWrap(_texture, TextureWrap.Clamp);
-        _framebuffer = Rlgl.LoadFramebuffer();
-        Rlgl.FramebufferAttach(_framebuffer, id, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
         _drawnCount = 0;
     }
 
+    private static Texture2D NewTexture(int width, int height) =>
+        new() { Id = Rlgl.LoadTexture(null, width, height, PixelFormat.UncompressedR8G8B8A8, 1), Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+
     private void Flatten(ReadOnlySpan<Layer> layers, Rect viewport)
     {
-        Raylib.BeginTextureMode(new RenderTexture2D { Id = _framebuffer, Texture = _texture });
+        var target = NewTexture(_texture.Width, _texture.Height);
+        var framebuffer = Rlgl.LoadFramebuffer();
+        Rlgl.FramebufferAttach(framebuffer, target.Id, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
+        Raylib.BeginTextureMode(new RenderTexture2D { Id = framebuffer, Texture = target });
         var k = _texture.Width / viewport.Width;
         foreach (var l in layers)
         {
             var d = new Rectangle((l.Dest.X - viewport.X) * k, (l.Dest.Y - viewport.Y) * k, l.Dest.Width * k, l.Dest.Height * k);
             Raylib.DrawTexturePro(l.Page, l.Source, d, Vector2.Zero, 0, l.Tint);
         }
+        Rlgl.DrawRenderBatchActive();
+        _bindTexture(Texture2DTarget, _texture.Id);
+        _copyTexSubImage2D(Texture2DTarget, 0, 0, 0, 0, 0, _texture.Width, _texture.Height);
+        _bindTexture(Texture2DTarget, 0);
         Raylib.EndTextureMode();
+        Rlgl.UnloadFramebuffer(framebuffer);
+        Rlgl.UnloadTexture(target.Id);
         layers.CopyTo(_drawn);
         _drawnCount = layers.Length;
         _drawnViewport = viewport;
@@ -98,7 +113,7 @@ public sealed class Backdrop : IDisposable
         foreach (var p in pieces)
         {
             var (x, y) = (p.Dest.X - viewport.X, p.Dest.Y - viewport.Y);
-            // A texture drawn into is upside down: its rows count from the bottom.
+            // Copied from a texture drawn into, it is upside down: its rows count from the bottom.
             var source = new Rectangle(x * k, _texture.Height - (y + p.Dest.Height) * k, p.Dest.Width * k, -p.Dest.Height * k);
             Raylib.DrawTexturePro(_texture, source, p.Dest, Vector2.Zero, 0, Color.White);
         }
@@ -108,9 +123,8 @@ public sealed class Backdrop : IDisposable
 
     private void Release()
     {
-        if (_framebuffer != 0) Rlgl.UnloadFramebuffer(_framebuffer);
         if (_texture.Id != 0) Rlgl.UnloadTexture(_texture.Id);
-        (_framebuffer, _texture) = (0, default);
+        _texture = default;
     }
 
     public void Dispose() => Release();

@@ -1,0 +1,98 @@
+using System.Numerics;
+using Raylib_cs;
+using Tussl.Desktop.Art;
+using Tussl.Platform;
+using Color = Tussl.Platform.Color;
+using Image = Tussl.Platform.Scene.Image;
+
+namespace Tussl.Desktop.Tests.Window;
+
+/// <summary>Layers filling the window, flattened into one backdrop, look as the layers drawn one over another do.</summary>
+[Collection(WindowCollection.Name)]
+public sealed class BackdropWindowTests(VirtualScreen screen) : IDisposable
+{
+    private static readonly Color Sky = new(0.2f, 0.6f, 0.9f, 1);
+    private static readonly Color Ground = new(0.8f, 0.5f, 0.1f, 1);
+    private static readonly Color Card = new(0.9f, 0.9f, 0.9f, 1);
+    private readonly string _dataDir = Path.Combine(Path.GetTempPath(), "tussl-backdrop-" + Guid.NewGuid().ToString("N"));
+
+    /// <summary>"scene": sky over its top half, ground under it, every pixel opaque.</summary>
+    private sealed class HalfPictures : IPictureSource
+    {
+        public (int Width, int Height)? SizeOf(Picture picture) => picture.Id == "scene" ? (320, 180) : null;
+
+        public bool Paint(Picture picture, int width, int height, Span<byte> rows, int stride)
+        {
+            if (picture.Id != "scene") return false;
+            for (var y = 0; y < height; y++)
+                for (var x = 0; x < width; x++)
+                {
+                    var c = y < height / 2 ? Sky : Ground;
+                    var i = y * stride + x * 4;
+                    (rows[i], rows[i + 1], rows[i + 2], rows[i + 3]) = ((byte)(c.R * 255), (byte)(c.G * 255), (byte)(c.B * 255), 255);
+                }
+            return true;
+        }
+    }
+
+    private static Vector3 Over(Color below, Color shade) =>
+        (new Vector3(below.R, below.G, below.B) * (1 - shade.A) + new Vector3(shade.R, shade.G, shade.B) * shade.A) * 255;
+
+    [Fact]
+    public void A_picture_under_a_shade_is_drawn_the_right_way_up_around_a_card_and_again_once_the_shade_changes()
+    {
+        screen.SkipWithoutDisplay();
+        var services = new GameServices(new SystemRandom(1), new SystemClock(), new MemoryPreferenceStore(), new MemoryLog(), new SilentAudio(), new GameSettings());
+        var game = new TusslGame(services, TusslGame.LoadContent());
+        var root = game.Scene.Root;
+        root.Find("Controllers")?.Destroy();
+        root.AddChild("Scene").Stretch().Add<Image>().Picture = new Picture("scene");
+        var shade = root.AddChild("Shade").Stretch().Add<Image>();
+        shade.Tint = new Color(0.1f, 0f, 0.2f, 0.5f);
+        var card = root.AddChild("Card").Place(Vector2.Zero, new Vector2(760, 340), new Vector2(400, 400), Vector2.Zero).Add<Image>();
+        card.Tint = Card;
+        using var window = new GameWindow(game, null, new HalfPictures(), services.Log, _dataDir, new WindowOptions(1280, 720, RememberPlacement: false));
+        window.Open();
+        var d = new WindowDriver(window, game.Scene);
+        d.Frames(2);
+        d.Until(() => !window.Renderer.PicturesPending, 5, "the picture was never painted");
+        d.Frames(1);
+
+        void Expect(string shot, params (Vector3 Colour, float X, float Y, string What)[] points)
+        {
+            var image = Raylib.LoadImage(d.Screenshot(shot));
+            try
+            {
+                foreach (var (colour, x, y, what) in points)
+                {
+                    var at = window.Letterbox.ToWindow(new Vector2(x, y));
+                    var c = Raylib.GetImageColor(image, (int)at.X, (int)at.Y);
+                    var near = Math.Abs(c.R - colour.X) <= 4 && Math.Abs(c.G - colour.Y) <= 4 && Math.Abs(c.B - colour.Z) <= 4;
+                    Assert.True(near, $"{shot}, {what}: {c} is not {colour}");
+                }
+            }
+            finally
+            {
+                Raylib.UnloadImage(image);
+            }
+        }
+
+        Expect("backdrop-shaded",
+            (Over(Sky, shade.Tint), 100, 100, "the sky at the top"),
+            (Over(Sky, shade.Tint), 960, 300, "the sky just above the card"),
+            (Over(Ground, shade.Tint), 1800, 1000, "the ground at the bottom"),
+            (Over(Ground, shade.Tint), 700, 700, "the ground beside the card"),
+            (new Vector3(Card.R, Card.G, Card.B) * 255, 960, 540, "the card"));
+
+        shade.Tint = new Color(0.9f, 0.1f, 0f, 0.3f);
+        d.Frames(2);
+        Expect("backdrop-reshaded",
+            (Over(Sky, shade.Tint), 100, 100, "the sky under the new shade"),
+            (Over(Ground, shade.Tint), 1800, 1000, "the ground under the new shade"));
+    }
+
+    public void Dispose()
+    {
+        if (Directory.Exists(_dataDir)) Directory.Delete(_dataDir, recursive: true);
+    }
+}
