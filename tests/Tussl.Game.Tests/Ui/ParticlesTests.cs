@@ -55,13 +55,14 @@ public class ParticlesTests
         var (scene, emitter) = Emitter(capacity: 24, rate: 90);
         for (var frame = 0; frame < 120; frame++) scene.Tick(Frame);
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var frame = 0; frame < 600; frame++)
+        Assert.Equal(0, ThreadAllocations.During(() =>
         {
-            if (frame % 50 == 0) emitter.Burst(10);
-            scene.Tick(Frame);
-        }
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+            for (var frame = 0; frame < 600; frame++)
+            {
+                if (frame % 50 == 0) emitter.Burst(10);
+                scene.Tick(Frame);
+            }
+        }));
     }
 
     [Fact]
