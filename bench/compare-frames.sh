@@ -242,6 +242,16 @@ probe_records() { # kind round label file
 # ---- builds ------------------------------------------------------------------------------------------
 labels=() dirs=()
 labels_only=()
+# Branch names are read once, before any build: main may move while the first one builds.
+for i in "${!builds[@]}"; do
+    spec=${builds[$i]} only="" named=""
+    if [[ $spec == *@* ]]; then only=@${spec##*@} spec=${spec%@*}; fi
+    [[ $spec == *=* ]] && named=${spec%%=*}= && spec=${spec#*=}
+    [[ -x $spec/tussl ]] && continue
+    commit=$(git -C "$REPO" rev-parse --verify "$spec^{commit}")
+    [[ -n $named ]] || named=$(git -C "$REPO" rev-parse --short=7 "$commit")=
+    builds[$i]=$named$commit$only
+done
 for spec in "${builds[@]}"; do
     only=""
     if [[ $spec == *@* ]]; then only=${spec##*@} spec=${spec%@*}; fi
