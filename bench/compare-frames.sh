@@ -15,7 +15,9 @@ bench/compare-frames.sh [options] BEFORE [MIDDLE...] AFTER
   -k N               rounds (default 3)
   -f N               frames a screen (default 200)
   --sizes "WxH ..."  window sizes of the screen rounds (default "1920x1080 1280x720")
-  --catalogs "N ..." fighters in the collection rounds (default "26 100 300"; 0 rounds: "")
+  --catalogs "N ..." fighters in the collection rounds (default "26 100 300"; none: "")
+  --catalog-k N, --catalog-builds "LABEL ..."   rounds and builds of those (default: -k, every build)
+  --sim-k N          rounds of the simulator (default: -k)
   --players N        simulated players to a complete collection, one worker (default 10000; 0 skips)
   --bare "CMD"       the bare loop to time against `tussl simulate` (default: bench/BareLoop in AFTER's
                      tree, if it has one, run with the same number of players)
@@ -26,12 +28,16 @@ EOF
 }
 
 K=3 FRAMES=200 SIZES="1920x1080 1280x720" CATALOGS="26 100 300" PLAYERS=10000 BARE="" OUT="" REPORT=""
+CATALOG_K="" SIM_K="" CATALOG_BUILDS=""
 PROBE_SRC=/work/shared/tools/probe
 REPO=$(git -C "$(dirname "$0")" rev-parse --show-toplevel)
 builds=()
 while (($#)); do
     case $1 in
         -k) K=$2; shift 2 ;;
+        --catalog-k) CATALOG_K=$2; shift 2 ;;
+        --catalog-builds) CATALOG_BUILDS=$2; shift 2 ;;
+        --sim-k) SIM_K=$2; shift 2 ;;
         -f) FRAMES=$2; shift 2 ;;
         --sizes) SIZES=$2; shift 2 ;;
         --catalogs) CATALOGS=$2; shift 2 ;;
@@ -158,24 +164,35 @@ report() {
             print ""
         }
         n = split(order["catalog"], subs, "\t")
-        if (n > 0) {
+        np = 0; for (i = 1; i <= nb; i++) if (("catalog" SUBSEP L[i]) in ran) P[++np] = L[i]
+        if (n > 0 && np > 0) {
+            PB = P[1]; PA = P[np]
             printf "### The collection screen against the catalog'\''s size (%s)\n\n", meta["catalog_size"]
             printf "Realistic scene in the same rounds: %s ms processor a frame.\n\n", f(median(vals["catalog" SUBSEP "probe-real" SUBSEP "-" SUBSEP "frame_cpu_ms_mean"]), 1)
-            printf "| fighters |"; for (i = 1; i <= nb; i++) printf " %s ms | %s x real | %s p99 ms | %s update ms | %s peak MB |", L[i], L[i], L[i], L[i], L[i]; printf " %s/%s ms |\n", A, B
-            printf "|---|"; for (i = 1; i <= 5 * nb + 1; i++) printf "---:|"; print ""
+            printf "| fighters |"; for (i = 1; i <= np; i++) printf " %s ms | %s x real | %s p99 ms | %s update ms | %s peak MB |", P[i], P[i], P[i], P[i], P[i]; printf " %s/%s ms |\n", PA, PB
+            printf "|---|"; for (i = 1; i <= 5 * np + 1; i++) printf "---:|"; print ""
             for (j = 1; j <= n; j++) {
                 sc = subs[j]; if (sc == "-") continue
                 printf "| %s |", sc
-                for (i = 1; i <= nb; i++) {
-                    k = "catalog" SUBSEP L[i] SUBSEP sc SUBSEP
+                for (i = 1; i <= np; i++) {
+                    k = "catalog" SUBSEP P[i] SUBSEP sc SUBSEP
                     printf " %s | %s | %s | %s | %s |", f(median(vals[k "frame_cpu_ms_mean"]), 1), \
                         f(ratio(k "frame_cpu_ms_mean", "catalog" SUBSEP "probe-real" SUBSEP "-" SUBSEP "frame_cpu_ms_mean"), 2), \
                         f(median(vals[k "frame_ms_p99"]), 1), f(median(vals[k "update_ms_median"]), 2), f(median(vals[k "peak_rss_mb"]), 0)
                 }
-                x = ratio("catalog" SUBSEP A SUBSEP sc SUBSEP "frame_cpu_ms_mean", "catalog" SUBSEP B SUBSEP sc SUBSEP "frame_cpu_ms_mean")
+                x = ratio("catalog" SUBSEP PA SUBSEP sc SUBSEP "frame_cpu_ms_mean", "catalog" SUBSEP PB SUBSEP sc SUBSEP "frame_cpu_ms_mean")
                 printf " %s%s |\n", f(x, 2), range(last)
             }
-            print ""
+            # Growth from the smallest catalog to the largest, each figure a ratio within a round.
+            c0 = ""; for (j = 1; j <= n; j++) if (subs[j] != "-") { if (c0 == "") c0 = subs[j]; c1 = subs[j] }
+            printf "\n%s fighters over %s, median of the rounds'\'' ratios:", c1, c0
+            for (i = 1; i <= np; i++) {
+                k0 = "catalog" SUBSEP P[i] SUBSEP c0 SUBSEP; k1 = "catalog" SUBSEP P[i] SUBSEP c1 SUBSEP
+                printf " %s processor x%s, p99 x%s, update x%s, peak x%s%s", P[i], f(ratio(k1 "frame_cpu_ms_mean", k0 "frame_cpu_ms_mean"), 2), \
+                    f(ratio(k1 "frame_ms_p99", k0 "frame_ms_p99"), 2), f(ratio(k1 "update_ms_median", k0 "update_ms_median"), 2), \
+                    f(ratio(k1 "peak_rss_mb", k0 "peak_rss_mb"), 2), (i < np ? ";" : ".")
+            }
+            print "\n"
         }
         if (("sim" SUBSEP "bare") in ran || ("sim" SUBSEP A) in ran) {
             P1 = meta["players"]
@@ -360,9 +377,12 @@ extend() { # from to n
         | .NewTusslerChance = [range(0; $n) as $j | ($a[0] + ($a[$k - 1] - $a[0]) * $j / ([$n - 1, 1] | max)) * 100 | round / 100])' \
         "$1/boxes.json" >"$2/boxes.json"
 }
+CATALOG_K=${CATALOG_K:-$K} SIM_K=${SIM_K:-$K} CATALOG_BUILDS=${CATALOG_BUILDS:-${labels[*]}}
+in_catalog() { [[ " $CATALOG_BUILDS " == *" ${labels[$1]} "* ]]; }
 if [[ -n $CATALOGS ]]; then
     meta catalog_size "1920x1080, --screen collection"
     for i in "${!labels[@]}"; do
+        in_catalog "$i" || continue
         for n in $CATALOGS; do
             copy=$WORK/catalog-${labels[$i]}-$n
             cp -r "${dirs[$i]}" "$copy"
@@ -372,11 +392,12 @@ if [[ -n $CATALOGS ]]; then
                 || { echo "the $n-fighter catalog of ${labels[$i]} fails content check: $OUT/raw/catalog-check-${labels[$i]}-$n.txt" >&2; exit 1; }
         done
     done
-    for ((r = 1; r <= K; r++)); do
-        note_load; log "collection round $r/$K (load ${loads[-1]})"
+    for ((r = 1; r <= CATALOG_K; r++)); do
+        note_load; log "collection round $r/$CATALOG_K (load ${loads[-1]})"
         probe catalog "$r" real 1920 1080
         for n in $CATALOGS; do
             for i in "${!labels[@]}"; do
+                in_catalog "$i" || continue
                 args=(--screen collection)
                 supports "${dirs[$i]}" --size && args+=(--size 1920x1080)
                 file=$OUT/raw/catalog-r$r-${labels[$i]}-$n.txt
@@ -397,8 +418,8 @@ if ((PLAYERS > 0)); then
     fi
     if [[ -n $BARE ]]; then meta bare "$BARE"; else meta bare_missing "no bare loop program in ${labels[-1]}'s bench/"; fi
     TIMEFORMAT='%R %U %S'
-    for ((r = 1; r <= K; r++)); do
-        note_load; log "simulator round $r/$K (load ${loads[-1]})"
+    for ((r = 1; r <= SIM_K; r++)); do
+        note_load; log "simulator round $r/$SIM_K (load ${loads[-1]})"
         if [[ -n $BARE ]]; then
             # It times the game's simulator and its own loop in turn inside one process: "game X M/s, bare Y M/s".
             file=$OUT/raw/sim-r$r-bare.txt
