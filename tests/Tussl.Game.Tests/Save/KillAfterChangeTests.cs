@@ -28,7 +28,9 @@ public sealed class KillAfterChangeTests : IDisposable
     [MemberData(nameof(Kinds))]
     public void A_kill_within_100_ms_of_a_change_finds_it_saved(string kind)
     {
-        var random = new Random(kind.GetHashCode(StringComparison.Ordinal));
+        // A string's hash code changes from one process to the next: the seed is made from the
+        // letters, so the kill moments are the same in every run and a failing one comes back.
+        var random = new Random(kind.Aggregate(0, (seed, letter) => seed * 31 + letter));
         for (var round = 0; round < 2; round++)
         {
             string hash;
