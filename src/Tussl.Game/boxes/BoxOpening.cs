@@ -47,7 +47,23 @@ public sealed class BoxOpening(PlayerData player, IRandom random)
     // What each entry of the queue will give, in the queue's order; null for an ability drop that finds no taker.
     private readonly Queue<OpenedDrop?> _planned = new();
     private bool _rolled;
+    // Scratch of the roll, kept between openings so an opening allocates nothing once they have grown:
+    // the drops to draw, the candidates as the earlier drops leave them, and the ability flags drawn so far.
+    private readonly List<DropQueueElement> _toRoll = [];
+    private readonly List<TusslerSO> _locked = [];
+    private readonly List<TusslerSO> _points = [];
+    private readonly List<TusslerSO> _starPowers = [];
+    private readonly List<TusslerSO> _gadgets = [];
+    private readonly List<DrawnFlags> _flags = [];
+    private int _flagsUsed;
 
+    // One fighter's ability flags of one kind as the drops drawn so far leave them.
+    private sealed class DrawnFlags
+    {
+        public int Id;
+        public bool StarPower;
+        public readonly List<bool> Owned = [];
+    }
 
     /// <summary>
     /// Buys the box and builds its queue: false, with nothing paid, booked or drawn, when the balance does
@@ -96,12 +112,18 @@ public sealed class BoxOpening(PlayerData player, IRandom random)
         if (Box is not { } box) throw new InvalidOperationException("a drop is given only after a box is bought");
         // The closed box holds nothing to draw; leaving it fixes the rest, this drop first.
         if (drop == DropQueueElement.Box && !_rolled) return new OpenedDrop(DropQueueElement.Box, 0);
-        if (!_rolled) Roll(box, Queue.Prepend(drop));
+        if (!_rolled)
+        {
+            _toRoll.Clear();
+            _toRoll.Add(drop);
+            foreach (var queued in Queue) _toRoll.Add(queued);
+            Roll(box);
+        }
         if (!_planned.TryDequeue(out var planned)) throw new InvalidOperationException($"drop {drop} is not in the bought box's queue");
         if (planned is not { } given) return null;
         if (given.Kind != drop) throw new InvalidOperationException($"drop {drop} is given where the box holds {given.Kind}");
         if (!Grant(given)) throw new InvalidOperationException($"drop {given} no longer fits the save");
-        if (drop == DropQueueElement.PointTussler) PointTusslerList.RemoveAll(t => t.Id == given.TusslerId);
+        if (drop == DropQueueElement.PointTussler) RemoveFromPoints(given.TusslerId);
         DropGiven?.Invoke(given);
         return given;
     }
@@ -159,7 +181,10 @@ public sealed class BoxOpening(PlayerData player, IRandom random)
         Lists.Sort();
         PointTusslerList.Clear();
         PointTusslerList.AddRange(Lists.Unlocked);
-        Roll(box, queue.Where(d => d != DropQueueElement.Box));
+        _toRoll.Clear();
+        foreach (var d in queue)
+            if (d != DropQueueElement.Box) _toRoll.Add(d);
+        Roll(box);
         OpenedDrop[] drops = [.. _planned.OfType<OpenedDrop>()];
         _planned.Clear();
         return drops;
@@ -174,27 +199,57 @@ public sealed class BoxOpening(PlayerData player, IRandom random)
     // drawn in the order the reveal always drew them (each
     // drop's draws after the one before), against the collection as the earlier drops will leave it:
     // a new fighter leaves the locked ones, a fighter's last missing ability takes it off that list.
-    private void Roll(BoxesSO box, IEnumerable<DropQueueElement> drops)
+    private void Roll(BoxesSO box)
     {
         _rolled = true;
-        var locked = new List<TusslerSO>(Lists.Locked);
-        var points = new List<TusslerSO>(PointTusslerList);
-        var lists = new Dictionary<bool, List<TusslerSO>> { [true] = [.. Lists.StarPower], [false] = [.. Lists.Gadget] };
-        var flags = new Dictionary<(int Id, bool StarPower), List<bool>>();
-        foreach (var drop in drops)
+        Refill(_locked, Lists.Locked);
+        Refill(_points, PointTusslerList);
+        Refill(_starPowers, Lists.StarPower);
+        Refill(_gadgets, Lists.Gadget);
+        _flagsUsed = 0;
+        foreach (var drop in _toRoll)
         {
             _planned.Enqueue(drop switch
             {
                 DropQueueElement.Coins => new OpenedDrop(drop, box.GetGold(random)),
                 DropQueueElement.Gems => new OpenedDrop(drop, box.GetGems(random)),
                 DropQueueElement.Tickets => new OpenedDrop(drop, box.GetTickets(random)),
-                DropQueueElement.NewTussler => NewFighter(locked),
-                DropQueueElement.PointTussler => Points(box, points),
-                DropQueueElement.StarPower or DropQueueElement.Gadget => Ability(box, drop, lists[drop == DropQueueElement.StarPower], flags),
+                DropQueueElement.NewTussler => NewFighter(_locked),
+                DropQueueElement.PointTussler => Points(box, _points),
+                DropQueueElement.StarPower => Ability(box, drop, _starPowers),
+                DropQueueElement.Gadget => Ability(box, drop, _gadgets),
                 _ => throw new InvalidOperationException($"unknown drop {drop}"),
             });
         }
         DropsFixed?.Invoke(box, [.. _planned.OfType<OpenedDrop>()]);
+    }
+
+    private static void Refill(List<TusslerSO> scratch, List<TusslerSO> from)
+    {
+        scratch.Clear();
+        scratch.AddRange(from);
+    }
+
+    // Every entry of the fighter, as a save read from elsewhere may hold one twice.
+    private void RemoveFromPoints(int id)
+    {
+        for (var i = PointTusslerList.Count - 1; i >= 0; i--)
+            if (PointTusslerList[i].Id == id) PointTusslerList.RemoveAt(i);
+    }
+
+    // The flags of that fighter and kind as this roll has left them, copied from the save at the first draw.
+    private List<bool> FlagsOf(TusslerSO t, bool starPower)
+    {
+        for (var i = 0; i < _flagsUsed; i++)
+            if (_flags[i].Id == t.Id && _flags[i].StarPower == starPower) return _flags[i].Owned;
+        if (_flagsUsed == _flags.Count) _flags.Add(new DrawnFlags());
+        var entry = _flags[_flagsUsed++];
+        entry.Id = t.Id;
+        entry.StarPower = starPower;
+        var record = Data.Tussler[player.GetTusslerId(t.Id)];
+        entry.Owned.Clear();
+        entry.Owned.AddRange(starPower ? record.StarPower : record.Gadgets);
+        return entry.Owned;
     }
 
     private OpenedDrop NewFighter(List<TusslerSO> locked)
@@ -214,16 +269,12 @@ public sealed class BoxOpening(PlayerData player, IRandom random)
         return new OpenedDrop(DropQueueElement.PointTussler, points, t.Id);
     }
 
-    private OpenedDrop? Ability(BoxesSO box, DropQueueElement drop, List<TusslerSO> candidates, Dictionary<(int, bool), List<bool>> flags)
+    private OpenedDrop? Ability(BoxesSO box, DropQueueElement drop, List<TusslerSO> candidates)
     {
         if (candidates.Count == 0) return null;
         var starPower = drop == DropQueueElement.StarPower;
         var t = starPower ? box.GerStarPower(random, candidates) : box.GerGadget(random, candidates);
-        if (!flags.TryGetValue((t.Id, starPower), out var owned))
-        {
-            var record = Data.Tussler[player.GetTusslerId(t.Id)];
-            flags[(t.Id, starPower)] = owned = [.. starPower ? record.StarPower : record.Gadgets];
-        }
+        var owned = FlagsOf(t, starPower);
         var count = AbilityCount(t, owned, starPower);
         int idx;
         do idx = random.Range(0, count);

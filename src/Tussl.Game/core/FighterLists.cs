@@ -22,6 +22,12 @@ public sealed class FighterLists
     public List<TusslerSO> Unlocked { get; private set; } = [];
     public List<TusslerSO> Done { get; private set; } = [];
 
+    /// <summary>
+    /// For an owner that never holds a list across a change of the save (the simulator): the lists are
+    /// refilled in place instead of replaced, so a change allocates nothing once they have grown.
+    /// </summary>
+    public bool RefillInPlace { get; set; }
+
     /// <summary>The lists were rebuilt.</summary>
     public event Action? Sorted;
 
@@ -95,12 +101,23 @@ public sealed class FighterLists
             _needs[i] = need;
         }
         if (!always && Unchanged(locked, unlocked, starPowers, gadgets)) return;
-        // Sized once each, so a sort allocates no more than the five lists themselves.
-        Locked = new(locked);
-        Unlocked = new(unlocked);
-        Done = new(all.Count - locked - unlocked);
-        StarPower = new(starPowers);
-        Gadget = new(gadgets);
+        if (RefillInPlace)
+        {
+            Locked.Clear();
+            Unlocked.Clear();
+            Done.Clear();
+            StarPower.Clear();
+            Gadget.Clear();
+        }
+        else
+        {
+            // Sized once each, so a sort allocates no more than the five lists themselves.
+            Locked = new(locked);
+            Unlocked = new(unlocked);
+            Done = new(all.Count - locked - unlocked);
+            StarPower = new(starPowers);
+            Gadget = new(gadgets);
+        }
         for (var i = 0; i < all.Count; i++)
         {
             var t = all[i];

@@ -109,6 +109,8 @@ public static class Simulator
         return unchecked((int)(z ^ (z >> 31)));
     }
 
+    // Per worker, nothing shared but the content, which no worker writes: workers never wait on each other
+    // within a player. Lookups the rules make on every opening are flat arrays by catalog position.
     private sealed class Worker
     {
         private readonly GameContent _content;
@@ -118,13 +120,19 @@ public static class Simulator
         private readonly BoxOpening _opener;
         private readonly FighterUpgrade _upgrades;
         private readonly List<TusslerSO> _catalog;
-        private readonly Dictionary<int, (TusslerSO Fighter, int Order)> _fighterOf;
+        private readonly Dictionary<int, int> _positionOf;
         private readonly BoxesSO[] _boxes;
         private readonly BoxesSO _free;
-        private readonly Dictionary<Rarity, int> _catalogByRarity;
-        private readonly Dictionary<int, Rarity> _rarityOf;
+        // The rarities in the content's order of first appearance, each fighter's by catalog position, and the fighters of each.
+        private readonly Rarity[] _rarities;
+        private readonly int[] _rarityAt;
+        private readonly int[] _catalogByRarity;
         // Per player, updated from the drops as they are given.
-        private readonly Dictionary<Rarity, int> _owned = [];
+        private readonly int[] _owned;
+        private readonly int?[] _rarityComplete;
+        private readonly Tussler?[] _recordAt;
+        // The catalog position of each saved record, in the save's order.
+        private readonly List<int> _positionOfRecord = [];
         private long _coins, _gems, _tickets, _points, _coinsOnUpgrades, _pointsSpent;
         private readonly List<(int Opening, Rarity Rarity)> _ownedAt = [];
         private int _opening;
@@ -135,15 +143,22 @@ public static class Simulator
             _options = options;
             var services = new GameServices(_random, new ManualClock(DateTime.UnixEpoch), new MemoryPreferenceStore(), new MemoryLog(), new SilentAudio(), new GameSettings());
             _player = new PlayerData(services) { AllTusslers = content.Tusslers };
+            // No screen holds the lists: a change refills them instead of allocating new ones.
+            _player.Fighters.RefillInPlace = true;
             _player.Fighters.SetCatalog(content.Tusslers.Order(Comparer<TusslerSO>.Create((a, b) => a.CompareTo(b))));
             _opener = new BoxOpening(_player, _random);
             _upgrades = new FighterUpgrade(_player);
             _catalog = _player.Fighters.All;
-            _fighterOf = _catalog.Select((t, i) => (t, i)).ToDictionary(p => p.t.Id, p => p);
+            _positionOf = [];
+            for (var i = 0; i < _catalog.Count; i++) _positionOf.TryAdd(_catalog[i].Id, i);
             _boxes = content.Boxes;
             _free = content.FreeBox;
-            _catalogByRarity = content.Tusslers.GroupBy(t => t.TusslerRarity).ToDictionary(g => g.Key, g => g.Count());
-            _rarityOf = content.Tusslers.ToDictionary(t => t.Id, t => t.TusslerRarity);
+            _rarities = [.. content.Tusslers.Select(t => t.TusslerRarity).Distinct()];
+            _rarityAt = [.. _catalog.Select(t => Array.IndexOf(_rarities, t.TusslerRarity))];
+            _catalogByRarity = [.. _rarities.Select(r => content.Tusslers.Count(t => t.TusslerRarity == r))];
+            _owned = new int[_rarities.Length];
+            _rarityComplete = new int?[_rarities.Length];
+            _recordAt = new Tussler?[_catalog.Count];
             _opener.DropGiven += Given;
         }
 
@@ -156,11 +171,20 @@ public static class Simulator
                 case DropQueueElement.Tickets: _tickets += drop.Amount; break;
                 case DropQueueElement.PointTussler: _points += drop.Amount; break;
                 case DropQueueElement.NewTussler:
-                    var rarity = _rarityOf[drop.TusslerId];
-                    _owned[rarity] = _owned.GetValueOrDefault(rarity) + 1;
-                    _ownedAt.Add((_opening, rarity));
+                    var records = _player.Data.Tussler;
+                    Owns(_positionOf[drop.TusslerId], records[^1], _opening);
                     break;
             }
+        }
+
+        // A fighter just given (the last record of the save) or owned from the start.
+        private void Owns(int position, Tussler record, int opening)
+        {
+            _recordAt[position] ??= record;
+            _positionOfRecord.Add(position);
+            var rarity = _rarityAt[position];
+            _owned[rarity]++;
+            _ownedAt.Add((opening, _rarities[rarity]));
         }
 
         public PlayerRun? Play(int player, CancellationToken stop)
@@ -168,16 +192,14 @@ public static class Simulator
             _random.Reseed(PlayerSeed(_options.Seed, player));
             _player.NewPlayer();
             var data = _player.Data;
-            _owned.Clear();
+            Array.Clear(_owned);
+            Array.Clear(_recordAt);
+            _positionOfRecord.Clear();
             _ownedAt.Clear();
-            foreach (var t in data.Tussler)
-            {
-                _owned[_rarityOf[t.id]] = _owned.GetValueOrDefault(_rarityOf[t.id]) + 1;
-                _ownedAt.Add((0, _rarityOf[t.id]));
-            }
+            foreach (var t in data.Tussler) Owns(_positionOf[t.id], t, 0);
             _coins = _gems = _tickets = _points = _coinsOnUpgrades = _pointsSpent = 0;
             long coinsSpent = 0, gemsSpent = 0;
-            var rarityComplete = _catalogByRarity.Keys.ToDictionary(r => r, r => Done(r) ? 0 : (int?)null);
+            for (var r = 0; r < _rarities.Length; r++) _rarityComplete[r] = Done(r) ? 0 : null;
             int? complete = data.Tussler.Count >= _content.Tusslers.Length ? 0 : null;
             int? powerNine = null, powerTen = null;
 
@@ -196,8 +218,8 @@ public static class Simulator
                 _opening = opened + 1;
                 Open(box);
                 opened++;
-                foreach (var r in _catalogByRarity.Keys)
-                    if (rarityComplete[r] is null && Done(r)) rarityComplete[r] = opened;
+                for (var r = 0; r < _rarities.Length; r++)
+                    if (_rarityComplete[r] is null && Done(r)) _rarityComplete[r] = opened;
                 if (complete is null && data.Tussler.Count >= _content.Tusslers.Length) complete = opened;
                 UpgradeWhilePaid(data);
                 // Power on every fighter needs every fighter owned first.
@@ -208,6 +230,8 @@ public static class Simulator
                     if (ten == _catalog.Count) powerTen = opened;
                 }
             }
+            var rarityComplete = new Dictionary<Rarity, int?>(_rarities.Length);
+            for (var r = 0; r < _rarities.Length; r++) rarityComplete[_rarities[r]] = _rarityComplete[r];
             return new PlayerRun(opened, complete, rarityComplete, _coins, coinsSpent + _coinsOnUpgrades, _gems, gemsSpent, _tickets, _points,
                 powerNine, powerTen, _coinsOnUpgrades, _pointsSpent)
             { Owned = [.. _ownedAt] };
@@ -225,9 +249,9 @@ public static class Simulator
         // Bounded: every level bought raises a fighter towards the top paid level, and a refused press ends the round.
         private void UpgradeWhilePaid(SaveData data)
         {
-            while (NextUpgrade(data) is { } fighter)
+            while (NextUpgrade(data) is { } position)
             {
-                var record = _player.Record(fighter.Id)!;
+                var (fighter, record) = (_catalog[position], _recordAt[position]!);
                 var (coins, points) = (data.Coins, record.Points);
                 if (!_upgrades.Buy(fighter, record)) return;
                 _coinsOnUpgrades += coins - data.Coins;
@@ -235,16 +259,19 @@ public static class Simulator
             }
         }
 
-        private TusslerSO? NextUpgrade(SaveData data)
+        // The catalog position of the fighter to raise next, or null when no level can be paid.
+        private int? NextUpgrade(SaveData data)
         {
-            TusslerSO? best = null;
+            int? best = null;
             (int Level, int Price, int Order) bestKey = default;
-            foreach (var record in data.Tussler)
+            var records = data.Tussler;
+            for (var i = 0; i < records.Count; i++)
             {
-                var (fighter, order) = _fighterOf[record.id];
+                var (record, order) = (records[i], _positionOfRecord[i]);
+                var fighter = _catalog[order];
                 if (!_upgrades.CanPay(fighter, record)) continue;
                 var key = (record.Level, FighterUpgrade.PriceOf(fighter, record.Level), order);
-                if (best is null || key.CompareTo(bestKey) < 0) (best, bestKey) = (fighter, key);
+                if (best is null || key.CompareTo(bestKey) < 0) (best, bestKey) = (order, key);
             }
             return best;
         }
@@ -253,17 +280,18 @@ public static class Simulator
         private (int Nine, int Ten) PowerCounts()
         {
             int nine = 0, ten = 0;
-            foreach (var t in _catalog)
+            for (var i = 0; i < _catalog.Count; i++)
             {
-                t.GetTusslerType(_player);
-                var level = _player.Record(t.Id)?.Level ?? 0;
+                var record = _recordAt[i];
+                _catalog[i].GetTusslerType(record);
+                var level = record?.Level ?? 0;
                 if (level >= FighterUpgrade.TopPaidLevel) nine++;
                 if (level >= SaveValidation.MaxLevel) ten++;
             }
             return (nine, ten);
         }
 
-        private bool Done(Rarity r) => _owned.GetValueOrDefault(r) >= _catalogByRarity[r];
+        private bool Done(int rarity) => _owned[rarity] >= _catalogByRarity[rarity];
 
         private BoxesSO Choose(SaveData data)
         {

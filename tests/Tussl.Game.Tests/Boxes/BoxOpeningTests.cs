@@ -111,4 +111,23 @@ public class BoxOpeningTests
         Assert.Equal([0, 1], f.Lists.Unlocked.Select(t => t.Id));
         Assert.DoesNotContain(f.Character(1), f.Lists.Locked);
     }
+
+    [Fact]
+    public void An_opening_draws_against_the_save_as_it_is_not_as_an_earlier_opening_or_player_left_it()
+    {
+        var f = new OpeningRules(count: 1, gadgets: 2);
+        foreach (var player in new[] { "first", "next" })
+        {
+            // A new player's fighter at level 7: one slot, a Gadget; no bonuses; coins 10, the one candidate, its first Gadget.
+            f.Player.ResetProgress();
+            f.Own(0, level: 7);
+            f.Given.Clear();
+            f.Scripted.Plan(0, 99, 99, 10, 0, 0);
+            f.Opening.Buy(f.Box(itemsCount: 1));
+            f.GiveAll();
+
+            Assert.True(f.Given.SequenceEqual([new OpenedDrop(Coins, 10), new OpenedDrop(Gadget, 1, 0, 0)]), $"{player}: {string.Join(", ", f.Given)}");
+            Assert.Equal(0, f.Scripted.Left);
+        }
+    }
 }

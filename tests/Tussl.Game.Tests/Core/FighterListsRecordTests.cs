@@ -46,4 +46,43 @@ public sealed class FighterListsRecordTests
         Assert.Contains(gained, lists.Unlocked);
         Assert.DoesNotContain(gained, lists.Locked);
     }
+
+    public static TheoryData<string, Action<RuleWorld>> Changes => new()
+    {
+        { "a new fighter", w => w.Wallet.AddFighter(w.Player.Fighters.Locked[0]) },
+        { "a level below 7", w => w.Own(0, level: 3) },
+        { "level 7 opens the Gadgets", w => w.Own(0, level: 7) },
+        { "level 9 opens the Star Powers and is done", w => w.Own(0, level: 9) },
+        { "every ability raises 9 to 10", w =>
+            {
+                var record = w.Own(0, level: 9);
+                for (var i = 0; i < record.StarPower.Count; i++) record.StarPower[i] = true;
+                for (var i = 0; i < record.Gadgets.Count; i++) record.Gadgets[i] = true;
+            } },
+        { "the save replaced", w => w.Player.ResetProgress() },
+    };
+
+    [Theory]
+    [MemberData(nameof(Changes))]
+    public void Lists_refilled_in_place_hold_what_new_lists_would(string change, Action<RuleWorld> make)
+    {
+        var (replaced, refilled) = (new RuleWorld(), new RuleWorld());
+        refilled.Player.Fighters.RefillInPlace = true;
+        var kept = Lists(refilled.Player.Fighters);
+
+        foreach (var world in new[] { replaced, refilled })
+        {
+            make(world);
+            world.Wallet.FightersEdited();
+        }
+
+        var (expected, actual) = (Lists(replaced.Player.Fighters), Lists(refilled.Player.Fighters));
+        for (var i = 0; i < expected.Length; i++)
+        {
+            Assert.True(expected[i].Select(t => t.Id).SequenceEqual(actual[i].Select(t => t.Id)), $"{change}: list {i}");
+            Assert.Same(kept[i], actual[i]);
+        }
+    }
+
+    private static List<TusslerSO>[] Lists(FighterLists l) => [l.Locked, l.Unlocked, l.Done, l.StarPower, l.Gadget];
 }
