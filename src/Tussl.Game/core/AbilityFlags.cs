@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+
 namespace Tussl.Core;
 
 /// <summary>Counting owned abilities: the main screen sorts by it before the detail screen exists.</summary>
@@ -10,6 +12,15 @@ public static class AbilityFlags
         var n = 0;
         for (var i = 0; i < flags.Count; i++)
             if (flags[i]) n++;
+        return n;
+    }
+
+    /// <summary>As above, for the save's own lists: read as one span, with no call per flag.</summary>
+    public static int TrueCount(List<bool> flags)
+    {
+        var n = 0;
+        foreach (var owned in CollectionsMarshal.AsSpan(flags))
+            if (owned) n++;
         return n;
     }
 }

@@ -37,6 +37,11 @@ public sealed class FighterLists
         All = [.. catalog];
         _positions.Clear();
         for (var i = 0; i < All.Count; i++) _positions.TryAdd(All[i].Id, i);
+        var top = All.Count == 0 ? -1 : All.Max(t => t.Id);
+        _positionById = All.Count > 0 && All.Min(t => t.Id) >= 0 && top < DirectIds ? new int[top + 1] : [];
+        Array.Fill(_positionById, -1);
+        foreach (var (id, at) in _positions)
+            if ((uint)id < (uint)_positionById.Length) _positionById[id] = at;
         Sort();
     }
 
@@ -46,6 +51,9 @@ public sealed class FighterLists
     private Tussler?[] _records = [];
     // Each fighter's place in the catalog, so the save's records are matched in one pass.
     private readonly Dictionary<int, int> _positions = [];
+    // The same by index when the ids are small (the shipped ones run from 0): a rebuild runs after every change of the save.
+    private int[] _positionById = [];
+    private const int DirectIds = 4096;
 
     [Flags]
     private enum AbilityNeed : byte { None = 0, StarPower = 1, Gadget = 2 }
@@ -72,7 +80,7 @@ public sealed class FighterLists
         else Array.Clear(_records);
         // The first record of each fighter, as PlayerData.Record finds it.
         foreach (var saved in _player.Data.Tussler)
-            if (_positions.TryGetValue(saved.id, out var at) && _records[at] is null) _records[at] = saved;
+            if (Position(saved.id) is var at and >= 0 && _records[at] is null) _records[at] = saved;
         // Every fighter is classified before any ability test: classifying may raise a level to 10.
         int locked = 0, unlocked = 0;
         for (var i = 0; i < all.Count; i++)
@@ -129,6 +137,10 @@ public sealed class FighterLists
         Sorted?.Invoke();
     }
 
+
+    private int Position(int id) =>
+        (uint)id < (uint)_positionById.Length ? _positionById[id]
+        : _positionById.Length == 0 && _positions.TryGetValue(id, out var at) ? at : -1;
 
     // Whether the lists already hold, in catalog order, what the classification just made puts in them.
     private bool Unchanged(int locked, int unlocked, int starPowers, int gadgets)

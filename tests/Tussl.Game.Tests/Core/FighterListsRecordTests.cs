@@ -1,4 +1,5 @@
 using Tussl.Core;
+using Tussl.Game.Tests.Boxes;
 using Tussl.Game.Tests.Rules;
 
 namespace Tussl.Game.Tests.Core;
@@ -82,6 +83,30 @@ public sealed class FighterListsRecordTests
             Assert.True(expected[i].Select(t => t.Id).SequenceEqual(actual[i].Select(t => t.Id)), $"{change}: list {i}");
             Assert.Same(kept[i], actual[i]);
         }
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(4090)]
+    [InlineData(70_000)]
+    [InlineData(-40)]
+    public void Records_find_their_fighters_whatever_the_catalog_ids(int first)
+    {
+        TusslerSO[] catalog = [.. Enumerable.Range(0, 4).Select(i => new TusslerSO { Id = first + i * 3, StarPower = [new()], Gadget = [new()] })];
+        var f = new OpeningRules(catalog, random: null, player: null);
+        foreach (var (at, level) in new[] { (0, 3), (1, 9), (2, 7) })
+            f.Data.Tussler.Add(new Tussler(catalog[at].Id, 1, 1, 1) { Level = level });
+        // An id between the catalog's: no fighter of the catalog.
+        f.Data.Tussler.Add(new Tussler(first + 1, 1, 1, 1) { Level = 9 });
+
+        f.Lists.Sort();
+
+        int[] Ids(List<TusslerSO> list) => [.. list.Select(t => t.Id)];
+        Assert.Equal([first + 9], Ids(f.Lists.Locked));
+        Assert.Equal([first, first + 6], Ids(f.Lists.Unlocked));
+        Assert.Equal([first + 3], Ids(f.Lists.Done));
+        Assert.Equal([first + 3], Ids(f.Lists.StarPower));
+        Assert.Equal([first + 3, first + 6], Ids(f.Lists.Gadget));
     }
 
     private static List<TusslerSO>[] Lists(FighterLists l) => [l.Locked, l.Unlocked, l.Done, l.StarPower, l.Gadget];
