@@ -96,7 +96,8 @@ public sealed class SceneRenderer(Fonts fonts, TextureCache textures) : IDisposa
 
     private void DrawObject(SceneObject o, DrawState state)
     {
-        if (!o.IsDrawn) return;
+        // Left out of view by the layout, further out than any object drawn: see FarOutside.
+        if (!o.IsDrawn || o.ChildrenOutOfView) return;
         var rect = o.WorldRect;
 
         if (o.Get<Animator>() is { Enabled: true } animator && animator.CurrentState != null)

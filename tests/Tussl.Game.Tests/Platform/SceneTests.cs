@@ -110,6 +110,54 @@ public class LayoutTests
         Assert.Equal(new Rect(0, 0, 300, 200), content.GetChild(2).ClipRect);
     }
 
+    // A 300x200 view over a column of 100x100 cells, scrolled to the middle of cell 10.
+    [Theory]
+    [InlineData(11, true)]  // in the view
+    [InlineData(12, true)]  // half in
+    [InlineData(13, true)]  // just under the view, within its own height
+    [InlineData(9, true)]   // just above
+    [InlineData(14, false)] // more than its own height under the view
+    [InlineData(8, false)]  // more than its own height above
+    [InlineData(40, false)]
+    public void Inside_a_scroll_view_only_cells_near_the_view_are_laid_out_drawn_and_hit_and_scrolling_brings_the_others_back(int cell, bool near)
+    {
+        var scene = new Scene(new SilentAudio());
+        var view = scene.Create("view").Place(Vector2.Zero, Vector2.Zero, new Vector2(300, 200));
+        var scroll = view.Add<ScrollView>();
+        var content = view.AddChild("content").Place(Vector2.Zero, Vector2.Zero, new Vector2(300, 0));
+        scroll.Content = content;
+        var group = content.Add<LayoutGroup>();
+        group.FitContent = true;
+        group.Center = false;
+        var presses = 0;
+        for (var i = 0; i < 50; i++)
+        {
+            var c = content.AddChild($"cell{i}");
+            c.SizeDelta = new Vector2(100, 100);
+            c.AddChild("button").Stretch().Add<Button>().OnClick.Add(() => presses++);
+        }
+        var target = content.GetChild(cell);
+        var inner = target.GetChild(0);
+        scene.Tick(0);
+        scene.Tick(0);
+        scroll.Offset = new Vector2(0, 1050);
+        scene.Tick(0);
+
+        Assert.Equal(new Rect(0, cell * 100 - 1050, 100, 100), target.WorldRect);
+        Assert.Equal(!near, target.ChildrenOutOfView);
+        Assert.Equal(near ? 1 : 0, target.ChildrenInDrawOrder.Count);
+        if (near) Assert.Equal(target.WorldRect, inner.WorldRect);
+        else Assert.Null(scene.Topmost(o => o == inner));
+
+        scroll.Offset = new Vector2(0, cell * 100);
+        scene.Tick(0);
+        Assert.False(target.ChildrenOutOfView);
+        Assert.Equal(new Rect(0, 0, 100, 100), inner.WorldRect);
+        scene.Input.PointerDown(new Vector2(50, 50));
+        scene.Input.PointerUp(new Vector2(50, 50));
+        Assert.Equal(1, presses);
+    }
+
     // Three 100x50 children (100x100 grid cells) with spacing 10, not centred; the middle one scaled.
     [Theory]
     [InlineData(LayoutKind.Horizontal, 0.5f, 0.5f, 2f, 60f, -25f, 200f, 100f)]

@@ -10,7 +10,7 @@ public static class Layout
         root.WorldScale = 1;
         root.WorldRect = screen;
         root.ClipRect = screen;
-        Children(root);
+        Children(root, screen);
     }
 
     /// <summary>The rectangle of a child laid out by its own anchors inside the parent's rectangle.</summary>
@@ -24,7 +24,7 @@ public static class Layout
         return new Rect(topLeft.X, topLeft.Y, size.X, size.Y);
     }
 
-    private static void Children(SceneObject parent)
+    private static void Children(SceneObject parent, Rect screen)
     {
         var group = parent.Get<LayoutGroup>();
         var scroll = parent.Get<ScrollView>();
@@ -50,9 +50,17 @@ public static class Layout
             }
             var clip = scroll != null ? parent.ClipRect.Intersect(parent.WorldRect) : parent.ClipRect;
             child.ClipRect = clip;
-            Children(child);
+            // Inside a scroll view, a subtree more than its own size outside the view is left as it
+            // was, and is not drawn or hit meanwhile: a long grid costs what shows of it.
+            child.ChildrenOutOfView = clip != screen && FarOutside(child.WorldRect, clip);
+            if (!child.ChildrenOutOfView) Children(child, screen);
         }
     }
+
+    // One of no size holds children of any size, so it is always laid out.
+    private static bool FarOutside(Rect r, Rect clip) =>
+        r.Width > 0 && r.Height > 0
+        && (r.Right + r.Width <= clip.X || r.X - r.Width >= clip.Right || r.Bottom + r.Height <= clip.Y || r.Y - r.Height >= clip.Bottom);
 
     // Places active children along the group's axis (or in grid cells), sized by their SizeDelta and Scale.
     private static void Group(SceneObject parent, LayoutGroup g)

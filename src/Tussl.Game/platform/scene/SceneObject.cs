@@ -62,17 +62,22 @@ public sealed class SceneObject
     public IReadOnlyList<Component> Components => _components;
 
     /// <summary>
-    /// The children as drawn, first at the bottom: tree order, stably moved by render layer.
+    /// The children as drawn, first at the bottom: tree order, stably moved by render layer; none
+    /// while the last layout left them out of view (<see cref="ChildrenOutOfView"/>).
     /// The renderer and every topmost search use this one order. Kept until a child or a layer changes.
     /// </summary>
     public IReadOnlyList<SceneObject> ChildrenInDrawOrder
     {
         get
         {
+            if (ChildrenOutOfView) return [];
             if (_drawOrderStale) SortDrawOrder();
             return _layered ? _drawOrder : _children;
         }
     }
+
+    /// <summary>The object lies far outside the scroll view that clips it: the last layout left its children as they were.</summary>
+    public bool ChildrenOutOfView { get; internal set; }
 
     /// <summary>Takes part in the draw order with its subtree: active, not destroyed, not clipped away.</summary>
     public bool IsDrawn => _activeSelf && !IsDestroyed && !ClipRect.IsEmpty;
