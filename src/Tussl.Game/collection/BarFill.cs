@@ -4,11 +4,14 @@ using Tussl.Platform.Scene;
 
 namespace Tussl.Collection;
 
-/// <summary>Stretches a bar's fill picture to the share of its slider, so the fill can be tinted and rounded like any box.</summary>
-public sealed class BarFill : Behaviour
+/// <summary>
+/// Stretches a bar's fill picture to the share of its slider, so the fill can be tinted and rounded
+/// like any box. Follows the slider as it moves, not every frame: a grid holds a bar a card.
+/// </summary>
+public sealed class BarFill : Component
 {
-    public Slider Slider { get; set; } = null!;
-    public Image Fill { get; set; } = null!;
+    private Slider _slider = null!;
+    private Image _fill = null!;
 
     /// <summary>A rounded fill under the bar's object, grown from the left by the slider's share.</summary>
     public static Image Under(SceneObject bar, Slider slider, float radius)
@@ -22,17 +25,18 @@ public sealed class BarFill : Behaviour
         fill.Tint = Color.White;
         fill.CornerRadius = radius;
         fill.Enabled = false;
-        var behaviour = o.Add<BarFill>();
-        behaviour.Slider = slider;
-        behaviour.Fill = fill;
+        var follower = o.Add<BarFill>();
+        (follower._slider, follower._fill) = (slider, fill);
+        slider.Moved += follower.Follow;
+        follower.Follow();
         return fill;
     }
 
-    internal protected override void Update(float deltaTime)
+    private void Follow()
     {
-        var o = Fill.Object;
-        var share = Slider.Fraction;
+        var o = _fill.Object;
+        var share = _slider.Fraction;
         if (o.AnchorMax.X != share) o.AnchorMax = o.AnchorMax with { X = share };
-        Fill.Enabled = share > 0;
+        _fill.Enabled = share > 0;
     }
 }

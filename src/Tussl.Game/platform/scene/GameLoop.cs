@@ -83,7 +83,7 @@ public sealed class GameLoop
         _frameList.AddRange(_behaviours);
         foreach (var b in _frameList)
         {
-            if (!IsLive(b) || b.Started) continue;
+            if (b.Started || !IsLive(b)) continue;
             b.Started = true;
             b.Start();
         }

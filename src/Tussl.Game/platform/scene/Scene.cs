@@ -37,7 +37,8 @@ public sealed class Scene
         {
             var a = _animators[i];
             if (a.Object.IsDestroyed) { _animators.RemoveAt(i); continue; }
-            if (a.Object.ActiveInHierarchy) a.Advance(deltaTime);
+            // The cheap test first: a grid's cards hold many an animator that is switched off.
+            if (a.Enabled && a.CurrentState != null && a.Object.ActiveInHierarchy) a.Advance(deltaTime);
         }
         Layout.Apply(Root, new Rect(0, 0, ReferenceSize.X, ReferenceSize.Y));
         Input.RefreshFocus();
