@@ -274,8 +274,13 @@ public sealed class RendererWindowTests(VirtualScreen screen) : IDisposable
             using var clicks = Process.Start(start)!;
             var deadline = Stopwatch.GetTimestamp() + 10 * Stopwatch.Frequency;
             while (!clicks.HasExited && Stopwatch.GetTimestamp() < deadline) window.Frame();
-            d.Frames(5);
+            Assert.True(clicks.HasExited, "xdotool did not finish");
             Assert.Equal(0, clicks.ExitCode);
+            // A busy X server may hand the clicks on some frames after xdotool has ended; frames
+            // beyond the fifth press would show a click counted twice.
+            deadline = Stopwatch.GetTimestamp() + 10 * Stopwatch.Frequency;
+            while (_presses < 5 && Stopwatch.GetTimestamp() < deadline) window.Frame();
+            d.Frames(5);
             Assert.Equal(5, _presses);
         }
     }
