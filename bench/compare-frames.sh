@@ -18,6 +18,8 @@ bench/compare-frames.sh [options] BEFORE [MIDDLE...] AFTER
   --catalogs "N ..." fighters in the collection rounds (default "26 100 300"; none: "")
   --catalog-k N, --catalog-builds "LABEL ..."   rounds and builds of those (default: -k, every build)
   --sim-k N          rounds of the simulator (default: -k)
+  --side-by-side     run the builds' frame benchmarks of a round at the same time, each on its own
+                     virtual screen, so a load that comes and goes during a run falls on all of them
   --players N        simulated players to a complete collection, one worker (default 10000; 0 skips)
   --bare "CMD"       the bare loop to time against `tussl simulate` (default: bench/BareLoop in AFTER's
                      tree, if it has one, run with the same number of players)
@@ -28,7 +30,7 @@ EOF
 }
 
 K=3 FRAMES=200 SIZES="1920x1080 1280x720" CATALOGS="26 100 300" PLAYERS=10000 BARE="" OUT="" REPORT=""
-CATALOG_K="" SIM_K="" CATALOG_BUILDS=""
+CATALOG_K="" SIM_K="" CATALOG_BUILDS="" SIDE=0
 PROBE_SRC=/work/shared/tools/probe
 REPO=$(git -C "$(dirname "$0")" rev-parse --show-toplevel)
 builds=()
@@ -38,6 +40,7 @@ while (($#)); do
         --catalog-k) CATALOG_K=$2; shift 2 ;;
         --catalog-builds) CATALOG_BUILDS=$2; shift 2 ;;
         --sim-k) SIM_K=$2; shift 2 ;;
+        --side-by-side) SIDE=1; shift ;;
         -f) FRAMES=$2; shift 2 ;;
         --sizes) SIZES=$2; shift 2 ;;
         --catalogs) CATALOGS=$2; shift 2 ;;
@@ -89,13 +92,17 @@ report() {
         if (r > rounds) rounds = r
         add(kind SUBSEP label SUBSEP subj SUBSEP key, v)
         ran[kind SUBSEP label] = 1
-        one[kind SUBSEP label SUBSEP subj SUBSEP key SUBSEP r] = v
+        # Side by side, the floors run again and again beside the games: the median of them stands for the round.
+        k = kind SUBSEP label SUBSEP subj SUBSEP key SUBSEP r
+        perround[k] = (k in perround) ? perround[k] " " v : v
         if (!((kind SUBSEP subj) in seen)) { seen[kind SUBSEP subj] = 1; order[kind] = order[kind] (order[kind] == "" ? "" : "\t") subj }
     }
     END {
+        for (k in perround) one[k] = median(perround[k])
         nb = split(meta["labels"], L, " "); B = L[1]; A = L[nb]
         printf "Builds: "; for (i = 1; i <= nb; i++) printf "%s%s = %s", (i > 1 ? ", " : ""), L[i], meta["build_" L[i]]; print ""
-        printf "%s rounds, %s frames a screen, %s processors; load average (1 min) at the start of each round and part: %s.\n\n", rounds, meta["frames"], meta["cpus"], meta["loads"]
+        printf "%s rounds, %s frames a screen, %s processors; load average (1 min) at the start of each round and part: %s.%s\n\n", rounds, meta["frames"], meta["cpus"], meta["loads"], \
+            (meta["side"] == 1 ? " The builds'\'' frame benchmarks of a round ran side by side, each on its own virtual screen, with the empty window and the realistic scene run again and again beside them (a round'\''s floor: their median)." : "")
         ns = split(meta["sizes"], S, " ")
         for (s = 1; s <= ns; s++) {
             size = S[s]; kind = "frames-" size
@@ -296,6 +303,7 @@ meta frames "$FRAMES"
 meta sizes "$SIZES"
 meta players "$PLAYERS"
 meta cpus "$(nproc)"
+meta side "$SIDE"
 AFTER_TREE=$WORK/src-${labels[-1]}
 [[ -d $AFTER_TREE ]] || AFTER_TREE=$REPO
 
@@ -307,18 +315,50 @@ PROBE=$WORK/probe/probe.dll
 
 loads=()
 note_load() { loads+=("$(cut -d' ' -f1 /proc/loadavg)"); meta loads "${loads[*]}"; }
-probe() { # kind round mode W H
-    local file=$OUT/raw/$1-r$2-probe-$3.txt
+probe() { # kind round mode W H [n]
+    local file=$OUT/raw/$1-r$2-probe-$3${6:+-$6}.txt
     (cd "$WORK" && "${XVFB[@]}" dotnet "$PROBE" "$3" "$FRAMES" "$4" "$5" "$FONT") >"$file" 2>&1 || true
     probe_records "$1" "$2" "probe-$3" "$file"
 }
 supports() { [[ $("$1/tussl" --help 2>&1) == *"$2"* ]]; }
+pending=() running=()
 game() { # kind round label dir file args...
     local kind=$1 r=$2 label=$3 dir=$4 file=$5; shift 5
     local data; data=$(mktemp -d "$WORK/data-XXXXXX")
+    if ((SIDE)); then
+        ( (cd "$WORK" && "${XVFB[@]}" "$dir/tussl" --data-dir "$data" --benchmark-frames "$FRAMES" "$@") >"$file" 2>&1 || log "$label exited $? (see $file)" ) &
+        running+=($!)
+        pending+=("$kind"$'\t'"$r"$'\t'"$label"$'\t'"$file"$'\t'"$data")
+        # xvfb-run -a takes the first display without a lock file: two started at once could take the same.
+        sleep 3
+        return
+    fi
     (cd "$WORK" && "${XVFB[@]}" "$dir/tussl" --data-dir "$data" --benchmark-frames "$FRAMES" "$@") >"$file" 2>&1 || log "$label exited $? (see $file)"
     records_of "$kind" "$r" "$label" "$file"
     rm -rf "$data"
+}
+# Side by side, the floors are measured over and over while the games run, under the same load.
+floors_beside() { # kind round W H
+    local n=0 pid alive=1
+    while ((alive)); do
+        n=$((n + 1))
+        probe "$1" "$2" empty "$3" "$4" "$n"
+        probe "$1" "$2" real "$3" "$4" "$n"
+        alive=0
+        for pid in "${running[@]}"; do if kill -0 "$pid" 2>/dev/null; then alive=1; fi; done
+    done
+}
+# Side by side: wait for the round's runs, then file their figures.
+settle() { # [kind round W H: the floors to measure beside the runs]
+    if (($#)); then floors_beside "$@"; fi
+    wait
+    local p k r l f d
+    for p in "${pending[@]}"; do
+        IFS=$'\t' read -r k r l f d <<<"$p"
+        records_of "$k" "$r" "$l" "$f"
+        rm -rf "$d"
+    done
+    pending=() running=()
 }
 
 # ---- screens at each size --------------------------------------------------------------------------
@@ -335,14 +375,17 @@ for ((r = 1; r <= K; r++)); do
     for size in $SIZES; do
         w=${size%x*} h=${size#*x} kind=frames-$size
         note_load; log "round $r/$K at $size (load ${loads[-1]})"
-        probe "$kind" "$r" empty "$w" "$h"
-        probe "$kind" "$r" real "$w" "$h"
+        if ((!SIDE)); then
+            probe "$kind" "$r" empty "$w" "$h"
+            probe "$kind" "$r" real "$w" "$h"
+        fi
         for i in "${!labels[@]}"; do
             args=(--screen all)
             [[ -z ${labels_only[$i]} || ,${labels_only[$i]}, == *,$size,* ]] || continue
             if supports "${dirs[$i]}" --size; then args+=(--size "$size"); elif [[ $size != 1920x1080 ]]; then continue; fi
             game "$kind" "$r" "${labels[$i]}" "${dirs[$i]}" "$OUT/raw/$kind-r$r-${labels[$i]}.txt" "${args[@]}"
         done
+        if ((SIDE)); then settle "$kind" "$r" "$w" "$h"; fi
     done
 done
 
@@ -394,7 +437,7 @@ if [[ -n $CATALOGS ]]; then
     done
     for ((r = 1; r <= CATALOG_K; r++)); do
         note_load; log "collection round $r/$CATALOG_K (load ${loads[-1]})"
-        probe catalog "$r" real 1920 1080
+        ((SIDE)) || probe catalog "$r" real 1920 1080
         for n in $CATALOGS; do
             for i in "${!labels[@]}"; do
                 in_catalog "$i" || continue
@@ -402,9 +445,10 @@ if [[ -n $CATALOGS ]]; then
                 supports "${dirs[$i]}" --size && args+=(--size 1920x1080)
                 file=$OUT/raw/catalog-r$r-${labels[$i]}-$n.txt
                 game catalog "$r" "${labels[$i]}" "$WORK/catalog-${labels[$i]}-$n" "$file" "${args[@]}"
-                # One screen a run: file it under the catalog's size instead.
-                sed -i "s/^catalog\t$r\t${labels[$i]}\tcollection\t/catalog\t$r\t${labels[$i]}\t$n\t/" "$OUT/records.tsv"
             done
+            if ((SIDE)); then settle catalog "$r" 1920 1080; fi
+            # One screen a run: file it under the catalog's size instead.
+            sed -i "s/^\(catalog\t$r\t[^\t]*\t\)collection\t/\1$n\t/" "$OUT/records.tsv"
         done
     done
 fi
