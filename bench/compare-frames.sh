@@ -18,6 +18,7 @@ bench/compare-frames.sh [options] BEFORE [MIDDLE...] AFTER
   --catalogs "N ..." fighters in the collection rounds (default "26 100 300"; none: "")
   --catalog-k N, --catalog-builds "LABEL ..."   rounds and builds of those (default: -k, every build)
   --sim-k N          rounds of the simulator (default: -k)
+  --start-k N        rounds of the first frame, a few seconds each (default: -k, at least 5)
   --side-by-side     run the builds' frame benchmarks of a round at the same time, each on its own
                      virtual screen, so a load that comes and goes during a run falls on all of them
   --players N        simulated players to a complete collection, one worker (default 10000; 0 skips)
@@ -30,7 +31,7 @@ EOF
 }
 
 K=3 FRAMES=200 SIZES="1920x1080 1280x720" CATALOGS="26 100 300" PLAYERS=10000 BARE="" OUT="" REPORT=""
-CATALOG_K="" SIM_K="" CATALOG_BUILDS="" SIDE=0
+CATALOG_K="" SIM_K="" START_K="" CATALOG_BUILDS="" SIDE=0
 PROBE_SRC=/work/shared/tools/probe
 REPO=$(git -C "$(dirname "$0")" rev-parse --show-toplevel)
 builds=()
@@ -40,6 +41,7 @@ while (($#)); do
         --catalog-k) CATALOG_K=$2; shift 2 ;;
         --catalog-builds) CATALOG_BUILDS=$2; shift 2 ;;
         --sim-k) SIM_K=$2; shift 2 ;;
+        --start-k) START_K=$2; shift 2 ;;
         --side-by-side) SIDE=1; shift ;;
         -f) FRAMES=$2; shift 2 ;;
         --sizes) SIZES=$2; shift 2 ;;
@@ -101,7 +103,8 @@ report() {
         for (k in perround) one[k] = median(perround[k])
         nb = split(meta["labels"], L, " "); B = L[1]; A = L[nb]
         printf "Builds: "; for (i = 1; i <= nb; i++) printf "%s%s = %s", (i > 1 ? ", " : ""), L[i], meta["build_" L[i]]; print ""
-        printf "%s rounds, %s frames a screen, %s processors; load average (1 min) at the start of each round and part: %s.%s\n\n", rounds, meta["frames"], meta["cpus"], meta["loads"], \
+        printf "%s rounds of the screens (the collection %s, the first frame %s, the simulator %s), %s frames a screen, %s processors; load average (1 min) at the start of each round and part: %s.%s\n\n", \
+            meta["k"], meta["catalog_k"], meta["start_k"], meta["sim_k"], meta["frames"], meta["cpus"], meta["loads"], \
             (meta["side"] == 1 ? " The builds'\'' frame benchmarks of a round ran side by side, each on its own virtual screen, with the empty window and the realistic scene run again and again beside them (a round'\''s floor: their median)." : "")
         ns = split(meta["sizes"], S, " ")
         for (s = 1; s <= ns; s++) {
@@ -303,6 +306,7 @@ meta frames "$FRAMES"
 meta sizes "$SIZES"
 meta players "$PLAYERS"
 meta cpus "$(nproc)"
+meta k "$K"
 meta side "$SIDE"
 AFTER_TREE=$WORK/src-${labels[-1]}
 [[ -d $AFTER_TREE ]] || AFTER_TREE=$REPO
@@ -390,8 +394,10 @@ for ((r = 1; r <= K; r++)); do
 done
 
 # ---- the first frame, built and published -----------------------------------------------------------
-for ((r = 1; r <= K; r++)); do
-    note_load; log "start round $r/$K (load ${loads[-1]})"
+START_K=${START_K:-$((K > 5 ? K : 5))}
+meta start_k "$START_K"
+for ((r = 1; r <= START_K; r++)); do
+    note_load; log "start round $r/$START_K (load ${loads[-1]})"
     (cd "$WORK" && "${XVFB[@]}" dotnet "$PROBE" empty 10 1920 1080 "$FONT") >"$OUT/raw/startup-r$r-probe-empty.txt" 2>&1 || true
     probe_records startup "$r" probe-empty "$OUT/raw/startup-r$r-probe-empty.txt"
     for i in "${!labels[@]}"; do
@@ -421,6 +427,8 @@ extend() { # from to n
         "$1/boxes.json" >"$2/boxes.json"
 }
 CATALOG_K=${CATALOG_K:-$K} SIM_K=${SIM_K:-$K} CATALOG_BUILDS=${CATALOG_BUILDS:-${labels[*]}}
+meta catalog_k "$CATALOG_K"
+meta sim_k "$SIM_K"
 in_catalog() { [[ " $CATALOG_BUILDS " == *" ${labels[$1]} "* ]]; }
 if [[ -n $CATALOGS ]]; then
     meta catalog_size "1920x1080, --screen collection"
