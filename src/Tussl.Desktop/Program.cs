@@ -18,6 +18,7 @@ public static class Program
         var scratch = options.Screen != null ? Directory.CreateTempSubdirectory("tussl-benchmark-").FullName : null;
         // Located, not created: a folder that cannot be made is the game's to report, and it still runs.
         var dataDir = scratch ?? DataFolder.Locate(options.DataDir, variables);
+        NativeHeap.KeepLargeBlocksApart();
         try
         {
             var size = options.Size ?? DesktopOptions.BenchmarkSize;

@@ -204,13 +204,15 @@ public sealed class AtlasCell : IDisposable
 }
 
 /// <summary>
-/// Pictures, glyphs and the shapes' white share a few large textures, so a frame is drawn in a
-/// few batches: the software rasteriser pays dearly for every texture switch. Cells start on a
-/// grain of 16 pixels and keep a border of 16, and a page keeps only the levels that every cell
-/// has to itself, so nothing drawn from a page ever picks up a neighbour; what is drawn at less
-/// than an eighth of its size is sampled from the smallest of them. How a page is read is Sampling's.
-/// A full page is never reorganised: the next cell opens a new page, or, once there are as many
-/// as allowed, takes over the page drawn from longest ago, whose regions are then gone.
+/// Pictures, glyphs and the shapes' white share a few textures, so a frame is drawn in a few
+/// batches: the software rasteriser pays for every texture switch. Cells start on a grain of 16
+/// pixels and keep a border of 16, and a page keeps only the levels that every cell has to itself,
+/// so nothing drawn from a page ever picks up a neighbour; what is drawn at less than an eighth of
+/// its size is sampled from the smallest of them. How a page is read is Sampling's.
+/// A full page is never reorganised. A new cell goes in a page drawn from just now, so the pages
+/// of a screen hold that screen's pictures and go when it goes; failing that it opens a new page,
+/// or, once there are as many as allowed, takes over the page drawn from longest ago, whose
+/// regions are then gone. A kept cell (the glyph sheet) has a page of its own size.
 /// </summary>
 public sealed unsafe class Atlas : IDisposable
 {
@@ -218,9 +220,12 @@ public sealed unsafe class Atlas : IDisposable
     public const int Border = 16;
     /// <summary>The levels of a page: full size and three smaller ones, whose texels of up to 8 pixels never straddle a grain.</summary>
     public const int Levels = 4;
-    // Room for the glyph sheet and the pictures of a screen, painted at the size they are drawn; a
-    // page costs its size in memory (21 MB with its levels) and, when made, time, so it is no larger.
-    public const int PageWidth = 2048, PageHeight = 2048;
+    // A page costs its size in memory (5.3 MB with its levels) whatever it holds, so pages are
+    // small enough to go with the screen that filled them, and large enough for a backdrop painted
+    // at a full window's size and a few pictures beside it.
+    public const int PageWidth = 1024, PageHeight = 1024;
+    /// <summary>The pages there may be, the kept one among them, before the one drawn from longest ago is taken over.</summary>
+    public const int MaxPages = 5;
     private const uint Texture2DTarget = 0x0DE1, Rgba = 0x1908, Rgba8 = 0x8058, UnsignedByte = 0x1401, TextureMaxLevel = 0x813D;
     private const uint WrapS = 0x2802, WrapT = 0x2803;
     private const int Repeat = 0x2901;
@@ -246,7 +251,7 @@ public sealed unsafe class Atlas : IDisposable
     }
 
     /// <summary>Needs the window's GL context; every call comes from its thread.</summary>
-    public Atlas(int pageWidth = PageWidth, int pageHeight = PageHeight, int maxPages = 4, int idleFrames = IdleFrames)
+    public Atlas(int pageWidth = PageWidth, int pageHeight = PageHeight, int maxPages = MaxPages, int idleFrames = IdleFrames)
     {
         (_pageWidth, _pageHeight, _maxPages, _idleFrames) = (pageWidth, pageHeight, maxPages, idleFrames);
         // Pages with all their levels in one piece, and uploads into a level other than the first,
@@ -285,13 +290,16 @@ public sealed unsafe class Atlas : IDisposable
 
     /// <summary>
     /// Counts frames, for telling which page was drawn from longest ago, and gives back a page
-    /// nothing has been drawn from for <see cref="IdleFrames"/>: the pictures of screens left behind
-    /// hold no memory, and what is shown again is painted again.
+    /// nothing has been drawn from for <see cref="IdleFrames"/>, or, while there are more pages
+    /// than allowed (a screen that needed them all at once), the one drawn from longest ago once
+    /// it is not drawn: the pictures of screens left behind hold no memory, and what is shown
+    /// again is painted again.
     /// </summary>
     public void BeginFrame()
     {
         _frame++;
         var idle = _pages.FindIndex(p => !p.Kept && _frame - p.LastDrawn > _idleFrames);
+        if (idle < 0 && _pages.Count > _maxPages && Stale().MinBy(p => p.LastDrawn) is { } surplus) idle = _pages.IndexOf(surplus);
         if (idle < 0) return;
         var page = _pages[idle];
         _pages.RemoveAt(idle);
@@ -308,21 +316,25 @@ public sealed unsafe class Atlas : IDisposable
     }
 
     /// <summary>
-    /// Puts the cell in the first page with room, a new page, or the page drawn from longest ago
-    /// (not in this frame or the last), and uploads all its levels. A kept cell's page is never taken over.
+    /// Puts the cell in the first page drawn from in this frame or the last with room, a new page,
+    /// or the page drawn from longest ago (not in this frame or the last), and uploads all its
+    /// levels. A kept cell gets a page of its own, never taken over.
     /// </summary>
     public AtlasRegion Add(AtlasCell cell, bool keep = false)
     {
         var pixels = cell.Pixels;
         Page? page = null;
         int x = 0, y = 0;
-        foreach (var p in _pages)
-            if (p.Packer.TryPlace(pixels.Width, pixels.Height, out x, out y)) { page = p; break; }
-        var (w, h) = (Math.Max(_pageWidth, RoundUp(pixels.Width)), Math.Max(_pageHeight, RoundUp(pixels.Height)));
+        // A page left with the screen before keeps its room unused: a picture put there would
+        // keep all the page's dead ones in memory with it.
+        if (!keep)
+            foreach (var p in _pages)
+                if (!p.Kept && p.LastDrawn >= _frame - 1 && p.Packer.TryPlace(pixels.Width, pixels.Height, out x, out y)) { page = p; break; }
+        var (w, h) = keep ? (RoundUp(pixels.Width), RoundUp(pixels.Height))
+            : (Math.Max(_pageWidth, RoundUp(pixels.Width)), Math.Max(_pageHeight, RoundUp(pixels.Height)));
         if (page == null && _pages.Count >= _maxPages && !keep)
         {
-            var oldest = _pages.Where(p => !p.Kept && p.LastDrawn < _frame - 1 && p.Packer.Width >= w && p.Packer.Height >= h)
-                .MinBy(p => p.LastDrawn);
+            var oldest = Stale().Where(p => p.Packer.Width >= w && p.Packer.Height >= h).MinBy(p => p.LastDrawn);
             if (oldest != null)
             {
                 oldest.Packer = new AtlasPacker(oldest.Packer.Width, oldest.Packer.Height, Grain);
@@ -354,6 +366,9 @@ public sealed unsafe class Atlas : IDisposable
     }
 
     private static int RoundUp(int v) => (v + Grain - 1) / Grain * Grain;
+
+    // The pages that may be taken over or given back: not kept, and not drawn from in this frame or the last.
+    private IEnumerable<Page> Stale() => _pages.Where(p => !p.Kept && p.LastDrawn < _frame - 1);
 
     // Storage for every level at once: given level by level, as raylib does, Mesa first makes a
     // texture of the first level alone, then a whole one it copies the levels into, which held

@@ -18,7 +18,7 @@ public sealed partial class Fonts
         /// <summary>How far past its drawn rectangle a bilinear sample of the smallest level reads: half its texel.</summary>
         public const int Reach = Grain / 2;
 
-        private readonly AtlasPacker _packer = new(SheetWidth, Atlas.PageHeight - 2 * Atlas.Border - Atlas.Grain, Grain);
+        private readonly AtlasPacker _packer = new(SheetWidth, SheetMostHeight, Grain);
         private readonly List<(int X, int Y, byte[] Alpha, int Width, int Height)> _placed = [];
         private int _height;
 
@@ -33,7 +33,7 @@ public sealed partial class Fonts
         {
             var (cellWidth, cellHeight) = (width + 2 * margin, height + 2 * margin);
             if (!_packer.TryPlace(cellWidth, cellHeight, out var x, out var y))
-                throw new IOException("the glyphs of the fonts do not fit one atlas page");
+                throw new IOException("the glyphs of the fonts do not fit their sheet");
             _placed.Add((x + margin, y + margin, alpha, width, height));
             _height = Math.Max(_height, y + (cellHeight + Grain - 1) / Grain * Grain);
             return (x + margin, y + margin);

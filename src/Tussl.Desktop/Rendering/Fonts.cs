@@ -42,8 +42,9 @@ public sealed partial class Fonts : IGlyphMetrics, IDisposable
     // Where the glyphs of the faces drawn on demand are, once drawn.
     private readonly AtlasRegion?[][] _placed;
 
-    // As wide as an atlas page takes with the cell's border: the pictures of a screen go below.
-    private const int SheetWidth = Atlas.PageWidth - 2 * Atlas.Border;
+    // The sheet's page is its own, as wide as this with the cell's border and as tall as the glyphs take.
+    private const int SheetWidth = 2048 - 2 * Atlas.Border;
+    private const int SheetMostHeight = 2048 - 2 * Atlas.Border;
     // Clear pixels drawn around each glyph, so its filtered edge fades out inside its quad.
     private const int GlyphPadding = 2;
     private const int WhiteSize = 32;

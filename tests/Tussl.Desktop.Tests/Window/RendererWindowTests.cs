@@ -254,6 +254,45 @@ public sealed class RendererWindowTests(VirtualScreen screen) : IDisposable
     }
 
     [Fact]
+    public void New_pictures_go_in_pages_drawn_just_now_and_pages_past_the_limit_are_given_back_once_undrawn()
+    {
+        var (window, _) = Open();
+        using (window)
+        using (var atlas = new Atlas(pageWidth: 64, pageHeight: 96, maxPages: 3))
+        {
+            var cleared = new List<uint>();
+            atlas.PageCleared += page => cleared.Add(page.Id);
+            // Each 16x16 picture takes a 48x48 cell with its border: two to a page of 64x96.
+            var picture = new Desktop.Art.PictureData(16, 16, new byte[16 * 16 * 4]);
+            var left = atlas.Add(AtlasCell.Of(picture));
+            var shown = atlas.Add(AtlasCell.Of(new Desktop.Art.PictureData(16, 64, new byte[16 * 64 * 4])));
+            for (var frame = 0; frame < 3; frame++)
+            {
+                atlas.BeginFrame();
+                atlas.Drawn(shown);
+            }
+            // The room beside a picture no longer drawn stays unused; the room beside one drawn is used.
+            var next = atlas.Add(AtlasCell.Of(picture));
+            Assert.NotEqual(left.Page.Id, next.Page.Id);
+            Assert.Equal(next.Page.Id, atlas.Add(AtlasCell.Of(picture)).Page.Id);
+            atlas.Drawn(left);
+            Assert.Equal(left.Page.Id, atlas.Add(AtlasCell.Of(picture)).Page.Id);
+            Assert.Empty(cleared);
+
+            // Every page full and drawn just now: one is made past the limit, and given back once it is not drawn.
+            var past = atlas.Add(AtlasCell.Of(picture));
+            Assert.Equal(4, atlas.PageCount);
+            for (var frame = 0; frame < 3; frame++)
+            {
+                atlas.BeginFrame();
+                foreach (var region in (AtlasRegion[])[left, shown, next]) atlas.Drawn(region);
+            }
+            Assert.Equal(3, atlas.PageCount);
+            Assert.Equal([past.Page.Id], cleared);
+        }
+    }
+
+    [Fact]
     public void Quick_clicks_from_the_x_server_all_count()
     {
         var xdotool = VirtualScreen.FindOnPath("xdotool");

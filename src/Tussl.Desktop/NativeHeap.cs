@@ -1,0 +1,30 @@
+using System.Runtime.InteropServices;
+
+namespace Tussl.Desktop;
+
+/// <summary>
+/// The C library's allocator, told to keep large blocks in pages of their own. By default glibc
+/// raises that threshold to the size of each large block freed, so once the GL driver had given
+/// back one texture (an atlas page, a few MB), the next ones came from its heap, which kept them
+/// resident long after they were freed: the game grew by a page's worth with every screen.
+/// </summary>
+internal static partial class NativeHeap
+{
+    private const int TrimThreshold = -1, MmapThreshold = -3;
+    // Larger than what is allocated and freed by the thousand (glyphs, draw batches), far smaller than any texture.
+    private const int LargeBlock = 256 * 1024;
+    // Setting one threshold fixes the other too, at 128 KB: the driver's buffers of a frame, given
+    // back at its end and asked for again at the next, would cost fresh pages every frame.
+    private const int KeptFree = 1024 * 1024;
+
+    [LibraryImport("libc", EntryPoint = "mallopt")]
+    private static partial int MallOpt(int option, int value);
+
+    /// <summary>Before the window opens, while nothing large is allocated yet. A C library other than glibc ignores it.</summary>
+    public static void KeepLargeBlocksApart()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        MallOpt(MmapThreshold, LargeBlock);
+        MallOpt(TrimThreshold, KeptFree);
+    }
+}
