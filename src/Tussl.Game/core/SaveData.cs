@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Tussl.Platform;
 
 namespace Tussl.Core;
@@ -38,10 +39,18 @@ public sealed class Tussler
     public Tussler(int id, int skinsCount, int starPowerCount, int gadgetCount)
     {
         this.id = id;
-        StarPower = [.. Enumerable.Repeat(false, starPowerCount)];
-        Gadgets = [.. Enumerable.Repeat(false, gadgetCount)];
-        Skins = [.. Enumerable.Repeat(false, skinsCount)];
+        StarPower = Unowned(starPowerCount);
+        Gadgets = Unowned(gadgetCount);
+        Skins = Unowned(skinsCount);
         if (Skins.Count > 0) Skins[0] = true;
+    }
+
+    // A list of that many false flags in one allocation of its own: every fighter won makes three.
+    private static List<bool> Unowned(int count)
+    {
+        var flags = new List<bool>(count);
+        CollectionsMarshal.SetCount(flags, count);
+        return flags;
     }
 
     public int id { get; set; }
