@@ -29,41 +29,29 @@ public sealed class VirtualScreen : IDisposable
             Why = "no DISPLAY and no Xvfb to make one";
             return;
         }
-        for (var n = 91; n < 120 && Display == null; n++)
+        // Xvfb takes the first free display itself, so runs side by side never race for a number, and
+        // writes the number on its output once it accepts connections; a stale lock it clears itself.
+        var p = Process.Start(new ProcessStartInfo(xvfb, "-displayfd 1 -screen 0 1920x1080x24 -nolisten tcp")
         {
-            if (InUse(n)) continue;
-            var p = Process.Start(new ProcessStartInfo(xvfb, $":{n} -screen 0 1920x1080x24 -nolisten tcp")
-            {
-                RedirectStandardError = true,
-                RedirectStandardOutput = true,
-            })!;
-            for (var wait = 0; wait < 50 && !p.HasExited && !File.Exists($"/tmp/.X11-unix/X{n}"); wait++) Thread.Sleep(100);
-            if (p.HasExited) continue;
+            RedirectStandardError = true,
+            RedirectStandardOutput = true,
+        })!;
+        p.ErrorDataReceived += (_, _) => { };
+        p.BeginErrorReadLine();
+        var ready = p.StandardOutput.ReadLineAsync();
+        // The bound is only for a server that neither starts nor fails.
+        if (ready.Wait(TimeSpan.FromMinutes(1)) && int.TryParse(ready.Result, out var number))
+        {
             _xvfb = p;
-            Display = $":{n}";
+            Display = $":{number}";
             // GLFW reads the native environment, which Environment.SetEnvironmentVariable does not change.
             SetEnv("DISPLAY", Display, 1);
             Environment.SetEnvironmentVariable("DISPLAY", Display);
+            return;
         }
-        if (Display == null) Why = "Xvfb did not start";
-    }
-
-    // A display is taken while the server named in its lock file runs; a killed one leaves its
-    // files behind, and those would otherwise use up every number in the range.
-    private static bool InUse(int n)
-    {
-        var lockFile = $"/tmp/.X{n}-lock";
-        var socket = $"/tmp/.X11-unix/X{n}";
-        if (!File.Exists(lockFile)) return File.Exists(socket);
-        try
-        {
-            if (int.TryParse(File.ReadAllText(lockFile).Trim(), out var pid) && Directory.Exists($"/proc/{pid}")) return true;
-            File.Delete(lockFile);
-            File.Delete(socket);
-            return false;
-        }
-        catch (IOException) { return true; }
-        catch (UnauthorizedAccessException) { return true; }
+        if (!p.HasExited) p.Kill();
+        p.Dispose();
+        Why = "Xvfb did not start";
     }
 
     public string? Display { get; }
