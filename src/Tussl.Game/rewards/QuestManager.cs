@@ -38,7 +38,11 @@ public sealed class QuestManager : Behaviour, IController
         _book = new QuestBook(game.Player);
         _clock = game.Services.Clock;
         EnterTime = SaveValidation.FormatClaimTime(_clock.Now);
+        // Read back once: the open screen asks for the time played every frame.
+        _entered = SaveValidation.ParseClaimTime(EnterTime);
     }
+
+    private DateTime? _entered;
 
     /// <summary>
     /// Runs on every opening: fills the rows with the stored progress, then stores what the counts are
@@ -67,8 +71,9 @@ public sealed class QuestManager : Behaviour, IController
     // Only whole seconds survive the text, as the minutes are counted from it; time never runs backwards here.
     private TimeSpan Played()
     {
-        var entered = SaveValidation.ParseClaimTime(EnterTime) ?? _clock.Now;
-        return _clock.Now - entered < TimeSpan.Zero ? TimeSpan.Zero : _clock.Now - entered;
+        var now = _clock.Now;
+        var played = now - (_entered ?? now);
+        return played < TimeSpan.Zero ? TimeSpan.Zero : played;
     }
 
     private int _liveMinutes = -1;
