@@ -38,8 +38,12 @@ public sealed class BackdropWindowTests(VirtualScreen screen) : IDisposable
     private static Vector3 Over(Color below, Color shade) =>
         (new Vector3(below.R, below.G, below.B) * (1 - shade.A) + new Vector3(shade.R, shade.G, shade.B) * shade.A) * 255;
 
-    [Fact]
-    public void A_picture_under_a_shade_is_drawn_the_right_way_up_around_a_card_and_again_once_the_shade_changes()
+    // The window's own shape, and two that letterbox it: bars above and below, and bars beside it a fraction of a pixel wide.
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1280, 900)]
+    [InlineData(1280, 601)]
+    public void A_picture_under_a_shade_is_drawn_the_right_way_up_around_a_card_and_again_once_the_shade_changes(int width, int height)
     {
         screen.SkipWithoutDisplay();
         var services = new GameServices(new SystemRandom(1), new SystemClock(), new MemoryPreferenceStore(), new MemoryLog(), new SilentAudio(), new GameSettings());
@@ -51,7 +55,7 @@ public sealed class BackdropWindowTests(VirtualScreen screen) : IDisposable
         shade.Tint = new Color(0.1f, 0f, 0.2f, 0.5f);
         var card = root.AddChild("Card").Place(Vector2.Zero, new Vector2(760, 340), new Vector2(400, 400), Vector2.Zero).Add<Image>();
         card.Tint = Card;
-        using var window = new GameWindow(game, null, new HalfPictures(), services.Log, _dataDir, new WindowOptions(1280, 720, RememberPlacement: false));
+        using var window = new GameWindow(game, null, new HalfPictures(), services.Log, _dataDir, new WindowOptions(width, height, RememberPlacement: false));
         window.Open();
         var d = new WindowDriver(window, game.Scene);
         d.Frames(2);
@@ -60,9 +64,13 @@ public sealed class BackdropWindowTests(VirtualScreen screen) : IDisposable
 
         void Expect(string shot, params (Vector3 Colour, float X, float Y, string What)[] points)
         {
-            var image = Raylib.LoadImage(d.Screenshot(shot));
+            var image = Raylib.LoadImage(d.Screenshot($"{shot}-{width}x{height}"));
             try
             {
+                // The bars of the letterbox keep their own colour.
+                var corner = Raylib.GetImageColor(image, 1, 1);
+                if (window.Letterbox.Viewport.X >= 2 || window.Letterbox.Viewport.Y >= 2)
+                    Assert.True(corner.R < 20 && corner.G < 20 && corner.B < 30, $"{shot}: the bar at the corner is {corner}");
                 foreach (var (colour, x, y, what) in points)
                 {
                     var at = window.Letterbox.ToWindow(new Vector2(x, y));
