@@ -191,13 +191,6 @@ internal static class BackdropPainter
         c.DrawCircle(50, 50, 36, ring);
     }
 
-    /// <summary>Light rays from the centre of a 100 × 100 square, fading out before the rim.</summary>
-    public static void Rays(SKCanvas c)
-    {
-        using var paint = Radial(new SKPoint(50, 50), 50, SKColors.White, new SKColor(0xFF, 0xE6, 0xB0, 0));
-        Ink.Rays(c, new SKPoint(50, 50), 60, 12, paint);
-    }
-
     /// <summary>A four-pointed sparkle in a soft glow, white so a tint colours it, 100 × 100.</summary>
     public static void Sparkle(SKCanvas c)
     {

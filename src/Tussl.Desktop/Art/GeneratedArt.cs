@@ -107,7 +107,6 @@ public sealed class GeneratedArt : IPictureSource
             [PictureIds.DefaultBackground] = Background(BackdropPainter.Default),
             [PictureIds.ChromaticFrame] = Draw(PreviewWidth, PreviewHeight, 100, 125, BackdropPainter.ChromaticFrame),
             [PictureIds.RemainBadge] = Draw(128, 128, 100, 100, BackdropPainter.RemainBadge),
-            [PictureIds.Rays] = Draw(512, 512, 100, 100, BackdropPainter.Rays),
             [PictureIds.Sparkle] = Draw(128, 128, 100, 100, BackdropPainter.Sparkle),
             [PictureIds.ChromaticCard] = Draw(400, 497, CollectionPainter.CardWidth, CollectionPainter.CardHeight, CollectionPainter.ChromaticCard),
             [PictureIds.StarEmpty] = Draw(128, 128, 100, 100, c => CollectionPainter.Star(c, filled: false)),

@@ -23,7 +23,7 @@ public sealed class DrawList
     /// <summary>The most cuts one quad takes; past them its pieces are drawn whole.</summary>
     public const int MaxCuts = 16;
 
-    private enum Kind : byte { Quad, Circle, RoundedLines }
+    private enum Kind : byte { Quad, Circle, RoundedLines, Fan }
 
     private struct Command
     {
@@ -164,6 +164,24 @@ public sealed class DrawList
         c.Clip = clip;
     }
 
+    /// <summary>Light rays over <paramref name="rect"/> (see <see cref="RayFan"/>), turned by <paramref name="rotation"/> degrees about <paramref name="turn"/>.</summary>
+    public void Fan(Rectangle rect, Vector2 turn, float rotation, Color tint, Rect clip)
+    {
+        ref var c = ref Next();
+        c.Kind = Kind.Fan;
+        c.Silhouette = false;
+        c.Hides = false;
+        c.Solid = default;
+        c.Rotation = rotation;
+        c.Page = default;
+        c.Source = default;
+        c.Dest = rect;
+        c.Origin = turn;
+        c.Tint = tint;
+        c.Clip = clip;
+        c.Shape = default;
+    }
+
     private ref Command Next()
     {
         if (_count == _commands.Length) Array.Resize(ref _commands, _count * 2);
@@ -283,6 +301,7 @@ public sealed class DrawList
 
     private static Rect Bounds(in Command c)
     {
+        if (c.Kind == Kind.Fan) return ToRect(RayFan.Bounds(c.Dest, c.Origin, c.Rotation));
         if (c.Kind == Kind.RoundedLines)
         {
             var t = c.Shape.Z;
@@ -451,6 +470,9 @@ public sealed class DrawList
                     break;
                 case Kind.RoundedLines:
                     Raylib.DrawRectangleRoundedLinesEx(c.Dest, c.Shape.X, (int)c.Shape.Y, c.Shape.Z, c.Tint);
+                    break;
+                case Kind.Fan:
+                    RayFan.Draw(c.Dest, c.Origin, c.Rotation, c.Tint);
                     break;
             }
         }

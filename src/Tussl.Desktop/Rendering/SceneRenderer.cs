@@ -1,5 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
+using Tussl.Core;
 using Tussl.Platform.Scene;
 using Image = Tussl.Platform.Scene.Image;
 using PColor = Tussl.Platform.Color;
@@ -178,6 +179,13 @@ public sealed class SceneRenderer(Fonts fonts, TextureCache textures) : IDisposa
         var model = o.Get<FigureModel>();
         if ((model != null ? model.Shown(image.Picture) : image.Picture) is { } picture)
         {
+            if (picture.Id == PictureIds.Rays)
+            {
+                var square = FitInside(r, 1, 1, image.Fit);
+                var turn = new Vector2(square.X + square.Width * o.Pivot.X, square.Y + square.Height * o.Pivot.Y);
+                _list.Fan(new Rectangle(square.X, square.Y, square.Width, square.Height), turn, o.Rotation, tint, _scissor);
+                return;
+            }
             // Sized by its place on the screen, not by a passing pose: a pop-in would ask for every size on its way.
             var k = _viewport.Width / MathF.Max(_screen.Width, 1);
             var region = textures.Get(picture, o.WorldRect.Width * k, o.WorldRect.Height * k, image.Fit, out var pending);
@@ -224,12 +232,14 @@ public sealed class SceneRenderer(Fonts fonts, TextureCache textures) : IDisposa
         fixed (byte* fs = code) return Raylib.LoadShaderFromMemory(null, (sbyte*)fs);
     }
 
-    private static Rect FitInside(Rect r, AtlasRegion t, ImageFit fit)
+    private static Rect FitInside(Rect r, AtlasRegion t, ImageFit fit) => FitInside(r, t.Width, t.Height, fit);
+
+    private static Rect FitInside(Rect r, float width, float height, ImageFit fit)
     {
-        if (fit != ImageFit.Contain || t.Width == 0 || t.Height == 0) return r;
-        var k = MathF.Min(r.Width / t.Width, r.Height / t.Height);
-        var w = t.Width * k;
-        var h = t.Height * k;
+        if (fit != ImageFit.Contain || width == 0 || height == 0) return r;
+        var k = MathF.Min(r.Width / width, r.Height / height);
+        var w = width * k;
+        var h = height * k;
         return new Rect(r.X + (r.Width - w) / 2, r.Y + (r.Height - h) / 2, w, h);
     }
 
