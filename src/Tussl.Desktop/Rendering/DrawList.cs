@@ -30,6 +30,8 @@ public sealed class DrawList
         public Kind Kind;
         public bool Silhouette;
         public bool Hides;
+        // A fill of one colour: every texel it samples white.
+        public bool Plain;
         // Of a quad that does not hide all it covers, the part it does hide; empty when none.
         public Rect Solid;
         public float Rotation;
@@ -124,6 +126,7 @@ public sealed class DrawList
     {
         ref var c = ref Next();
         c.Kind = Kind.Quad;
+        c.Plain = false;
         c.Silhouette = silhouette;
         var hiding = !silhouette && rotation == 0 && tint.A == 255;
         c.Hides = opaque && hiding;
@@ -143,6 +146,7 @@ public sealed class DrawList
     {
         ref var c = ref Next();
         c.Kind = Kind.Circle;
+        c.Plain = false;
         c.Hides = false;
         c.Solid = default;
         c.Dest = new Rectangle(centre.X - radius, centre.Y - radius, 2 * radius, 2 * radius);
@@ -155,6 +159,7 @@ public sealed class DrawList
     {
         ref var c = ref Next();
         c.Kind = Kind.RoundedLines;
+        c.Plain = false;
         c.Hides = false;
         c.Solid = default;
         // The outline is drawn outside the rectangle by its thickness.
@@ -164,11 +169,22 @@ public sealed class DrawList
         c.Clip = clip;
     }
 
+    /// <summary>A quad of one colour, <paramref name="source"/> naming white texels of the page.</summary>
+    public void Fill(Texture2D page, Rectangle source, Rectangle dest, Vector2 origin, float rotation, Color tint, Rect clip)
+    {
+        Quad(page, source, dest, origin, rotation, tint, clip, opaque: true);
+        _commands[_count - 1].Plain = true;
+    }
+
+    /// <summary>The colour a command is drawn in, after <see cref="Resolve"/>.</summary>
+    public Color Tint(int command) => _commands[command].Tint;
+
     /// <summary>Light rays over <paramref name="rect"/> (see <see cref="RayFan"/>), turned by <paramref name="rotation"/> degrees about <paramref name="turn"/>.</summary>
     public void Fan(Rectangle rect, Vector2 turn, float rotation, Color tint, Rect clip)
     {
         ref var c = ref Next();
         c.Kind = Kind.Fan;
+        c.Plain = false;
         c.Silhouette = false;
         c.Hides = false;
         c.Solid = default;
@@ -197,6 +213,7 @@ public sealed class DrawList
     {
         _hiderCount = 0;
         _shownCount = 0;
+        MergeFills();
         FindBackdrop(viewport);
         // Built back to front, then turned round into draw order.
         for (var i = _count - 1; i >= 0; i--)
@@ -218,6 +235,41 @@ public sealed class DrawList
         }
         _shown.AsSpan(0, _shownCount).Reverse();
         FindShades(viewport);
+    }
+
+    /// <summary>How far below a see-through fill its opaque ground is looked for.</summary>
+    public const int MergeReach = 24;
+
+    // A see-through fill whose every pixel lies on one opaque fill, with nothing drawn between
+    // them there, shows one colour: it is drawn as that colour, opaque, and so hides the ground
+    // under it instead of being blended over it (a card's window, a frame's inside).
+    private void MergeFills()
+    {
+        for (var i = 1; i < _count; i++)
+        {
+            ref var c = ref _commands[i];
+            if (!c.Plain || c.Rotation != 0 || c.Tint.A is 0 or 255) continue;
+            var seen = ToRect(c.Dest).Intersect(c.Clip);
+            if (seen.Width <= 0 || seen.Height <= 0 || Area(seen) < HideArea) continue;
+            for (var j = i - 1; j >= 0 && j >= i - MergeReach; j--)
+            {
+                ref var below = ref _commands[j];
+                var under = Bounds(below).Intersect(below.Clip);
+                if (!Overlap(under, seen)) continue;
+                if (below.Plain && below.Hides && Contains(under, seen)) (c.Tint, c.Hides) = (Over(c.Tint, below.Tint), true);
+                break;
+            }
+        }
+    }
+
+    private static bool Overlap(Rect a, Rect b) => a.X < b.Right && b.X < a.Right && a.Y < b.Bottom && b.Y < a.Bottom;
+
+    // As the window blends a colour over an opaque one.
+    private static Color Over(Color top, Color ground)
+    {
+        var a = top.A / 255f;
+        byte Mix(byte t, byte g) => (byte)MathF.Round(t * a + g * (1 - a));
+        return new Color(Mix(top.R, ground.R), Mix(top.G, ground.G), Mix(top.B, ground.B), (byte)255);
     }
 
     // Plain shades over the whole viewport above the floor (and above the flattened backdrop): what

@@ -269,8 +269,8 @@ public sealed class SceneRenderer(Fonts fonts, TextureCache textures) : IDisposa
     // every pixel, which costs the software rasteriser more than a fill that size is worth in batching.
     private void Fill(Rectangle r, Raylib_cs.Color color, Vector2 origin = default, float rotation = 0)
     {
-        if (r.Width * r.Height >= DrawList.CutArea) _list.Quad(_plainWhite, PlainWhiteTexel, r, origin, rotation, color, _scissor, opaque: true);
-        else _list.Quad(fonts.Page, fonts.White, r, origin, rotation, color, _scissor, opaque: true);
+        if (r.Width * r.Height >= DrawList.CutArea) _list.Fill(_plainWhite, PlainWhiteTexel, r, origin, rotation, color, _scissor);
+        else _list.Fill(fonts.Page, fonts.White, r, origin, rotation, color, _scissor);
     }
 
     private void Corner(Rectangle source, Rectangle dest, Raylib_cs.Color color) =>

@@ -182,6 +182,44 @@ public sealed class DrawListTests
         Assert.Equal(1920f * 1080 - (hides ? Area(inside) : 0), under.Sum(s => s.Dest.Width * s.Dest.Height), 1f);
     }
 
+    private static readonly Texture2D White = new() { Id = 1, Width = 1, Height = 1 };
+
+    private static void Fill(DrawList list, Rectangle dest, Color tint, float rotation = 0, Rect? clip = null) =>
+        list.Fill(White, new Rectangle(0, 0, 1, 1), dest, Vector2.Zero, rotation, tint, clip ?? Screen);
+
+    // A card (command 0), perhaps something over it (command 1), then a see-through window on it, last.
+    public static TheoryData<string, Action<DrawList>, Rectangle, bool> Windows => new()
+    {
+        { "on the card alone", l => Fill(l, new Rectangle(400, 200, 300, 400), Solid), new Rectangle(410, 210, 280, 200), true },
+        { "on the card, beside a badge on it", l => { Fill(l, new Rectangle(400, 200, 300, 400), Solid); Add(l, new Rectangle(420, 500, 60, 60), SeeThrough, opaque: false); }, new Rectangle(410, 210, 280, 200), true },
+        { "over a badge on the card", l => { Fill(l, new Rectangle(400, 200, 300, 400), Solid); Add(l, new Rectangle(420, 220, 60, 60), SeeThrough, opaque: false); }, new Rectangle(410, 210, 280, 200), false },
+        { "over the card's edge", l => Fill(l, new Rectangle(400, 200, 300, 400), Solid), new Rectangle(390, 210, 280, 200), false },
+        { "on a see-through card", l => Fill(l, new Rectangle(400, 200, 300, 400), SeeThrough), new Rectangle(410, 210, 280, 200), false },
+        { "on a picture", l => Add(l, new Rectangle(400, 200, 300, 400), Solid, opaque: true), new Rectangle(410, 210, 280, 200), false },
+        { "on a turned card", l => Fill(l, new Rectangle(400, 200, 300, 400), Solid, rotation: 5), new Rectangle(410, 210, 280, 200), false },
+        { "on a card clipped short of it", l => Fill(l, new Rectangle(400, 200, 300, 400), Solid, clip: new Rect(400, 200, 300, 100)), new Rectangle(410, 210, 280, 200), false },
+    };
+
+    [Theory]
+    [MemberData(nameof(Windows))]
+    public void A_see_through_fill_wholly_on_one_opaque_fill_is_drawn_as_the_blend_and_hides_the_fill_below(string _, Action<DrawList> below, Rectangle window, bool merged)
+    {
+        var list = new DrawList();
+        below(list);
+        var top = list.Count;
+        var glass = new Color(200, 100, 0, 77);
+        Fill(list, window, glass);
+
+        var shown = Resolved(list);
+
+        var blended = new Color(
+            (byte)MathF.Round(200 * 77 / 255f + Solid.R * 178 / 255f), (byte)MathF.Round(100 * 77 / 255f + Solid.G * 178 / 255f),
+            (byte)MathF.Round(Solid.B * 178 / 255f), (byte)255);
+        Assert.Equal(merged ? blended : glass, list.Tint(top));
+        var cardUnderWindow = shown.Where(s => s.Command == 0).Sum(s => Area(R(window).Intersect(R(s.Dest))));
+        Assert.Equal(merged, cardUnderWindow <= 0);
+    }
+
     [Fact]
     public void A_frame_starts_empty_again_after_clear()
     {
