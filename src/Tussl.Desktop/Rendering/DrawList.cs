@@ -514,7 +514,7 @@ public sealed class DrawList
             switch (c.Kind)
             {
                 case Kind.Quad:
-                    sampling.Use(Sampling.Trilinear(s.Source, s.Dest));
+                    sampling.Use(Sampling.For(s.Source, s.Dest));
                     Raylib.DrawTexturePro(c.Page, s.Source, s.Dest, c.Origin, c.Rotation, c.Tint);
                     break;
                 case Kind.Circle:
@@ -530,7 +530,7 @@ public sealed class DrawList
         }
         if (shaded || under > 0) Raylib.EndShaderMode();
         if (clip != null) Raylib.EndScissorMode();
-        sampling.Use(false);
+        sampling.Use(Sampling.Read.Own);
         RememberAsLast();
     }
 }

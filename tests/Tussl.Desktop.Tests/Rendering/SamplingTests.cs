@@ -16,4 +16,16 @@ public sealed class SamplingTests
     [InlineData(-400, 400, 120, 120, true)] // mirrored and strongly shrunk
     public void Only_large_strongly_shrunk_quads_are_read_trilinear(float sourceWidth, float sourceHeight, float width, float height, bool trilinear) =>
         Assert.Equal(trilinear, Sampling.Trilinear(new Rectangle(0, 0, sourceWidth, sourceHeight), new Rectangle(10, 10, width, height)));
+
+    [Theory]
+    [InlineData(960, 540, 1920, 1080, Sampling.Read.Finest)] // a window-wide picture painted at half the size
+    [InlineData(300, 400, 300, 400, Sampling.Read.Finest)] // a portrait at its painted size
+    [InlineData(300, 400, 240, 320, Sampling.Read.Finest)] // a little smaller: its nearest level is still the finest
+    [InlineData(300, 400, 200, 270, Sampling.Read.Own)] // smaller still: the next level may be nearer
+    [InlineData(400, 300, 400, 200, Sampling.Read.Own)] // squashed along one side
+    [InlineData(-300, 400, 300, 400, Sampling.Read.Finest)] // mirrored
+    [InlineData(200, 200, 90, 90, Sampling.Read.Trilinear)] // popping in
+    [InlineData(72, 72, 100, 100, Sampling.Read.Own)] // grown but small: not worth a switch
+    public void Large_quads_about_their_stored_size_or_grown_read_only_the_finest_level(float sourceWidth, float sourceHeight, float width, float height, Sampling.Read read) =>
+        Assert.Equal(read, Sampling.For(new Rectangle(0, 0, sourceWidth, sourceHeight), new Rectangle(10, 10, width, height)));
 }
