@@ -469,7 +469,7 @@ public sealed class DrawList
     private static float Area(Rect r) => r.Width * r.Height;
 
     /// <summary>
-    /// Draws what survived, in order, switching clip, shader and sampler only where they change; the
+    /// Draws what survived, in order, switching clip, shader, sampler and blending only where they change; the
     /// backdrop's pieces come from <paramref name="backdrop"/>, flattened, and the folded shades
     /// act through <paramref name="shades"/> on what lies below them.
     /// </summary>
@@ -492,6 +492,7 @@ public sealed class DrawList
         // The shader in use: the silhouette's or not, under how many folded shades; (false, 0) is raylib's own.
         var (shaded, under) = (false, start > 0 ? _foldedCount : 0);
         var passed = 0;
+        var blending = true;
         foreach (var s in Survivors[start..])
         {
             while (passed < _foldedCount && _folded[passed] < s.Command) passed++;
@@ -511,6 +512,15 @@ public sealed class DrawList
                 else Raylib.EndShaderMode();
                 (shaded, under) = (c.Silhouette, level);
             }
+            // A large opaque quad is written, not blended: the blend would give its own colour for a read of the window more.
+            var written = c.Hides && s.Dest.Width * s.Dest.Height >= Sampling.LargeArea;
+            if (written == blending)
+            {
+                Rlgl.DrawRenderBatchActive();
+                if (written) Rlgl.DisableColorBlend();
+                else Rlgl.EnableColorBlend();
+                blending = !written;
+            }
             switch (c.Kind)
             {
                 case Kind.Quad:
@@ -527,6 +537,11 @@ public sealed class DrawList
                     RayFan.Draw(c.Dest, c.Origin, c.Rotation, c.Tint);
                     break;
             }
+        }
+        if (!blending)
+        {
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableColorBlend();
         }
         if (shaded || under > 0) Raylib.EndShaderMode();
         if (clip != null) Raylib.EndScissorMode();
