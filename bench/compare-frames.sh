@@ -75,7 +75,7 @@ report() {
     function lo(list,   n, a, i, m) { n = split(list, a, " "); m = a[1] + 0; for (i = 2; i <= n; i++) if (a[i] + 0 < m) m = a[i] + 0; return m }
     function hi(list,   n, a, i, m) { n = split(list, a, " "); m = a[1] + 0; for (i = 2; i <= n; i++) if (a[i] + 0 > m) m = a[i] + 0; return m }
     function add(key, v) { vals[key] = (key in vals) ? vals[key] " " v : v }
-    function each(key,   r, l) { l = ""; for (r = 1; r <= rounds; r++) l = l (r > 1 ? ", " : "") (((key SUBSEP r) in one) ? sprintf("%.1f", one[key SUBSEP r]) : "-"); return l }
+    function each(key,   r, l) { l = ""; for (r = 1; r <= rounds; r++) if ((key SUBSEP r) in one) l = l (l == "" ? "" : ", ") sprintf("%.1f", one[key SUBSEP r]); return l }
     function f(v, d) { return v == "" ? "n/a" : sprintf("%." d "f", v) }
     function range(list) { return list == "" ? "" : sprintf(" (%.2f-%.2f)", lo(list), hi(list)) }
     # The median over rounds of a per-round ratio a/b, both taken in the same round.
