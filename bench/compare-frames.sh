@@ -267,39 +267,36 @@ probe_records() { # kind round label file
 }
 
 # ---- builds ------------------------------------------------------------------------------------------
-labels=() dirs=()
-labels_only=()
-# Branch names are read once, before any build: main may move while the first one builds.
-for i in "${!builds[@]}"; do
-    spec=${builds[$i]} only="" named=""
-    if [[ $spec == *@* ]]; then only=@${spec##*@} spec=${spec%@*}; fi
-    [[ $spec == *=* ]] && named=${spec%%=*}= && spec=${spec#*=}
-    [[ -x $spec/tussl ]] && continue
-    commit=$(git -C "$REPO" rev-parse --verify "$spec^{commit}")
-    [[ -n $named ]] || named=$(git -C "$REPO" rev-parse --short=7 "$commit")=
-    builds[$i]=$named$commit$only
-done
-for spec in "${builds[@]}"; do
-    only=""
-    if [[ $spec == *@* ]]; then only=${spec##*@} spec=${spec%@*}; fi
-    label=${spec%%=*} ref=${spec#*=}
-    if [[ $label == "$spec" ]]; then
-        if [[ -d $ref ]]; then label=$(basename "$ref"); else label=$(git -C "$REPO" rev-parse --short=7 "$ref"); fi
-    fi
-    if [[ -x $ref/tussl ]]; then
-        dir=$(cd "$ref" && pwd); meta "build_$label" "folder $dir"
+labels=() refs=() labels_only=() dirs=()
+# Each build is read once, branch names included, before any is built: main may move while the first one builds.
+for given in "${builds[@]}"; do
+    only="" label=""
+    if [[ $given == *@* ]]; then only=${given##*@} given=${given%@*}; fi
+    if [[ $given == *=* ]]; then label=${given%%=*} given=${given#*=}; fi
+    if [[ -x $given/tussl ]]; then
+        ref=$(cd "$given" && pwd)
+        [[ -n $label ]] || label=$(basename "$ref")
     else
-        commit=$(git -C "$REPO" rev-parse --verify "$ref^{commit}")
+        ref=$(git -C "$REPO" rev-parse --verify "$given^{commit}")
+        [[ -n $label ]] || label=$(git -C "$REPO" rev-parse --short=7 "$ref")
+    fi
+    labels+=("$label") refs+=("$ref") labels_only+=("$only")
+done
+for i in "${!labels[@]}"; do
+    label=${labels[$i]} ref=${refs[$i]}
+    if [[ -x $ref/tussl ]]; then
+        dir=$ref; meta "build_$label" "folder $dir"
+    else
         tree=$WORK/src-$label dir=$WORK/build-$label
-        log "building $label ($commit)"
-        git -C "$REPO" worktree add --detach "$tree" "$commit" >/dev/null 2>&1
+        log "building $label ($ref)"
+        git -C "$REPO" worktree add --detach "$tree" "$ref" >/dev/null 2>&1
         trees+=("$tree")
         dotnet build -c Release "$tree/src/Tussl.Desktop" -o "$dir" >"$OUT/raw/build-$label.log" 2>&1 || { echo "build of $label failed: $OUT/raw/build-$label.log" >&2; exit 1; }
         # What a player gets is published (precompiled where the commit says so): its start is timed too.
         dotnet publish -c Release "$tree/src/Tussl.Desktop" -o "$WORK/publish-$label" >"$OUT/raw/publish-$label.log" 2>&1 || { echo "publish of $label failed: $OUT/raw/publish-$label.log" >&2; exit 1; }
-        meta "build_$label" "$(git -C "$REPO" log -1 --format='%h "%s' "$commit" | cut -c1-72)...\""
+        meta "build_$label" "$(git -C "$REPO" log -1 --format='%h "%s' "$ref" | cut -c1-72)...\""
     fi
-    labels+=("$label") dirs+=("$dir") labels_only+=("$only")
+    dirs+=("$dir")
 done
 meta labels "${labels[*]}"
 meta frames "$FRAMES"
