@@ -26,12 +26,16 @@ public static class TestContent
         new OnlineContent(),
     ];
 
-    /// <summary>Roulette odds as shipped in spirit, and a name and description for each game.</summary>
+    /// <summary>Roulette odds as shipped in spirit, a name and description for each game, and the shipped prizes.</summary>
     public static MiniGamesContent MiniGames(float[]? chances = null) => new()
     {
         Chances = chances ?? [40, 60, 65, 70, 75, 80, 85, 90, 95],
         GameNames = ["WHEEL", "CATCH", "CARDS"],
         GameDescs = ["Spin it.", "Catch them.", "Pick three."],
+        RouletteCoins = new(50, 99),
+        RouletteGems = new(15, 29),
+        CatchPoints = new(1, 7),
+        CardPrizes = [new(CardPrizeKind.Points, 1, new(10, 14)), new(CardPrizeKind.Coins, 1, new(10, 29)), new(CardPrizeKind.Gems, 1, new(5, 14))],
     };
 
     /// <summary>

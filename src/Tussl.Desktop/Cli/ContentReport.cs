@@ -127,8 +127,21 @@ internal static class ContentReport
             below = Math.Max(below, games.Chances[i]);
             page.Append(CultureInfo.InvariantCulture, $"<tr><td>{RouletteKinds[i]}</td><td class=\"n\">{Number(share)}%</td></tr>\n");
         }
+        page.Append("</table>\n<h3>Prizes</h3>\n<table><tr><th>Game</th><th>Prize</th><th>Chance</th><th>Pays</th></tr>\n");
+        Prize(page, games.GameNames[0], "Coins item", "", games.RouletteCoins, "coins");
+        Prize(page, games.GameNames[0], "Gems item", "", games.RouletteGems, "gems");
+        Prize(page, games.GameNames[1], "Each token caught", "", games.CatchPoints, "power points to its fighter");
+        var weights = games.CardPrizes.Sum(p => (long)p.Weight);
+        foreach (var card in games.CardPrizes)
+        {
+            var pays = card.Kind == CardPrizeKind.Points ? "power points to its fighter" : card.Kind.ToString().ToLowerInvariant();
+            Prize(page, games.GameNames[2], card.Kind + " card", Number(MathF.Round(100f * card.Weight / weights, 2)) + "%", card.Amount, pays);
+        }
         page.Append("</table>\n");
     }
+
+    private static void Prize(StringBuilder page, string game, string prize, string chance, PrizeRange amount, string unit) =>
+        page.Append(CultureInfo.InvariantCulture, $"<tr><td>{E(game)}</td><td>{prize}</td><td class=\"n\">{chance}</td><td class=\"n\">{amount.Min} to {amount.Max} {unit}</td></tr>\n");
 
     private static void Curve(StringBuilder page, GameContent content, SimulationOptions options)
     {

@@ -9,7 +9,7 @@ namespace Tussl.Minigames;
 
 /// <summary>
 /// The catch game: for twenty seconds one fighter token at a time shows at a random place of
-/// the play area; each tap pays its power points to that fighter at once.
+/// the play area; each tap pays its power points (the content's CatchPoints) to that fighter at once.
 /// </summary>
 public sealed class CatchTussler : Behaviour, IController
 {
@@ -22,6 +22,7 @@ public sealed class CatchTussler : Behaviour, IController
     private GameManager _manager = null!;
     private MiniGamePayouts _payouts = null!;
     private IRandom _random = null!;
+    private PrizeRange _points;
     private IAudio _audio = null!;
     private Navigator _navigator = null!;
     private Button? _shown;
@@ -56,6 +57,7 @@ public sealed class CatchTussler : Behaviour, IController
         _manager = game.Manager;
         _payouts = new MiniGamePayouts(game.Player);
         _random = game.Services.Random;
+        _points = game.Content.MiniGames.CatchPoints;
         _audio = game.Services.Audio;
         _navigator = game.Navigator;
         timeLeft = GameSeconds;
@@ -85,13 +87,13 @@ public sealed class CatchTussler : Behaviour, IController
         SpawnPrefab();
     }
 
-    /// <summary>Shows the next token: a fighter below power 9 and 1 to 7 points, somewhere on the field.</summary>
+    /// <summary>Shows the next token: a fighter below power 9 and the content's points, somewhere on the field.</summary>
     public void SpawnPrefab()
     {
         var fighters = _manager.UnlockedTusslers;
         if (fighters.Count == 0) return;
         CurrentTussler = fighters[_random.Range(0, fighters.Count)];
-        GivenPoints = _random.Range(1, 8);
+        GivenPoints = _points.Draw(_random);
         var x = _random.Range(-0.5f * ScreenSize.X, 0.5f * ScreenSize.X);
         var y = _random.Range(-0.5f * ScreenSize.Y, 0.5f * ScreenSize.Y);
         var token = Required(Prefab).Instantiate(Required(Parent));

@@ -7,20 +7,19 @@ using Tussl.Ui;
 namespace Tussl.Minigames;
 
 /// <summary>
-/// The card pick: up to twenty covered cards of coins, gems or power points, drawn with equal
-/// odds; three picks, each paid at once; the end panel half a second after the third.
+/// The card pick: up to twenty covered cards of coins, gems or power points, drawn by the
+/// weights of the content's table; three picks, each paid at once; the end panel half a second after the third.
 /// </summary>
 public sealed class ChooseCard : Behaviour, IController
 {
     public const int Cards = 20;
     public const int Picks = 3;
     public const float PauseSeconds = 0.5f;
-    private const int TusslerKind = 0;
-    private const int CoinKind = 1;
 
     private GameManager _manager = null!;
     private MiniGamePayouts _payouts = null!;
     private IRandom _random = null!;
+    private CardPrize[] _prizes = [];
     private IAudio _audio = null!;
     private Navigator _navigator = null!;
     private Routine? _pause;
@@ -45,6 +44,7 @@ public sealed class ChooseCard : Behaviour, IController
         _manager = game.Manager;
         _payouts = new MiniGamePayouts(game.Player);
         _random = game.Services.Random;
+        _prizes = game.Content.MiniGames.CardPrizes;
         _audio = game.Services.Audio;
         _navigator = game.Navigator;
     }
@@ -73,14 +73,14 @@ public sealed class ChooseCard : Behaviour, IController
         var fighters = _manager.UnlockedTusslers;
         for (var i = 0; i < Cards; i++)
         {
-            var kind = _random.Range(0, 3);
-            if (kind == TusslerKind)
+            var prize = CardPrizeTable.Pick(_prizes, _random);
+            if (prize.Kind == CardPrizeKind.Points)
             {
                 if (fighters.Count == 0) continue;
                 var t = fighters[_random.Range(0, fighters.Count)];
                 CurrentTussler = t;
                 var card = Required(TusslerPrefab).Instantiate(parent);
-                var points = _random.Range(10, 15);
+                var points = prize.Amount.Draw(_random);
                 Show(card.Points, points);
                 card.Back.Tint = t.RarityColor;
                 card.Fighter.Picture = t.MainSprite;
@@ -89,9 +89,9 @@ public sealed class ChooseCard : Behaviour, IController
             }
             else
             {
-                var gems = kind != CoinKind;
+                var gems = prize.Kind == CardPrizeKind.Gems;
                 var card = Required(gems ? GemPrefab : CoinPrefab, gems ? nameof(GemPrefab) : nameof(CoinPrefab)).Instantiate(parent);
-                var amount = gems ? _random.Range(5, 15) : _random.Range(10, 30);
+                var amount = prize.Amount.Draw(_random);
                 Show(card.Amount, amount);
                 card.Button.OnClick.Add(() => PickMoney(card, amount, gems));
             }

@@ -3,7 +3,7 @@ using static Tussl.Core.ContentLoader;
 
 namespace Tussl.Minigames;
 
-/// <summary>The mini-games' designer data: the roulette's odds and the menu's texts.</summary>
+/// <summary>The mini-games' designer data: the menu's texts and every game's prizes and odds.</summary>
 public sealed class MiniGamesContent
 {
     /// <summary>Cumulative percent thresholds of the roulette's item kinds, indexed as <see cref="Roulette.Prefabs"/>.</summary>
@@ -11,9 +11,17 @@ public sealed class MiniGamesContent
     /// <summary>One name per game, in menu order: the roulette, the catch game, the card pick.</summary>
     public required string[] GameNames { get; init; }
     public required string[] GameDescs { get; init; }
+    /// <summary>A coins item of the roulette's strip.</summary>
+    public required PrizeRange RouletteCoins { get; init; }
+    /// <summary>A gems item of the roulette's strip.</summary>
+    public required PrizeRange RouletteGems { get; init; }
+    /// <summary>The power points of one catch token.</summary>
+    public required PrizeRange CatchPoints { get; init; }
+    /// <summary>The card pick's table: each card is one row, drawn by weight.</summary>
+    public required CardPrize[] CardPrizes { get; init; }
 }
 
-/// <summary>Reads minigames.json, refusing odds the roulette could not draw from and texts the menu could not show.</summary>
+/// <summary>Reads minigames.json, refusing odds or prizes a game could not draw from and texts the menu could not show.</summary>
 public sealed class MiniGamesContentLoader : IContentFeature
 {
     public const string FileName = "minigames.json";
@@ -27,7 +35,50 @@ public sealed class MiniGamesContentLoader : IContentFeature
             Chances = Chances(file.Chances),
             GameNames = Texts(file.GameNames, "GameNames"),
             GameDescs = Texts(file.GameDescs, "GameDescs"),
+            RouletteCoins = Range(file.RouletteCoins, "roulette", "RouletteCoins"),
+            RouletteGems = Range(file.RouletteGems, "roulette", "RouletteGems"),
+            CatchPoints = Range(file.CatchPoints, "catch game", "CatchPoints"),
+            CardPrizes = CardPrizes(file.CardPrizes),
         };
+    }
+
+    private static PrizeRange Range(RangeJson? range, string record, string field) =>
+        range is null ? throw Fail(FileName, record, $"{field} is missing") : Range(range.Min, range.Max, record, field);
+
+    private static PrizeRange Range(int? min, int? max, string record, string field)
+    {
+        if (min is not { } low) throw Fail(FileName, record, $"{field} Min is missing");
+        if (max is not { } high) throw Fail(FileName, record, $"{field} Max is missing");
+        if (low < 0) throw Fail(FileName, record, $"{field} Min is {low}, needs 0 or more");
+        if (high < low) throw Fail(FileName, record, $"{field} Max is {high}, below its Min {low}");
+        // The draw's upper end is one past Max.
+        if (high == int.MaxValue) throw Fail(FileName, record, $"{field} Max is {high}, needs at most {int.MaxValue - 1}");
+        return new(low, high);
+    }
+
+    private static CardPrize[] CardPrizes(List<CardPrizeJson?>? rows)
+    {
+        const string record = "card pick";
+        if (rows is null) throw Fail(FileName, record, "CardPrizes is missing");
+        if (rows.Count == 0) throw Fail(FileName, record, "CardPrizes is empty, needs at least one row");
+        var prizes = new CardPrize[rows.Count];
+        long total = 0;
+        for (var i = 0; i < rows.Count; i++)
+        {
+            var field = $"CardPrizes entry {i}";
+            var row = rows[i] ?? throw Fail(FileName, record, $"{field} is empty");
+            var kind = ParseEnum<CardPrizeKind>(row.Kind, FileName, record, $"{field} Kind");
+            if (row.Weight is not { } weight) throw Fail(FileName, record, $"{field} Weight is missing");
+            if (weight < 0) throw Fail(FileName, record, $"{field} Weight is {weight}, needs 0 or more");
+            total += weight;
+            prizes[i] = new(kind, weight, Range(row.Min, row.Max, record, field));
+        }
+        if (total == 0) throw Fail(FileName, record, "CardPrizes weights add up to 0: no card could be drawn");
+        if (total > int.MaxValue) throw Fail(FileName, record, $"CardPrizes weights add up to {total}, needs at most {int.MaxValue}");
+        // A player with no fighter below power 9 gets no points cards: the table must still hold cards.
+        if (!prizes.Any(p => p.Kind != CardPrizeKind.Points && p.Weight > 0))
+            throw Fail(FileName, record, "CardPrizes needs a Coins or Gems row with a Weight above 0, or a player with no fighter below power 9 finds no card");
+        return prizes;
     }
 
     private static float[] Chances(float[]? chances)

@@ -35,15 +35,16 @@ public sealed class RouletteViewer : Component
     public void Initialize(int objType)
     {
         var random = Owner.Services.Random;
+        var games = Owner.Content.MiniGames;
         switch (objType)
         {
             case CoinKind:
                 RewardType = RoulleteRewardType.Coin;
-                InitializeMoney(random.Range(50, 100));
+                InitializeMoney(games.RouletteCoins.Draw(random));
                 break;
             case GemKind:
                 RewardType = RoulleteRewardType.Gem;
-                InitializeMoney(random.Range(15, 30));
+                InitializeMoney(games.RouletteGems.Draw(random));
                 break;
             case >= FirstSkinKind and <= LastSkinKind:
                 InitializeSkin(objType);

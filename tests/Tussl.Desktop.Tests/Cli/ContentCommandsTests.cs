@@ -96,6 +96,9 @@ public sealed class ContentCommandsTests : IDisposable
             Assert.Contains("At least one new Tussler", block[..block.IndexOf("</table>", StringComparison.Ordinal)]);
         }
         foreach (var quest in content.Quests) Assert.Contains(System.Net.WebUtility.HtmlEncode(quest.Condition), html);
+        // The mini-games' prizes as the content gives them.
+        Assert.Contains("<td>Gems card</td><td class=\"n\">33.33%</td><td class=\"n\">5 to 14 gems</td>", html);
+        Assert.Contains("<td>Each token caught</td><td class=\"n\"></td><td class=\"n\">1 to 7 power points to its fighter</td>", html);
         Assert.Contains("<h2>Simulated collection</h2>", html);
         Assert.Contains("4 players", html);
         // Nothing comes from outside the page.

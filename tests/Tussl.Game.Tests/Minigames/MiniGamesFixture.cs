@@ -72,7 +72,10 @@ public sealed class MiniGamesFixture
     public ChooseCard Cards => Host.Game.Controller<ChooseCard>();
     public TusslerSO Fighter(int id) => Host.Game.Content.Tusslers.Single(t => t.Id == id);
 
-    public static GameContent WithChances(params float[] chances)
+    public static GameContent WithChances(params float[] chances) => WithGames(TestContent.MiniGames(chances));
+
+    /// <summary>The test catalog with other mini-games content.</summary>
+    public static GameContent WithGames(MiniGamesContent games)
     {
         var content = TestContent.Make();
         return new GameContent
@@ -80,7 +83,7 @@ public sealed class MiniGamesFixture
             Tusslers = content.Tusslers,
             PlayerIcons = content.PlayerIcons,
             NameColors = content.NameColors,
-            Features = [.. content.Features.Where(f => f is not MiniGamesContent), TestContent.MiniGames(chances)],
+            Features = [.. content.Features.Where(f => f is not MiniGamesContent), games],
         };
     }
 
