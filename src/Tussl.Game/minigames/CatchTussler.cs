@@ -21,8 +21,7 @@ public sealed class CatchTussler : Behaviour, IController
 
     private GameManager _manager = null!;
     private MiniGamePayouts _payouts = null!;
-    private IRandom _random = null!;
-    private PrizeRange _points;
+    private CatchDraws _draws = null!;
     private IAudio _audio = null!;
     private Navigator _navigator = null!;
     private Button? _shown;
@@ -56,8 +55,7 @@ public sealed class CatchTussler : Behaviour, IController
     {
         _manager = game.Manager;
         _payouts = new MiniGamePayouts(game.Player);
-        _random = game.Services.Random;
-        _points = game.Content.MiniGames.CatchPoints;
+        _draws = new CatchDraws(game.Services.Random, game.Content.MiniGames.CatchPoints);
         _audio = game.Services.Audio;
         _navigator = game.Navigator;
         timeLeft = GameSeconds;
@@ -90,17 +88,14 @@ public sealed class CatchTussler : Behaviour, IController
     /// <summary>Shows the next token: a fighter below power 9 and the content's points, somewhere on the field.</summary>
     public void SpawnPrefab()
     {
-        var fighters = _manager.UnlockedTusslers;
-        if (fighters.Count == 0) return;
-        CurrentTussler = fighters[_random.Range(0, fighters.Count)];
-        GivenPoints = _points.Draw(_random);
-        var x = _random.Range(-0.5f * ScreenSize.X, 0.5f * ScreenSize.X);
-        var y = _random.Range(-0.5f * ScreenSize.Y, 0.5f * ScreenSize.Y);
+        if (_draws.Next(_manager.UnlockedTusslers, new Vector2(ScreenSize.X, ScreenSize.Y)) is not { } next) return;
+        CurrentTussler = next.Fighter;
+        GivenPoints = next.Points;
         var token = Required(Prefab).Instantiate(Required(Parent));
         var item = token.Button;
         var o = item.Object;
         o.AnchorMin = o.AnchorMax = o.Pivot = new Vector2(0.5f, 0.5f);
-        o.AnchoredPosition = Camera2D.Main.WorldToScreenDelta(new Vector2(x, y));
+        o.AnchoredPosition = Camera2D.Main.WorldToScreenDelta(next.Place);
         token.Fighter.Picture = CurrentTussler.MainSprite;
         token.Back.Tint = CurrentTussler.RarityColor;
         item.OnClick.Add(() => GetReward(item));

@@ -18,8 +18,7 @@ public sealed class ChooseCard : Behaviour, IController
 
     private GameManager _manager = null!;
     private MiniGamePayouts _payouts = null!;
-    private IRandom _random = null!;
-    private CardPrize[] _prizes = [];
+    private CardDeal _deal = null!;
     private IAudio _audio = null!;
     private Navigator _navigator = null!;
     private Routine? _pause;
@@ -43,8 +42,7 @@ public sealed class ChooseCard : Behaviour, IController
     {
         _manager = game.Manager;
         _payouts = new MiniGamePayouts(game.Player);
-        _random = game.Services.Random;
-        _prizes = game.Content.MiniGames.CardPrizes;
+        _deal = new CardDeal(game.Services.Random, game.Content.MiniGames.CardPrizes);
         _audio = game.Services.Audio;
         _navigator = game.Navigator;
     }
@@ -70,28 +68,23 @@ public sealed class ChooseCard : Behaviour, IController
         AttempsLeft = Picks;
         var parent = Required(Parent);
         parent.DestroyChildren();
-        var fighters = _manager.UnlockedTusslers;
-        for (var i = 0; i < Cards; i++)
+        foreach (var dealt in _deal.Deal(_manager.UnlockedTusslers))
         {
-            var prize = CardPrizeTable.Pick(_prizes, _random);
-            if (prize.Kind == CardPrizeKind.Points)
+            var amount = dealt.Amount;
+            if (dealt.Fighter is { } t)
             {
-                if (fighters.Count == 0) continue;
-                var t = fighters[_random.Range(0, fighters.Count)];
                 CurrentTussler = t;
                 var card = Required(TusslerPrefab).Instantiate(parent);
-                var points = prize.Amount.Draw(_random);
-                Show(card.Points, points);
+                Show(card.Points, amount);
                 card.Back.Tint = t.RarityColor;
                 card.Fighter.Picture = t.MainSprite;
                 var id = t.Id;
-                card.Button.OnClick.Add(() => GetPoints(points, card, id));
+                card.Button.OnClick.Add(() => GetPoints(amount, card, id));
             }
             else
             {
-                var gems = prize.Kind == CardPrizeKind.Gems;
+                var gems = dealt.Kind == CardPrizeKind.Gems;
                 var card = Required(gems ? GemPrefab : CoinPrefab, gems ? nameof(GemPrefab) : nameof(CoinPrefab)).Instantiate(parent);
-                var amount = prize.Amount.Draw(_random);
                 Show(card.Amount, amount);
                 card.Button.OnClick.Add(() => PickMoney(card, amount, gems));
             }

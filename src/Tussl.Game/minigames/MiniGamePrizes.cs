@@ -18,20 +18,3 @@ public enum CardPrizeKind
 
 /// <summary>One row of the card pick's table: the card's kind, its weight among the rows and its amount.</summary>
 public sealed record CardPrize(CardPrizeKind Kind, int Weight, PrizeRange Amount);
-
-public static class CardPrizeTable
-{
-    /// <summary>One row by weight: a draw below the total, taken by the first row whose running weight passes it.</summary>
-    public static CardPrize Pick(IReadOnlyList<CardPrize> rows, IRandom random)
-    {
-        var total = 0;
-        foreach (var row in rows) total += row.Weight;
-        var draw = random.Range(0, total);
-        foreach (var row in rows)
-        {
-            if (draw < row.Weight) return row;
-            draw -= row.Weight;
-        }
-        throw new InvalidOperationException("the card pick's table has no weight to draw from");
-    }
-}

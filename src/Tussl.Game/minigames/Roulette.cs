@@ -26,10 +26,9 @@ public sealed class Roulette : Behaviour, IController
     public static readonly Vector2 RayOrigin = new(-20, 0);
     public static readonly Vector2 RayDirection = new(20, 0);
 
-    private IGame _game = null!;
     private GameManager _manager = null!;
     private MiniGamePayouts _payouts = null!;
-    private IRandom _random = null!;
+    private RouletteDraws _draws = null!;
     private IAudio _audio = null!;
     private bool _entryPaid;
     private bool _rewardPending;
@@ -78,10 +77,9 @@ public sealed class Roulette : Behaviour, IController
 
     public void SceneStart(IGame game)
     {
-        _game = game;
         _manager = game.Manager;
         _payouts = new MiniGamePayouts(game.Player);
-        _random = game.Services.Random;
+        _draws = new RouletteDraws(game.Player, game.Services.Random, game.Content.MiniGames);
         _audio = game.Services.Audio;
     }
 
@@ -103,17 +101,14 @@ public sealed class Roulette : Behaviour, IController
     public void Run()
     {
         if (!CanSpin) return;
-        delay = _random.Range(3f, 5f);
-        if (_manager.LockedTusslers.Count == 0) Chances[JackpotKind] = -1;
+        var spin = _draws.Spin(Chances, _manager.UnlockedTusslers, _manager.LockedTusslers);
+        delay = spin.Delay;
         var strip = Strip;
-        for (var i = 0; i < Items; i++)
+        foreach (var drawn in spin.Items)
         {
-            var kind = KindOf(_random.Range(0, 100));
-            var item = Prefabs[kind].Instantiate(strip);
-            item.Game = _game;
-            item.Initialize(kind);
-            // A skin no one can have takes itself off the strip.
-            if (!item.Object.IsDestroyed) _items.Add(item);
+            var item = Prefabs[drawn.Kind].Instantiate(strip);
+            item.Initialize(drawn);
+            _items.Add(item);
         }
         // Every draw was a skin no one can have: nothing to spin, and the entry stays paid.
         if (_items.Count == 0) return;
@@ -124,14 +119,6 @@ public sealed class Roulette : Behaviour, IController
         _restsAfterFrame = NotResting;
         PlaceStrip();
         _audio.Play("spin", SoundChannel.Effects, false);
-    }
-
-    /// <summary>The first kind whose threshold is above the draw; coins when none is.</summary>
-    private int KindOf(int draw)
-    {
-        for (var i = 0; i < Chances.Length; i++)
-            if (Chances[i] > draw) return i;
-        return 0;
     }
 
     /// <summary>Distance the strip slides in a spin, in world units: from 25 units a second down to rest.</summary>

@@ -27,33 +27,18 @@ public sealed class RouletteViewer : Component
     public int TusslerID { get; private set; }
     public RoulleteRewardType RewardType { get; private set; }
 
-    /// <summary>The game the item draws from; the roulette hands it over before filling the item.</summary>
-    internal IGame? Game { get; set; }
-
-    private IGame Owner => Game ?? throw new InvalidOperationException("a roulette item is filled by its roulette");
-
-    public void Initialize(int objType)
+    /// <summary>Fills the item with what the roulette drew for it.</summary>
+    public void Initialize(RouletteItem drawn)
     {
-        var random = Owner.Services.Random;
-        var games = Owner.Content.MiniGames;
-        switch (objType)
+        RewardType = drawn.Type;
+        TusslerID = drawn.FighterId;
+        switch (drawn.Type)
         {
-            case CoinKind:
-                RewardType = RoulleteRewardType.Coin;
-                InitializeMoney(games.RouletteCoins.Draw(random));
+            case RoulleteRewardType.Coin or RoulleteRewardType.Gem:
+                InitializeMoney(drawn.Count);
                 break;
-            case GemKind:
-                RewardType = RoulleteRewardType.Gem;
-                InitializeMoney(games.RouletteGems.Draw(random));
-                break;
-            case >= FirstSkinKind and <= LastSkinKind:
-                InitializeSkin(objType);
-                RewardType = RoulleteRewardType.Skin;
-                break;
-            default:
-                var locked = Owner.Manager.LockedTusslers;
-                TusslerID = locked[random.Range(0, locked.Count)].Id;
-                RewardType = RoulleteRewardType.Jackpot;
+            case RoulleteRewardType.Skin:
+                InitializeSkin(drawn.Skin!);
                 break;
         }
     }
@@ -64,27 +49,10 @@ public sealed class RouletteViewer : Component
         if (Amount != null) Amount.Text = "x" + count.ToString(CultureInfo.InvariantCulture);
     }
 
-    /// <summary>A skin not owned yet of an owned fighter below power 9 of the kind's rarity; without one the item leaves the strip.</summary>
-    public void InitializeSkin(int objType)
+    /// <summary>Shows the skin drawn: one not owned yet of an owned fighter below power 9 of the item's rarity.</summary>
+    public void InitializeSkin(Skin drawn)
     {
-        var player = Owner.Player;
-        var candidates = new List<Skin>();
-        foreach (var t in Owner.Manager.UnlockedTusslers)
-        {
-            if ((int)t.TusslerRarity != objType - FirstSkinKind) continue;
-            var owned = player.Data.Tussler[player.GetTusslerId(t.Id)].Skins;
-            for (var s = 1; s < t.Skins.Length; s++)
-            {
-                var k = player.FindSkinOffset(t.Skins[s].SkinName);
-                if (k < owned.Count && !owned[k]) candidates.Add(t.Skins[s]);
-            }
-        }
-        if (candidates.Count == 0)
-        {
-            Object.Destroy();
-            return;
-        }
-        skin = candidates[Owner.Services.Random.Range(0, candidates.Count)];
-        if (MainImage != null) MainImage.Picture = skin.Preview;
+        skin = drawn;
+        if (MainImage != null) MainImage.Picture = drawn.Preview;
     }
 }
