@@ -64,6 +64,11 @@ public sealed class Advertisment : Behaviour, IController, IRewardedVideoListene
         _manager = game.Manager;
         _player = game.Player;
         _rewards = new AdRewards(game.Player);
+        _rewards.BoxEarned += () =>
+        {
+            if (OS != null && AdBox != null) OS.Open(AdBox);
+        };
+        _rewards.OffersRefreshEarned += () => Daily?.Refresh();
         _store = game.Services.Store;
         _online = game.Services.Online;
         _settings = game.Services.Settings;
@@ -213,20 +218,7 @@ public sealed class Advertisment : Behaviour, IController, IRewardedVideoListene
 
     public void OnRewardedVideoFinished(double amount, string name)
     {
-        switch (rewardType)
-        {
-            case "Coins": _rewards.Video(Currency.Coins, RewardCoins); break;
-            case "Gems": _rewards.Video(Currency.Gems, RewardGems); break;
-            case "Tickets": _rewards.Video(Currency.Tickets, RewardTickets); break;
-            case "Box":
-                if (OS != null && AdBox != null) OS.Open(AdBox);
-                break;
-            case "Refresh":
-                Daily?.Refresh();
-                break;
-            default: return;
-        }
-        VideoRewardPaid?.Invoke(rewardType);
+        if (_rewards.VideoFinished(rewardType, new VideoAmounts(RewardCoins, RewardGems, RewardTickets))) VideoRewardPaid?.Invoke(rewardType);
     }
 
     public void OnRewardedVideoFailedToLoad() { }
