@@ -22,26 +22,19 @@ public class BurstAndArrivalTests
 
     private static HeadlessHost Start(GameContent content)
     {
-        var h = new HeadlessHost(content, new MemoryPreferenceStore(), new SystemRandom(5)).Start();
-        h.Click(Find(h, "AcceptButton"));
-        h.Click(Find(h, "NameInput"));
-        h.Input.Text("Tester");
-        h.Click(Find(h, "SetNameButton"));
+        var h = new HeadlessHost(content, new MemoryPreferenceStore(), new SystemRandom(5)).Start().PastTheFirstStart();
         h.Game.Player.Data.Coins = 100_000;
         return h;
     }
 
-    private static SceneObject Find(HeadlessHost h, string name) =>
-        h.Scene.Root.Find(name) ?? throw new InvalidOperationException($"no object named {name}");
-
-    private static SceneObject Shown(HeadlessHost h) => Find(h, "Drops").GetChild(2);
+    private static SceneObject Shown(HeadlessHost h) => h.Find("Drops").GetChild(2);
 
     [Fact]
     public void The_press_on_the_box_moves_on_at_once_and_the_burst_neither_holds_nor_outlives_the_next_drop()
     {
         var h = Start(TusslGame.LoadContent());
         var data = h.Game.Player.Data;
-        h.Click(Find(h, "Box0"));
+        h.Click(h.Find("Box0"));
         h.Seconds(0.6f);
         Assert.Equal("BoxPanel", Shown(h).Name);
         var coins = data.Coins;
@@ -50,8 +43,8 @@ public class BurstAndArrivalTests
         // The coins are shown and paid with the press, the counter is up, and the box bursts over them.
         Assert.Equal("MoneyPanel", Shown(h).Name);
         Assert.True(data.Coins > coins);
-        Assert.True(Find(h, "Remain").ActiveSelf);
-        var burst = Find(h, "BoxBurst");
+        Assert.True(h.Find("Remain").ActiveSelf);
+        var burst = h.Find("BoxBurst");
         var coinsPanel = Shown(h);
 
         // The pause of a new panel holds as before: a press within half a second does nothing.
@@ -68,19 +61,19 @@ public class BurstAndArrivalTests
         h.Frames(1);
         Assert.NotSame(coinsPanel, Shown(h));
         Assert.True(burst.IsDestroyed);
-        Assert.Equal(0, Find(h, "Bursts").ChildCount);
+        Assert.Equal(0, h.Find("Bursts").ChildCount);
     }
 
     [Fact]
     public void A_burst_left_to_run_removes_itself()
     {
         var h = Start(TusslGame.LoadContent());
-        h.Click(Find(h, "Box0"));
+        h.Click(h.Find("Box0"));
         h.Seconds(0.6f);
         h.Click(Shown(h));
-        Assert.Equal(1, Find(h, "Bursts").ChildCount);
+        Assert.Equal(1, h.Find("Bursts").ChildCount);
         h.Seconds(2);
-        Assert.Equal(0, Find(h, "Bursts").ChildCount);
+        Assert.Equal(0, h.Find("Bursts").ChildCount);
         Assert.Equal("MoneyPanel", Shown(h).Name);
     }
 
@@ -93,7 +86,7 @@ public class BurstAndArrivalTests
         var target = content.Tusslers.First(t => t.TusslerRarity == rarity && t.Id != 0);
         foreach (var t in content.Tusslers.Where(t => t.Id != 0 && t.Id != target.Id))
             data.Tussler.Add(new Tussler(t.Id, t.Skins.Length, t.StarPower.Length, t.Gadget.Length));
-        h.Click(Find(h, "Box0"));
+        h.Click(h.Find("Box0"));
         h.Seconds(0.6f);
         h.Click(Shown(h));
         h.Seconds(0.6f);
@@ -136,7 +129,7 @@ public class BurstAndArrivalTests
         var target = content.Tusslers.First(t => t.TusslerRarity == rarity && t.Id != 0);
         foreach (var t in content.Tusslers.Where(t => t.Id != 0 && t.Id != target.Id))
             data.Tussler.Add(new Tussler(t.Id, t.Skins.Length, t.StarPower.Length, t.Gadget.Length));
-        h.Click(Find(h, "Box0"));
+        h.Click(h.Find("Box0"));
         h.Seconds(0.6f);
         h.Click(Shown(h));
         h.Seconds(0.6f);
@@ -163,11 +156,11 @@ public class BurstAndArrivalTests
     {
         var h = Start(TusslGame.LoadContent());
         var data = h.Game.Player.Data;
-        h.Click(Find(h, "Box0"));
+        h.Click(h.Find("Box0"));
         h.Seconds(0.6f);
         var before = data.Coins;
         h.Click(Shown(h));
-        var value = Find(h, "CounterValue").Require<Label>();
+        var value = h.Find("CounterValue").Require<Label>();
         Assert.Equal(before.ToString(System.Globalization.CultureInfo.InvariantCulture), value.Text);
         h.Seconds(DropPanels.DropAt + 0.9f);
         Assert.Contains(Shown(h).Children, c => c.Name == "Flyer");
@@ -182,14 +175,14 @@ public class BurstAndArrivalTests
     public void The_summary_card_fits_its_drops_without_an_empty_band()
     {
         var h = Start(OneNewFighter());
-        h.Click(Find(h, "Box0"));
+        h.Click(h.Find("Box0"));
         h.Seconds(0.6f);
         for (var i = 0; i < 3; i++)
         {
             h.Click(Shown(h));
             h.Seconds(0.7f);
         }
-        var summary = Find(h, "ResultPanel");
+        var summary = h.Find("ResultPanel");
         Assert.True(summary.ActiveInHierarchy);
         var card = summary.Find("Card")!.WorldRect;
         var drops = summary.Find("MainDrops")!;

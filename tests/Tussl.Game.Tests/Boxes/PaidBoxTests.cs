@@ -18,11 +18,9 @@ public sealed class PaidBoxTests
     private static HeadlessHost Start(IPreferenceStore store, int seed = 7) =>
         new HeadlessHost(Content, store, new SystemRandom(seed)).Start().PastTheFirstStart();
 
-    private static SceneObject Find(HeadlessHost h, string name) => h.Find(name);
-
     private static void Next(HeadlessHost h) => h.NextPanel();
 
-    private static IEnumerable<string> Alerts(HeadlessHost h) => Find(h, "Alerts").Children.Select(a => a.GetInChildren<Label>()!.Text);
+    private static IEnumerable<string> Alerts(HeadlessHost h) => h.Find("Alerts").Children.Select(a => a.GetInChildren<Label>()!.Text);
 
     // A player with coins and a fighter ready for each ability, so the box holds every kind of drop.
     private static HeadlessHost Ready(IPreferenceStore store)
@@ -50,14 +48,14 @@ public sealed class PaidBoxTests
     {
         // The same player on the same seed, once to the end of the opening.
         var whole = Ready(new MemoryHistoryStore());
-        whole.Click(Find(whole, $"Box{Box.ID}"));
-        while (!Find(whole, "ResultPanel").ActiveInHierarchy) Next(whole);
+        whole.Click(whole.Find($"Box{Box.ID}"));
+        while (!whole.Find("ResultPanel").ActiveInHierarchy) Next(whole);
         var expected = Play.Stable(whole.Game.Player.Data);
         var expectedDrops = whole.Game.Controller<OpeningHistory>().Recent().Single().Drops;
 
         var store = new MemoryHistoryStore();
         var first = Ready(store);
-        first.Click(Find(first, $"Box{Box.ID}"));
+        first.Click(first.Find($"Box{Box.ID}"));
         Next(first);
         Next(first);
         Assert.NotEqual(expected, Play.Stable(first.Game.Player.Data));
@@ -69,7 +67,7 @@ public sealed class PaidBoxTests
         Assert.Equal(expected, Play.Stable(second.Game.Player.Data));
         Assert.Equal(expectedDrops, second.Game.Controller<OpeningHistory>().Recent().Single().Drops);
         Assert.Contains(Alerts(second), a => a.StartsWith(PaidBoxes.SummaryPrefix, StringComparison.Ordinal));
-        Assert.True(Find(second, "MainPanel").ActiveInHierarchy);
+        Assert.True(second.Find("MainPanel").ActiveInHierarchy);
 
         second.Game.Quit();
         var third = Start(store, seed: 5);

@@ -13,8 +13,6 @@ public class ShippedSceneOpeningTests
     private static HeadlessHost Start(IPreferenceStore store) =>
         new HeadlessHost(Content, store, new SystemRandom(7)).Start().PastTheFirstStart();
 
-    private static SceneObject Find(HeadlessHost h, string name) => h.Find(name);
-
     private static void Next(HeadlessHost h) => h.NextPanel();
 
     [Fact]
@@ -24,8 +22,8 @@ public class ShippedSceneOpeningTests
         var first = Start(store);
         var data = first.Game.Player.Data;
         data.Coins = 1000;
-        first.Click(Find(first, "Box0"));
-        Assert.True(Find(first, "OpenPanel").ActiveInHierarchy);
+        first.Click(first.Find("Box0"));
+        Assert.True(first.Find("OpenPanel").ActiveInHierarchy);
         Next(first);
         var coinsAfterFirstDrop = data.Coins;
         Assert.True(coinsAfterFirstDrop > 900, "the coins drop is paid when it is shown");
@@ -34,9 +32,9 @@ public class ShippedSceneOpeningTests
         var second = Start(store);
         Assert.Equal(coinsAfterFirstDrop, second.Game.Player.Data.Coins);
         Assert.Equal(1, second.Game.Player.Data.Stats[0]);
-        Assert.True(Find(second, "MainPanel").ActiveInHierarchy);
-        Assert.False(Find(second, "OpenPanel").ActiveSelf);
-        Assert.False(Find(second, "BonusPanel").ActiveSelf);
+        Assert.True(second.Find("MainPanel").ActiveInHierarchy);
+        Assert.False(second.Find("OpenPanel").ActiveSelf);
+        Assert.False(second.Find("BonusPanel").ActiveSelf);
     }
 
     [Fact]
@@ -51,19 +49,19 @@ public class ShippedSceneOpeningTests
             shown = 0;
             data.Coins = data.Gems = 10_000;
             var owned = data.Tussler.Count;
-            h.Click(Find(h, $"Box{box.ID}"));
-            for (var presses = 0; !Find(h, "ResultPanel").ActiveInHierarchy; presses++)
+            h.Click(h.Find($"Box{box.ID}"));
+            for (var presses = 0; !h.Find("ResultPanel").ActiveInHierarchy; presses++)
             {
                 Assert.True(presses < 30, $"box {box.ID} never reached its summary");
                 Next(h);
             }
             // One summary entry for every drop shown after the box.
-            Assert.Equal(shown, Find(h, "MainDrops").ChildCount + Find(h, "BonusDrops").ChildCount);
-            Assert.Equal("0", Find(h, "RemainCount").Require<Label>().Text);
+            Assert.Equal(shown, h.Find("MainDrops").ChildCount + h.Find("BonusDrops").ChildCount);
+            Assert.Equal("0", h.Find("RemainCount").Require<Label>().Text);
             Assert.True(data.Tussler.Count >= owned);
             Next(h);
-            Assert.True(Find(h, "MainPanel").ActiveInHierarchy, $"box {box.ID} did not return to the main screen");
-            Assert.False(Find(h, "OpenPanel").ActiveSelf);
+            Assert.True(h.Find("MainPanel").ActiveInHierarchy, $"box {box.ID} did not return to the main screen");
+            Assert.False(h.Find("OpenPanel").ActiveSelf);
         }
         Assert.Equal([1, 1, 1, 1], data.Stats[..4]);
     }
@@ -80,8 +78,8 @@ public class ShippedSceneOpeningTests
         foreach (var record in data.Tussler) record.Points = int.MaxValue - 1;
         var free = Content.FreeBox;
 
-        h.Click(Find(h, $"Box{free.ID}"));
-        for (var presses = 0; !Find(h, "ResultPanel").ActiveInHierarchy; presses++)
+        h.Click(h.Find($"Box{free.ID}"));
+        for (var presses = 0; !h.Find("ResultPanel").ActiveInHierarchy; presses++)
         {
             Assert.True(presses < 30, "the free box never reached its summary");
             Next(h);

@@ -20,14 +20,7 @@ public sealed class LiveContentTests : IDisposable
     {
         Directory.CreateDirectory(_folder);
         foreach (var file in Directory.GetFiles(ContentLoader.DefaultDirectory)) File.Copy(file, Path.Combine(_folder, Path.GetFileName(file)));
-        _host = new HeadlessHost(TusslGame.LoadContent(_folder), new MemoryPreferenceStore(), new SystemRandom(3)).Start();
-        if (Find("GDPRPanel").ActiveInHierarchy)
-        {
-            _host.Click(Find("AcceptButton"));
-            _host.Click(Find("NameInput"));
-            _host.Input.Text("Tester");
-            _host.Click(Find("SetNameButton"));
-        }
+        _host = new HeadlessHost(TusslGame.LoadContent(_folder), new MemoryPreferenceStore(), new SystemRandom(3)).Start().PastTheFirstStart();
         _live = new LiveContent(_folder);
     }
 
@@ -37,7 +30,7 @@ public sealed class LiveContentTests : IDisposable
         Directory.Delete(_folder, recursive: true);
     }
 
-    private SceneObject Find(string name) => _host.Scene.Root.Find(name) ?? throw new InvalidOperationException($"no object named {name}");
+    private SceneObject Find(string name) => _host.Find(name);
 
     private void Edit(string file, Action<JsonNode> change)
     {

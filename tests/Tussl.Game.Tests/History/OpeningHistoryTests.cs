@@ -26,19 +26,8 @@ public sealed class OpeningHistoryTests : IDisposable
 
     private static HeadlessHost Start(IPreferenceStore store)
     {
-        var host = new HeadlessHost(Content, store, new SystemRandom(11)).Start();
-        if (Find(host, "GDPRPanel").ActiveInHierarchy)
-        {
-            host.Click(Find(host, "AcceptButton"));
-            host.Click(Find(host, "NameInput"));
-            host.Input.Text("Tester");
-            host.Click(Find(host, "SetNameButton"));
-        }
-        return host;
+        return new HeadlessHost(Content, store, new SystemRandom(11)).Start().PastTheFirstStart();
     }
-
-    private static SceneObject Find(HeadlessHost h, string name) =>
-        h.Scene.Root.Find(name) ?? throw new InvalidOperationException($"no object named {name}");
 
     // Opens a box through the shelf and presses through to the main screen; returns what it gave.
     private static List<OpenedDrop> Open(HeadlessHost h, int box)
@@ -46,13 +35,11 @@ public sealed class OpeningHistoryTests : IDisposable
         var given = new List<OpenedDrop>();
         void Keep(OpenedDrop d) => given.Add(d);
         h.Game.Opener.DropGiven += Keep;
-        h.Click(Find(h, $"Box{box}"));
-        for (var presses = 0; !Find(h, "MainPanel").ActiveInHierarchy; presses++)
+        h.Click(h.Find($"Box{box}"));
+        for (var presses = 0; !h.Find("MainPanel").ActiveInHierarchy; presses++)
         {
             Assert.True(presses < 40, $"box {box} never came back to the main screen");
-            h.Seconds(0.6f);
-            h.Input.Confirm();
-            h.Frames(1);
+            h.NextPanel();
         }
         h.Game.Opener.DropGiven -= Keep;
         return given;
@@ -100,8 +87,8 @@ public sealed class OpeningHistoryTests : IDisposable
     {
         var h = Start(new MemoryHistoryStore());
         var history = h.Game.Controller<OpeningHistory>();
-        h.Click(Find(h, "HistoryButton"));
-        Assert.True(Find(h, "HistoryPanel").ActiveInHierarchy);
+        h.Click(h.Find("HistoryButton"));
+        Assert.True(h.Find("HistoryPanel").ActiveInHierarchy);
         Assert.True(history.Empty!.Object.ActiveSelf);
         h.Input.Escape();
         h.Frames(1);
@@ -109,7 +96,7 @@ public sealed class OpeningHistoryTests : IDisposable
         h.Game.Player.Data.Coins = 5000;
         var drops = Open(h, 0);
         Open(h, Content.FreeBox.ID);
-        h.Click(Find(h, "HistoryButton"));
+        h.Click(h.Find("HistoryButton"));
 
         Assert.False(history.Empty.Object.ActiveSelf);
         var openings = history.Openings!;
@@ -133,14 +120,14 @@ public sealed class OpeningHistoryTests : IDisposable
         Open(h, Content.FreeBox.ID);
         var history = h.Game.Controller<OpeningHistory>();
 
-        h.Click(Find(h, "SettingsButton"));
-        h.Click(Find(h, "ResetButton"));
-        Assert.Contains("opening history", Find(h, "ResetPanel").Find("Body")!.Require<Label>().Text);
-        h.Click(Find(h, "KeepButton"));
+        h.Click(h.Find("SettingsButton"));
+        h.Click(h.Find("ResetButton"));
+        Assert.Contains("opening history", h.Find("ResetPanel").Find("Body")!.Require<Label>().Text);
+        h.Click(h.Find("KeepButton"));
         Assert.Equal(2, history.Recent().Count);
 
-        h.Click(Find(h, "ResetButton"));
-        h.Click(Find(h, "ConfirmResetButton"));
+        h.Click(h.Find("ResetButton"));
+        h.Click(h.Find("ConfirmResetButton"));
         Assert.Empty(history.Recent());
         Assert.Empty(store.Openings(10));
     }
@@ -228,7 +215,7 @@ public sealed class OpeningHistoryTests : IDisposable
         var store = new MemoryHistoryStore();
         foreach (var row in Rows(0, 40, 20).Concat(Rows(2, 40, 6))) store.AppendOpening(row, OpeningHistory.Keep);
         var h = Start(store);
-        h.Click(Find(h, "HistoryButton"));
+        h.Click(h.Find("HistoryButton"));
 
         var rates = h.Game.Controller<OpeningHistory>().Rates!;
         var (fair, biased) = (rates.Find("Box0")!, rates.Find("Box2")!);

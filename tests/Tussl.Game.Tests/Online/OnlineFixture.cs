@@ -114,14 +114,7 @@ public sealed class OnlineFixture
         Store = store ?? new MemoryPreferenceStore();
         if (before != null) Seed(Store, before);
         var services = online?.Invoke(Network) ?? new OnlineServices(Network, Links, Opener, Ads);
-        Host = new HeadlessHost(Content, Store, new SystemRandom(3), online: services).Start();
-        if (Find("GDPRPanel").ActiveSelf) Host.Click(Find("AcceptButton"));
-        if (Find("NamePanel").ActiveSelf)
-        {
-            Host.Click(Find("NameInput"));
-            Host.Input.Text("Tester");
-            Host.Click(Find("SetNameButton"));
-        }
+        Host = new HeadlessHost(Content, Store, new SystemRandom(3), online: services).Start().PastTheFirstStart();
     }
 
     /// <summary>A stored player, changed as the test says, for the game to load at its start.</summary>
@@ -137,7 +130,7 @@ public sealed class OnlineFixture
     public SaveData Data => Game.Player.Data;
     public Advertisment Advertisment => Game.Controller<Advertisment>();
 
-    public SceneObject Find(string name) => Host.Scene.Root.Find(name) ?? throw new InvalidOperationException($"no object named {name}");
+    public SceneObject Find(string name) => Host.Find(name);
 
     public bool Shown(string name) => Find(name).ActiveInHierarchy;
 

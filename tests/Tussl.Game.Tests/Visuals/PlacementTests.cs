@@ -11,8 +11,6 @@ public class PlacementTests
 {
     private static HeadlessHost NamedPlayer(GameContent content) => new HeadlessHost(content).Start().PastTheFirstStart();
 
-    private static SceneObject Find(HeadlessHost h, string name) => h.Find(name);
-
     private static void Next(HeadlessHost h) => h.NextPanel();
 
     [Fact]
@@ -24,9 +22,9 @@ public class PlacementTests
         free.ItemsCount = 1;
         var h = NamedPlayer(content);
 
-        h.Click(Find(h, "Box" + free.ID));
+        h.Click(h.Find("Box" + free.ID));
         Next(h);
-        var coins = Find(h, "MoneyPanel");
+        var coins = h.Find("MoneyPanel");
         Assert.NotEmpty(coins.Find("Sparkles")!.Children);
         var rays = coins.Find("Rays")!;
         var turned = rays.Rotation;
@@ -34,7 +32,7 @@ public class PlacementTests
         Assert.NotEqual(turned, rays.Rotation);
         Next(h);
 
-        var panel = Find(h, "NewTusslerPanel");
+        var panel = h.Find("NewTusslerPanel");
         var model = panel.Find("Tussler")!.Require<FigureModel>();
         var fighter = h.Game.Player.GetTusslerSo(h.Game.Player.Data.Tussler[^1].id)!;
         Assert.Equal(fighter.Skins[0].Back, model.Back);
@@ -54,7 +52,7 @@ public class PlacementTests
         var starter = h.Game.Player.GetTusslerSo(h.Game.Player.Data.Tussler[0].id)!;
         // Every skin owned: the ones not shown wait faded out in the same place.
         for (var i = 0; i < starter.Skins.Length; i++) h.Game.Player.Data.Tussler[0].Skins[i] = true;
-        h.Click(Find(h, "CollectionButton"));
+        h.Click(h.Find("CollectionButton"));
         var menu = h.Game.Controller<TusslerMenu>();
         h.Click(menu.TusslersList[h.Game.Manager.AllTusslers.IndexOf(starter)].Object);
         var info = h.Game.Controller<TusslerInfo>();
