@@ -226,7 +226,9 @@ public sealed class DrawList
                 continue;
             }
             ref var c = ref _commands[i];
-            var cutting = c.Kind != Kind.Quad ? Cutting.None
+            // A fan cannot be cut either: it is drawn whole, only beside what hides it (the card over a reveal's rays).
+            var cutting = c.Kind == Kind.Fan ? Cutting.Clips
+                : c.Kind != Kind.Quad ? Cutting.None
                 : c.Rotation != 0 ? Cutting.Clips
                 : c.Source.Width > 0 && c.Source.Height > 0 ? Cutting.Pieces : Cutting.None;
             var seen = KeepVisible(i, ToRect(c.Dest), ToRect(c.Source), c.Clip, cutting, Bounds(c));
