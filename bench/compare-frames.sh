@@ -22,6 +22,8 @@ bench/compare-frames.sh [options] BEFORE [MIDDLE...] AFTER
   --side-by-side     run the builds' frame benchmarks of a round at the same time, each on its own
                      virtual screen, so a load that comes and goes during a run falls on all of them
   --players N        simulated players to a complete collection, one worker (default 10000; 0 skips)
+  --sim-workers N    the same players on N workers too, for the speed-up over one (default: every
+                     processor; 1 skips)
   --bare "CMD"       the bare loop to time against `tussl simulate` (default: bench/BareLoop in AFTER's
                      tree, if it has one, run with the same number of players)
   --probe DIR        the empty-window/realistic-scene program's sources (default /work/shared/tools/probe)
@@ -31,7 +33,7 @@ EOF
 }
 
 K=3 FRAMES=200 SIZES="1920x1080 1280x720" CATALOGS="26 100 300" PLAYERS=10000 BARE="" OUT="" REPORT=""
-CATALOG_K="" SIM_K="" START_K="" CATALOG_BUILDS="" SIDE=0
+CATALOG_K="" SIM_K="" START_K="" CATALOG_BUILDS="" SIDE=0 SIM_WORKERS=$(nproc)
 PROBE_SRC=/work/shared/tools/probe
 REPO=$(git -C "$(dirname "$0")" rev-parse --show-toplevel)
 builds=()
@@ -47,6 +49,7 @@ while (($#)); do
         --sizes) SIZES=$2; shift 2 ;;
         --catalogs) CATALOGS=$2; shift 2 ;;
         --players) PLAYERS=$2; shift 2 ;;
+        --sim-workers) SIM_WORKERS=$2; shift 2 ;;
         --bare) BARE=$2; shift 2 ;;
         --probe) PROBE_SRC=$2; shift 2 ;;
         --out) OUT=$2; shift 2 ;;
@@ -206,13 +209,16 @@ report() {
         }
         if (("sim" SUBSEP "bare") in ran || ("sim" SUBSEP A) in ran) {
             P1 = meta["players"]
-            printf "### Simulator: %s players to a complete collection, one worker\n\n", P1
+            printf "### Simulator: %s players to a complete collection, one worker%s\n\n", P1, (meta["sim_workers"] > 1 ? " and " meta["sim_workers"] : "")
             printf "tussl simulate: openings over the wall time of the run of %s players less that of one player in the same round (the process'\''s start taken out); the whole process'\''s figure beside it. Bare loop: `%s`, which times the game'\''s simulator (%s'\''s code, in process) and its own loop in turn.\n\n", P1, meta["bare"] == "" ? meta["bare_missing"] : meta["bare"], A
-            printf "| program | openings/s, median | rounds | bare loop / this, same round | whole process openings/s |\n|---|---:|---|---:|---:|\n"
+            SW = meta["sim_workers"] + 0
+            if (SW > 1) printf "On %s workers: the same players, whole process against whole process on one worker in the same round (speed-up; per core: speed-up / %s); the report must be the same byte for byte.\n\n", SW, SW
+            printf "| program | openings/s, median | rounds | bare loop / this, same round | whole process openings/s |%s\n|---|---:|---|---:|---:|%s\n", \
+                (SW > 1 ? sprintf(" %s workers, whole process openings/s | speed-up over one worker | per core | same report |", SW) : ""), (SW > 1 ? "---:|---:|---:|---|" : "")
             for (r = 1; r <= rounds; r++) bare[r] = one["sim" SUBSEP "bare" SUBSEP "-" SUBSEP "openings_per_s" SUBSEP r]
             for (i = 0; i <= nb + 1; i++) {
                 lab = i == 0 ? "bare" : i == nb + 1 ? "inprocess" : L[i]
-                l = ""; xl = ""; wl = ""
+                l = ""; xl = ""; wl = ""; ml = ""; sl = ""; same = ""
                 for (r = 1; r <= rounds; r++) {
                     if (i == 0 || i == nb + 1) v = one["sim" SUBSEP lab SUBSEP "-" SUBSEP "openings_per_s" SUBSEP r]
                     else {
@@ -220,6 +226,12 @@ report() {
                         o = one[kn "openings" SUBSEP r] - one[k1 "openings" SUBSEP r]; w = one[kn "wall_s" SUBSEP r] - one[k1 "wall_s" SUBSEP r]
                         v = (one[kn "openings" SUBSEP r] != "" && w > 0) ? o / w : ""
                         if (one[kn "wall_s" SUBSEP r] > 0 && one[kn "openings" SUBSEP r] != "") wl = wl (wl == "" ? "" : " ") one[kn "openings" SUBSEP r] / one[kn "wall_s" SUBSEP r]
+                        km = k "many" SUBSEP
+                        if (one[km "wall_s" SUBSEP r] > 0 && one[kn "openings" SUBSEP r] != "") {
+                            ml = ml (ml == "" ? "" : " ") one[kn "openings" SUBSEP r] / one[km "wall_s" SUBSEP r]
+                            sl = sl (sl == "" ? "" : " ") one[kn "wall_s" SUBSEP r] / one[km "wall_s" SUBSEP r]
+                        }
+                        if ((km "same" SUBSEP r) in one) same = same (same == "" ? "" : ", ") (one[km "same" SUBSEP r] == 1 ? "yes" : "NO")
                     }
                     if (v == "") continue
                     l = l (l == "" ? "" : " ") v
@@ -228,7 +240,9 @@ report() {
                 if (l == "") continue
                 name = i == 0 ? "bare loop" : i == nb + 1 ? "game'\''s simulator in the bare loop'\''s process (" A ")" : "tussl simulate " lab
                 nl = split(l, vs, " "); shown = ""; for (j = 1; j <= nl; j++) shown = shown (j > 1 ? ", " : "") sprintf("%.0f", vs[j])
-                printf "| %s | %s | %s | %s | %s |\n", name, f(median(l), 0), shown, (xl == "" ? "n/a" : f(median(xl), 2) range(xl)), (wl == "" ? "" : f(median(wl), 0))
+                printf "| %s | %s | %s | %s | %s |", name, f(median(l), 0), shown, (xl == "" ? "n/a" : f(median(xl), 2) range(xl)), (wl == "" ? "" : f(median(wl), 0))
+                if (SW > 1) printf " %s | %s | %s | %s |", (ml == "" ? "" : f(median(ml), 0)), (sl == "" ? "" : f(median(sl), 2) range(sl)), (sl == "" ? "" : f(median(sl) / SW, 2)), same
+                print ""
             }
             print ""
         }
@@ -302,6 +316,7 @@ meta labels "${labels[*]}"
 meta frames "$FRAMES"
 meta sizes "$SIZES"
 meta players "$PLAYERS"
+meta sim_workers "$SIM_WORKERS"
 meta cpus "$(nproc)"
 meta k "$K"
 meta side "$SIDE"
@@ -489,6 +504,16 @@ if ((PLAYERS > 0)); then
                 printf 'sim\t%s\t%s\t%s\twall_s\t%s\nsim\t%s\t%s\t%s\tcpu_s\t%s\nsim\t%s\t%s\t%s\topenings\t%s\n' \
                     "$r" "${labels[$i]}" "$n" "$wall" "$r" "${labels[$i]}" "$n" "$(awk -v u="$user" -v s="$sys" 'BEGIN { print u + s }')" "$r" "${labels[$i]}" "$n" "$o" >>"$OUT/records.tsv"
             done
+            # The same players on many workers: the whole process against the whole process on one, same round.
+            if ((SIM_WORKERS > 1)); then
+                file=$OUT/raw/sim-r$r-${labels[$i]}-$PLAYERS-w$SIM_WORKERS.txt
+                { time "${dirs[$i]}/tussl" simulate --players "$PLAYERS" --until complete --workers "$SIM_WORKERS" --json --data-dir "$WORK/sim-data" >"$file" 2>&1 \
+                    || log "${labels[$i]} simulate on $SIM_WORKERS workers exited $? (see $file)"; } 2>"$WORK/time"
+                read -r wall user sys <"$WORK/time"
+                # Same seed, same players: the report must not depend on the number of workers.
+                same=0; cmp -s "$file" "$OUT/raw/sim-r$r-${labels[$i]}-$PLAYERS.txt" && same=1
+                printf 'sim\t%s\t%s\tmany\twall_s\t%s\nsim\t%s\t%s\tmany\tsame\t%s\n' "$r" "${labels[$i]}" "$wall" "$r" "${labels[$i]}" "$same" >>"$OUT/records.tsv"
+            fi
         done
     done
 fi
