@@ -29,6 +29,12 @@ public sealed class DropObject : Component
     public SceneObject? BonusDropTransform { get; set; }
     /// <summary>The closed box, on the box panel.</summary>
     public Image? BoxImage { get; set; }
+    /// <summary>The box's name over it, on the box panel.</summary>
+    public Label? BoxTitle { get; set; }
+    /// <summary>The new fighter's rarity word, on the new fighter's panel.</summary>
+    public Label? Rarity { get; set; }
+    /// <summary>The banner's words over the new fighter's panel ("NEW TUSSLER!").</summary>
+    public Label? Banner { get; set; }
 
     /// <summary>The press that moves the opening on; the whole panel is the button.</summary>
     public Button? PanelButton => Object.Get<Button>();

@@ -199,6 +199,7 @@ internal static class DropPanels
         seep.Seed = 3;
         var title = Widgets.Text(panel, new() { Name = "BoxTitle", FontSize = 80, Place = new() { Anchor = Top, Offset = new(0, 70), Size = new(1200, 110) } });
         Widgets.DropShadow(title);
+        drop.BoxTitle = title;
         Hint(panel, "TAP TO OPEN", 56, Look.Gold, 90);
         return drop;
     }
@@ -433,7 +434,7 @@ internal static class DropPanels
         celebration.Glows = [.. celebration.Glows, halo];
         celebration.Rays = [.. celebration.Rays, innerRays];
         var banner = Widgets.Box(stage, new() { Name = "Banner", Anchor = Top, Offset = new(0, 20), Size = new(640, 110), Color = Look.Rose, Radius = 55 });
-        Widgets.Text(banner.Object, new() { Name = "BannerText", Text = "NEW TUSSLER!", FontSize = 66 });
+        drop.Banner = Widgets.Text(banner.Object, new() { Name = "BannerText", Text = "NEW TUSSLER!", FontSize = 66 });
         AfterTease(banner.Object, Tweens.Pop, 0.4f, "Beat", Tweens.Pulse);
         // The new fighter stands on a turntable and turns to show itself from every side; first
         // only its dark shape shows against the light, beating, until it flashes into view.
@@ -448,6 +449,7 @@ internal static class DropPanels
         drop.Name = name;
         var rarity = Widgets.Text(inner.Object, new() { Name = "Rarity", FontSize = 48, Align = TextAlign.Left, Place = new() { Anchor = new Vector2(0, 0.5f), Offset = new(620, -250), Size = new(500, 60), Pivot = new Vector2(0, 0.5f) } });
         AfterTease(rarity.Object, TextIn, 0.35f);
+        drop.Rarity = rarity;
         var description = Widgets.Text(inner.Object, new() { Name = "Description", FontSize = 40, Color = Look.Soft, Align = TextAlign.Left });
         description.Wrap = true;
         description.VAlign = TextVAlign.Top;
@@ -495,7 +497,7 @@ internal static class DropPanels
         foreach (var ring in grand.Children)
             if (ring.Get<Image>() is { } image) image.Tint = Tints.Lighter(color, 0.4f);
         if (panel.Find("Fanfare")?.Get<SoundSource>() is { } fanfare) fanfare.Clip = "grandfanfare";
-        if (panel.Find("Rarity")?.Get<Animator>() is { } rarity) rarity.State("Reveal", Slam, 0.45f);
+        if (shown.Rarity?.Object.Get<Animator>() is { } rarity) rarity.State("Reveal", Slam, 0.45f);
         if (panel.Find("Turntable") is { } turntable) turntable.Scale = new Vector2(GrandScale, GrandScale);
         var stage = panel.Find("Stage")?.Get<Animator>();
         panel.Get<Cues>()?.At(TeaseSeconds, () => stage?.Play("Quake"));

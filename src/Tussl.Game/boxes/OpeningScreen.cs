@@ -126,7 +126,7 @@ public sealed class OpeningScreen : IScreen
     {
         var records = game.Player.Data.Tussler;
         if (records.Count == 0 || game.Player.GetTusslerSo(records[^1].id) is not { } fighter) return;
-        if (shown.Object.Find("Rarity")?.Get<Label>() is { } label)
+        if (shown.Rarity is { } label)
         {
             label.Text = fighter.Raritytext.ToUpperInvariant();
             label.Color = fighter.RarityColor;
@@ -136,13 +136,13 @@ public sealed class OpeningScreen : IScreen
         var reveal = fighter.Reveal;
         shown.Object.Get<Celebration>()?.Light(fighter.RarityColor, reveal.Glow, reveal.Rays, reveal.Burst, reveal.Sparkle, reveal.Colors);
         if (reveal.Grand) DropPanels.MakeGrand(shown, fighter.RarityColor);
-        if (shown.Object.Find("Tussler")?.Get<FigureModel>() is { } model && fighter.Skins.Length > 0)
+        if (shown.Tussler?.Object.Get<FigureModel>() is { } model && fighter.Skins.Length > 0)
             model.Back = fighter.Skins[0].Back;
     }
 
     private static void ShowBox(DropObject shown, BoxesSO box)
     {
-        if (shown.Object.Find("BoxTitle")?.Get<Label>() is { } label) label.Text = box.Title.ToUpperInvariant();
+        if (shown.BoxTitle is { } label) label.Text = box.Title.ToUpperInvariant();
         DropPanels.DressBox(shown, box);
     }
 

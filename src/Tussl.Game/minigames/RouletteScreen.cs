@@ -230,13 +230,13 @@ public sealed class RouletteScreen : IScreen
     private static void Title(RoulleteRewardType type, DropObject panel, TusslerSO? fighter)
     {
         if (fighter == null) return;
-        if (panel.Object.Find("Rarity")?.Get<Label>() is { } rarity)
+        if (panel.Rarity is { } rarity)
         {
             rarity.Text = fighter.Raritytext.ToUpperInvariant();
             rarity.Color = fighter.RarityColor;
         }
         if (type != RoulleteRewardType.Skin) return;
-        if (panel.Object.Find("BannerText")?.Get<Label>() is { } banner) banner.Text = "NEW SKIN!";
+        if (panel.Banner is { } banner) banner.Text = "NEW SKIN!";
         // "NEW SKIN : " and the longest skin names need two lines to stay readable.
         if (panel.Name is { } name)
         {

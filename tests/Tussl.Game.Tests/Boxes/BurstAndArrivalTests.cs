@@ -131,11 +131,14 @@ public class BurstAndArrivalTests
             data.Tussler.Add(new Tussler(t.Id, t.Skins.Length, t.StarPower.Length, t.Gadget.Length));
         h.Click(h.Find("Box0"));
         h.Seconds(0.6f);
+        Assert.Equal(content.Boxes.Single(b => b.ID == 0).Title.ToUpperInvariant(), Shown(h).Find("BoxTitle")!.Require<Label>().Text);
         h.Click(Shown(h));
         h.Seconds(0.6f);
         h.Input.Confirm();
         h.Frames(2);
         var panel = Shown(h);
+        var word = panel.Find("Rarity")!.Require<Label>();
+        Assert.Equal((target.Raritytext.ToUpperInvariant(), target.RarityColor), (word.Text, word.Color));
         var fighter = panel.Find("Tussler")!.Require<Image>();
         var name = panel.Find("Name")!;
         Assert.True(fighter.Tint.R < 0.1f && fighter.Tint.G < 0.1f && fighter.Tint.B < 0.1f, $"a dark shape, not {fighter.Tint}");
