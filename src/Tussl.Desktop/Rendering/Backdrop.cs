@@ -31,6 +31,7 @@ public sealed unsafe class Backdrop : IDisposable
     private int _drawnCount;
     private Rect _drawnViewport;
     private Texture2D _texture;
+    private bool _pixelForPixel;
     private const uint Texture2DTarget = 0x0DE1;
     private readonly delegate* unmanaged<uint, uint, void> _bindTexture = (delegate* unmanaged<uint, uint, void>)Atlas.GlEntry("glBindTexture");
     private readonly delegate* unmanaged<uint, int, int, int, int, int, int, int, void> _copyTexSubImage2D =
@@ -52,6 +53,14 @@ public sealed unsafe class Backdrop : IDisposable
         var (width, height) = SizeFor(layers, viewport);
         var resized = _texture.Width != width || _texture.Height != height;
         if (resized) Allocate(width, height);
+        // Read texel for pixel, a bilinear read gives each pixel its own texel anyway: the nearest read
+        // is the same picture for half the rasteriser's work.
+        var pixelForPixel = width == viewport.Width && height == viewport.Height && viewport.X == MathF.Floor(viewport.X) && viewport.Y == MathF.Floor(viewport.Y);
+        if (resized || pixelForPixel != _pixelForPixel)
+        {
+            Raylib.SetTextureFilter(_texture, pixelForPixel ? TextureFilter.Point : TextureFilter.Bilinear);
+            _pixelForPixel = pixelForPixel;
+        }
         if (resized || viewport != _drawnViewport || !layers.SequenceEqual(_drawn.AsSpan(0, _drawnCount))) Flatten(layers, viewport);
     }
 
@@ -71,7 +80,6 @@ public sealed unsafe class Backdrop : IDisposable
     {
         Release();
         _texture = NewTexture(width, height);
-        Raylib.SetTextureFilter(_texture, TextureFilter.Bilinear);
         Raylib.SetTextureWrap(_texture, TextureWrap.Clamp);
         _drawnCount = 0;
     }
