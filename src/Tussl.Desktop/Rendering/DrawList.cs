@@ -25,6 +25,9 @@ public sealed class DrawList
 
     private enum Kind : byte { Quad, Circle, RoundedLines, Fan }
 
+    /// <summary>How a quad's pixels are worked out: from its texture, as a silhouette, or as a plain fill that reads no texture.</summary>
+    public enum Paint : byte { Texture, Silhouette, Fill }
+
     private struct Command
     {
         public Kind Kind;
@@ -470,12 +473,21 @@ public sealed class DrawList
 
     private static float Area(Rect r) => r.Width * r.Height;
 
+    // What reads only GL's one white texel (a fill large enough to have that texture, a fan) is painted
+    // by a shader that reads no texture: the texel, filtered, costs the software rasteriser several times
+    // the colour's own work. Those draw apart from the pages' batches already, so the switch costs no
+    // extra draw. Circles and outlines read the glyph page's white, in the glyphs' batch, and keep it.
+    private static Paint PaintOf(in Command c) =>
+        c.Silhouette ? Paint.Silhouette
+        : c.Kind == Kind.Fan || c.Kind == Kind.Quad && c.Plain && c.Page.Width == 1 && c.Page.Height == 1 ? Paint.Fill
+        : Paint.Texture;
+
     /// <summary>
     /// Draws what survived, in order, switching clip, shader, sampler and blending only where they change; the
     /// backdrop's pieces come from <paramref name="backdrop"/>, flattened, and the folded shades
     /// act through <paramref name="shades"/> on what lies below them.
     /// </summary>
-    public void Submit(Shader silhouette, Backdrop backdrop, ShadeFold shades, Rect viewport, Sampling sampling)
+    public void Submit(Shader silhouette, Shader fill, Backdrop backdrop, ShadeFold shades, Rect viewport, Sampling sampling)
     {
         var start = 0;
         while (start < _shownCount && _shown[start].Command == BackdropCommand) start++;
@@ -487,12 +499,12 @@ public sealed class DrawList
                 _layers[i - _backdropStart] = new Backdrop.Layer(c.Page, c.Source, c.Dest, c.Tint);
             }
             backdrop.Prepare(_layers.AsSpan(0, BackdropLayers), viewport);
-            if (_foldedCount > 0) Raylib.BeginShaderMode(shades.For(false, _folds[_foldedCount]));
+            if (_foldedCount > 0) Raylib.BeginShaderMode(shades.For(Paint.Texture, _folds[_foldedCount]));
             backdrop.Show(viewport, Survivors[..start]);
         }
         Rect? clip = null;
-        // The shader in use: the silhouette's or not, under how many folded shades; (false, 0) is raylib's own.
-        var (shaded, under) = (false, start > 0 ? _foldedCount : 0);
+        // The shader in use: what it paints, under how many folded shades; (Texture, 0) is raylib's own.
+        var (painted, under) = (Paint.Texture, start > 0 ? _foldedCount : 0);
         var passed = 0;
         var blending = true;
         foreach (var s in Survivors[start..])
@@ -507,12 +519,14 @@ public sealed class DrawList
                 clip = s.Clip;
             }
             var level = _foldedCount - passed;
-            if (shaded != c.Silhouette || under != level)
+            var paint = PaintOf(c);
+            if (painted != paint || under != level)
             {
-                if (level > 0) Raylib.BeginShaderMode(shades.For(c.Silhouette, _folds[level]));
-                else if (c.Silhouette) Raylib.BeginShaderMode(silhouette);
+                if (level > 0) Raylib.BeginShaderMode(shades.For(paint, _folds[level]));
+                else if (paint == Paint.Silhouette) Raylib.BeginShaderMode(silhouette);
+                else if (paint == Paint.Fill) Raylib.BeginShaderMode(fill);
                 else Raylib.EndShaderMode();
-                (shaded, under) = (c.Silhouette, level);
+                (painted, under) = (paint, level);
             }
             // A large opaque quad is written, not blended: the blend would give its own colour for a read of the window more.
             var written = c.Hides && s.Dest.Width * s.Dest.Height >= Sampling.LargeArea;
@@ -526,7 +540,7 @@ public sealed class DrawList
             switch (c.Kind)
             {
                 case Kind.Quad:
-                    sampling.Use(Sampling.For(s.Source, s.Dest));
+                    if (paint != Paint.Fill) sampling.Use(Sampling.For(s.Source, s.Dest));
                     Raylib.DrawTexturePro(c.Page, s.Source, s.Dest, c.Origin, c.Rotation, c.Tint);
                     break;
                 case Kind.Circle:
@@ -545,7 +559,7 @@ public sealed class DrawList
             Rlgl.DrawRenderBatchActive();
             Rlgl.EnableColorBlend();
         }
-        if (shaded || under > 0) Raylib.EndShaderMode();
+        if (painted != Paint.Texture || under > 0) Raylib.EndShaderMode();
         if (clip != null) Raylib.EndScissorMode();
         sampling.Use(Sampling.Read.Own);
         RememberAsLast();

@@ -46,6 +46,15 @@ public sealed class SceneRenderer(Fonts fonts, TextureCache textures) : IDisposa
         void main() { finalColor = vec4(fragColor.rgb, fragColor.a * texture(texture0, fragTexCoord).a); }
         """;
 
+    // The vertex colour alone: a plain fill, without the read of a white texel.
+    private const string FillShader = """
+        #version 330
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        out vec4 finalColor;
+        void main() { finalColor = fragColor; }
+        """;
+
     private readonly Dictionary<Label, (TextLayout Layout, long Seen)> _layouts = [];
     private readonly List<Label> _stale = [];
     private Rect _viewport;
@@ -59,6 +68,7 @@ public sealed class SceneRenderer(Fonts fonts, TextureCache textures) : IDisposa
     private static readonly Rectangle PlainWhiteTexel = new(0, 0, 1, 1);
     private InputRouter? _input;
     private Shader? _silhouette;
+    private readonly Shader _fill = ShadeFold.Load(FillShader);
     private double _time;
     private long _frame;
 
@@ -90,7 +100,7 @@ public sealed class SceneRenderer(Fonts fonts, TextureCache textures) : IDisposa
     }
 
     /// <summary>Draws the frame gathered last.</summary>
-    public void Submit() => _list.Submit(_silhouette ?? default, _backdrop, _shades, _viewport, _sampling);
+    public void Submit() => _list.Submit(_silhouette ?? default, _fill, _backdrop, _shades, _viewport, _sampling);
 
     /// <summary>The next frame is drawn whatever it holds: what the last one drew from has changed.</summary>
     public void ForgetLastFrame() => _list.ForgetLast();
@@ -432,6 +442,7 @@ public sealed class SceneRenderer(Fonts fonts, TextureCache textures) : IDisposa
         _backdrop.Dispose();
         _sampling.Dispose();
         _shades.Dispose();
+        Raylib.UnloadShader(_fill);
     }
 
     private void ForgetStaleLayouts()

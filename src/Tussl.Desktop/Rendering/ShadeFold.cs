@@ -34,29 +34,48 @@ public sealed class ShadeFold : IDisposable
         void main() { finalColor = vec4(fragColor.rgb * shade.a + shade.rgb, fragColor.a * texture(texture0, fragTexCoord).a); }
         """;
 
+    // A fill's, which reads no texture, shaded the same way.
+    private const string Fill = """
+        #version 330
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        uniform vec4 shade;
+        out vec4 finalColor;
+        void main() { finalColor = vec4(fragColor.rgb * shade.a + shade.rgb, fragColor.a); }
+        """;
+
     private readonly Shader _plain;
     private readonly Shader _silhouette;
+    private readonly Shader _fill;
     private readonly int _plainShade;
     private readonly int _silhouetteShade;
+    private readonly int _fillShade;
 
     public ShadeFold()
     {
         _plain = Load(Plain);
         _silhouette = Load(Silhouette);
+        _fill = Load(Fill);
         _plainShade = Raylib.GetShaderLocation(_plain, "shade");
         _silhouetteShade = Raylib.GetShaderLocation(_silhouette, "shade");
+        _fillShade = Raylib.GetShaderLocation(_fill, "shade");
     }
 
-    private static unsafe Shader Load(string code)
+    internal static unsafe Shader Load(string code)
     {
         var bytes = System.Text.Encoding.UTF8.GetBytes(code + "\0");
         fixed (byte* fs = bytes) return Raylib.LoadShaderFromMemory(null, (sbyte*)fs);
     }
 
     /// <summary>The shader for what lies under shades, <paramref name="fold"/> (rgb added, a the factor) set in it.</summary>
-    public Shader For(bool silhouette, Vector4 fold)
+    public Shader For(DrawList.Paint paint, Vector4 fold)
     {
-        var (shader, at) = silhouette ? (_silhouette, _silhouetteShade) : (_plain, _plainShade);
+        var (shader, at) = paint switch
+        {
+            DrawList.Paint.Silhouette => (_silhouette, _silhouetteShade),
+            DrawList.Paint.Fill => (_fill, _fillShade),
+            _ => (_plain, _plainShade),
+        };
         // What is batched was drawn with the value before.
         Rlgl.DrawRenderBatchActive();
         Raylib.SetShaderValue(shader, at, fold, ShaderUniformDataType.Vec4);
@@ -67,5 +86,6 @@ public sealed class ShadeFold : IDisposable
     {
         Raylib.UnloadShader(_plain);
         Raylib.UnloadShader(_silhouette);
+        Raylib.UnloadShader(_fill);
     }
 }
