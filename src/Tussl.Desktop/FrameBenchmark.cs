@@ -22,6 +22,8 @@ public static class FrameBenchmark
             var player = BenchmarkScreens.Playing(app);
             foreach (var step in BenchmarkScreens.Steps)
             {
+                // A step's clicks expect the screen the last one reached, which a quit may have cut short.
+                if (window.QuitRequested) break;
                 step.Enter(player);
                 if (!window.QuitRequested && !BenchmarkScreens.Reached(player, step))
                     throw new InvalidOperationException($"the benchmark step {step.Name} did not reach its screen: {step.Sign} is not shown");

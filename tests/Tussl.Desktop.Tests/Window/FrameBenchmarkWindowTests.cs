@@ -55,6 +55,28 @@ public sealed class FrameBenchmarkWindowTests(VirtualScreen screen) : IDisposabl
         Assert.InRange(double.Parse(peak["peak_rss_mb=".Length..], System.Globalization.CultureInfo.InvariantCulture), 1, 100_000);
     }
 
+    [Fact]
+    public void A_quit_while_a_screen_is_timed_ends_the_walk_there_instead_of_playing_on_into_screens_not_shown()
+    {
+        screen.SkipWithoutDisplay();
+        using var app = DesktopApp.Start(_dataDir, new WindowOptions(1280, 720, RememberPlacement: false));
+        // Stopped mid-spin, the prize step's wait ends before the prize shows, and the catch step's first click needs it.
+        var output = new QuitOnLine("screen=roulette-spin", app.Window.RequestQuit);
+
+        FrameBenchmark.Run(app, 2, BenchmarkScreens.All, output);
+
+        Assert.Equal("roulette-spin", Blocks(output.ToString())[^1].Screen);
+    }
+
+    private sealed class QuitOnLine(string line, Action quit) : StringWriter
+    {
+        public override void WriteLine(string? value)
+        {
+            base.WriteLine(value);
+            if (value == line) quit();
+        }
+    }
+
     // Each screen's lines, from its "screen=" line to the next one.
     private static List<(string Screen, List<string> Lines)> Blocks(string output)
     {
