@@ -20,11 +20,24 @@ internal static partial class NativeHeap
     [LibraryImport("libc", EntryPoint = "mallopt")]
     private static partial int MallOpt(int option, int value);
 
+    [LibraryImport("libc", EntryPoint = "malloc_trim")]
+    private static partial int MallocTrim(nuint pad);
+
     /// <summary>Before the window opens, while nothing large is allocated yet. A C library other than glibc ignores it.</summary>
     public static void KeepLargeBlocksApart()
     {
         if (!OperatingSystem.IsLinux()) return;
         MallOpt(MmapThreshold, LargeBlock);
         MallOpt(TrimThreshold, KeptFree);
+    }
+
+    /// <summary>
+    /// Gives the system back the free pages inside every thread's heap, not only at their tops:
+    /// a burst of paintings leaves Skia's and the driver's freed blocks scattered through them,
+    /// resident until the same sizes are asked for again. Takes each heap's lock in turn.
+    /// </summary>
+    public static void GiveBackFree()
+    {
+        if (OperatingSystem.IsLinux()) MallocTrim(0);
     }
 }

@@ -33,6 +33,12 @@ public sealed class TextureCache : IDisposable
     private readonly ConcurrentQueue<(string Id, int Steps, AtlasCell? Cell)> _made = new();
     private readonly Thread[] _workers;
     private volatile bool _closed;
+    // Pictures asked for and not yet painted; and when the heaps were last trimmed.
+    private int _painting;
+    private long _trimmed;
+    // A picture growing through its paintings is painted again every few frames: trimmed after each, the
+    // heaps would give back and take again the same pages.
+    private static readonly TimeSpan TrimEvery = TimeSpan.FromSeconds(1);
 
     /// <summary>What is known of one picture: its own size (none: no pixels), the region shown and the finest on its way.</summary>
     private sealed class Entry((int Width, int Height)? size)
@@ -103,6 +109,7 @@ public sealed class TextureCache : IDisposable
         {
             entry.Wanted = steps;
             var (paintedWidth, paintedHeight) = SizeAt(size, steps);
+            Interlocked.Increment(ref _painting);
             _wanted.Writer.TryWrite(new Request(picture, steps, paintedWidth, paintedHeight));
         }
         if (entry.Region is { } region)
@@ -162,7 +169,18 @@ public sealed class TextureCache : IDisposable
         var reader = _wanted.Reader;
         while (!_closed && reader.WaitToReadAsync().AsTask().GetAwaiter().GetResult())
             while (!_closed && reader.TryRead(out var request))
+            {
                 _made.Enqueue((request.Picture.Id, request.Steps, Paint(request)));
+                if (Interlocked.Decrement(ref _painting) == 0) GiveBackFree();
+            }
+    }
+
+    // The last painting asked for is done: what painting a screen's pictures took is free again.
+    private void GiveBackFree()
+    {
+        var last = Interlocked.Read(ref _trimmed);
+        if (Stopwatch.GetElapsedTime(last) < TrimEvery || Interlocked.CompareExchange(ref _trimmed, Stopwatch.GetTimestamp(), last) != last) return;
+        NativeHeap.GiveBackFree();
     }
 
     private AtlasCell? Paint(Request request)
