@@ -227,7 +227,10 @@ public sealed unsafe class Atlas : IDisposable
     /// <summary>The pages there may be, the kept one among them, before the one drawn from longest ago is taken over.</summary>
     public const int MaxPages = 5;
     private const uint Texture2DTarget = 0x0DE1, Rgba = 0x1908, Rgba8 = 0x8058, UnsignedByte = 0x1401, TextureMaxLevel = 0x813D;
-    private const uint WrapS = 0x2802, WrapT = 0x2803;
+    private const uint WrapS = 0x2802, WrapT = 0x2803, R8 = 0x8229, Red = 0x1903;
+    private const uint SwizzleR = 0x8E42, SwizzleG = 0x8E43, SwizzleB = 0x8E44, SwizzleA = 0x8E45;
+    private const int One = 1;
+    private static readonly (uint Channel, int Value)[] WhiteWithRedAsAlpha = [(SwizzleR, One), (SwizzleG, One), (SwizzleB, One), (SwizzleA, (int)Red)];
     private const int Repeat = 0x2901;
 
     /// <summary>Frames a page may go undrawn before it is given back: ten seconds at the paced rate.</summary>
@@ -365,6 +368,41 @@ public sealed unsafe class Atlas : IDisposable
         return new AtlasRegion(texture, new Rectangle(x + Border, y + Border, cell.Width, cell.Height), cell.SolidInset, cell.Cut);
     }
 
+    /// <summary>
+    /// As a kept <see cref="Add"/>, storing only the cell's alpha, one byte a texel instead of
+    /// four, read back as white with that alpha: the glyphs and the shapes' white are all white.
+    /// </summary>
+    public AtlasRegion AddCoverage(AtlasCell cell)
+    {
+        var pixels = cell.Pixels;
+        var (w, h) = (RoundUp(pixels.Width), RoundUp(pixels.Height));
+        var texture = NewPage(w, h, R8);
+        _pages.Add(new Page(texture, new AtlasPacker(w, h, Grain), kept: true) { LastDrawn = _frame });
+        Version++;
+        _bindTexture(Texture2DTarget, texture.Id);
+        foreach (var (channel, value) in WhiteWithRedAsAlpha) _texParameteri(Texture2DTarget, channel, value);
+        var (first, _) = MipChain.SizeOf(pixels.Width, pixels.Height, 0);
+        // Outside the managed heap: a large array would stay resident until a full collection.
+        var alpha = (byte*)NativeMemory.Alloc((nuint)(first * pixels.Height));
+        try
+        {
+            var rgba = pixels.Rgba;
+            for (var level = 0; level < pixels.Levels && level < texture.Mipmaps; level++)
+            {
+                var (lw, lh) = MipChain.SizeOf(pixels.Width, pixels.Height, level);
+                var from = pixels.Offset(level);
+                for (var i = 0; i < lw * lh; i++) alpha[i] = rgba[from + i * 4 + 3];
+                _texSubImage2D(Texture2DTarget, level, 0, 0, lw, lh, Red, UnsignedByte, alpha);
+            }
+        }
+        finally
+        {
+            NativeMemory.Free(alpha);
+        }
+        _bindTexture(Texture2DTarget, 0);
+        return new AtlasRegion(texture, new Rectangle(Border, Border, cell.Width, cell.Height), cell.SolidInset, cell.Cut);
+    }
+
     private static int RoundUp(int v) => (v + Grain - 1) / Grain * Grain;
 
     // The pages that may be taken over or given back: not kept, and not drawn from in this frame or the last.
@@ -375,18 +413,18 @@ public sealed unsafe class Atlas : IDisposable
     // both in memory at once. Not cleared from here: the drivers hand out new textures zeroed
     // (Mesa's software driver spends most of a page's cost doing so), and only texels inside
     // cells are ever sampled.
-    private Texture2D NewPage(int width, int height)
+    private Texture2D NewPage(int width, int height, uint format = Rgba8)
     {
         uint id = 0;
         if (_texStorage2D != null)
         {
             _genTextures(1, &id);
             _bindTexture(Texture2DTarget, id);
-            _texStorage2D(Texture2DTarget, Levels, Rgba8, width, height);
+            _texStorage2D(Texture2DTarget, Levels, format, width, height);
             _texParameteri(Texture2DTarget, WrapS, Repeat);
             _texParameteri(Texture2DTarget, WrapT, Repeat);
         }
-        else id = Rlgl.LoadTexture(null, width, height, PixelFormat.UncompressedR8G8B8A8, Levels);
+        else id = Rlgl.LoadTexture(null, width, height, format == R8 ? PixelFormat.UncompressedGrayscale : PixelFormat.UncompressedR8G8B8A8, Levels);
         if (id == 0) throw new InvalidOperationException($"no atlas page of {width}x{height}");
         _bindTexture(Texture2DTarget, id);
         // Else sampling would wait for levels down to one texel, which the page never gets.
@@ -395,7 +433,7 @@ public sealed unsafe class Atlas : IDisposable
         _texParameteri(Texture2DTarget, Sampling.MinFilter, Sampling.LinearMipmapNearest);
         _texParameteri(Texture2DTarget, Sampling.MagFilter, Sampling.Linear);
         _bindTexture(Texture2DTarget, 0);
-        return new Texture2D { Id = id, Width = width, Height = height, Mipmaps = Levels, Format = PixelFormat.UncompressedR8G8B8A8 };
+        return new Texture2D { Id = id, Width = width, Height = height, Mipmaps = Levels, Format = format == R8 ? PixelFormat.UncompressedGrayscale : PixelFormat.UncompressedR8G8B8A8 };
     }
 
     public void Dispose()

@@ -76,7 +76,7 @@ public sealed partial class Fonts : IGlyphMetrics, IDisposable
     {
         _faces = prepared.Faces;
         _atlas = atlas;
-        var region = atlas.Add(prepared.Cell, keep: true);
+        var region = atlas.AddCoverage(prepared.Cell);
         prepared.Cell.Dispose();
         _page = region.Page;
         var origin = new Vector2(region.Source.X, region.Source.Y);
