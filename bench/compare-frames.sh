@@ -28,13 +28,14 @@ bench/compare-frames.sh [options] BEFORE [MIDDLE...] AFTER
                      tree, if it has one, run with the same number of players)
   --probe DIR        the empty-window/realistic-scene program's sources (default /work/shared/tools/probe)
   --out DIR          where raw outputs, records.tsv and table.md go (default a new folder under /tmp)
+  --builds DIR       keep each commit's build and publish in DIR and take them from there next time
   --report DIR       only print the tables of an earlier --out folder
 EOF
 }
 
 K=3 FRAMES=200 SIZES="1920x1080 1280x720" CATALOGS="26 100 300" PLAYERS=10000 BARE="" OUT="" REPORT=""
 CATALOG_K="" SIM_K="" START_K="" CATALOG_BUILDS="" SIDE=0 SIM_WORKERS=$(nproc)
-PROBE_SRC=/work/shared/tools/probe
+PROBE_SRC=/work/shared/tools/probe KEEP=""
 REPO=$(git -C "$(dirname "$0")" rev-parse --show-toplevel)
 builds=()
 while (($#)); do
@@ -53,6 +54,7 @@ while (($#)); do
         --bare) BARE=$2; shift 2 ;;
         --probe) PROBE_SRC=$2; shift 2 ;;
         --out) OUT=$2; shift 2 ;;
+        --builds) mkdir -p "$2"; KEEP=$(cd "$2" && pwd); shift 2 ;;
         --report) REPORT=$2; shift 2 ;;
         -h|--help) usage; exit 0 ;;
         -*) echo "unknown option $1" >&2; usage >&2; exit 2 ;;
@@ -281,7 +283,7 @@ probe_records() { # kind round label file
 }
 
 # ---- builds ------------------------------------------------------------------------------------------
-labels=() refs=() labels_only=() dirs=()
+labels=() refs=() labels_only=() dirs=() pubs=()
 # Each build is read once, branch names included, before any is built: main may move while the first one builds.
 for given in "${builds[@]}"; do
     only="" label=""
@@ -299,18 +301,27 @@ done
 for i in "${!labels[@]}"; do
     label=${labels[$i]} ref=${refs[$i]}
     if [[ -x $ref/tussl ]]; then
-        dir=$ref; meta "build_$label" "folder $dir"
+        dir=$ref pub=""; meta "build_$label" "folder $dir"
     else
-        tree=$WORK/src-$label dir=$WORK/build-$label
-        log "building $label ($ref)"
+        tree=$WORK/src-$label dir=$WORK/build-$label pub=$WORK/publish-$label
+        [[ -z $KEEP ]] || dir=$KEEP/build-$ref pub=$KEEP/publish-$ref
+        # The tree is checked out even for a kept build: the bare loop is built from the last one's.
         git -C "$REPO" worktree add --detach "$tree" "$ref" >/dev/null 2>&1
         trees+=("$tree")
-        dotnet build -c Release "$tree/src/Tussl.Desktop" -o "$dir" >"$OUT/raw/build-$label.log" 2>&1 || { echo "build of $label failed: $OUT/raw/build-$label.log" >&2; exit 1; }
-        # What a player gets is published (precompiled where the commit says so): its start is timed too.
-        dotnet publish -c Release "$tree/src/Tussl.Desktop" -o "$WORK/publish-$label" >"$OUT/raw/publish-$label.log" 2>&1 || { echo "publish of $label failed: $OUT/raw/publish-$label.log" >&2; exit 1; }
+        if [[ -f $pub/.complete ]]; then
+            log "taking the build of $label ($ref) from $KEEP"
+        else
+            log "building $label ($ref)"
+            rm -rf "$dir" "$pub"
+            dotnet build -c Release "$tree/src/Tussl.Desktop" -o "$dir" >"$OUT/raw/build-$label.log" 2>&1 || { echo "build of $label failed: $OUT/raw/build-$label.log" >&2; exit 1; }
+            # What a player gets is published (precompiled where the commit says so): its start is timed too.
+            dotnet publish -c Release "$tree/src/Tussl.Desktop" -o "$pub" >"$OUT/raw/publish-$label.log" 2>&1 || { echo "publish of $label failed: $OUT/raw/publish-$label.log" >&2; exit 1; }
+            # Only a build and publish that both finished are taken again.
+            touch "$pub/.complete"
+        fi
         meta "build_$label" "$(git -C "$REPO" log -1 --format='%h "%s' "$ref" | cut -c1-72)...\""
     fi
-    dirs+=("$dir")
+    dirs+=("$dir") pubs+=("$pub")
 done
 meta labels "${labels[*]}"
 meta frames "$FRAMES"
@@ -414,8 +425,8 @@ for ((r = 1; r <= START_K; r++)); do
     probe_records startup "$r" probe-empty "$OUT/raw/startup-r$r-probe-empty.txt"
     for i in "${!labels[@]}"; do
         for how in build publish; do
-            d=${dirs[$i]}; [[ $how == publish ]] && d=$WORK/publish-${labels[$i]}
-            [[ -x $d/tussl ]] || continue
+            d=${dirs[$i]}; [[ $how == publish ]] && d=${pubs[$i]}
+            [[ -n $d && -x $d/tussl ]] || continue
             file=$OUT/raw/startup-r$r-${labels[$i]}-$how.txt
             data=$(mktemp -d "$WORK/data-XXXXXX")
             (cd "$WORK" && "${XVFB[@]}" "$d/tussl" --data-dir "$data" --benchmark-frames 10) >"$file" 2>&1 || log "${labels[$i]} exited $? (see $file)"
