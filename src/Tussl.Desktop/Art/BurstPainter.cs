@@ -4,8 +4,8 @@ using static Tussl.Desktop.Art.Ink;
 namespace Tussl.Desktop.Art;
 
 /// <summary>
-/// The light of the reveals, near white so the screens tint it: a soft glow, a spark, a splinter
-/// of a burst box (100 × 100 each) and an opaque lit backdrop (192 × 108).
+/// The light of the reveals, near white so the screens tint it: a spark, a splinter of a burst box
+/// (100 × 100 each) and an opaque lit backdrop (192 × 108). The soft glow is drawn as rings (GlowDisc).
 /// </summary>
 internal static class BurstPainter
 {
@@ -16,20 +16,6 @@ internal static class BurstPainter
         IsAntialias = true,
         Shader = SKShader.CreateRadialGradient(centre, radius, colors, stops, SKShaderTileMode.Clamp),
     };
-
-    /// <summary>Bright in the middle, falling off softly to nothing at the rim, with a faint halo ring.</summary>
-    public static void Glow(SKCanvas c)
-    {
-        var centre = new SKPoint(50, 50);
-        using (var light = Radial(centre, 50,
-            [SKColors.White, SKColors.White.WithAlpha(200), Warm.WithAlpha(110), Warm.WithAlpha(40), Warm.WithAlpha(0)],
-            [0, 0.12f, 0.35f, 0.65f, 1]))
-            c.DrawCircle(50, 50, 50, light);
-        using var ring = Radial(centre, 42,
-            [SKColors.White.WithAlpha(0), SKColors.White.WithAlpha(0), new SKColor(0xFF, 0xF6, 0xE8, 46), SKColors.White.WithAlpha(0)],
-            [0, 0.72f, 0.84f, 1]);
-        c.DrawCircle(50, 50, 42, ring);
-    }
 
     /// <summary>A four-pointed twinkle with a smaller one across it and a soft halo.</summary>
     public static void Spark(SKCanvas c)

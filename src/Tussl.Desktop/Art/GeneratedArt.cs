@@ -136,7 +136,6 @@ public sealed class GeneratedArt : IPictureSource
             [PictureIds.SwitchOn] = Draw(IconSize, IconSize / 2, 100, 50, c => RewardsPainter.Switch(c, on: true)),
             [PictureIds.SwitchOff] = Draw(IconSize, IconSize / 2, 100, 50, c => RewardsPainter.Switch(c, on: false)),
             [PictureIds.CheckMark] = Draw(IconSize, IconSize, 100, 100, RewardsPainter.Check),
-            [PictureIds.Glow] = Draw(256, 256, 100, 100, BurstPainter.Glow),
             [PictureIds.Shard] = Draw(96, 96, 100, 100, BurstPainter.Shard),
             [PictureIds.RevealBackdrop] = Background(BurstPainter.Backdrop),
         };

@@ -23,7 +23,7 @@ public sealed class DrawList
     /// <summary>The most cuts one quad takes; past them its pieces are drawn whole.</summary>
     public const int MaxCuts = 16;
 
-    private enum Kind : byte { Quad, Circle, RoundedLines, Fan }
+    private enum Kind : byte { Quad, Circle, RoundedLines, Fan, Glow }
 
     /// <summary>How a quad's pixels are worked out: from its texture, as a silhouette, or as a plain fill that reads no texture.</summary>
     public enum Paint : byte { Texture, Silhouette, Fill }
@@ -201,6 +201,13 @@ public sealed class DrawList
         c.Shape = default;
     }
 
+    /// <summary>A soft glow filling <paramref name="rect"/> (see <see cref="GlowDisc"/>), turned by <paramref name="rotation"/> degrees about <paramref name="turn"/>.</summary>
+    public void Glow(Rectangle rect, Vector2 turn, float rotation, Color tint, Rect clip)
+    {
+        Fan(rect, turn, rotation, tint, clip);
+        _commands[_count - 1].Kind = Kind.Glow;
+    }
+
     private ref Command Next()
     {
         if (_count == _commands.Length) Array.Resize(ref _commands, _count * 2);
@@ -229,8 +236,8 @@ public sealed class DrawList
                 continue;
             }
             ref var c = ref _commands[i];
-            // A fan cannot be cut either: it is drawn whole, only beside what hides it (the card over a reveal's rays).
-            var cutting = c.Kind == Kind.Fan ? Cutting.Clips
+            // A fan or a glow cannot be cut either: it is drawn whole, only beside what hides it (the card over a reveal's rays).
+            var cutting = c.Kind is Kind.Fan or Kind.Glow ? Cutting.Clips
                 : c.Kind != Kind.Quad ? Cutting.None
                 : c.Rotation != 0 ? Cutting.Clips
                 : c.Source.Width > 0 && c.Source.Height > 0 ? Cutting.Pieces : Cutting.None;
@@ -359,6 +366,7 @@ public sealed class DrawList
     private static Rect Bounds(in Command c)
     {
         if (c.Kind == Kind.Fan) return ToRect(RayFan.Bounds(c.Dest, c.Origin, c.Rotation));
+        if (c.Kind == Kind.Glow) return ToRect(GlowDisc.Bounds(c.Dest, c.Origin, c.Rotation));
         if (c.Kind == Kind.RoundedLines)
         {
             var t = c.Shape.Z;
@@ -473,13 +481,13 @@ public sealed class DrawList
 
     private static float Area(Rect r) => r.Width * r.Height;
 
-    // What reads only GL's one white texel (a fill large enough to have that texture, a fan) is painted
+    // What reads only GL's one white texel (a fill large enough to have that texture, a fan, a glow) is painted
     // by a shader that reads no texture: the texel, filtered, costs the software rasteriser several times
     // the colour's own work. Those draw apart from the pages' batches already, so the switch costs no
     // extra draw. Circles and outlines read the glyph page's white, in the glyphs' batch, and keep it.
     private static Paint PaintOf(in Command c) =>
         c.Silhouette ? Paint.Silhouette
-        : c.Kind == Kind.Fan || c.Kind == Kind.Quad && c.Plain && c.Page.Width == 1 && c.Page.Height == 1 ? Paint.Fill
+        : c.Kind is Kind.Fan or Kind.Glow || c.Kind == Kind.Quad && c.Plain && c.Page.Width == 1 && c.Page.Height == 1 ? Paint.Fill
         : Paint.Texture;
 
     /// <summary>
@@ -551,6 +559,9 @@ public sealed class DrawList
                     break;
                 case Kind.Fan:
                     RayFan.Draw(c.Dest, c.Origin, c.Rotation, c.Tint);
+                    break;
+                case Kind.Glow:
+                    GlowDisc.Draw(c.Dest, c.Origin, c.Rotation, c.Tint);
                     break;
             }
         }

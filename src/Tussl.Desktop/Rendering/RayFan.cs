@@ -110,5 +110,5 @@ public static class RayFan
         Rlgl.SetTexture(0);
     }
 
-    private static byte Mul(byte a, byte b) => (byte)((a * b + 127) / 255);
+    internal static byte Mul(byte a, byte b) => (byte)((a * b + 127) / 255);
 }

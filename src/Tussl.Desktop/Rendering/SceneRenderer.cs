@@ -189,11 +189,13 @@ public sealed class SceneRenderer(Fonts fonts, TextureCache textures) : IDisposa
         var model = o.Get<FigureModel>();
         if ((model != null ? model.Shown(image.Picture) : image.Picture) is { } picture)
         {
-            if (picture.Id == PictureIds.Rays)
+            if (picture.Id is PictureIds.Rays or PictureIds.Glow)
             {
                 var square = FitInside(r, 1, 1, image.Fit);
                 var turn = new Vector2(square.X + square.Width * o.Pivot.X, square.Y + square.Height * o.Pivot.Y);
-                _list.Fan(new Rectangle(square.X, square.Y, square.Width, square.Height), turn, o.Rotation, tint, _scissor);
+                var at = new Rectangle(square.X, square.Y, square.Width, square.Height);
+                if (picture.Id == PictureIds.Rays) _list.Fan(at, turn, o.Rotation, tint, _scissor);
+                else _list.Glow(at, turn, o.Rotation, tint, _scissor);
                 return;
             }
             // Sized by its place on the screen, not by a passing pose: a pop-in would ask for every size on its way.

@@ -65,7 +65,7 @@ public static class PictureIds
     public const string SwitchOn = "ui/switch/on";
     public const string SwitchOff = "ui/switch/off";
     public const string CheckMark = "ui/check";
-    /// <summary>Soft white light, brightest in the middle; tinted where shown.</summary>
+    /// <summary>Soft white light, brightest in the middle, fading to nothing at the rim; tinted where shown.</summary>
     public const string Glow = "fx/glow";
     /// <summary>A pale splinter of a burst box; tinted with the box's colours.</summary>
     public const string Shard = "fx/shard";

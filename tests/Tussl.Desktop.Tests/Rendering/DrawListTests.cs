@@ -116,6 +116,31 @@ public sealed class DrawListTests
                 Assert.True(Area(copies[i].Clip.Intersect(copies[j].Clip)) <= 0, $"{copies[i].Clip} and {copies[j].Clip} share pixels");
     }
 
+    [Theory]
+    [InlineData("rays")]
+    [InlineData("a glow")]
+    public void A_fan_or_a_glow_under_a_card_is_drawn_whole_only_beside_the_card(string kind)
+    {
+        var list = new DrawList();
+        var square = new Rectangle(100, 50, 800, 800);
+        var turn = new Vector2(500, 450);
+        if (kind == "rays") list.Fan(square, turn, 30, Color.White, Screen);
+        else list.Glow(square, turn, 30, Color.White, Screen);
+        var card = new Rect(300, 250, 400, 300);
+        Add(list, R(card), Solid, opaque: true);
+
+        var copies = Resolved(list).Where(s => s.Command == 0).ToArray();
+
+        Assert.True(copies.Length > 1);
+        Assert.All(copies, c => Assert.Equal(square, c.Dest));
+        Assert.All(copies, c => Assert.True(Area(c.Clip.Intersect(card)) <= 0, $"{c.Clip} lies under the card"));
+        var bounds = kind == "rays" ? RayFan.Bounds(square, turn, 30) : GlowDisc.Bounds(square, turn, 30);
+        // In whole pixels, as the copies' clips are, so that neighbouring copies share none.
+        var (left, top) = (MathF.Round(bounds.X), MathF.Round(bounds.Y));
+        var lit = new Rect(left, top, MathF.Round(bounds.X + bounds.Width) - left, MathF.Round(bounds.Y + bounds.Height) - top).Intersect(Screen);
+        Assert.Equal(Area(lit) - Area(card), copies.Sum(c => Area(c.Clip)));
+    }
+
     [Fact]
     public void Clips_count_both_ways_what_a_quad_shows_and_what_a_hider_covers()
     {

@@ -107,27 +107,4 @@ public sealed class RayFanTests
 
         Assert.Equal(kept, list.Survivors.ToArray().Any(s => s.Command == 0));
     }
-    [Fact]
-    public void A_fan_under_a_card_is_drawn_whole_only_beside_the_card()
-    {
-        var screen = new Rect(0, 0, 1920, 1080);
-        var list = new DrawList();
-        list.Fan(Square, Centre, 30, Color.White, screen);
-        var card = new Rect(300, 250, 400, 300);
-        list.Quad(new Texture2D { Id = 7, Width = 2048, Height = 2048 }, new Rectangle(0, 0, 400, 300), new Rectangle(card.X, card.Y, card.Width, card.Height), Vector2.Zero, 0, Color.White, screen, opaque: true);
-
-        list.Resolve(screen);
-
-        var copies = list.Survivors.ToArray().Where(s => s.Command == 0).ToArray();
-        Assert.True(copies.Length > 1);
-        Assert.All(copies, c => Assert.Equal(Square, c.Dest));
-        Assert.All(copies, c => Assert.True(Area(c.Clip.Intersect(card)) <= 0, $"{c.Clip} lies under the card"));
-        var bounds = RayFan.Bounds(Square, Centre, 30);
-        // In whole pixels, as the copies' clips are, so that neighbouring copies share none.
-        var (left, top) = (MathF.Round(bounds.X), MathF.Round(bounds.Y));
-        var lit = new Rect(left, top, MathF.Round(bounds.X + bounds.Width) - left, MathF.Round(bounds.Y + bounds.Height) - top).Intersect(screen);
-        Assert.Equal(Area(lit) - Area(card), copies.Sum(c => Area(c.Clip)));
-    }
-
-    private static float Area(Rect r) => r.Width > 0 && r.Height > 0 ? r.Width * r.Height : 0;
 }
