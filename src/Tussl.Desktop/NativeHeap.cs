@@ -14,8 +14,13 @@ internal static partial class NativeHeap
     // Larger than what is allocated and freed by the thousand (glyphs, draw batches), far smaller than any texture.
     private const int LargeBlock = 256 * 1024;
     // Setting one threshold fixes the other too, at 128 KB: the driver's buffers of a frame, given
-    // back at its end and asked for again at the next, would cost fresh pages every frame.
-    private const int KeptFree = 1024 * 1024;
+    // back at its end and asked for again at the next, would cost fresh pages every frame. The
+    // software rasteriser bins a busy screen's frame into a few MB of 64 KB blocks it frees when the
+    // next frame is cleared; kept below this much, the heap's top was handed back to the system and
+    // faulted in again each frame, and giving it back stops every rasteriser thread to flush its
+    // page tables: 0.5 ms of the clear and 1.5 ms of the submission on the window's thread. 4 MB
+    // still let a busy screen's frames through now and then.
+    private const int KeptFree = 16 * 1024 * 1024;
 
     [LibraryImport("libc", EntryPoint = "mallopt")]
     private static partial int MallOpt(int option, int value);
