@@ -107,7 +107,7 @@ public sealed class SceneRenderer(Fonts fonts, TextureCache textures) : IDisposa
 
     private void DrawObject(SceneObject o, DrawState state)
     {
-        // Left out of view by the layout, further out than any object drawn: see FarOutside.
+        // Left out of view by the layout, further out than any object drawn (Layout.OutOfViewMargin).
         if (!o.IsDrawn || o.ChildrenOutOfView) return;
         var rect = o.WorldRect;
 
@@ -136,7 +136,7 @@ public sealed class SceneRenderer(Fonts fonts, TextureCache textures) : IDisposa
         // Only scroll views clip; a pose must not shrink the screen's edge, which would only split the batch.
         var clipped = o.ClipRect != _screen;
         SetScissor(clipped ? state.Map(o.ClipRect).Intersect(_viewport) : _viewport);
-        if (clipped && FarOutside(state.Map(rect), _scissor)) return;
+        if (clipped && state.Map(rect).FarOutside(_scissor, OutOfViewMargin)) return;
         if (o.Get<Image>() is { Enabled: true } image) DrawImage(o, image, state, lighten);
         if (o.Get<Slider>() is { } slider) DrawSlider(o, slider, state);
         if (o.Get<Toggle>() is { } toggle) DrawToggle(o, toggle, state);
@@ -167,13 +167,11 @@ public sealed class SceneRenderer(Fonts fonts, TextureCache textures) : IDisposa
         _list.RoundedLines(ring, roundness, Segments(radius), MathF.Max(2, FocusLine * o.WorldScale * state.Scale), state.Paint(FocusColor), _scissor);
     }
 
-    // A subtree inside a scroll view whose object lies more than half its own size outside the clip
-    // is not walked at all: its pictures are never asked for, so a long grid costs what shows of it.
-    // The margin keeps what hangs over an object's edge (a badge, a glow); one of no size holds
-    // children of any size, so it is always walked.
-    private static bool FarOutside(Rect r, Rect clip) =>
-        r.Width > 0 && r.Height > 0
-        && (r.Right + r.Width / 2 <= clip.X || r.X - r.Width / 2 >= clip.Right || r.Bottom + r.Height / 2 <= clip.Y || r.Y - r.Height / 2 >= clip.Bottom);
+    // A subtree inside a scroll view whose object, posed, lies more than half its own size outside
+    // the clip is not walked at all: its pictures are never asked for, so a long grid costs what
+    // shows of it. The margin keeps what hangs over an object's edge (a badge, a glow). The layout's
+    // wider test (Layout.OutOfViewMargin) leaves out what lies further still, before any pose.
+    private const float OutOfViewMargin = 0.5f;
 
     private static Vector2 PivotPoint(SceneObject o) =>
         new(o.WorldRect.X + o.WorldRect.Width * o.Pivot.X, o.WorldRect.Y + o.WorldRect.Height * o.Pivot.Y);

@@ -52,15 +52,16 @@ public static class Layout
             child.ClipRect = clip;
             // Inside a scroll view, a subtree more than its own size outside the view is left as it
             // was, and is not drawn or hit meanwhile: a long grid costs what shows of it.
-            child.ChildrenOutOfView = clip != screen && FarOutside(child.WorldRect, clip);
+            child.ChildrenOutOfView = clip != screen && child.WorldRect.FarOutside(clip, OutOfViewMargin);
             if (!child.ChildrenOutOfView) Children(child, screen);
         }
     }
 
-    // One of no size holds children of any size, so it is always laid out.
-    private static bool FarOutside(Rect r, Rect clip) =>
-        r.Width > 0 && r.Height > 0
-        && (r.Right + r.Width <= clip.X || r.X - r.Width >= clip.Right || r.Bottom + r.Height <= clip.Y || r.Y - r.Height >= clip.Bottom);
+    /// <summary>
+    /// How far outside its scroll view, in its own sizes, a subtree is left unlaid. Wider than the
+    /// renderer's half size, taken after the pose: a pose may bring a subtree nearer than it was laid out.
+    /// </summary>
+    public const float OutOfViewMargin = 1;
 
     // Places active children along the group's axis (or in grid cells), sized by their SizeDelta and Scale.
     private static void Group(SceneObject parent, LayoutGroup g)

@@ -266,4 +266,13 @@ public readonly record struct Rect(float X, float Y, float Width, float Height)
     }
 
     public bool IsEmpty => Width <= 0 || Height <= 0;
+
+    /// <summary>
+    /// Lies more than <paramref name="margin"/> times its own size outside <paramref name="clip"/>, on
+    /// some side. One of no size holds children of any size, so it never does.
+    /// </summary>
+    public bool FarOutside(Rect clip, float margin) =>
+        Width > 0 && Height > 0
+        && (Right + Width * margin <= clip.X || X - Width * margin >= clip.Right
+            || Bottom + Height * margin <= clip.Y || Y - Height * margin >= clip.Bottom);
 }
