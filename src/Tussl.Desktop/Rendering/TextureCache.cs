@@ -180,6 +180,10 @@ public sealed class TextureCache : IDisposable
     {
         var last = Interlocked.Read(ref _trimmed);
         if (Stopwatch.GetElapsedTime(last) < TrimEvery || Interlocked.CompareExchange(ref _trimmed, Stopwatch.GetTimestamp(), last) != last) return;
+        // The game allocates too little a frame to reach the collector's first budget on its own, so a
+        // screen's short-lived objects would stay resident. Not a smaller budget: set for the process, it
+        // also stops the simulator's workers for a collection every megabyte.
+        GC.Collect(0, GCCollectionMode.Forced, blocking: true);
         NativeHeap.GiveBackFree();
     }
 
