@@ -246,8 +246,10 @@ public static class BenchmarkScreens
         foreach (var t in content)
             if (t != legendary && !w.Game.Player.TusslerExist(t.Id)) data.Tussler.Add(new Tussler(t.Id, t.Skins.Length, t.StarPower.Length, t.Gadget.Length));
         Click(w, "Box" + w.Game.Content.FreeBox.ID);
-        for (var i = 0; i < 10 && w.Game.Opener.CurrentDropState != DropQueueElement.NewTussler; i++) Press(w);
+        // Generous on both counts: once, on a loaded machine, the step ended before the new fighter showed.
+        for (var i = 0; i < 40 && w.Game.Opener.CurrentDropState != DropQueueElement.NewTussler; i++) Press(w);
         Settle(w, 0.5);
+        Until(w, () => Shown(w, "OpenPanel/NewTusslerPanel"), 3, "the new fighter never arrived");
     }
 
     // An owned fighter one level up from an upgrade, with every skin, so its page shows them all.
