@@ -7,13 +7,14 @@ namespace Tussl.Desktop.Rendering;
 /// <summary>
 /// The layers that fill the whole window at the bottom of a frame (a backdrop, its overlay, a
 /// shade), flattened into one texture while they stay the same and drawn as one opaque quad:
-/// each would otherwise be shaded over the whole window every frame. The texture is as fine as
-/// the finest layer's picture, so flattening loses nothing the layers had.
+/// each would otherwise be shaded over the whole window every frame. The texture holds a texel for
+/// each window pixel, so flattening loses nothing the layers had, and a picture stored smaller than
+/// the window is grown once instead of in every frame.
 /// </summary>
 public sealed unsafe class Backdrop : IDisposable
 {
     public const int MaxLayers = 6;
-    private const float MinScale = 0.25f;
+    private const int BandRows = 256;
 
     public readonly record struct Layer(Texture2D Page, Rectangle Source, Rectangle Dest, Color Tint)
     {
@@ -37,6 +38,21 @@ public sealed unsafe class Backdrop : IDisposable
     private readonly delegate* unmanaged<uint, int, int, int, int, int, int, int, void> _copyTexSubImage2D =
         (delegate* unmanaged<uint, int, int, int, int, int, int, int, void>)Atlas.GlEntry("glCopyTexSubImage2D");
 
+    private readonly TextureCache _textures;
+
+    /// <summary>Flattens again whenever a page the layers were drawn from is taken over: the same place on it may then hold another picture.</summary>
+    public Backdrop(TextureCache textures)
+    {
+        _textures = textures;
+        textures.PageCleared += Forget;
+    }
+
+    private void Forget(Texture2D page)
+    {
+        foreach (var l in _drawn.AsSpan(0, _drawnCount))
+            if (l.Page.Id == page.Id) _drawnCount = 0;
+    }
+
     /// <summary>
     /// Draws the layers as one, where the pieces (in viewport pixels) show, flattening them again
     /// when they changed.
@@ -50,7 +66,7 @@ public sealed unsafe class Backdrop : IDisposable
     /// <summary>Flattens the layers again when they changed, drawing into the texture with the plain shader.</summary>
     public void Prepare(ReadOnlySpan<Layer> layers, Rect viewport)
     {
-        var (width, height) = SizeFor(layers, viewport);
+        var (width, height) = SizeFor(viewport);
         var resized = _texture.Width != width || _texture.Height != height;
         if (resized) Allocate(width, height);
         // Read texel for pixel, a bilinear read gives each pixel its own texel anyway: the nearest read
@@ -64,14 +80,8 @@ public sealed unsafe class Backdrop : IDisposable
         if (resized || viewport != _drawnViewport || !layers.SequenceEqual(_drawn.AsSpan(0, _drawnCount))) Flatten(layers, viewport);
     }
 
-    /// <summary>The texture's size: the viewport at the scale of the finest picture among the layers.</summary>
-    public static (int Width, int Height) SizeFor(ReadOnlySpan<Layer> layers, Rect viewport)
-    {
-        var scale = MinScale;
-        foreach (var l in layers) scale = MathF.Max(scale, MathF.Abs(l.Source.Width) / MathF.Max(1, l.Dest.Width));
-        scale = MathF.Min(scale, 1);
-        return ((int)MathF.Ceiling(viewport.Width * scale), (int)MathF.Ceiling(viewport.Height * scale));
-    }
+    /// <summary>The texture's size: the viewport's, in whole pixels.</summary>
+    private static (int Width, int Height) SizeFor(Rect viewport) => ((int)MathF.Ceiling(viewport.Width), (int)MathF.Ceiling(viewport.Height));
 
     // The texture shown is never drawn into: the software rasteriser makes every draw that reads a
     // texture once rendered to wait for all the drawing queued before it, which would stall each
@@ -87,23 +97,31 @@ public sealed unsafe class Backdrop : IDisposable
     private static Texture2D NewTexture(int width, int height) =>
         new() { Id = Rlgl.LoadTexture(null, width, height, PixelFormat.UncompressedR8G8B8A8, 1), Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
 
+    // Drawn a band of rows at a time, so the texture of the moment holds a band, not a second window.
     private void Flatten(ReadOnlySpan<Layer> layers, Rect viewport)
     {
-        var target = NewTexture(_texture.Width, _texture.Height);
+        var (width, height) = (_texture.Width, _texture.Height);
+        var band = Math.Min(height, BandRows);
+        var target = NewTexture(width, band);
         var framebuffer = Rlgl.LoadFramebuffer();
         Rlgl.FramebufferAttach(framebuffer, target.Id, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
-        Raylib.BeginTextureMode(new RenderTexture2D { Id = framebuffer, Texture = target });
-        var k = _texture.Width / viewport.Width;
-        foreach (var l in layers)
+        var k = width / viewport.Width;
+        for (var top = 0; top < height; top += band)
         {
-            var d = new Rectangle((l.Dest.X - viewport.X) * k, (l.Dest.Y - viewport.Y) * k, l.Dest.Width * k, l.Dest.Height * k);
-            Raylib.DrawTexturePro(l.Page, l.Source, d, Vector2.Zero, 0, l.Tint);
+            Raylib.BeginTextureMode(new RenderTexture2D { Id = framebuffer, Texture = target });
+            foreach (var l in layers)
+            {
+                var d = new Rectangle((l.Dest.X - viewport.X) * k, (l.Dest.Y - viewport.Y) * k - top, l.Dest.Width * k, l.Dest.Height * k);
+                Raylib.DrawTexturePro(l.Page, l.Source, d, Vector2.Zero, 0, l.Tint);
+            }
+            Rlgl.DrawRenderBatchActive();
+            // The band's rows count from the bottom, as the texture's do: its last rows land first.
+            var rows = Math.Min(band, height - top);
+            _bindTexture(Texture2DTarget, _texture.Id);
+            _copyTexSubImage2D(Texture2DTarget, 0, 0, height - top - rows, 0, band - rows, width, rows);
+            _bindTexture(Texture2DTarget, 0);
+            Raylib.EndTextureMode();
         }
-        Rlgl.DrawRenderBatchActive();
-        _bindTexture(Texture2DTarget, _texture.Id);
-        _copyTexSubImage2D(Texture2DTarget, 0, 0, 0, 0, 0, _texture.Width, _texture.Height);
-        _bindTexture(Texture2DTarget, 0);
-        Raylib.EndTextureMode();
         Rlgl.UnloadFramebuffer(framebuffer);
         Rlgl.UnloadTexture(target.Id);
         layers.CopyTo(_drawn);
@@ -135,5 +153,9 @@ public sealed unsafe class Backdrop : IDisposable
         _texture = default;
     }
 
-    public void Dispose() => Release();
+    public void Dispose()
+    {
+        _textures.PageCleared -= Forget;
+        Release();
+    }
 }

@@ -330,6 +330,18 @@ public sealed class DrawList
         if (end - start >= 2) (_backdropStart, _backdropEnd) = (start, end);
     }
 
+    /// <summary>
+    /// The layers shown through the flattened backdrop, after <see cref="Resolve"/>: the backdrop's, or a
+    /// lone picture at the bottom stored smaller than it is drawn; 0 when none.
+    /// </summary>
+    public int FlattenedLayers => BackdropLayers > 0 ? BackdropLayers : GrownFloor ? 1 : 0;
+
+    // Grown, it would be filtered up at every pixel of every frame; flattened, that happens once and
+    // the window reads it texel for pixel.
+    private bool GrownFloor =>
+        _floor >= 0 && _commands[_floor] is { Kind: Kind.Quad, Plain: false } c
+        && (MathF.Abs(c.Source.Width) < MathF.Abs(c.Dest.Width) || MathF.Abs(c.Source.Height) < MathF.Abs(c.Dest.Height));
+
     private static bool FillsViewport(in Command c, Rect viewport) =>
         c.Kind == Kind.Quad && c.Rotation == 0 && !c.Silhouette && Contains(c.Clip, viewport) && Contains(ToRect(c.Dest), viewport);
 
@@ -497,16 +509,19 @@ public sealed class DrawList
     /// </summary>
     public void Submit(Shader silhouette, Shader fill, Backdrop backdrop, ShadeFold shades, Rect viewport, Sampling sampling)
     {
+        // The backdrop's pieces, or the grown floor's, which come first: nothing below them shows.
+        var (first, flat) = BackdropLayers > 0 ? (_backdropStart, BackdropCommand) : (_floor, _floor);
         var start = 0;
-        while (start < _shownCount && _shown[start].Command == BackdropCommand) start++;
+        if (FlattenedLayers > 0)
+            while (start < _shownCount && _shown[start].Command == flat) start++;
         if (start > 0)
         {
-            for (var i = _backdropStart; i < _backdropEnd; i++)
+            for (var i = 0; i < FlattenedLayers; i++)
             {
-                ref var c = ref _commands[i];
-                _layers[i - _backdropStart] = new Backdrop.Layer(c.Page, c.Source, c.Dest, c.Tint);
+                ref var c = ref _commands[first + i];
+                _layers[i] = new Backdrop.Layer(c.Page, c.Source, c.Dest, c.Tint);
             }
-            backdrop.Prepare(_layers.AsSpan(0, BackdropLayers), viewport);
+            backdrop.Prepare(_layers.AsSpan(0, FlattenedLayers), viewport);
             if (_foldedCount > 0) Raylib.BeginShaderMode(shades.For(Paint.Texture, _folds[_foldedCount]));
             backdrop.Show(viewport, Survivors[..start]);
         }

@@ -61,7 +61,7 @@ public sealed class SceneRenderer(Fonts fonts, TextureCache textures) : IDisposa
     private Rect _screen;
     private Rect _scissor;
     private readonly DrawList _list = new();
-    private readonly Backdrop _backdrop = new();
+    private readonly Backdrop _backdrop = new(textures);
     private readonly Sampling _sampling = new();
     private readonly ShadeFold _shades = new();
     private readonly Texture2D _plainWhite = new() { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };

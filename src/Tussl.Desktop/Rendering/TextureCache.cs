@@ -51,6 +51,13 @@ public sealed class TextureCache : IDisposable
 
     private readonly record struct Request(Picture Picture, int Steps, int Width, int Height);
 
+    /// <summary>Raised when a page is taken over or given back: every region on it is gone.</summary>
+    public event Action<Raylib_cs.Texture2D>? PageCleared
+    {
+        add => _atlas.PageCleared += value;
+        remove => _atlas.PageCleared -= value;
+    }
+
     public TextureCache(Atlas atlas, IPictureSource? source, ILog log, double uploadBudgetMs = 4)
     {
         _atlas = atlas;

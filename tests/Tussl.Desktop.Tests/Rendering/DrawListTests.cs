@@ -183,6 +183,27 @@ public sealed class DrawListTests
         Assert.Equal(0, list.BackdropLayers);
     }
 
+    [Theory]
+    [InlineData(960, 540, false, 1)]
+    [InlineData(1920, 540, false, 1)]
+    [InlineData(1920, 1080, false, 0)]
+    [InlineData(2400, 1350, false, 0)]
+    [InlineData(1, 1, true, 0)] // a fill of one colour: nothing to grow
+    public void A_single_picture_under_the_screen_is_flattened_only_when_stored_smaller_than_drawn(float sourceWidth, float sourceHeight, bool fill, int layers)
+    {
+        var list = new DrawList();
+        var (source, whole) = (new Rectangle(0, 0, sourceWidth, sourceHeight), new Rectangle(0, 0, 1920, 1080));
+        if (fill) list.Fill(Page, source, whole, Vector2.Zero, 0, Solid, Screen);
+        else list.Quad(Page, source, whole, Vector2.Zero, 0, Solid, Screen, opaque: true);
+        Add(list, new Rectangle(400, 200, 600, 400), Solid, opaque: true);
+
+        var shown = Resolved(list);
+
+        Assert.Equal(layers, list.FlattenedLayers);
+        Assert.Equal(0, list.BackdropLayers);
+        Assert.Equal(0, shown[0].Command);
+    }
+
     public static TheoryData<string, Color, float, bool> Cards => new()
     {
         { "a card", Solid, 0, true },
