@@ -7,10 +7,11 @@ namespace Tussl.Desktop.Tests.Window;
 [Collection(WindowCollection.Name)]
 public sealed class MemoryWindowTests(VirtualScreen screen)
 {
-    // The main screen measures 198-200 MB at 1920x1080 under Xvfb and Mesa, and one run differs from
-    // the next by a megabyte: a ceiling at 200 failed by chance. It still catches a screen's worth of
-    // growth (a painted page is about 20 MB).
-    private const double CeilingMb = 210;
+    // The main screen measures 191-195 MB at 1920x1080 under Xvfb and Mesa, and runs of the whole
+    // game differ by up to about 6 MB at their first screens (a ceiling 2 MB above what was measured
+    // then failed by chance). It still catches what holding the screen's pictures twice would cost
+    // (two or three atlas pages of 5.3 MB).
+    private const double CeilingMb = 205;
 
     [Fact]
     public async Task The_main_screen_of_a_named_player_peaks_under_the_memory_ceiling()
