@@ -39,10 +39,11 @@ internal static partial class NativeHeap
     /// <summary>
     /// Gives the system back the free pages inside every thread's heap, not only at their tops:
     /// a burst of paintings leaves Skia's and the driver's freed blocks scattered through them,
-    /// resident until the same sizes are asked for again. Takes each heap's lock in turn.
+    /// resident until the same sizes are asked for again. Takes each heap's lock in turn. The main
+    /// heap keeps its top, as much as is kept free anyway, for the rasteriser's next frames.
     /// </summary>
     public static void GiveBackFree()
     {
-        if (OperatingSystem.IsLinux()) MallocTrim(0);
+        if (OperatingSystem.IsLinux()) MallocTrim(KeptFree);
     }
 }
