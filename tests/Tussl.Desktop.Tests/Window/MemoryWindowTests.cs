@@ -7,11 +7,11 @@ namespace Tussl.Desktop.Tests.Window;
 [Collection(WindowCollection.Name)]
 public sealed class MemoryWindowTests(VirtualScreen screen)
 {
-    // The main screen measures 191-195 MB at 1920x1080 under Xvfb and Mesa, and runs of the whole
-    // game differ by up to about 6 MB at their first screens (a ceiling 2 MB above what was measured
-    // then failed by chance). It still catches what holding the screen's pictures twice would cost
-    // (two or three atlas pages of 5.3 MB).
-    private const double CeilingMb = 205;
+    // The main screen measures 200-201 MB at 1920x1080 under Xvfb and Mesa since its flattened
+    // backdrop holds a texel for each window pixel, and runs of the whole game differ by up to about
+    // 6 MB at their first screens (a ceiling 2 MB above what was measured once failed by chance). It
+    // still catches what holding the screen's pictures twice would cost (two or three atlas pages of 5.3 MB).
+    private const double CeilingMb = 210;
 
     [Fact]
     public async Task The_main_screen_of_a_named_player_peaks_under_the_memory_ceiling()
