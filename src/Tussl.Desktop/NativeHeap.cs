@@ -19,8 +19,8 @@ internal static partial class NativeHeap
     // next frame is cleared; kept below this much, the heap's top was handed back to the system and
     // faulted in again each frame, and giving it back stops every rasteriser thread to flush its
     // page tables: 0.5 ms of the clear and 1.5 ms of the submission on the window's thread. 4 MB
-    // still let a busy screen's frames through now and then.
-    private const int KeptFree = 16 * 1024 * 1024;
+    // still let a busy screen's frames through now and then; 16 MB kept 5 MB more resident late in a run.
+    private const int KeptFree = 8 * 1024 * 1024;
 
     [LibraryImport("libc", EntryPoint = "mallopt")]
     private static partial int MallOpt(int option, int value);
