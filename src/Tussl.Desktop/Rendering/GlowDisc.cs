@@ -1,5 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
+using Vertex = Tussl.Desktop.Rendering.PlainMesh.Vertex;
 
 namespace Tussl.Desktop.Rendering;
 
@@ -30,9 +31,6 @@ public static class GlowDisc
     public static readonly (float At, Color Color)[] Stops = Combined();
 
     public static int VerticesPerDisc => (Stops.Length - 1) * Segments * 4;
-
-    /// <summary>One corner of a quad: where, and its colour before the tint.</summary>
-    public readonly record struct Vertex(Vector2 At, Color Color);
 
     private static (float At, Color Color)[] Combined()
     {
@@ -96,10 +94,7 @@ public static class GlowDisc
     /// <summary>The box around the disc however it is turned, in window pixels.</summary>
     public static Rectangle Bounds(Rectangle rect, Vector2 turn, float rotation)
     {
-        var centre = new Vector2(rect.X + rect.Width / 2, rect.Y + rect.Height / 2);
-        var (sin, cos) = MathF.SinCos(rotation * MathF.PI / 180);
-        var d = centre - turn;
-        var c = turn + new Vector2(d.X * cos - d.Y * sin, d.X * sin + d.Y * cos);
+        var c = PlainMesh.TurnedCentre(rect, turn, rotation);
         var reach = MathF.Max(rect.Width, rect.Height) / 2;
         return new Rectangle(c.X - reach, c.Y - reach, 2 * reach, 2 * reach);
     }
@@ -111,18 +106,6 @@ public static class GlowDisc
     public static void Draw(Rectangle rect, Vector2 turn, float rotation, Color tint)
     {
         var vertices = Corners;
-        var count = Quads(rect, turn, rotation, vertices);
-        Rlgl.CheckRenderBatchLimit(count);
-        Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
-        Rlgl.Begin(DrawMode.Quads);
-        for (var i = 0; i < count; i++)
-        {
-            var v = vertices[i];
-            Rlgl.Color4ub(RayFan.Mul(v.Color.R, tint.R), RayFan.Mul(v.Color.G, tint.G), RayFan.Mul(v.Color.B, tint.B), RayFan.Mul(v.Color.A, tint.A));
-            Rlgl.TexCoord2f(0, 0);
-            Rlgl.Vertex2f(v.At.X, v.At.Y);
-        }
-        Rlgl.End();
-        Rlgl.SetTexture(0);
+        PlainMesh.Draw(vertices.AsSpan(0, Quads(rect, turn, rotation, vertices)), DrawMode.Quads, tint);
     }
 }

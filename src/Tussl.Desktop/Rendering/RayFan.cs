@@ -1,5 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
+using Vertex = Tussl.Desktop.Rendering.PlainMesh.Vertex;
 
 namespace Tussl.Desktop.Rendering;
 
@@ -21,9 +22,6 @@ public static class RayFan
     public const int VerticesPerFan = Rays * 3 * 5;
 
     private static readonly Color Rim = new(0xFF, 0xE6, 0xB0, 0);
-
-    /// <summary>One corner of a triangle: where, and its colour before the tint.</summary>
-    public readonly record struct Vertex(Vector2 At, Color Color);
 
     /// <summary>
     /// The fan over <paramref name="rect"/> (window pixels, unturned), turned by
@@ -79,10 +77,7 @@ public static class RayFan
     /// <summary>The box around the fan however it is turned, in window pixels.</summary>
     public static Rectangle Bounds(Rectangle rect, Vector2 turn, float rotation)
     {
-        var centre = new Vector2(rect.X + rect.Width / 2, rect.Y + rect.Height / 2);
-        var (sin, cos) = MathF.SinCos(rotation * MathF.PI / 180);
-        var d = centre - turn;
-        var c = turn + new Vector2(d.X * cos - d.Y * sin, d.X * sin + d.Y * cos);
+        var c = PlainMesh.TurnedCentre(rect, turn, rotation);
         var reach = MathF.Max(rect.Width, rect.Height) * Reach / MathF.Cos(MathF.PI * 2 / Rays / 4)
             + MathF.Max(MinFeather, MathF.Min(rect.Width, rect.Height) * FeatherShare);
         return new Rectangle(c.X - reach, c.Y - reach, 2 * reach, 2 * reach);
@@ -95,20 +90,6 @@ public static class RayFan
     public static void Draw(Rectangle rect, Vector2 turn, float rotation, Color tint)
     {
         var vertices = Corners;
-        var count = Triangles(rect, turn, rotation, vertices);
-        Rlgl.CheckRenderBatchLimit(count);
-        Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
-        Rlgl.Begin(DrawMode.Triangles);
-        for (var i = 0; i < count; i++)
-        {
-            var v = vertices[i];
-            Rlgl.Color4ub(Mul(v.Color.R, tint.R), Mul(v.Color.G, tint.G), Mul(v.Color.B, tint.B), Mul(v.Color.A, tint.A));
-            Rlgl.TexCoord2f(0, 0);
-            Rlgl.Vertex2f(v.At.X, v.At.Y);
-        }
-        Rlgl.End();
-        Rlgl.SetTexture(0);
+        PlainMesh.Draw(vertices.AsSpan(0, Triangles(rect, turn, rotation, vertices)), DrawMode.Triangles, tint);
     }
-
-    internal static byte Mul(byte a, byte b) => (byte)((a * b + 127) / 255);
 }

@@ -10,15 +10,15 @@ public sealed class GlowDiscTests
     private static readonly Rectangle Square = new(100, 50, 800, 800);
     private static readonly Vector2 Centre = new(500, 450);
 
-    private static GlowDisc.Vertex[] Disc(Rectangle rect, Vector2 turn, float rotation)
+    private static PlainMesh.Vertex[] Disc(Rectangle rect, Vector2 turn, float rotation)
     {
-        var vertices = new GlowDisc.Vertex[GlowDisc.VerticesPerDisc];
+        var vertices = new PlainMesh.Vertex[GlowDisc.VerticesPerDisc];
         var n = GlowDisc.Quads(rect, turn, rotation, vertices);
         return vertices[..n];
     }
 
     // Each quad as GL draws it, two triangles from its first corner.
-    private static IEnumerable<(GlowDisc.Vertex A, GlowDisc.Vertex B, GlowDisc.Vertex C)> Triangles(GlowDisc.Vertex[] disc)
+    private static IEnumerable<(PlainMesh.Vertex A, PlainMesh.Vertex B, PlainMesh.Vertex C)> Triangles(PlainMesh.Vertex[] disc)
     {
         for (var i = 0; i < disc.Length; i += 4)
         {
@@ -28,7 +28,7 @@ public sealed class GlowDiscTests
     }
 
     // The alpha (0 to 255) the triangles give a point, or null where none holds it.
-    private static float? AlphaAt(GlowDisc.Vertex[] disc, Vector2 p)
+    private static float? AlphaAt(PlainMesh.Vertex[] disc, Vector2 p)
     {
         foreach (var (a, b, c) in Triangles(disc))
         {

@@ -11,15 +11,15 @@ public sealed class RayFanTests
     private static readonly Rectangle Square = new(100, 50, 800, 800);
     private static readonly Vector2 Centre = new(500, 450);
 
-    private static RayFan.Vertex[] Fan(Rectangle rect, Vector2 turn, float rotation)
+    private static PlainMesh.Vertex[] Fan(Rectangle rect, Vector2 turn, float rotation)
     {
-        var vertices = new RayFan.Vertex[RayFan.VerticesPerFan];
+        var vertices = new PlainMesh.Vertex[RayFan.VerticesPerFan];
         var n = RayFan.Triangles(rect, turn, rotation, vertices);
         return vertices[..n];
     }
 
     // The alpha the triangles give a point (the brightest of those holding it), or null where none does.
-    private static float? AlphaAt(RayFan.Vertex[] fan, Vector2 p)
+    private static float? AlphaAt(PlainMesh.Vertex[] fan, Vector2 p)
     {
         float? best = null;
         for (var i = 0; i < fan.Length; i += 3)
