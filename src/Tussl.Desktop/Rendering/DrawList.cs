@@ -183,10 +183,16 @@ public sealed class DrawList
     public Color Tint(int command) => _commands[command].Tint;
 
     /// <summary>Light rays over <paramref name="rect"/> (see <see cref="RayFan"/>), turned by <paramref name="rotation"/> degrees about <paramref name="turn"/>.</summary>
-    public void Fan(Rectangle rect, Vector2 turn, float rotation, Color tint, Rect clip)
+    public void Fan(Rectangle rect, Vector2 turn, float rotation, Color tint, Rect clip) => Turned(Kind.Fan, rect, turn, rotation, tint, clip);
+
+    /// <summary>A soft glow filling <paramref name="rect"/> (see <see cref="GlowDisc"/>), turned by <paramref name="rotation"/> degrees about <paramref name="turn"/>.</summary>
+    public void Glow(Rectangle rect, Vector2 turn, float rotation, Color tint, Rect clip) => Turned(Kind.Glow, rect, turn, rotation, tint, clip);
+
+    // A plain-colour mesh of the window's own corners, built at submission from its unturned rectangle.
+    private void Turned(Kind kind, Rectangle rect, Vector2 turn, float rotation, Color tint, Rect clip)
     {
         ref var c = ref Next();
-        c.Kind = Kind.Fan;
+        c.Kind = kind;
         c.Plain = false;
         c.Silhouette = false;
         c.Hides = false;
@@ -199,13 +205,6 @@ public sealed class DrawList
         c.Tint = tint;
         c.Clip = clip;
         c.Shape = default;
-    }
-
-    /// <summary>A soft glow filling <paramref name="rect"/> (see <see cref="GlowDisc"/>), turned by <paramref name="rotation"/> degrees about <paramref name="turn"/>.</summary>
-    public void Glow(Rectangle rect, Vector2 turn, float rotation, Color tint, Rect clip)
-    {
-        Fan(rect, turn, rotation, tint, clip);
-        _commands[_count - 1].Kind = Kind.Glow;
     }
 
     private ref Command Next()
