@@ -415,6 +415,7 @@ public sealed unsafe class Atlas : IDisposable
     // cells are ever sampled.
     private Texture2D NewPage(int width, int height, uint format = Rgba8)
     {
+        var pixelFormat = format == R8 ? PixelFormat.UncompressedGrayscale : PixelFormat.UncompressedR8G8B8A8;
         uint id = 0;
         if (_texStorage2D != null)
         {
@@ -424,7 +425,7 @@ public sealed unsafe class Atlas : IDisposable
             _texParameteri(Texture2DTarget, WrapS, Repeat);
             _texParameteri(Texture2DTarget, WrapT, Repeat);
         }
-        else id = Rlgl.LoadTexture(null, width, height, format == R8 ? PixelFormat.UncompressedGrayscale : PixelFormat.UncompressedR8G8B8A8, Levels);
+        else id = Rlgl.LoadTexture(null, width, height, pixelFormat, Levels);
         if (id == 0) throw new InvalidOperationException($"no atlas page of {width}x{height}");
         _bindTexture(Texture2DTarget, id);
         // Else sampling would wait for levels down to one texel, which the page never gets.
@@ -433,7 +434,7 @@ public sealed unsafe class Atlas : IDisposable
         _texParameteri(Texture2DTarget, Sampling.MinFilter, Sampling.LinearMipmapNearest);
         _texParameteri(Texture2DTarget, Sampling.MagFilter, Sampling.Linear);
         _bindTexture(Texture2DTarget, 0);
-        return new Texture2D { Id = id, Width = width, Height = height, Mipmaps = Levels, Format = format == R8 ? PixelFormat.UncompressedGrayscale : PixelFormat.UncompressedR8G8B8A8 };
+        return new Texture2D { Id = id, Width = width, Height = height, Mipmaps = Levels, Format = pixelFormat };
     }
 
     public void Dispose()
