@@ -1,5 +1,6 @@
 using Tussl.Platform;
 using Tussl.Platform.Scene;
+using Tussl.Ui;
 
 namespace Tussl.Boxes;
 
@@ -35,6 +36,20 @@ public sealed class DropObject : Component
     public Label? Rarity { get; set; }
     /// <summary>The banner's words over the new fighter's panel ("NEW TUSSLER!").</summary>
     public Label? Banner { get; set; }
+    /// <summary>The closed box's breathing light behind it, on the box panel.</summary>
+    public Image? BoxGlow { get; set; }
+    /// <summary>The sparks seeping from the closed box, on the box panel.</summary>
+    public Particles? Seep { get; set; }
+    /// <summary>The entrance of a drop panel's content; the new fighter's panel also quakes with it.</summary>
+    public Animator? Stage { get; set; }
+    /// <summary>The white burst as a drop panel shows.</summary>
+    public Animator? Flash { get; set; }
+    /// <summary>What only the rarest arrivals show, off until the new fighter's panel is made grand.</summary>
+    public SceneObject? Grand { get; set; }
+    /// <summary>The sound as the new fighter comes into view.</summary>
+    public SoundSource? Fanfare { get; set; }
+    /// <summary>What the new fighter stands and turns on.</summary>
+    public SceneObject? Turntable { get; set; }
 
     /// <summary>The press that moves the opening on; the whole panel is the button.</summary>
     public Button? PanelButton => Object.Get<Button>();

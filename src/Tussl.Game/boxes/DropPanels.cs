@@ -155,11 +155,13 @@ internal static class DropPanels
         panel.Add<PlayOnShow>();
         RisingSparkles.Behind(panel, SparklePicture, Sparkle);
         var stage = panel.AddChild("Stage").Stretch();
-        stage.Add<Animator>().State("In", Tweens.Pop, 0.45f).Play("In");
+        drop.Stage = stage.Add<Animator>().State("In", Tweens.Pop, 0.45f);
+        drop.Stage.Play("In");
         Hint(panel, "TAP TO CONTINUE", 40, Look.Soft, 60);
         // A white burst as the drop appears; switched off once faded so it costs nothing after.
         var flash = Widgets.Fill(panel, "Flash", new Color(1, 1, 1, 0.7f));
-        flash.Add<Animator>().State("Burst", Tweens.FadeOut, 0.35f).Event("Burst", 0.35f, () => flash.SetActive(false)).Play("Burst");
+        drop.Flash = flash.Add<Animator>().State("Burst", Tweens.FadeOut, 0.35f).Event("Burst", 0.35f, () => flash.SetActive(false));
+        drop.Flash.Play("Burst");
         return (drop, stage);
     }
 
@@ -192,11 +194,13 @@ internal static class DropPanels
         var glow = Widgets.Box(panel, new() { Name = "BoxGlow", Offset = BoxOffset, Size = new(1000, 1000), Color = new Color(1, 1, 1, 0.55f), Picture = GlowPicture });
         glow.Object.RenderLayer = -1;
         glow.Object.Add<Animator>().State("Breathe", Breathe, 1000).Play("Breathe");
+        drop.BoxGlow = glow;
         var seep = panel.AddChild("Seep").Place(Middle, BoxOffset + new Vector2(0, -60), new Vector2(10, 10)).Add<Particles>();
         seep.Style = Seeping;
         seep.Rate = 4;
         seep.Capacity = 8;
         seep.Seed = 3;
+        drop.Seep = seep;
         var title = Widgets.Text(panel, new() { Name = "BoxTitle", FontSize = 80, Place = new() { Anchor = Top, Offset = new(0, 70), Size = new(1200, 110) } });
         Widgets.DropShadow(title);
         drop.BoxTitle = title;
@@ -210,11 +214,10 @@ internal static class DropPanels
     /// </summary>
     public static void DressBox(DropObject panel, BoxesSO box)
     {
-        var o = panel.Object;
         var glow = box.Art.Glow;
-        if (o.Find("BoxGlow")?.Get<Image>() is { } light) light.Tint = glow.WithAlpha(light.Tint.A);
-        if (o.Find("Seep")?.Get<Particles>() is { } seep) seep.Style = Seeping with { Colors = [glow, Tints.Lighter(glow, 0.6f)] };
-        var warm = o.AddChild("Warm").Place(Middle, Vector2.Zero, Vector2.One);
+        if (panel.BoxGlow is { } light) light.Tint = glow.WithAlpha(light.Tint.A);
+        if (panel.Seep is { } seep) seep.Style = Seeping with { Colors = [glow, Tints.Lighter(glow, 0.6f)] };
+        var warm = panel.Object.AddChild("Warm").Place(Middle, Vector2.Zero, Vector2.One);
         foreach (var id in new[] { PictureIds.BoxOpen(box.ID), PictureIds.BoxLid(box.ID), PictureIds.Shard, PictureIds.Spark, PictureIds.RevealBackdrop })
             Widgets.Box(warm, new() { Name = id, Size = Vector2.One, Color = new Color(1, 1, 1, 0.01f), Picture = new Picture(id) });
     }
@@ -260,8 +263,8 @@ internal static class DropPanels
 
         // The panel's own entrance, flash, count and sound wait for the burst.
         var dropAt = DropAt;
-        panel.Find("Stage")?.Get<Animator>()?.State("Hold", Hidden, dropAt, next: "In").Play("Hold");
-        panel.Find("Flash")?.Get<Animator>()?.State("Wait", Hidden, dropAt, next: "Burst").Play("Wait");
+        next.Stage?.State("Hold", Hidden, dropAt, next: "In").Play("Hold");
+        next.Flash?.State("Wait", Hidden, dropAt, next: "Burst").Play("Wait");
         var counts = new List<CountUp>();
         panel.CollectInChildren(counts);
         foreach (var count in counts) count.Delay += dropAt;
@@ -441,6 +444,7 @@ internal static class DropPanels
         var turntable = inner.Object.AddChild("Turntable").Place(new Vector2(0, 0.5f), new Vector2(70, 20), new Vector2(520, 780), new Vector2(0, 0.5f));
         turntable.Add<Animator>().State("Tease", Heartbeat, TeaseSeconds, next: "Reveal").State("Reveal", Punch, 0.35f).Play("Tease");
         turntable.Add<RotationConteiner>().rotation = TurntableStep;
+        drop.Turntable = turntable;
         var picture = Widgets.Box(turntable, new() { Name = "Tussler", Size = new(520, 780), Fit = ImageFit.Contain, Color = Silhouette });
         picture.Object.Add<FigureModel>();
         drop.Tussler = picture;
@@ -459,21 +463,22 @@ internal static class DropPanels
 
         // The flash, the fanfare and the colour all come at once, when the tease ends.
         var panel = drop.Object;
-        panel.Find("Flash")?.Get<Animator>()?.State("Tease", Hidden, TeaseSeconds, next: "Burst").Play("Tease");
+        drop.Flash?.State("Tease", Hidden, TeaseSeconds, next: "Burst").Play("Tease");
         var fanfare = panel.AddChild("Fanfare").Add<SoundSource>();
         fanfare.Clip = "fanfare";
+        drop.Fanfare = fanfare;
         panel.Add<Cues>().At(TeaseSeconds, () =>
         {
             picture.Tint = Color.White;
             fanfare.Play();
         });
-        BuildGrand(panel, stage);
+        drop.Grand = BuildGrand(panel, stage);
         return drop;
     }
 
     // What only the rarest get, built unseen with every panel: the screen shakes, rings of the
     // rarity's light run out, and the rarity's name slams down.
-    private static void BuildGrand(SceneObject panel, SceneObject stage)
+    private static SceneObject BuildGrand(SceneObject panel, SceneObject stage)
     {
         var grand = panel.AddChild("Grand").Stretch();
         grand.SetActive(false);
@@ -483,6 +488,7 @@ internal static class DropPanels
             ring.Add<Animator>().State("Tease", Hidden, TeaseSeconds + delay, next: "Run").State("Run", Shockwave, 0.9f, next: "Gone").State("Gone", Hidden, 1000).Play("Tease");
         }
         stage.Get<Animator>()!.State("Quake", Quake, 0.7f);
+        return grand;
     }
 
     /// <summary>
@@ -491,16 +497,15 @@ internal static class DropPanels
     /// </summary>
     public static void MakeGrand(DropObject shown, Color color)
     {
-        var panel = shown.Object;
-        if (panel.Find("Grand") is not { } grand) return;
+        if (shown.Grand is not { } grand) return;
         grand.SetActive(true);
         foreach (var ring in grand.Children)
             if (ring.Get<Image>() is { } image) image.Tint = Tints.Lighter(color, 0.4f);
-        if (panel.Find("Fanfare")?.Get<SoundSource>() is { } fanfare) fanfare.Clip = "grandfanfare";
+        if (shown.Fanfare is { } fanfare) fanfare.Clip = "grandfanfare";
         if (shown.Rarity?.Object.Get<Animator>() is { } rarity) rarity.State("Reveal", Slam, 0.45f);
-        if (panel.Find("Turntable") is { } turntable) turntable.Scale = new Vector2(GrandScale, GrandScale);
-        var stage = panel.Find("Stage")?.Get<Animator>();
-        panel.Get<Cues>()?.At(TeaseSeconds, () => stage?.Play("Quake"));
+        if (shown.Turntable is { } turntable) turntable.Scale = new Vector2(GrandScale, GrandScale);
+        var stage = shown.Stage;
+        shown.Object.Get<Cues>()?.At(TeaseSeconds, () => stage?.Play("Quake"));
     }
 
     // The new fighter's panel carries its own light, so it never sits on the last drop's backdrop:

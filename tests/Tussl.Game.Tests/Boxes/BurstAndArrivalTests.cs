@@ -64,6 +64,43 @@ public class BurstAndArrivalTests
         Assert.Equal(0, h.Find("Bursts").ChildCount);
     }
 
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void The_closed_box_glows_and_seeps_in_its_own_colour(int id)
+    {
+        var content = TusslGame.LoadContent();
+        var h = Start(content);
+        h.Game.Player.Data.Gems = 100_000;
+        h.Click(h.Find($"Box{id}"));
+        h.Seconds(0.6f);
+        var panel = Shown(h);
+        Assert.Equal("BoxPanel", panel.Name);
+        var glow = content.Boxes.Single(b => b.ID == id).Art.Glow;
+        var light = panel.Find("BoxGlow")!.Require<Image>().Tint;
+        Assert.Equal(glow with { A = light.A }, light);
+        Assert.Equal(glow, panel.Find("Seep")!.Require<Particles>().Style!.Colors[0]);
+    }
+
+    [Fact]
+    public void The_drop_after_the_box_holds_its_content_and_flash_back_until_the_burst_has_passed()
+    {
+        var h = Start(TusslGame.LoadContent());
+        h.Click(h.Find("Box0"));
+        h.Seconds(0.6f);
+        h.Click(Shown(h));
+        var coins = Shown(h);
+        var (stage, flash) = (coins.Find("Stage")!.Require<Animator>(), coins.Find("Flash")!.Require<Animator>());
+        h.Seconds(DropPanels.BurstAt);
+        Assert.Equal(("Hold", 0f), (stage.CurrentState, stage.Pose.Alpha));
+        Assert.Equal(("Wait", 0f), (flash.CurrentState, flash.Pose.Alpha));
+        h.Seconds(DropPanels.DropAt - DropPanels.BurstAt + 0.05f);
+        Assert.Equal(("In", "Burst"), (stage.CurrentState, flash.CurrentState));
+        Assert.True(flash.Pose.Alpha > 0, "the flash shows as the drop does");
+    }
+
     [Fact]
     public void A_burst_left_to_run_removes_itself()
     {
@@ -152,6 +189,8 @@ public class BurstAndArrivalTests
         // Names are upper-cased, as everywhere else in the game.
         Assert.Equal(target.Skins[0].SkinName.ToUpperInvariant(), name.Require<Label>().Text);
         Assert.Equal(grand, panel.Find("Turntable")!.Scale.X > 1);
+        // The rarest shake the screen as they come into view.
+        Assert.Equal(grand ? "Quake" : "In", panel.Find("Stage")!.Require<Animator>().CurrentState);
     }
 
     [Fact]
