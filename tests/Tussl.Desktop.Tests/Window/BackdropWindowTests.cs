@@ -1,6 +1,7 @@
 using System.Numerics;
 using Raylib_cs;
 using Tussl.Desktop.Art;
+using Tussl.Desktop.Rendering;
 using Tussl.Platform;
 using Color = Tussl.Platform.Color;
 using Image = Tussl.Platform.Scene.Image;
@@ -98,6 +99,61 @@ public sealed class BackdropWindowTests(VirtualScreen screen) : IDisposable
             (Over(Sky, shade.Tint), 100, 100, "the sky under the new shade"),
             (Over(Ground, shade.Tint), 1800, 1000, "the ground under the new shade"));
     }
+
+    private static PictureData Solid(byte r, byte g, byte b) =>
+        new(16, 16, [.. Enumerable.Range(0, 16 * 16).SelectMany(_ => new byte[] { r, g, b, 255 })]);
+
+    // The flattened texture as the window would show it, read at its middle.
+    private static Raylib_cs.Color Shown(Backdrop backdrop, Tussl.Platform.Scene.Rect viewport)
+    {
+        var whole = new Rectangle(viewport.X, viewport.Y, viewport.Width, viewport.Height);
+        var target = Raylib.LoadRenderTexture((int)viewport.Width, (int)viewport.Height);
+        try
+        {
+            Raylib.BeginTextureMode(target);
+            Raylib.ClearBackground(Raylib_cs.Color.Black);
+            backdrop.Show(viewport, [new DrawList.Shown(0, whole, whole, viewport)]);
+            Raylib.EndTextureMode();
+            var image = Raylib.LoadImageFromTexture(target.Texture);
+            var c = Raylib.GetImageColor(image, (int)viewport.Width / 2, (int)viewport.Height / 2);
+            Raylib.UnloadImage(image);
+            return c;
+        }
+        finally
+        {
+            Raylib.UnloadRenderTexture(target);
+        }
+    }
+
+    [Fact]
+    public void The_backdrop_flattens_again_once_a_page_it_was_drawn_from_holds_another_picture_in_the_same_place()
+    {
+        screen.SkipWithoutDisplay();
+        var services = new GameServices(new SystemRandom(1), new SystemClock(), new MemoryPreferenceStore(), new MemoryLog(), new SilentAudio(), new GameSettings());
+        var game = new TusslGame(services, TusslGame.LoadContent());
+        using var window = new GameWindow(game, null, null, services.Log, _dataDir, new WindowOptions(1280, 720, RememberPlacement: false));
+        window.Open();
+        using var atlas = new Atlas(pageWidth: 64, pageHeight: 64, maxPages: 1);
+        using var textures = new TextureCache(atlas, null, services.Log);
+        using var backdrop = new Backdrop(textures);
+        var viewport = new Tussl.Platform.Scene.Rect(0, 0, 32, 32);
+
+        var red = atlas.Add(AtlasCell.Of(Solid(255, 0, 0)));
+        Backdrop.Layer[] layers = [new(red.Page, red.Source, new Rectangle(0, 0, 32, 32), Raylib_cs.Color.White)];
+        backdrop.Prepare(layers, viewport);
+        Assert.Equal((255, 0, 0), Rgb(Shown(backdrop, viewport)));
+
+        // Undrawn for two frames, the one page is taken over: the same place now holds green, and a
+        // layer drawn from there is the same layer as before.
+        atlas.BeginFrame();
+        atlas.BeginFrame();
+        var green = atlas.Add(AtlasCell.Of(Solid(0, 255, 0)));
+        Assert.Equal((red.Page.Id, red.Source), (green.Page.Id, green.Source));
+        backdrop.Prepare(layers, viewport);
+        Assert.Equal((0, 255, 0), Rgb(Shown(backdrop, viewport)));
+    }
+
+    private static (int R, int G, int B) Rgb(Raylib_cs.Color c) => (c.R, c.G, c.B);
 
     public void Dispose()
     {
