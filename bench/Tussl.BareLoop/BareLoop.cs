@@ -83,7 +83,7 @@ public sealed class BareLoop
         SimulationReport.Of(new SimulationResult([.. figures.Select(f => new PlayerRun(f.Openings, f.Complete,
             _rarities.Select((r, i) => (r, f.RarityComplete[i])).ToDictionary(p => p.r, p => p.Item2),
             f.CoinsEarned, f.CoinsSpent, f.GemsEarned, f.GemsSpent, f.TicketsEarned, f.PointsEarned, f.PowerNine, f.PowerTen,
-            f.CoinsOnUpgrades, f.PointsSpent))], Stopped: false));
+            f.CoinsOnUpgrades, f.PointsSpent))], stopped: false));
 
     public sealed record PlayerFigures(int Openings, int? Complete, int?[] RarityComplete, long CoinsEarned, long CoinsSpent,
         long GemsEarned, long GemsSpent, long TicketsEarned, long PointsEarned, int? PowerNine, int? PowerTen, long CoinsOnUpgrades, long PointsSpent);

@@ -29,5 +29,5 @@ public class SimulatedPlayerBenchmarks
     public int PlayerToComplete() => Run(CompletePlayers, 100_000, untilComplete: true);
 
     private int Run(int players, int boxes, bool untilComplete) =>
-        Simulator.Run(_content, new SimulationOptions(players, Strategy.Cheapest, boxes, untilComplete, Seed: 1, DailyCoins: 40)).Players.Count;
+        Simulator.Run(_content, new SimulationOptions(players, Strategy.Cheapest, boxes, untilComplete, Seed: 1, DailyCoins: 40)).Count;
 }

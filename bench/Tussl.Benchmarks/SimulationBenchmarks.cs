@@ -27,5 +27,5 @@ public class SimulationBenchmarks
 
     [Benchmark(OperationsPerInvoke = Players * Boxes)]
     public int Openings() => Simulator.Run(_content, new SimulationOptions(Players, Strategy.Cheapest, Boxes, UntilComplete: false,
-        Seed: 1, DailyCoins: 40, Workers: Workers == 0 ? Environment.ProcessorCount : Workers)).Players.Count;
+        Seed: 1, DailyCoins: 40, Workers: Workers == 0 ? Environment.ProcessorCount : Workers)).Count;
 }

@@ -147,7 +147,7 @@ internal static class ContentReport
     {
         var result = Simulator.Run(content, options);
         var report = SimulationReport.Of(result);
-        var png = CollectionPlot.Png(OwnershipCurve.Of(result, content), result.Players.Count);
+        var png = CollectionPlot.Png(OwnershipCurve.Of(result, content), result.Count);
         page.Append(CultureInfo.InvariantCulture, $"<h2>Simulated collection</h2>\n<p class=\"soft\">{options.Players} new players, seed {options.Seed}, strategy {options.Strategy.ToString().ToLowerInvariant()}, until every fighter is owned: tussl simulate gives the same.</p>\n");
         page.Append(CultureInfo.InvariantCulture, $"<img alt=\"collection curve\" width=\"1200\" src=\"data:image/png;base64,{Convert.ToBase64String(png)}\">\n<pre>{E(report.Table())}</pre>\n");
     }

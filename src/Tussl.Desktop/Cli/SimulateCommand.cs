@@ -129,8 +129,8 @@ internal static class SimulateCommand
             try
             {
                 var curves = results.Select((r, i) => (folders[i], OwnershipCurve.Of(r, contents[i]))).ToList();
-                if (curves.Count == 2) CollectionPlot.Save(curves, plot, results[0].Players.Count);
-                else CollectionPlot.Save(curves[0].Item2, plot, results[0].Players.Count);
+                if (curves.Count == 2) CollectionPlot.Save(curves, plot, results[0].Count);
+                else CollectionPlot.Save(curves[0].Item2, plot, results[0].Count);
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {

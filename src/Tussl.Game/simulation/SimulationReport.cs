@@ -16,40 +16,74 @@ public sealed record SimulationReport(int Players, bool Stopped, double MeanOpen
 {
     public static SimulationReport Of(SimulationResult result)
     {
-        var players = result.Players;
-        var rarities = players.Count == 0 ? [] : players[0].RarityComplete.Keys.Order().ToArray();
+        var table = result.Table;
+        var players = table.Count;
+        var width = table.Rarities.Length;
+        var columns = players == 0 ? [] : Enumerable.Range(0, width).OrderBy(c => table.Rarities[c]).ToArray();
+        var ranks = new Ranks(players);
         Milestone[] milestones =
         [
-            Of("every fighter", players.Select(p => p.Complete)),
-            .. rarities.Select(r => Of($"every {r} fighter", players.Select(p => p.RarityComplete[r]))),
+            ranks.Of("every fighter", table.Complete),
+            .. columns.Select(c => ranks.Of($"every {table.Rarities[c]} fighter", table.RarityComplete, width, c)),
         ];
         Milestone[] power =
         [
-            Of("power 9 on every fighter", players.Select(p => p.PowerNine)),
-            Of("power 10 on every fighter", players.Select(p => p.PowerTen)),
+            ranks.Of("power 9 on every fighter", table.PowerNine),
+            ranks.Of("power 10 on every fighter", table.PowerTen),
         ];
-        double Mean(Func<PlayerRun, long> f) => players.Count == 0 ? 0 : players.Average(p => (double)f(p));
-        var pointsSpent = Mean(p => p.PointsSpent);
-        return new SimulationReport(players.Count, result.Stopped, Mean(p => p.Openings), milestones, power,
+        // Summed in player order as doubles, so the figures are the same whichever worker played whom.
+        double Mean(Func<int, double> of)
+        {
+            var sum = 0.0;
+            for (var row = 0; row < players; row++) sum += of(row);
+            return players == 0 ? 0 : sum / players;
+        }
+        double MeanFlow(int flow) => Mean(row => table.Flow[row * PlayerTable.Flows + flow]);
+        var pointsSpent = MeanFlow(PlayerTable.PointsSpent);
+        return new SimulationReport(players, result.Stopped, Mean(row => table.Openings[row]), milestones, power,
         [
-            new("coins", Mean(p => p.CoinsEarned), Mean(p => p.CoinsSpent), Mean(p => p.CoinsOnUpgrades)),
-            new("gems", Mean(p => p.GemsEarned), Mean(p => p.GemsSpent)),
-            new("tickets", Mean(p => p.TicketsEarned), 0),
-            new("points", Mean(p => p.PointsEarned), pointsSpent, pointsSpent),
+            new("coins", MeanFlow(PlayerTable.CoinsEarned), MeanFlow(PlayerTable.CoinsSpent), MeanFlow(PlayerTable.CoinsOnUpgrades)),
+            new("gems", MeanFlow(PlayerTable.GemsEarned), MeanFlow(PlayerTable.GemsSpent)),
+            new("tickets", MeanFlow(PlayerTable.TicketsEarned), 0),
+            new("points", MeanFlow(PlayerTable.PointsEarned), pointsSpent, pointsSpent),
         ]);
     }
 
-    // Nearest rank, with players who never got there ranked last.
-    private static Milestone Of(string name, IEnumerable<int?> reached)
+    // Nearest rank, with players who never got there ranked last; the ranks come from how many players
+    // reached the milestone at each opening, with no sort.
+    private sealed class Ranks(int players)
     {
-        var sorted = reached.Select(r => r ?? int.MaxValue).Order().ToArray();
-        int? At(double q)
+        private int[] _at = [];
+
+        public Milestone Of(string name, int[] reached) => Of(name, reached, 1, 0);
+
+        // Row r's value is cells[r * width + column].
+        public Milestone Of(string name, int[] cells, int width, int column)
         {
-            if (sorted.Length == 0) return null;
-            var v = sorted[Math.Clamp((int)Math.Ceiling(q * sorted.Length) - 1, 0, sorted.Length - 1)];
-            return v == int.MaxValue ? null : v;
+            var most = -1;
+            for (var row = 0; row < players; row++) most = Math.Max(most, cells[row * width + column]);
+            if (_at.Length <= most) _at = new int[most + 1];
+            else Array.Clear(_at, 0, most + 1);
+            var never = 0;
+            for (var row = 0; row < players; row++)
+            {
+                if (cells[row * width + column] is var v and not PlayerTable.Never) _at[v]++;
+                else never++;
+            }
+            int? At(double q)
+            {
+                if (players == 0) return null;
+                var rank = Math.Clamp((int)Math.Ceiling(q * players) - 1, 0, players - 1);
+                var below = 0;
+                for (var v = 0; v <= most; v++)
+                {
+                    below += _at[v];
+                    if (below > rank) return v;
+                }
+                return null;
+            }
+            return new Milestone(name, At(0.5), At(0.9), At(0.99), never);
         }
-        return new Milestone(name, At(0.5), At(0.9), At(0.99), sorted.Count(v => v == int.MaxValue));
     }
 
     public string Table()

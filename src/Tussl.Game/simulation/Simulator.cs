@@ -37,7 +37,29 @@ public sealed record PlayerRun(int Openings, int? Complete, IReadOnlyDictionary<
 }
 
 /// <summary>The players finished (in player order, those a stop left unplayed missing) and whether the run was stopped.</summary>
-public sealed record SimulationResult(IReadOnlyList<PlayerRun> Players, bool Stopped);
+public sealed class SimulationResult
+{
+    private IReadOnlyList<PlayerRun>? _players;
+
+    public SimulationResult(IReadOnlyList<PlayerRun> players, bool stopped) : this(PlayerTable.Of(players), stopped) => _players = players;
+
+    internal SimulationResult(PlayerTable table, bool stopped)
+    {
+        Table = table;
+        Stopped = stopped;
+    }
+
+    /// <summary>Every player's figures, as the report and the curve read them.</summary>
+    internal PlayerTable Table { get; }
+
+    public bool Stopped { get; }
+
+    /// <summary>How many players finished.</summary>
+    public int Count => Table.Count;
+
+    /// <summary>Each player's run, made from the table when first asked for.</summary>
+    public IReadOnlyList<PlayerRun> Players => _players ??= [.. Enumerable.Range(0, Table.Count).Select(Table.Run)];
+}
 
 /// <summary>
 /// Plays new players through the game's own opening and upgrade rules, with no scene: one save per worker, each player
@@ -51,7 +73,8 @@ public static class Simulator
 {
     public static SimulationResult Run(GameContent content, SimulationOptions options, CancellationToken stop = default, Action<int>? playerDone = null)
     {
-        var runs = new PlayerRun?[options.Players];
+        var table = new PlayerTable(options.Players, Rarities(content), content.Tusslers.Length);
+        var kept = new bool[options.Players];
         var told = new object();
         var next = -1;
         var workers = Math.Clamp(options.Workers, 1, Math.Max(1, options.Players));
@@ -64,13 +87,13 @@ public static class Simulator
                 var worker = new Worker(content, options);
                 for (var i = Interlocked.Increment(ref next); i < options.Players && !failed.IsCancellationRequested; i = Interlocked.Increment(ref next))
                 {
-                    if (worker.Play(i, failed.Token) is not { } run) continue;
+                    if (!worker.Play(i, table, failed.Token)) continue;
                     // One player at a time is told, and none is kept once a stop is asked: a stop asked
                     // from the callback then ends the run on the players told so far, however fast the others play.
                     lock (told)
                     {
                         if (failed.IsCancellationRequested) break;
-                        runs[i] = run;
+                        kept[i] = true;
                         playerDone?.Invoke(i);
                     }
                 }
@@ -85,16 +108,20 @@ public static class Simulator
         foreach (var t in threads) t.Start();
         foreach (var t in threads) t.Join();
         if (!faults.IsEmpty) throw new AggregateException("the simulation failed", faults);
-        return new SimulationResult([.. runs.OfType<PlayerRun>()], stop.IsCancellationRequested);
+        table.KeepOnly(kept);
+        return new SimulationResult(table, stop.IsCancellationRequested);
     }
+
+    // In the content's order of first appearance.
+    private static Rarity[] Rarities(GameContent content) => [.. content.Tusslers.Select(t => t.TusslerRarity).Distinct()];
 
     /// <summary>
     /// A generous guess at the bytes a run holds at its peak: a game per worker, and each player's
-    /// result with a milestone per rarity and an entry per fighter owned, kept until the report.
+    /// row of figures with a milestone per rarity and an entry per fighter owned, kept until the report.
     /// </summary>
     public static long MemoryEstimate(SimulationOptions options, int fighters)
     {
-        const long runtime = 64L << 20, perGame = 8L << 20, perPlayer = 2048, perFighter = 64;
+        const long runtime = 64L << 20, perGame = 8L << 20, perPlayer = 256, perFighter = 16;
         var workers = (long)Math.Clamp(options.Workers, 1, Math.Max(1, options.Players));
         return runtime + workers * perGame + (long)options.Players * (perPlayer + perFighter * fighters);
     }
@@ -153,7 +180,7 @@ public static class Simulator
             for (var i = 0; i < _catalog.Count; i++) _positionOf.TryAdd(_catalog[i].Id, i);
             _boxes = content.Boxes;
             _free = content.FreeBox;
-            _rarities = [.. content.Tusslers.Select(t => t.TusslerRarity).Distinct()];
+            _rarities = Rarities(content);
             _rarityAt = [.. _catalog.Select(t => Array.IndexOf(_rarities, t.TusslerRarity))];
             _catalogByRarity = [.. _rarities.Select(r => content.Tusslers.Count(t => t.TusslerRarity == r))];
             _owned = new int[_rarities.Length];
@@ -187,7 +214,8 @@ public static class Simulator
             _ownedAt.Add((opening, _rarities[rarity]));
         }
 
-        public PlayerRun? Play(int player, CancellationToken stop)
+        /// <summary>Plays the player and writes its row of the table; false when a stop came first.</summary>
+        public bool Play(int player, PlayerTable table, CancellationToken stop)
         {
             _random.Reseed(PlayerSeed(_options.Seed, player));
             _player.NewPlayer();
@@ -206,7 +234,7 @@ public static class Simulator
             var opened = 0;
             while (opened < _options.Boxes && !(_options.UntilComplete && complete is not null))
             {
-                if (stop.IsCancellationRequested) return null;
+                if (stop.IsCancellationRequested) return false;
                 _player.Wallet.Earn(Currency.Coins, _options.DailyCoins);
                 _coins += _options.DailyCoins;
                 var box = Choose(data);
@@ -230,11 +258,14 @@ public static class Simulator
                     if (ten == _catalog.Count) powerTen = opened;
                 }
             }
-            var rarityComplete = new Dictionary<Rarity, int?>(_rarities.Length);
-            for (var r = 0; r < _rarities.Length; r++) rarityComplete[_rarities[r]] = _rarityComplete[r];
-            return new PlayerRun(opened, complete, rarityComplete, _coins, coinsSpent + _coinsOnUpgrades, _gems, gemsSpent, _tickets, _points,
-                powerNine, powerTen, _coinsOnUpgrades, _pointsSpent)
-            { Owned = [.. _ownedAt] };
+            table.Set(player, opened, complete ?? PlayerTable.Never, powerNine ?? PlayerTable.Never, powerTen ?? PlayerTable.Never);
+            for (var r = 0; r < _rarities.Length; r++) table.RarityComplete[player * _rarities.Length + r] = _rarityComplete[r] ?? PlayerTable.Never;
+            table.SetFlows(player, _coins, coinsSpent + _coinsOnUpgrades, _gems, gemsSpent, _tickets, _points, _coinsOnUpgrades, _pointsSpent);
+            // Kept here while the player plays and written once: neighbouring rows are other workers' players.
+            if (_ownedAt.Count > table.MostOwned) throw new InvalidOperationException($"player {player} owns {_ownedAt.Count} fighters, more than the catalog's {table.MostOwned}");
+            for (var i = 0; i < _ownedAt.Count; i++) table.Own(player, i, _ownedAt[i].Opening, _ownedAt[i].Rarity);
+            table.OwnedCount[player] = _ownedAt.Count;
+            return true;
         }
 
         // Buys the box and gives every drop, as a player pressing through the opening does.
