@@ -13,12 +13,14 @@ namespace Tussl.Desktop;
 /// <summary>How the window opens: its size, and whether its placement is kept between runs.</summary>
 public sealed record WindowOptions(int Width = 1280, int Height = 720, bool RememberPlacement = true);
 
-/// <summary>What one frame cost: the game's own work before the swap, and the whole frame.</summary>
+/// <summary>What one frame cost: the game's own work (input, tick and gathering the frame), and the whole frame.</summary>
 public readonly record struct FrameTime(double UpdateMs, double FrameMs);
 
 /// <summary>
 /// The native window as a host: the measured frame time, queued input to the router, the game's
-/// tick, the scene drawn through the letterbox and the swap, then polling until the next frame is due.
+/// tick, the scene gathered through the letterbox, then polling until the next frame is due. The
+/// frame is drawn and shown on the render thread meanwhile, which holds the GL context from the
+/// first frame on; the game's thread polls the window's events, the only thread that does.
 /// Focus loss and minimising pause the game, getting focus back resumes it.
 /// </summary>
 public sealed class GameWindow : GameHost, IDisposable
@@ -35,6 +37,13 @@ public sealed class GameWindow : GameHost, IDisposable
     private readonly string _dataDir;
     private readonly WindowOptions _options;
     private readonly long _openedAt = Stopwatch.GetTimestamp();
+    private readonly RenderThread _render = new();
+    private readonly Action _present;
+    private readonly Action _presentEmpty;
+    // What the render thread draws the frame handed over with: the window's size and where its screenshot goes.
+    private (int Width, int Height) _presentSize;
+    private (int Width, int Height) _viewportSize;
+    private string? _presentCapture;
     private Atlas? _atlas;
     private Fonts? _fonts;
     private TextureCache? _textures;
@@ -65,6 +74,8 @@ public sealed class GameWindow : GameHost, IDisposable
         _log = log;
         _dataDir = dataDir;
         _options = options ?? new WindowOptions();
+        _present = Present;
+        _presentEmpty = PresentEmpty;
     }
 
     public InputPump Input { get; } = new();
@@ -85,10 +96,13 @@ public sealed class GameWindow : GameHost, IDisposable
         _game = game;
         _pictures = pictures;
         if (_atlas is null || _fonts is null) return;
-        _renderer?.Dispose();
-        _textures?.Dispose();
-        _textures = new TextureCache(_atlas, _pictures, _log);
-        _renderer = new SceneRenderer(_fonts, _textures);
+        _render.Run(() =>
+        {
+            _renderer?.Dispose();
+            _textures?.Dispose();
+            _textures = new TextureCache(_atlas, _pictures, _log);
+            _renderer = new SceneRenderer(_fonts, _textures);
+        });
     }
 
     /// <summary>Safe from any thread: signal handlers and the close button both end up here.</summary>
@@ -104,7 +118,7 @@ public sealed class GameWindow : GameHost, IDisposable
         // Painted off the window's thread and shown once ready: the first frame does not wait for it.
         if (_pictures is { } pictures) _icon = Task.Run(() => AppIcon.Png(pictures, AppIcon.Picture(_game.Content), AppIcon.WindowSize));
 
-        _atlas = new Atlas();
+        _atlas = new Atlas(gl: _render);
         _fonts = new Fonts(native.Fonts.GetAwaiter().GetResult(), _atlas);
         _textures = new TextureCache(_atlas, _pictures, _log);
         _renderer = new SceneRenderer(_fonts, _textures);
@@ -117,12 +131,19 @@ public sealed class GameWindow : GameHost, IDisposable
     /// <summary>Saves a screenshot of the next frame, taken just before it is shown.</summary>
     public void CaptureNextFrame(string path) => _capturePath = path;
 
-    /// <summary>One frame of the game. Paced frames then poll input until the next one is due.</summary>
+    /// <summary>
+    /// One frame of the game. Paced frames then poll input until the next one is due while the
+    /// render thread draws; an unpaced one (the benchmark's) waits for its drawing, so its time is
+    /// the whole frame's.
+    /// </summary>
     public FrameTime Frame(bool paced = true)
     {
         _frameStart = Stopwatch.GetTimestamp();
         _pacing = paced;
+        // From the first frame on: what the window was opened with was set up on this thread.
+        if (_open && !_render.Running && _render.Start()) _log.Info("frames are drawn on a render thread of their own");
         RunFrame();
+        if (!paced) _render.Wait();
         var frame = Stopwatch.GetElapsedTime(_frameStart).TotalMilliseconds;
         if (paced) WaitForNextFrame();
         return new FrameTime(_updateMs, frame);
@@ -152,25 +173,28 @@ public sealed class GameWindow : GameHost, IDisposable
         // A paced frame that would draw what is on the screen already leaves it there: an idle
         // screen costs its game logic, not its pixels. Once a second it is drawn anyway, in case
         // the window system lost what it showed.
-        if (same && _pacing && _capturePath == null && ++_framesReused < DefaultFrameRate)
-        {
-            _updateMs = Stopwatch.GetElapsedTime(_frameStart).TotalMilliseconds;
-            Raylib.PollInputEvents();
-        }
-        else
+        _updateMs = Stopwatch.GetElapsedTime(_frameStart).TotalMilliseconds;
+        if (!same || !_pacing || _capturePath != null || ++_framesReused >= DefaultFrameRate)
         {
             _framesReused = 0;
-            Raylib.BeginDrawing();
-            Raylib.ClearBackground(Bars);
-            _renderer.Submit();
+            // The frame before is drawn first: its list and what it was drawn with are free from here.
+            _render.Wait();
+            _renderer.Hand();
             _drawnVersion = _atlas!.Version;
-            _updateMs = Stopwatch.GetElapsedTime(_frameStart).TotalMilliseconds;
-            if (_capturePath != null) Capture();
-            Raylib.EndDrawing();
-            FirstPresented ??= DateTime.Now;
+            _presentSize = (Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+            _presentCapture = _capturePath;
+            _capturePath = null;
+            _render.Post(_present);
+            // A screenshot is on disk, and the first frame on the screen, once the call returns.
+            if (_presentCapture != null || FirstPresented == null)
+            {
+                _render.Wait();
+                FirstPresented ??= DateTime.Now;
+            }
             FramesDrawn++;
             if (_icon is { IsCompleted: true }) ShowIcon();
         }
+        Raylib.PollInputEvents();
         Input.Collect();
         _audio?.Feed();
         UpdateCursor();
@@ -195,21 +219,55 @@ public sealed class GameWindow : GameHost, IDisposable
     public double EmptyFrame()
     {
         var start = Stopwatch.GetTimestamp();
-        Raylib.BeginDrawing();
-        Raylib.ClearBackground(Bars);
-        Raylib.EndDrawing();
+        _render.Run(_presentEmpty);
+        Raylib.PollInputEvents();
         Input.Collect();
         return Stopwatch.GetElapsedTime(start).TotalMilliseconds;
     }
 
-    private void Capture()
+    // On the render thread: the frame handed over, drawn and shown.
+    private void Present()
+    {
+        BeginDrawing();
+        _renderer!.Submit();
+        if (_presentCapture is { } path) Capture(path);
+        Rlgl.DrawRenderBatchActive();
+        Raylib.SwapScreenBuffer();
+    }
+
+    private void PresentEmpty()
+    {
+        _presentSize = (Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+        BeginDrawing();
+        Rlgl.DrawRenderBatchActive();
+        Raylib.SwapScreenBuffer();
+    }
+
+    // The window's size is set up here, not where its events are polled: raylib's resize handling sets
+    // the viewport on the polling thread, which holds no context, and the projection meanwhile.
+    private void BeginDrawing()
+    {
+        var (width, height) = _presentSize;
+        if (_presentSize != _viewportSize)
+        {
+            Rlgl.Viewport(0, 0, width, height);
+            _viewportSize = _presentSize;
+        }
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.LoadIdentity();
+        Rlgl.Ortho(0, width, height, 0, 0, 1);
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(Bars);
+    }
+
+    private static void Capture(string path)
     {
         Rlgl.DrawRenderBatchActive();
         var image = Raylib.LoadImageFromScreen();
-        Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(_capturePath!))!);
-        Raylib.ExportImage(image, _capturePath!);
+        Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
+        Raylib.ExportImage(image, path);
         Raylib.UnloadImage(image);
-        _capturePath = null;
     }
 
     // Close button, focus and minimise; fullscreen requests from the keyboard.
@@ -275,6 +333,9 @@ public sealed class GameWindow : GameHost, IDisposable
         if (!_open) return;
         _open = false;
         if (_options.RememberPlacement) SavePlacement();
+        // The context back on this thread, so what was loaded on it is unloaded here.
+        if (_render.Stop() is { } failed) _log.Error($"the last frame could not be drawn: {failed.Message}");
+        _render.Dispose();
         _renderer?.Dispose();
         _renderer = null;
         _textures?.Dispose();

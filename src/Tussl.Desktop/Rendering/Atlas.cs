@@ -244,6 +244,7 @@ public sealed unsafe class Atlas : IDisposable
     private readonly delegate* unmanaged<int, uint*, void> _genTextures;
     private readonly delegate* unmanaged<uint, int, uint, int, int, void> _texStorage2D;
     private long _frame;
+    private readonly RenderThread? _gl;
 
     private sealed class Page(Texture2D texture, AtlasPacker packer, bool kept)
     {
@@ -253,10 +254,14 @@ public sealed unsafe class Atlas : IDisposable
         public long LastDrawn { get; set; }
     }
 
-    /// <summary>Needs the window's GL context; every call comes from its thread.</summary>
-    public Atlas(int pageWidth = PageWidth, int pageHeight = PageHeight, int maxPages = MaxPages, int idleFrames = IdleFrames)
+    /// <summary>
+    /// Needs the window's GL context: every call comes from one thread, and what touches the pages
+    /// runs where <paramref name="gl"/> holds the context (the calling thread when none), the caller
+    /// waiting, so the pages and what is told of their changes are never seen half done.
+    /// </summary>
+    public Atlas(int pageWidth = PageWidth, int pageHeight = PageHeight, int maxPages = MaxPages, int idleFrames = IdleFrames, RenderThread? gl = null)
     {
-        (_pageWidth, _pageHeight, _maxPages, _idleFrames) = (pageWidth, pageHeight, maxPages, idleFrames);
+        (_pageWidth, _pageHeight, _maxPages, _idleFrames, _gl) = (pageWidth, pageHeight, maxPages, idleFrames, gl);
         // Pages with all their levels in one piece, and uploads into a level other than the first,
         // which raylib has no calls for.
         _bindTexture = (delegate* unmanaged<uint, uint, void>)GlEntry("glBindTexture");
@@ -285,6 +290,13 @@ public sealed unsafe class Atlas : IDisposable
 
     public int PageCount => _pages.Count;
 
+    /// <summary>Runs <paramref name="work"/> where the GL context is, waiting for it: several uploads at the cost of one hand-over.</summary>
+    public void WithGl(Action work)
+    {
+        if (_gl is { } gl) gl.Run(work);
+        else work();
+    }
+
     /// <summary>Counts the changes to the pages' pixels: a frame drawn from them again looks the same only while it stays.</summary>
     public long Version { get; private set; }
 
@@ -307,8 +319,11 @@ public sealed unsafe class Atlas : IDisposable
         var page = _pages[idle];
         _pages.RemoveAt(idle);
         Version++;
-        PageCleared?.Invoke(page.Texture);
-        Raylib.UnloadTexture(page.Texture);
+        WithGl(() =>
+        {
+            PageCleared?.Invoke(page.Texture);
+            Raylib.UnloadTexture(page.Texture);
+        });
     }
 
     /// <summary>Notes that the region is drawn this frame, so its page is kept.</summary>
@@ -324,6 +339,13 @@ public sealed unsafe class Atlas : IDisposable
     /// levels. A kept cell gets a page of its own, never taken over.
     /// </summary>
     public AtlasRegion Add(AtlasCell cell, bool keep = false)
+    {
+        AtlasRegion added = default;
+        WithGl(() => added = AddHere(cell, keep));
+        return added;
+    }
+
+    private AtlasRegion AddHere(AtlasCell cell, bool keep)
     {
         var pixels = cell.Pixels;
         Page? page = null;
@@ -373,6 +395,13 @@ public sealed unsafe class Atlas : IDisposable
     /// four, read back as white with that alpha: the glyphs and the shapes' white are all white.
     /// </summary>
     public AtlasRegion AddCoverage(AtlasCell cell)
+    {
+        AtlasRegion added = default;
+        WithGl(() => added = AddCoverageHere(cell));
+        return added;
+    }
+
+    private AtlasRegion AddCoverageHere(AtlasCell cell)
     {
         var pixels = cell.Pixels;
         var (w, h) = (RoundUp(pixels.Width), RoundUp(pixels.Height));
@@ -437,9 +466,9 @@ public sealed unsafe class Atlas : IDisposable
         return new Texture2D { Id = id, Width = width, Height = height, Mipmaps = Levels, Format = pixelFormat };
     }
 
-    public void Dispose()
+    public void Dispose() => WithGl(() =>
     {
         foreach (var p in _pages) Raylib.UnloadTexture(p.Texture);
         _pages.Clear();
-    }
+    });
 }

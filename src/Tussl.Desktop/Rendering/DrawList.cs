@@ -68,12 +68,6 @@ public sealed class DrawList
     private int _backdropEnd;
     private readonly Backdrop.Layer[] _layers = new Backdrop.Layer[Backdrop.MaxLayers];
 
-    // The last frame drawn, to tell a frame that would draw it again.
-    private Command[] _lastCommands = new Command[1024];
-    private int _lastCount = -1;
-    private Shown[] _lastShown = new Shown[1024];
-    private int _lastShownCount;
-
     /// <summary>The most shades folded into what lies below them in one frame; any more are blended.</summary>
     public const int MaxFolded = 4;
 
@@ -90,26 +84,17 @@ public sealed class DrawList
     /// <summary>The shades of this frame folded into what lies below them instead of blended, after <see cref="Resolve"/>.</summary>
     public int FoldedShades => _foldedCount;
 
+    /// <summary>The viewport the frame was resolved for, after <see cref="Resolve"/>.</summary>
+    public Rect Viewport { get; private set; }
+
     /// <summary>
-    /// Whether this frame, once resolved, draws exactly what the last one submitted did, command
-    /// for command and piece for piece; a frame not submitted is not remembered.
+    /// Whether this frame, once resolved, draws exactly what <paramref name="other"/> does, command
+    /// for command and piece for piece. Only reads the other, which may be being drawn meanwhile.
     /// </summary>
-    public bool SameAsLast =>
-        _count == _lastCount && _shownCount == _lastShownCount
-        && MemoryMarshal.AsBytes(_commands.AsSpan(0, _count)).SequenceEqual(MemoryMarshal.AsBytes(_lastCommands.AsSpan(0, _count)))
-        && MemoryMarshal.AsBytes(_shown.AsSpan(0, _shownCount)).SequenceEqual(MemoryMarshal.AsBytes(_lastShown.AsSpan(0, _shownCount)));
-
-    /// <summary>Forgets the last frame, so the next one is drawn whatever it holds (pages changed under it).</summary>
-    public void ForgetLast() => _lastCount = -1;
-
-    private void RememberAsLast()
-    {
-        if (_lastCommands.Length < _count) Array.Resize(ref _lastCommands, _commands.Length);
-        if (_lastShown.Length < _shownCount) Array.Resize(ref _lastShown, _shown.Length);
-        _commands.AsSpan(0, _count).CopyTo(_lastCommands);
-        _shown.AsSpan(0, _shownCount).CopyTo(_lastShown);
-        (_lastCount, _lastShownCount) = (_count, _shownCount);
-    }
+    public bool SameAs(DrawList other) =>
+        _count == other._count && _shownCount == other._shownCount && Viewport == other.Viewport
+        && MemoryMarshal.AsBytes(_commands.AsSpan(0, _count)).SequenceEqual(MemoryMarshal.AsBytes(other._commands.AsSpan(0, _count)))
+        && MemoryMarshal.AsBytes(_shown.AsSpan(0, _shownCount)).SequenceEqual(MemoryMarshal.AsBytes(other._shown.AsSpan(0, _shownCount)));
 
     /// <summary>The pieces that survive, in draw order, after <see cref="Resolve"/>.</summary>
     public ReadOnlySpan<Shown> Survivors => _shown.AsSpan(0, _shownCount);
@@ -220,6 +205,7 @@ public sealed class DrawList
     /// </summary>
     public void Resolve(Rect viewport)
     {
+        Viewport = viewport;
         _hiderCount = 0;
         _shownCount = 0;
         MergeFills();
@@ -587,6 +573,5 @@ public sealed class DrawList
         if (painted != Paint.Texture || under > 0) Raylib.EndShaderMode();
         if (clip != null) Raylib.EndScissorMode();
         sampling.Use(Sampling.Read.Own);
-        RememberAsLast();
     }
 }

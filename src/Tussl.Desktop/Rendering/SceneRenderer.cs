@@ -12,6 +12,8 @@ namespace Tussl.Desktop.Rendering;
 /// Draws the active tree of a scene, parents first, clipped by scroll views, with animator
 /// poses and button feedback applied to whole subtrees. The frame is gathered in a draw list
 /// and submitted at the end, without what opaque quads hide. Nothing here allocates per frame.
+/// A frame is gathered on the game's thread and drawn where the GL context is, and the next is
+/// gathered in a second list meanwhile: the list a frame is gathered in is never the one drawn.
 /// </summary>
 public sealed class SceneRenderer(Fonts fonts, TextureCache textures) : IDisposable
 {
@@ -60,7 +62,12 @@ public sealed class SceneRenderer(Fonts fonts, TextureCache textures) : IDisposa
     private Rect _viewport;
     private Rect _screen;
     private Rect _scissor;
-    private readonly DrawList _list = new();
+    private readonly DrawList[] _lists = [new(), new()];
+    // The list being gathered, and the one last handed over to be drawn (-1: none yet).
+    private int _gathering;
+    private int _handed = -1;
+    private bool _forgotten;
+    private DrawList Gathered => _lists[_gathering];
     private readonly Backdrop _backdrop = new(textures);
     private readonly Sampling _sampling = new();
     private readonly ShadeFold _shades = new();
@@ -68,6 +75,7 @@ public sealed class SceneRenderer(Fonts fonts, TextureCache textures) : IDisposa
     private static readonly Rectangle PlainWhiteTexel = new(0, 0, 1, 1);
     private InputRouter? _input;
     private Shader? _silhouette;
+    private bool _silhouettes;
     private readonly Shader _fill = ShadeFold.Load(FillShader);
     private double _time;
     private long _frame;
@@ -91,19 +99,35 @@ public sealed class SceneRenderer(Fonts fonts, TextureCache textures) : IDisposa
         _screen = scene.Root.ClipRect;
         PicturesPending = false;
         textures.BeginFrame();
-        _list.Clear();
+        Gathered.Clear();
         SetScissor(_viewport);
         DrawObject(scene.Root, DrawState.For(box));
-        _list.Resolve(_viewport);
+        Gathered.Resolve(_viewport);
         if (_frame % 600 == 0) ForgetStaleLayouts();
-        return _list.SameAsLast;
+        return _handed >= 0 && !_forgotten && Gathered.SameAs(_lists[_handed]);
     }
 
-    /// <summary>Draws the frame gathered last.</summary>
-    public void Submit() => _list.Submit(_silhouette ?? default, _fill, _backdrop, _shades, _viewport, _sampling);
+    /// <summary>
+    /// Hands the frame gathered last over to <see cref="Submit"/>; the next is gathered in the other
+    /// list. Only once the frame handed over before has been drawn.
+    /// </summary>
+    public void Hand()
+    {
+        _handed = _gathering;
+        _gathering = 1 - _gathering;
+        _forgotten = false;
+    }
+
+    /// <summary>Draws the frame handed over last, where the GL context is.</summary>
+    public void Submit()
+    {
+        var list = _lists[_handed];
+        if (_silhouettes) _silhouette ??= LoadSilhouette();
+        list.Submit(_silhouette ?? default, _fill, _backdrop, _shades, list.Viewport, _sampling);
+    }
 
     /// <summary>The next frame is drawn whatever it holds: what the last one drew from has changed.</summary>
-    public void ForgetLastFrame() => _list.ForgetLast();
+    public void ForgetLastFrame() => _forgotten = true;
 
     private void DrawObject(SceneObject o, DrawState state)
     {
@@ -164,7 +188,7 @@ public sealed class SceneRenderer(Fonts fonts, TextureCache textures) : IDisposa
         if (o.Get<Toggle>() != null || o.Get<Slider>() != null) radius = ring.Height / 2;
         else if (o.Get<InputField>() != null) radius = MathF.Min(r.Height * 0.25f, 16 * state.Scale) + gap;
         var roundness = Math.Min(1, 2 * radius / MathF.Max(1, MathF.Min(ring.Width, ring.Height)));
-        _list.RoundedLines(ring, roundness, Segments(radius), MathF.Max(2, FocusLine * o.WorldScale * state.Scale), state.Paint(FocusColor), _scissor);
+        Gathered.RoundedLines(ring, roundness, Segments(radius), MathF.Max(2, FocusLine * o.WorldScale * state.Scale), state.Paint(FocusColor), _scissor);
     }
 
     // A subtree inside a scroll view whose object, posed, lies more than half its own size outside
@@ -192,8 +216,8 @@ public sealed class SceneRenderer(Fonts fonts, TextureCache textures) : IDisposa
                 var square = FitInside(r, 1, 1, image.Fit);
                 var turn = new Vector2(square.X + square.Width * o.Pivot.X, square.Y + square.Height * o.Pivot.Y);
                 var at = new Rectangle(square.X, square.Y, square.Width, square.Height);
-                if (picture.Id == PictureIds.Rays) _list.Fan(at, turn, o.Rotation, tint, _scissor);
-                else _list.Glow(at, turn, o.Rotation, tint, _scissor);
+                if (picture.Id == PictureIds.Rays) Gathered.Fan(at, turn, o.Rotation, tint, _scissor);
+                else Gathered.Glow(at, turn, o.Rotation, tint, _scissor);
                 return;
             }
             // Sized by its place on the screen, not by a passing pose: a pop-in would ask for every size on its way.
@@ -225,7 +249,8 @@ public sealed class SceneRenderer(Fonts fonts, TextureCache textures) : IDisposa
     // The picture's silhouette in the outline colour, pushed out in eight directions under the picture.
     private void DrawOutline(AtlasRegion t, Rect r, Vector2 pivot, float rotation, Raylib_cs.Color color, float width)
     {
-        _silhouette ??= LoadSilhouette();
+        // Loaded where the frame is drawn, the first time one has an outline.
+        _silhouettes = true;
         const float diagonal = 0.7071f;
         for (var dx = -1; dx <= 1; dx++)
             for (var dy = -1; dy <= 1; dy++)
@@ -259,7 +284,7 @@ public sealed class SceneRenderer(Fonts fonts, TextureCache textures) : IDisposa
         var turn = new Vector2(r.X + r.Width * pivot.X, r.Y + r.Height * pivot.Y);
         var kept = t.Kept(r);
         var dest = new Rectangle(turn.X, turn.Y, kept.Width, kept.Height);
-        _list.Quad(t.Page, t.Source, dest, turn - new Vector2(kept.X, kept.Y), rotation, tint, _scissor, t.Opaque, silhouette, t.Solid(kept));
+        Gathered.Quad(t.Page, t.Source, dest, turn - new Vector2(kept.X, kept.Y), rotation, tint, _scissor, t.Opaque, silhouette, t.Solid(kept));
     }
 
     private void FillRect(Rect r, float radius, float rotation, Vector2 pivot, Raylib_cs.Color color)
@@ -279,12 +304,12 @@ public sealed class SceneRenderer(Fonts fonts, TextureCache textures) : IDisposa
     // every pixel, which costs the software rasteriser more than a fill that size is worth in batching.
     private void Fill(Rectangle r, Raylib_cs.Color color, Vector2 origin = default, float rotation = 0)
     {
-        if (r.Width * r.Height >= DrawList.CutArea) _list.Fill(_plainWhite, PlainWhiteTexel, r, origin, rotation, color, _scissor);
-        else _list.Fill(fonts.Page, fonts.White, r, origin, rotation, color, _scissor);
+        if (r.Width * r.Height >= DrawList.CutArea) Gathered.Fill(_plainWhite, PlainWhiteTexel, r, origin, rotation, color, _scissor);
+        else Gathered.Fill(fonts.Page, fonts.White, r, origin, rotation, color, _scissor);
     }
 
     private void Corner(Rectangle source, Rectangle dest, Raylib_cs.Color color) =>
-        _list.Quad(fonts.Page, source, dest, Vector2.Zero, 0, color, _scissor);
+        Gathered.Quad(fonts.Page, source, dest, Vector2.Zero, 0, color, _scissor);
 
     // Nine pieces: the corners are the atlas's quarter disc, mirrored; the rest is plain fill.
     private void FillRounded(Rect r, float radius, Raylib_cs.Color color)
@@ -317,8 +342,8 @@ public sealed class SceneRenderer(Fonts fonts, TextureCache textures) : IDisposa
         if (!slider.Interactable) return;
         var knob = new Vector2(bar.X + fill.Width, r.Y + r.Height / 2);
         var lighten = _input!.Hovered == o ? HoverLighten : 0;
-        _list.Circle(knob, r.Height / 2, state.Paint(PColor.White, lighten), _scissor);
-        _list.Circle(knob, r.Height / 2 * 0.55f, state.Paint(slider.FillColor), _scissor);
+        Gathered.Circle(knob, r.Height / 2, state.Paint(PColor.White, lighten), _scissor);
+        Gathered.Circle(knob, r.Height / 2 * 0.55f, state.Paint(slider.FillColor), _scissor);
     }
 
     private void DrawToggle(SceneObject o, Toggle toggle, DrawState state)
@@ -331,7 +356,7 @@ public sealed class SceneRenderer(Fonts fonts, TextureCache textures) : IDisposa
         var lighten = _input!.Hovered == o ? HoverLighten : 0;
         FillRect(pill, h / 2, 0, Vector2.Zero, state.Paint(toggle.IsOn ? ToggleOn : ToggleOff, lighten));
         var knobX = toggle.IsOn ? pill.Right - h / 2 : pill.X + h / 2;
-        _list.Circle(new Vector2(knobX, r.Y + h / 2), h * 0.4f, state.Paint(PColor.White), _scissor);
+        Gathered.Circle(new Vector2(knobX, r.Y + h / 2), h * 0.4f, state.Paint(PColor.White), _scissor);
     }
 
     private void DrawField(SceneObject o, InputField field, DrawState state, bool hasBackground)
@@ -341,7 +366,7 @@ public sealed class SceneRenderer(Fonts fonts, TextureCache textures) : IDisposa
         if (!hasBackground) FillRect(r, radius, 0, Vector2.Zero, state.Paint(FieldBack));
         var border = field.IsFocused ? FieldBorder : FieldIdleBorder;
         var thickness = MathF.Max(1, (field.IsFocused ? 4 : 2) * state.Scale);
-        _list.RoundedLines(new Rectangle(r.X, r.Y, r.Width, r.Height),
+        Gathered.RoundedLines(new Rectangle(r.X, r.Y, r.Width, r.Height),
             Math.Min(1, 2 * radius / MathF.Max(1, MathF.Min(r.Width, r.Height))), Segments(radius), thickness, state.Paint(border), _scissor);
 
         var size = r.Height * 0.5f;
@@ -387,7 +412,7 @@ public sealed class SceneRenderer(Fonts fonts, TextureCache textures) : IDisposa
             var cp = (int)text[i];
             if (char.IsHighSurrogate(text[i]) && i + 1 < text.Length) { cp = char.ConvertToUtf32(text[i], text[i + 1]); i++; }
             var g = fonts.Resolve(cp);
-            if (cp != ' ') fonts.Draw(_list, _scissor, g.Face, g.Index, new Vector2(MathF.Round(x), MathF.Round(at.Y)), size, color);
+            if (cp != ' ') fonts.Draw(Gathered, _scissor, g.Face, g.Index, new Vector2(MathF.Round(x), MathF.Round(at.Y)), size, color);
             x += g.Advance * size;
         }
     }
@@ -433,7 +458,7 @@ public sealed class SceneRenderer(Fonts fonts, TextureCache textures) : IDisposa
             var g = glyphs[i];
             var color = useFlat ? flat : g.Color is { } c ? state.Paint(c.WithAlpha(c.A * label.Color.A)) : own;
             var at = origin + new Vector2(g.X, g.Y) * k;
-            fonts.Draw(_list, _scissor, g.Face, g.Index, new Vector2(MathF.Round(at.X), MathF.Round(at.Y)), size, color);
+            fonts.Draw(Gathered, _scissor, g.Face, g.Index, new Vector2(MathF.Round(at.X), MathF.Round(at.Y)), size, color);
         }
     }
 

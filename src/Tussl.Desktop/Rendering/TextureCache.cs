@@ -10,8 +10,8 @@ namespace Tussl.Desktop.Rendering;
 /// <summary>
 /// Atlas regions for picture references, made on first sight at about the size they are drawn
 /// (at most their own), and again finer when drawn larger later. Drawing a
-/// picture takes far longer than a frame, so a few worker threads draw them and the window thread,
-/// the only one that may touch the GL, uploads what is finished at the start of a frame, within a budget.
+/// picture takes far longer than a frame, so a few worker threads draw them and what is finished is
+/// uploaded at the start of a frame, within a budget, where the GL context is.
 /// </summary>
 public sealed class TextureCache : IDisposable
 {
@@ -32,6 +32,7 @@ public sealed class TextureCache : IDisposable
     private readonly Channel<Request> _wanted = Channel.CreateUnbounded<Request>(new UnboundedChannelOptions { SingleWriter = true });
     private readonly ConcurrentQueue<(string Id, int Steps, AtlasCell? Cell)> _made = new();
     private readonly Thread[] _workers;
+    private readonly Action _upload;
     private volatile bool _closed;
     // Pictures asked for and not yet painted; and when the heaps were last trimmed.
     private int _painting;
@@ -65,6 +66,7 @@ public sealed class TextureCache : IDisposable
         _source = source;
         _log = log;
         _uploadBudgetMs = uploadBudgetMs;
+        _upload = Upload;
         // Few enough that the software rasteriser keeps most cores while pictures are drawn.
         _workers = source == null ? [] : new Thread[Math.Clamp(Environment.ProcessorCount / 4, 1, 4)];
         for (var i = 0; i < _workers.Length; i++)
@@ -78,6 +80,12 @@ public sealed class TextureCache : IDisposable
     public void BeginFrame()
     {
         _atlas.BeginFrame();
+        // Where the GL context is, in one hand-over: a frame with nothing to upload waits for nothing.
+        if (!_made.IsEmpty) _atlas.WithGl(_upload);
+    }
+
+    private void Upload()
+    {
         var start = Stopwatch.GetTimestamp();
         while (_made.TryDequeue(out var made))
         {
