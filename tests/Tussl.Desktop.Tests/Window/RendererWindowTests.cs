@@ -194,6 +194,27 @@ public sealed class RendererWindowTests(VirtualScreen screen) : IDisposable
     }
 
     [Fact]
+    public void A_window_resized_between_frames_is_drawn_over_its_new_size()
+    {
+        var (window, game) = Open();
+        using (window)
+        {
+            var d = new WindowDriver(window, game.Scene);
+            d.Frames(5);
+            // The window's events are polled on the game's thread and its frames drawn on another:
+            // a frame drawn over the old size would fill only the corner the old window covered.
+            window.ToggleFullscreen();
+            d.Until(() => window.Letterbox.Viewport.Width > 1280, 10, "the window never grew");
+            d.Frames(2);
+            var png = d.Screenshot("renderer-resized");
+            var box = window.Letterbox;
+            AssertNear(new Color(0.3f, 0.9f, 0.5f, 1), Pixel(png, box.ToWindow(new Vector2(1400, 260))));
+            AssertNear(new Color(0.2f, 0.9f, 0.3f, 1), Pixel(png, box.ToWindow(new Vector2(250, 1010))));
+            AssertNear(new Color(0.5f, 0.3f, 0.9f, 1), Pixel(png, box.ToWindow(new Vector2(1500, 700))));
+        }
+    }
+
+    [Fact]
     public void The_letterbox_keeps_presses_on_target_in_a_window_of_another_shape()
     {
         var (window, game) = Open(1000, 1000);
