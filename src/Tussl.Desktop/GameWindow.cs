@@ -13,7 +13,7 @@ namespace Tussl.Desktop;
 /// <summary>How the window opens: its size, and whether its placement is kept between runs.</summary>
 public sealed record WindowOptions(int Width = 1280, int Height = 720, bool RememberPlacement = true);
 
-/// <summary>What one frame cost: the game's own work (input, tick and gathering the frame), and the whole frame.</summary>
+/// <summary>What one frame cost: the game's own work (input, tick and gathering the frame), and the whole frame (an unpaced one's drawing included).</summary>
 public readonly record struct FrameTime(double UpdateMs, double FrameMs);
 
 /// <summary>
