@@ -119,8 +119,15 @@ public sealed class PlayerData : IController
     public void NewPlayer()
     {
         var data = new SaveData();
-        data.Tussler.Add(new Tussler(0, 4, 2, 1));
+        data.Tussler.Add(Wallet.NewRecord(0, 4, 2, 1));
         Data = data;
+    }
+
+    /// <summary>The simulator's next player: a new player's state, in the records the last one's fighters held.</summary>
+    internal void NewPlayerInSameRecords()
+    {
+        Wallet.TakeBack(Data.Tussler);
+        NewPlayer();
     }
 
     /// <summary>

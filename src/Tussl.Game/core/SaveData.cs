@@ -53,6 +53,28 @@ public sealed class Tussler
         return flags;
     }
 
+    /// <summary>
+    /// Makes this record over into what the constructor makes for those counts, in its own lists' storage;
+    /// all but the points, which only the wallet writes.
+    /// </summary>
+    internal void Renew(int id, int skinsCount, int starPowerCount, int gadgetCount)
+    {
+        this.id = id;
+        ChoosedStarPower = ChoosedGadget = 0;
+        Level = 1;
+        Unowned(StarPower, starPowerCount);
+        Unowned(Gadgets, gadgetCount);
+        Unowned(Skins, skinsCount);
+        if (Skins.Count > 0) Skins[0] = true;
+    }
+
+    private static void Unowned(List<bool> flags, int count)
+    {
+        // Flags beyond the count once held stay in the storage: cleared by hand.
+        CollectionsMarshal.SetCount(flags, count);
+        CollectionsMarshal.AsSpan(flags).Clear();
+    }
+
     public int id { get; set; }
     public int ChoosedStarPower { get; set; }
     public int ChoosedGadget { get; set; }

@@ -122,10 +122,29 @@ public sealed class Wallet(PlayerData player)
     /// <summary>Adds a new fighter's record, level 1 with only its first skin.</summary>
     public Tussler AddFighter(TusslerSO fighter)
     {
-        var record = new Tussler(fighter.Id, fighter.Skins.Length, fighter.StarPower.Length, fighter.Gadget.Length);
+        var record = NewRecord(fighter.Id, fighter.Skins.Length, fighter.StarPower.Length, fighter.Gadget.Length);
         Data.Tussler.Add(record);
         FightersChanged?.Invoke();
         Changed?.Invoke();
+        return record;
+    }
+
+    // Records of a simulated player who is done, made over for the next player's fighters instead of new
+    // ones: the simulator's players win thousands of fighters a second. The game never hands any back.
+    private readonly Stack<Tussler> _spareRecords = new();
+
+    /// <summary>Takes back records no save holds any more, to be made over for the next fighters given.</summary>
+    internal void TakeBack(List<Tussler> records)
+    {
+        foreach (var record in records) _spareRecords.Push(record);
+    }
+
+    /// <summary>A new fighter's record, as the <see cref="Tussler"/> constructor makes it for those counts.</summary>
+    internal Tussler NewRecord(int id, int skinsCount, int starPowerCount, int gadgetCount)
+    {
+        if (!_spareRecords.TryPop(out var record)) return new Tussler(id, skinsCount, starPowerCount, gadgetCount);
+        record.Renew(id, skinsCount, starPowerCount, gadgetCount);
+        record.Points = 0;
         return record;
     }
 

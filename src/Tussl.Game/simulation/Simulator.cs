@@ -218,7 +218,7 @@ public static class Simulator
         public bool Play(int player, PlayerTable table, CancellationToken stop)
         {
             _random.Reseed(PlayerSeed(_options.Seed, player));
-            _player.NewPlayer();
+            _player.NewPlayerInSameRecords();
             var data = _player.Data;
             Array.Clear(_owned);
             Array.Clear(_recordAt);
