@@ -8,8 +8,7 @@ namespace Tussl.Benchmarks;
 /// Openings per second of the simulator on the shipped content: 480 new players opening 200 boxes
 /// each by the cheapest strategy and upgrading what they can, on one worker and on every core. Each
 /// reported time is per opening (its inverse is openings per second); the workers' game start-up is
-/// part of the run, as in a real one. `tussl simulate` runs many workers under the server collector
-/// with a heap each; to measure that, add `--gcServer true --envVars DOTNET_GCDynamicAdaptationMode:0`.
+/// part of the run, as in a real one.
 /// </summary>
 [MemoryDiagnoser]
 [MedianColumn]

@@ -70,8 +70,6 @@ internal static class SimulateCommand
             var options = new SimulationOptions(
                 result.GetValue(players) ?? 10_000, kind, result.GetValue(boxes) ?? (untilComplete ? CompleteCap : 100), untilComplete,
                 result.GetValue(seed), result.GetValue(dailyCoins) ?? 0, boxId, result.GetValue(workers) ?? Environment.ProcessorCount);
-            // No more heaps than threads: the run never starts more workers than it has players.
-            if (Math.Min(options.Workers, options.Players) is > 1 and var heaps && host.InServerCollector?.Invoke(heaps) is int child) return child;
             return Run(options, result.GetValue(content) ?? ContentLoader.DefaultDirectory, result.GetValue(vs), result.GetValue(json), result.GetValue(plot), host);
         });
         root.Subcommands.Add(command);

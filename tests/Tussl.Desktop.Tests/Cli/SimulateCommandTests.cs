@@ -128,11 +128,11 @@ public sealed class SimulateCommandTests
         Assert.Contains("at most 100000;", _output.ToString());
     }
 
-    // Many workers run in a child process with the server collector: what it prints and its exit code come through.
+    // The real program on many workers, as it is started from a terminal: what it prints and its exit code.
     [Theory]
     [InlineData(0, "--players", "4", "--boxes", "5", "--workers", "3", "--json")]
     [InlineData(SimulateCommand.ContentRefused, "--players", "4", "--workers", "3", "--content", "/nowhere/at/all")]
-    public async Task The_real_program_reports_the_same_through_its_child(int code, params string[] args)
+    public async Task The_real_program_reports_on_many_workers(int code, params string[] args)
     {
         var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
         start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "tussl.dll"));
