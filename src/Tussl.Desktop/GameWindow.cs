@@ -173,18 +173,21 @@ public sealed class GameWindow : GameHost, IDisposable
         // A paced frame that would draw what is on the screen already leaves it there: an idle
         // screen costs its game logic, not its pixels. Once a second it is drawn anyway, in case
         // the window system lost what it showed.
-        _updateMs = Stopwatch.GetElapsedTime(_frameStart).TotalMilliseconds;
         if (!same || !_pacing || _capturePath != null || ++_framesReused >= DefaultFrameRate)
         {
             _framesReused = 0;
             // The frame before is drawn first: its list and what it was drawn with are free from here.
+            var waiting = Stopwatch.GetTimestamp();
             _render.Wait();
+            var waited = Stopwatch.GetTimestamp() - waiting;
             _renderer.Hand();
             _drawnVersion = _atlas!.Version;
             _presentSize = (Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
             _presentCapture = _capturePath;
             _capturePath = null;
             _render.Post(_present);
+            // The game's own work: not the wait for the render thread to finish the frame before.
+            _updateMs = Stopwatch.GetElapsedTime(_frameStart + waited).TotalMilliseconds;
             // A screenshot is on disk, and the first frame on the screen, once the call returns.
             if (_presentCapture != null || FirstPresented == null)
             {
@@ -194,6 +197,7 @@ public sealed class GameWindow : GameHost, IDisposable
             FramesDrawn++;
             if (_icon is { IsCompleted: true }) ShowIcon();
         }
+        else _updateMs = Stopwatch.GetElapsedTime(_frameStart).TotalMilliseconds;
         Raylib.PollInputEvents();
         Input.Collect();
         _audio?.Feed();
