@@ -96,6 +96,8 @@ public sealed class HostileLinkServiceTests
             }
             catch (OperationCanceledException) { }
             catch (SocketException) { }
+            // Stopped between two replies: the next accept meets the listener already closed.
+            catch (ObjectDisposedException) { }
         }
 
         // Reads the head and the form body, so the client sees its request taken before the reply.
