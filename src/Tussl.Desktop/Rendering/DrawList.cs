@@ -25,8 +25,11 @@ public sealed class DrawList
 
     private enum Kind : byte { Quad, Circle, RoundedLines, Fan, Glow }
 
-    /// <summary>How a quad's pixels are worked out: from its texture, as a silhouette, or as a plain fill that reads no texture.</summary>
-    public enum Paint : byte { Texture, Silhouette, Fill }
+    /// <summary>
+    /// How a quad's pixels are worked out: from its texture, as a silhouette, as a plain fill that
+    /// reads no texture, or as a glyph's outline read from its distance field.
+    /// </summary>
+    public enum Paint : byte { Texture, Silhouette, Fill, Outline }
 
     private struct Command
     {
@@ -46,6 +49,8 @@ public sealed class DrawList
         public Rect Clip;
         // The circle's radius, or the rounded outline's roundness, segments and thickness.
         public Vector3 Shape;
+        // Of a glyph's outline, how far it reaches past the ink, in texels of its field; 0 for anything else.
+        public float Reach;
     }
 
     /// <summary>
@@ -115,6 +120,7 @@ public sealed class DrawList
         ref var c = ref Next();
         c.Kind = Kind.Quad;
         c.Plain = false;
+        c.Reach = 0;
         c.Silhouette = silhouette;
         var hiding = !silhouette && rotation == 0 && tint.A == 255;
         c.Hides = opaque && hiding;
@@ -135,6 +141,7 @@ public sealed class DrawList
         ref var c = ref Next();
         c.Kind = Kind.Circle;
         c.Plain = false;
+        c.Reach = 0;
         c.Hides = false;
         c.Solid = default;
         c.Dest = new Rectangle(centre.X - radius, centre.Y - radius, 2 * radius, 2 * radius);
@@ -148,6 +155,7 @@ public sealed class DrawList
         ref var c = ref Next();
         c.Kind = Kind.RoundedLines;
         c.Plain = false;
+        c.Reach = 0;
         c.Hides = false;
         c.Solid = default;
         // The outline is drawn outside the rectangle by its thickness.
@@ -162,6 +170,16 @@ public sealed class DrawList
     {
         Quad(page, source, dest, origin, rotation, tint, clip, opaque: true);
         _commands[_count - 1].Plain = true;
+    }
+
+    /// <summary>
+    /// A glyph's outline in one colour, read from its distance field on <paramref name="field"/>:
+    /// every pixel of the quad whose field says the ink lies within <paramref name="reach"/> texels.
+    /// </summary>
+    public void Outline(Texture2D field, Rectangle source, Rectangle dest, Color tint, Rect clip, float reach)
+    {
+        Quad(field, source, dest, Vector2.Zero, 0, tint, clip);
+        _commands[_count - 1].Reach = reach;
     }
 
     /// <summary>The colour a command is drawn in, after <see cref="Resolve"/>.</summary>
@@ -179,6 +197,7 @@ public sealed class DrawList
         ref var c = ref Next();
         c.Kind = kind;
         c.Plain = false;
+        c.Reach = 0;
         c.Silhouette = false;
         c.Hides = false;
         c.Solid = default;
@@ -483,16 +502,31 @@ public sealed class DrawList
     // the colour's own work. Those draw apart from the pages' batches already, so the switch costs no
     // extra draw. Circles and outlines read the glyph page's white, in the glyphs' batch, and keep it.
     private static Paint PaintOf(in Command c) =>
-        c.Silhouette ? Paint.Silhouette
+        c.Reach > 0 ? Paint.Outline
+        : c.Silhouette ? Paint.Silhouette
         : c.Kind is Kind.Fan or Kind.Glow || c.Kind == Kind.Quad && c.Plain && c.Page.Width == 1 && c.Page.Height == 1 ? Paint.Fill
         : Paint.Texture;
+
+    private static bool Small(in Shown s) => s.Dest.Width * s.Dest.Height < Sampling.LargeArea;
+
+    // Whether the survivors from this one on are small textured quads up to a glyph's outline.
+    private bool LeadsToOutline(int from)
+    {
+        for (var n = from; n < _shownCount; n++)
+        {
+            var paint = PaintOf(_commands[_shown[n].Command]);
+            if (paint == Paint.Outline) return true;
+            if (paint != Paint.Texture || !Small(_shown[n])) return false;
+        }
+        return false;
+    }
 
     /// <summary>
     /// Draws what survived, in order, switching clip, shader, sampler and blending only where they change; the
     /// backdrop's pieces come from <paramref name="backdrop"/>, flattened, and the folded shades
     /// act through <paramref name="shades"/> on what lies below them.
     /// </summary>
-    public void Submit(Shader silhouette, Shader fill, Backdrop backdrop, ShadeFold shades, Rect viewport, Sampling sampling)
+    public void Submit(Shader silhouette, Shader fill, Shader outline, Backdrop backdrop, ShadeFold shades, Rect viewport, Sampling sampling)
     {
         // The backdrop's pieces, or the grown floor's, which come first: nothing below them shows.
         var (first, flat) = BackdropLayers > 0 ? (_backdropStart, BackdropCommand) : (_floor, _floor);
@@ -515,8 +549,9 @@ public sealed class DrawList
         var (painted, under) = (Paint.Texture, start > 0 ? _foldedCount : 0);
         var passed = 0;
         var blending = true;
-        foreach (var s in Survivors[start..])
+        for (var n = start; n < _shownCount; n++)
         {
+            var s = _shown[n];
             while (passed < _foldedCount && _folded[passed] < s.Command) passed++;
             if (passed < _foldedCount && _folded[passed] == s.Command) continue;
             ref var c = ref _commands[s.Command];
@@ -528,13 +563,19 @@ public sealed class DrawList
             }
             var level = _foldedCount - passed;
             var paint = PaintOf(c);
-            if (painted != paint || under != level)
+            // The outline's shader draws other textured quads as raylib's does, a little dearer a pixel:
+            // small ones keep it after an outline, and take it up where the shader changes anyway
+            // when an outline follows them, so text among them switches nothing.
+            var small = paint == Paint.Texture && Small(s);
+            if (!(small && painted == Paint.Outline && under == level) && (painted != paint || under != level))
             {
-                if (level > 0) Raylib.BeginShaderMode(shades.For(paint, _folds[level]));
-                else if (paint == Paint.Silhouette) Raylib.BeginShaderMode(silhouette);
-                else if (paint == Paint.Fill) Raylib.BeginShaderMode(fill);
+                var shader = small && LeadsToOutline(n + 1) ? Paint.Outline : paint;
+                if (level > 0) Raylib.BeginShaderMode(shades.For(shader, _folds[level]));
+                else if (shader == Paint.Silhouette) Raylib.BeginShaderMode(silhouette);
+                else if (shader == Paint.Fill) Raylib.BeginShaderMode(fill);
+                else if (shader == Paint.Outline) Raylib.BeginShaderMode(outline);
                 else Raylib.EndShaderMode();
-                (painted, under) = (paint, level);
+                (painted, under) = (shader, level);
             }
             // A large opaque quad is written, not blended: the blend would give its own colour for a read of the window more.
             var written = c.Hides && s.Dest.Width * s.Dest.Height >= Sampling.LargeArea;
@@ -549,7 +590,8 @@ public sealed class DrawList
             {
                 case Kind.Quad:
                     if (paint != Paint.Fill) sampling.Use(Sampling.For(s.Source, s.Dest));
-                    Raylib.DrawTexturePro(c.Page, s.Source, s.Dest, c.Origin, c.Rotation, c.Tint);
+                    if (paint == Paint.Outline) GlyphOutline.Quad(c.Page, s.Source, s.Dest, c.Tint, c.Reach);
+                    else Raylib.DrawTexturePro(c.Page, s.Source, s.Dest, c.Origin, c.Rotation, c.Tint);
                     break;
                 case Kind.Circle:
                     Raylib.DrawCircleV(new Vector2(c.Dest.X + c.Shape.X, c.Dest.Y + c.Shape.X), c.Shape.X, c.Tint);

@@ -21,17 +21,25 @@ public sealed partial class Fonts
         public required byte[][] Coverage { get; init; }
         /// <summary>The glyphs in the sheet; the others the face draws are rasterised as they are first drawn.</summary>
         public required bool[] Packed { get; init; }
+        /// <summary>Of the glyphs in the sheet, where the distance round them lies in the outline field, as their source does in the sheet.</summary>
+        public Rectangle[]? Field { get; private set; }
 
         /// <summary>
         /// Places every glyph rasterised at load in the sheet, tallest first, which packs the rows
         /// tight; the sources are then the sheet's pixels, and the face keeps no copy of them.
         /// </summary>
-        public void PackInto(GlyphSheet sheet)
+        public void PackInto(GlyphSheet sheet, OutlineField field)
         {
-            foreach (var i in Enumerable.Range(0, Source.Length).Where(i => Coverage[i].Length > 0).OrderByDescending(i => Source[i].Height))
+            var order = Enumerable.Range(0, Source.Length).Where(i => Coverage[i].Length > 0).OrderByDescending(i => Source[i].Height).ToArray();
+            var distances = new byte[Source.Length][];
+            Parallel.ForEach(order, i => distances[i] = OutlineField.Of(Coverage[i], (int)Source[i].Width - 2 * GlyphPadding, (int)Source[i].Height - 2 * GlyphPadding));
+            Field = new Rectangle[Source.Length];
+            foreach (var i in order)
             {
                 var (w, h) = ((int)Source[i].Width - 2 * GlyphPadding, (int)Source[i].Height - 2 * GlyphPadding);
                 var (x, y) = sheet.Add(Coverage[i], w, h, GlyphPadding + GlyphSheet.Reach);
+                var (fx, fy) = field.Add(distances[i], w, h);
+                Field[i] = Source[i] with { X = fx - GlyphPadding, Y = fy - GlyphPadding };
                 Source[i] = Source[i] with { X = x - GlyphPadding, Y = y - GlyphPadding };
                 Coverage[i] = [];
                 Packed[i] = true;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using Raylib_cs;
 
 namespace Tussl.Desktop.Rendering;
@@ -67,8 +68,9 @@ public sealed partial class Fonts : IGlyphMetrics, IDisposable
             () => fallback = Face.Load(Path.Combine(fontDir, FallbackFile), FallbackSize, FallbackRanges, []));
         var sheet = new GlyphSheet();
         var corner = sheet.Add(QuarterDisc(), CornerSize + 2 * CornerPad, CornerSize + 2 * CornerPad, 0);
-        main!.PackInto(sheet);
-        return new Prepared([main, fallback!], sheet.Cell(), corner);
+        var field = new OutlineField();
+        main!.PackInto(sheet, field);
+        return new Prepared([main, fallback!], sheet.Cell(), corner, field);
     }
 
     /// <summary>Puts the prepared sheet in the atlas; on the window's thread.</summary>
@@ -91,6 +93,37 @@ public sealed partial class Fonts : IGlyphMetrics, IDisposable
         _white = new Rectangle(origin.X + WhiteSize / 4, origin.Y + WhiteSize / 4, WhiteSize / 2, WhiteSize / 2);
         Raylib.SetShapesTexture(_page, _white);
         _glyphs = prepared.Glyphs;
+        _field = UploadField(prepared.Field);
+    }
+
+    private readonly Texture2D _field;
+
+    // One byte a texel, read as filtered from its one level whatever sampler is bound.
+    private static unsafe Texture2D UploadField(OutlineField field)
+    {
+        var (width, height) = field.Size;
+        // Outside the managed heap: a large array would stay resident until a full collection.
+        var pixels = (byte*)NativeMemory.Alloc((nuint)(width * height));
+        uint id;
+        try
+        {
+            field.Draw(new Span<byte>(pixels, width * height));
+            id = Rlgl.LoadTexture(pixels, width, height, PixelFormat.UncompressedGrayscale, 1);
+        }
+        finally
+        {
+            NativeMemory.Free(pixels);
+        }
+        if (id == 0) throw new InvalidOperationException($"no outline field of {width}x{height}");
+        var texture = new Texture2D { Id = id, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedGrayscale };
+        Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
+        var bind = (delegate* unmanaged<uint, uint, void>)Atlas.GlEntry("glBindTexture");
+        var parameter = (delegate* unmanaged<uint, uint, int, void>)Atlas.GlEntry("glTexParameteri");
+        const uint texture2D = 0x0DE1, maxLevel = 0x813D;
+        bind(texture2D, id);
+        parameter(texture2D, maxLevel, 0);
+        bind(texture2D, 0);
+        return texture;
     }
 
     public float LineSpacing => _glyphs.LineSpacing;
@@ -147,6 +180,30 @@ public sealed partial class Fonts : IGlyphMetrics, IDisposable
         list.Quad(page, src, dst, Vector2.Zero, 0, tint, clip);
     }
 
+    /// <summary>
+    /// Queues the outline of one glyph placed as <see cref="Draw"/> places it, reaching
+    /// <paramref name="width"/> window pixels past its ink, as one quad read from the outline field;
+    /// false, queuing nothing, when the glyph has no field (drawn on demand) or the outline reaches
+    /// further than the field tells.
+    /// </summary>
+    public bool DrawOutline(DrawList list, Platform.Scene.Rect clip, int face, int index, Vector2 topLeft, float size, float width, Raylib_cs.Color tint)
+    {
+        var f = _faces[face];
+        if (f.Field is not { } field || !f.Packed[index]) return false;
+        var k = size / f.BaseSize;
+        var reach = width / k;
+        // As far as the outline and the half pixel over which its edge fades, past the ink.
+        var grow = reach + 0.5f / k - GlyphPadding;
+        if (reach + 0.5f / k > OutlineField.Reach) return false;
+        grow = MathF.Max(grow, 0);
+        var src = field[index];
+        src = new Rectangle(src.X - grow, src.Y - grow, src.Width + 2 * grow, src.Height + 2 * grow);
+        var off = f.Offset[index];
+        var dst = new Rectangle(topLeft.X + (off.X - grow) * k, topLeft.Y + (off.Y - grow) * k, src.Width * k, src.Height * k);
+        list.Outline(_field, src, dst, tint, clip, reach);
+        return true;
+    }
+
     // White with the glyph's coverage as alpha, in a cell of its own whose border stays clear.
     private AtlasRegion? Placed(int face, int index)
     {
@@ -183,5 +240,6 @@ public sealed partial class Fonts : IGlyphMetrics, IDisposable
     {
         _atlas.PageCleared -= Forget;
         foreach (var f in _faces) f.Dispose();
+        Raylib.UnloadTexture(_field);
     }
 }

@@ -77,6 +77,7 @@ public sealed class SceneRenderer(Fonts fonts, TextureCache textures) : IDisposa
     private Shader? _silhouette;
     private bool _silhouettes;
     private readonly Shader _fill = ShadeFold.Load(FillShader);
+    private readonly Shader _outline = GlyphOutline.Load();
     private double _time;
     private long _frame;
 
@@ -123,7 +124,7 @@ public sealed class SceneRenderer(Fonts fonts, TextureCache textures) : IDisposa
     {
         var list = _lists[_handed];
         if (_silhouettes) _silhouette ??= LoadSilhouette();
-        list.Submit(_silhouette ?? default, _fill, _backdrop, _shades, list.Viewport, _sampling);
+        list.Submit(_silhouette ?? default, _fill, _outline, _backdrop, _shades, list.Viewport, _sampling);
     }
 
     /// <summary>The next frame is drawn whatever it holds: what the last one drew from has changed.</summary>
@@ -436,17 +437,24 @@ public sealed class SceneRenderer(Fonts fonts, TextureCache textures) : IDisposa
         if (label.Shadow.Enabled)
             DrawGlyphs(layout, origin + label.Shadow.Distance * k, size, k, state.Paint(label.Shadow.Color.WithAlpha(label.Shadow.Color.A * baseAlpha)), label, state, true);
         if (label.Outline.Enabled)
-        {
-            // Four copies along the axes: the outline's corners come out rounded, and each glyph
-            // costs five quads instead of nine, which text-heavy screens feel under software GL.
-            var d = label.Outline.Distance * k;
-            var c = state.Paint(label.Outline.Color.WithAlpha(label.Outline.Color.A * baseAlpha));
-            DrawGlyphs(layout, origin + new Vector2(-d.X, 0), size, k, c, label, state, true);
-            DrawGlyphs(layout, origin + new Vector2(d.X, 0), size, k, c, label, state, true);
-            DrawGlyphs(layout, origin + new Vector2(0, -d.Y), size, k, c, label, state, true);
-            DrawGlyphs(layout, origin + new Vector2(0, d.Y), size, k, c, label, state, true);
-        }
+            DrawOutlines(layout, origin, size, k, label.Outline.Distance * k, state.Paint(label.Outline.Color.WithAlpha(label.Outline.Color.A * baseAlpha)));
         DrawGlyphs(layout, origin, size, k, default, label, state, false);
+    }
+
+    // All the outlines before any fill, so no glyph's outline covers its neighbour's ink. Each is
+    // the ink pushed out along the axes, its corners rounded: one quad from the outline field, or,
+    // for a glyph without one or pushed unevenly, four copies of the glyph.
+    private void DrawOutlines(TextLayout layout, Vector2 origin, float size, float k, Vector2 d, Raylib_cs.Color color)
+    {
+        var glyphs = layout.Glyphs;
+        for (var i = 0; i < glyphs.Count; i++)
+        {
+            var g = glyphs[i];
+            var at = origin + new Vector2(g.X, g.Y) * k;
+            if (d.X == d.Y && fonts.DrawOutline(Gathered, _scissor, g.Face, g.Index, new Vector2(MathF.Round(at.X), MathF.Round(at.Y)), size, d.X, color)) continue;
+            foreach (var push in (ReadOnlySpan<Vector2>)[new(-d.X, 0), new(d.X, 0), new(0, -d.Y), new(0, d.Y)])
+                fonts.Draw(Gathered, _scissor, g.Face, g.Index, new Vector2(MathF.Round(at.X + push.X), MathF.Round(at.Y + push.Y)), size, color);
+        }
     }
 
     private void DrawGlyphs(TextLayout layout, Vector2 origin, float size, float k, Raylib_cs.Color flat, Label label, DrawState state, bool useFlat)
@@ -468,6 +476,7 @@ public sealed class SceneRenderer(Fonts fonts, TextureCache textures) : IDisposa
         _sampling.Dispose();
         _shades.Dispose();
         Raylib.UnloadShader(_fill);
+        Raylib.UnloadShader(_outline);
     }
 
     private void ForgetStaleLayouts()

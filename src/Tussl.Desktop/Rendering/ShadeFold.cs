@@ -47,9 +47,11 @@ public sealed class ShadeFold : IDisposable
     private readonly Shader _plain;
     private readonly Shader _silhouette;
     private readonly Shader _fill;
+    private readonly Shader _outline = GlyphOutline.Load(shaded: true);
     private readonly int _plainShade;
     private readonly int _silhouetteShade;
     private readonly int _fillShade;
+    private readonly int _outlineShade;
 
     public ShadeFold()
     {
@@ -59,6 +61,7 @@ public sealed class ShadeFold : IDisposable
         _plainShade = Raylib.GetShaderLocation(_plain, "shade");
         _silhouetteShade = Raylib.GetShaderLocation(_silhouette, "shade");
         _fillShade = Raylib.GetShaderLocation(_fill, "shade");
+        _outlineShade = Raylib.GetShaderLocation(_outline, "shade");
     }
 
     internal static unsafe Shader Load(string code)
@@ -74,6 +77,7 @@ public sealed class ShadeFold : IDisposable
         {
             DrawList.Paint.Silhouette => (_silhouette, _silhouetteShade),
             DrawList.Paint.Fill => (_fill, _fillShade),
+            DrawList.Paint.Outline => (_outline, _outlineShade),
             _ => (_plain, _plainShade),
         };
         // What is batched was drawn with the value before.
@@ -87,5 +91,6 @@ public sealed class ShadeFold : IDisposable
         Raylib.UnloadShader(_plain);
         Raylib.UnloadShader(_silhouette);
         Raylib.UnloadShader(_fill);
+        Raylib.UnloadShader(_outline);
     }
 }
