@@ -12,7 +12,8 @@ namespace Tussl.Desktop.Rendering;
 /// </summary>
 public static class GlyphOutline
 {
-    // raylib keeps only the normal's direction: the reach goes as x over a z of -1, and is read back as x / -z.
+    // raylib keeps only the normal's direction: the reach and the texels a pixel spans go as x and y
+    // over a z of -1, and are read back over -z.
     private const string Vertex = """
         #version 330
         in vec3 vertexPosition;
@@ -22,22 +23,25 @@ public static class GlyphOutline
         uniform mat4 mvp;
         out vec2 fragTexCoord;
         out vec4 fragColor;
-        flat out float fragReach;
+        flat out vec2 fragReach;
         void main()
         {
             fragTexCoord = vertexTexCoord;
             fragColor = vertexColor;
-            fragReach = vertexNormal.z < 0.0 ? vertexNormal.x / -vertexNormal.z : 0.0;
+            fragReach = vertexNormal.z < 0.0 ? vertexNormal.xy / -vertexNormal.z : vec2(0.0, 1.0);
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
 
-    // As the outline field's bytes count it: 255 on the ink, 0 at this many texels and beyond.
+    // As the outline field's bytes count it: 255 on the ink, 0 at this many texels and beyond. The
+    // edge fades over the texels a pixel spans along the axes, without working out how fast the field
+    // changes at each pixel: that work, done for every quad the shader draws, cost more than the fade's
+    // sharper half pixel across diagonal strokes shows.
     private static string Fragment(bool shaded) => $$"""
         #version 330
         in vec2 fragTexCoord;
         in vec4 fragColor;
-        flat in float fragReach;
+        flat in vec2 fragReach;
         uniform sampler2D texture0;
         uniform vec4 colDiffuse;
         {{(shaded ? "uniform vec4 shade;" : "")}}
@@ -46,9 +50,8 @@ public static class GlyphOutline
         {
             vec4 texel = texture(texture0, fragTexCoord);
             float away = (1.0 - texel.r) * {{Fonts.OutlineField.Reach:0.0}};
-            float perPixel = max(length(vec2(dFdx(away), dFdy(away))), 0.0001);
-            float outline = clamp((fragReach - away) / perPixel + 0.5, 0.0, 1.0);
-            vec4 c = fragReach > 0.0 ? vec4(fragColor.rgb, fragColor.a * outline) : texel * colDiffuse * fragColor;
+            float outline = clamp((fragReach.x - away) / fragReach.y + 0.5, 0.0, 1.0);
+            vec4 c = fragReach.x > 0.0 ? vec4(fragColor.rgb, fragColor.a * outline) : texel * colDiffuse * fragColor;
             finalColor = {{(shaded ? "vec4(c.rgb * shade.a + shade.rgb, c.a)" : "c")}};
         }
         """;
@@ -66,7 +69,7 @@ public static class GlyphOutline
         Rlgl.SetTexture(field.Id);
         Rlgl.Begin(DrawMode.Quads);
         Rlgl.Color4ub(tint.R, tint.G, tint.B, tint.A);
-        Rlgl.Normal3f(reach, 0, -1);
+        Rlgl.Normal3f(reach, MathF.Max(MathF.Abs(source.Width / dest.Width), 1e-4f), -1);
         Rlgl.TexCoord2f(u0, v0);
         Rlgl.Vertex2f(dest.X, dest.Y);
         Rlgl.TexCoord2f(u0, v1);
