@@ -30,15 +30,12 @@ public sealed partial class Fonts
         /// </summary>
         public void PackInto(GlyphSheet sheet, OutlineField field)
         {
-            var order = Enumerable.Range(0, Source.Length).Where(i => Coverage[i].Length > 0).OrderByDescending(i => Source[i].Height).ToArray();
-            var distances = new byte[Source.Length][];
-            Parallel.ForEach(order, i => distances[i] = OutlineField.Of(Coverage[i], (int)Source[i].Width - 2 * GlyphPadding, (int)Source[i].Height - 2 * GlyphPadding));
             Field = new Rectangle[Source.Length];
-            foreach (var i in order)
+            foreach (var i in Enumerable.Range(0, Source.Length).Where(i => Coverage[i].Length > 0).OrderByDescending(i => Source[i].Height))
             {
                 var (w, h) = ((int)Source[i].Width - 2 * GlyphPadding, (int)Source[i].Height - 2 * GlyphPadding);
                 var (x, y) = sheet.Add(Coverage[i], w, h, GlyphPadding + GlyphSheet.Reach);
-                var (fx, fy) = field.Add(distances[i], w, h);
+                var (fx, fy) = field.Add(Coverage[i], w, h);
                 Field[i] = Source[i] with { X = fx - GlyphPadding, Y = fy - GlyphPadding };
                 Source[i] = Source[i] with { X = x - GlyphPadding, Y = y - GlyphPadding };
                 Coverage[i] = [];

@@ -1,6 +1,5 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
-using System.Runtime.InteropServices;
 using Raylib_cs;
 
 namespace Tussl.Desktop.Rendering;
@@ -70,7 +69,9 @@ public sealed partial class Fonts : IGlyphMetrics, IDisposable
         var corner = sheet.Add(QuarterDisc(), CornerSize + 2 * CornerPad, CornerSize + 2 * CornerPad, 0);
         var field = new OutlineField();
         main!.PackInto(sheet, field);
-        return new Prepared([main, fallback!], sheet.Cell(), corner, field);
+        AtlasCell? cell = null;
+        Parallel.Invoke(() => cell = sheet.Cell(), field.Finish);
+        return new Prepared([main, fallback!], cell!, corner, field);
     }
 
     /// <summary>Puts the prepared sheet in the atlas; on the window's thread.</summary>
@@ -94,6 +95,7 @@ public sealed partial class Fonts : IGlyphMetrics, IDisposable
         Raylib.SetShapesTexture(_page, _white);
         _glyphs = prepared.Glyphs;
         _field = UploadField(prepared.Field);
+        prepared.Field.Dispose();
     }
 
     private readonly Texture2D _field;
@@ -102,18 +104,8 @@ public sealed partial class Fonts : IGlyphMetrics, IDisposable
     private static unsafe Texture2D UploadField(OutlineField field)
     {
         var (width, height) = field.Size;
-        // Outside the managed heap: a large array would stay resident until a full collection.
-        var pixels = (byte*)NativeMemory.Alloc((nuint)(width * height));
         uint id;
-        try
-        {
-            field.Draw(new Span<byte>(pixels, width * height));
-            id = Rlgl.LoadTexture(pixels, width, height, PixelFormat.UncompressedGrayscale, 1);
-        }
-        finally
-        {
-            NativeMemory.Free(pixels);
-        }
+        fixed (byte* pixels = field.Pixels) id = Rlgl.LoadTexture(pixels, width, height, PixelFormat.UncompressedGrayscale, 1);
         if (id == 0) throw new InvalidOperationException($"no outline field of {width}x{height}");
         var texture = new Texture2D { Id = id, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedGrayscale };
         Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);

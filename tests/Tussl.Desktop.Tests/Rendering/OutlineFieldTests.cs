@@ -6,6 +6,14 @@ namespace Tussl.Desktop.Tests.Rendering;
 /// <summary>The distance round a glyph's ink that its outline is drawn from.</summary>
 public sealed class OutlineFieldTests
 {
+    private static byte[] Of(byte[] ink, int width, int height)
+    {
+        var (w, h) = (width + 2 * Field.Margin, height + 2 * Field.Margin);
+        var values = new byte[w * h];
+        Field.Of(ink, width, height, new float[w * h], values, w);
+        return values;
+    }
+
     // The distance the field tells at a texel, counted from the ink's top-left texel.
     private static float At(byte[] field, int inkWidth, int x, int y) =>
         (1 - field[(y + Field.Margin) * (inkWidth + 2 * Field.Margin) + x + Field.Margin] / 255f) * Field.Reach;
@@ -23,7 +31,7 @@ public sealed class OutlineFieldTests
     public void The_field_counts_the_steps_along_the_axes_from_the_inks_edge(int x, int y, float distance)
     {
         var ink = Enumerable.Repeat((byte)255, 9).ToArray();
-        Assert.Equal(distance, At(Field.Of(ink, 3, 3), 3, x, y), 0.03f);
+        Assert.Equal(distance, At(Of(ink, 3, 3), 3, x, y), 0.03f);
     }
 
     [Theory]
@@ -33,7 +41,7 @@ public sealed class OutlineFieldTests
     public void A_partly_covered_texel_moves_the_edge_by_its_coverage(byte edge, float distance)
     {
         byte[] ink = [255, edge];
-        Assert.Equal(distance, At(Field.Of(ink, 2, 1), 2, 2, 0), 0.03f);
+        Assert.Equal(distance, At(Of(ink, 2, 1), 2, 2, 0), 0.03f);
     }
 
     [Fact]
@@ -41,9 +49,9 @@ public sealed class OutlineFieldTests
     {
         var prepared = Fonts.Prepare(Path.Combine(AppContext.BaseDirectory, "assets", "fonts"));
         var face = prepared.Faces[0];
-        var (width, height) = prepared.Field.Size;
-        var pixels = new byte[width * height];
-        prepared.Field.Draw(pixels);
+        var (width, _) = prepared.Field.Size;
+        var pixels = prepared.Field.Pixels.ToArray();
+        prepared.Field.Dispose();
         prepared.Cell.Dispose();
         var packed = Enumerable.Range(0, face.Source.Length).Where(i => face.Packed[i]).ToArray();
         Assert.NotEmpty(packed);
