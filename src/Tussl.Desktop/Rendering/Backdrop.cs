@@ -1,35 +1,38 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Raylib_cs;
 using Rect = Tussl.Platform.Scene.Rect;
 
 namespace Tussl.Desktop.Rendering;
 
 /// <summary>
-/// The layers that fill the whole window at the bottom of a frame (a backdrop, its overlay, a
-/// shade), flattened into one texture while they stay the same and drawn as one opaque quad:
-/// each would otherwise be shaded over the whole window every frame. The texture holds a texel for
-/// each window pixel, so flattening loses nothing the layers had, and a picture stored smaller than
-/// the window is grown once instead of in every frame.
+/// The layers at the bottom of a frame (a backdrop, its overlay, a shade, and whatever has stayed
+/// the same over them: a screen held still under a modal panel), flattened into one texture while
+/// they stay the same and drawn as one opaque quad: each would otherwise be shaded every frame.
+/// The texture holds a texel for each window pixel, so flattening loses nothing the layers had, and
+/// a picture stored smaller than the window is grown once instead of in every frame.
 /// </summary>
 public sealed unsafe class Backdrop : IDisposable
 {
     public const int MaxLayers = 6;
     private const int BandRows = 256;
 
-    public readonly record struct Layer(Texture2D Page, Rectangle Source, Rectangle Dest, Color Tint)
+    /// <summary>
+    /// Where a band of the texture lies on the window: the window point at its top left corner, and
+    /// the texture's pixels to a window pixel.
+    /// </summary>
+    public readonly record struct Band(float X, float Y, float K)
     {
-        // By field, without the boxing the engine's structs would cost.
-        public bool Equals(Layer other) =>
-            Page.Id == other.Page.Id && Same(Source, other.Source) && Same(Dest, other.Dest)
-            && Tint.R == other.Tint.R && Tint.G == other.Tint.G && Tint.B == other.Tint.B && Tint.A == other.Tint.A;
+        /// <summary>The window itself.</summary>
+        public static readonly Band Window = new(0, 0, 1);
 
-        public override int GetHashCode() => HashCode.Combine(Page.Id, Source.X, Source.Y, Dest.Width, Tint.A);
-
-        private static bool Same(Rectangle a, Rectangle b) => a.X == b.X && a.Y == b.Y && a.Width == b.Width && a.Height == b.Height;
+        /// <summary>A window rectangle in the band's pixels, from its top left corner.</summary>
+        public Rect Map(Rect r) => new((r.X - X) * K, (r.Y - Y) * K, r.Width * K, r.Height * K);
     }
 
-    private readonly Layer[] _drawn = new Layer[MaxLayers];
-    private int _drawnCount;
+    private DrawList.Command[] _drawn = new DrawList.Command[MaxLayers];
+    // -1: nothing flattened that could be shown again.
+    private int _drawnCount = -1;
     private Rect _drawnViewport;
     private Texture2D _texture;
     private bool _pixelForPixel;
@@ -49,22 +52,12 @@ public sealed unsafe class Backdrop : IDisposable
 
     private void Forget(Texture2D page)
     {
-        foreach (var l in _drawn.AsSpan(0, _drawnCount))
-            if (l.Page.Id == page.Id) _drawnCount = 0;
+        for (var i = 0; i < _drawnCount; i++)
+            if (_drawn[i].Page.Id == page.Id) _drawnCount = -1;
     }
 
-    /// <summary>
-    /// Draws the layers as one, where the pieces (in viewport pixels) show, flattening them again
-    /// when they changed.
-    /// </summary>
-    public void Draw(ReadOnlySpan<Layer> layers, Rect viewport, ReadOnlySpan<DrawList.Shown> pieces)
-    {
-        Prepare(layers, viewport);
-        Show(viewport, pieces);
-    }
-
-    /// <summary>Flattens the layers again when they changed, drawing into the texture with the plain shader.</summary>
-    public void Prepare(ReadOnlySpan<Layer> layers, Rect viewport)
+    /// <summary>Flattens the layers again when they changed, drawn by <paramref name="painter"/> as the window would draw them.</summary>
+    internal void Prepare(ReadOnlySpan<DrawList.Command> layers, Rect viewport, DrawList painter)
     {
         var (width, height) = SizeFor(viewport);
         var resized = _texture.Width != width || _texture.Height != height;
@@ -77,7 +70,7 @@ public sealed unsafe class Backdrop : IDisposable
             Raylib.SetTextureFilter(_texture, pixelForPixel ? TextureFilter.Point : TextureFilter.Bilinear);
             _pixelForPixel = pixelForPixel;
         }
-        if (resized || viewport != _drawnViewport || !layers.SequenceEqual(_drawn.AsSpan(0, _drawnCount))) Flatten(layers, viewport);
+        if (resized || viewport != _drawnViewport || !Same(layers)) Flatten(layers, viewport, painter);
     }
 
     /// <summary>The texture's size: the viewport's, in whole pixels.</summary>
@@ -97,33 +90,39 @@ public sealed unsafe class Backdrop : IDisposable
     private static Texture2D NewTexture(int width, int height) =>
         new() { Id = Rlgl.LoadTexture(null, width, height, PixelFormat.UncompressedR8G8B8A8, 1), Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
 
+    private bool Same(ReadOnlySpan<DrawList.Command> layers) =>
+        _drawnCount == layers.Length && MemoryMarshal.AsBytes(layers).SequenceEqual(MemoryMarshal.AsBytes(_drawn.AsSpan(0, _drawnCount)));
+
     // Drawn a band of rows at a time, so the texture of the moment holds a band, not a second window.
-    private void Flatten(ReadOnlySpan<Layer> layers, Rect viewport)
+    private void Flatten(ReadOnlySpan<DrawList.Command> layers, Rect viewport, DrawList painter)
     {
         var (width, height) = (_texture.Width, _texture.Height);
-        var band = Math.Min(height, BandRows);
-        var target = NewTexture(width, band);
+        var step = Math.Min(height, BandRows);
+        var target = NewTexture(width, step);
         var framebuffer = Rlgl.LoadFramebuffer();
         Rlgl.FramebufferAttach(framebuffer, target.Id, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
         var k = width / viewport.Width;
-        for (var top = 0; top < height; top += band)
+        for (var top = 0; top < height; top += step)
         {
             Raylib.BeginTextureMode(new RenderTexture2D { Id = framebuffer, Texture = target });
-            foreach (var l in layers)
-            {
-                var d = new Rectangle((l.Dest.X - viewport.X) * k, (l.Dest.Y - viewport.Y) * k - top, l.Dest.Width * k, l.Dest.Height * k);
-                Raylib.DrawTexturePro(l.Page, l.Source, d, Vector2.Zero, 0, l.Tint);
-            }
+            // The layers keep their window coordinates: the band sees its own rows of the window.
+            var band = new Band(viewport.X, viewport.Y + top / k, k);
+            Rlgl.MatrixMode(MatrixMode.Projection);
+            Rlgl.LoadIdentity();
+            Rlgl.Ortho(band.X, band.X + width / k, band.Y + step / k, band.Y, 0, 1);
+            Rlgl.MatrixMode(MatrixMode.ModelView);
+            painter.DrawLayers(layers, band);
             Rlgl.DrawRenderBatchActive();
             // The band's rows count from the bottom, as the texture's do: its last rows land first.
-            var rows = Math.Min(band, height - top);
+            var rows = Math.Min(step, height - top);
             _bindTexture(Texture2DTarget, _texture.Id);
-            _copyTexSubImage2D(Texture2DTarget, 0, 0, height - top - rows, 0, band - rows, width, rows);
+            _copyTexSubImage2D(Texture2DTarget, 0, 0, height - top - rows, 0, step - rows, width, rows);
             _bindTexture(Texture2DTarget, 0);
             Raylib.EndTextureMode();
         }
         Rlgl.UnloadFramebuffer(framebuffer);
         Rlgl.UnloadTexture(target.Id);
+        if (_drawn.Length < layers.Length) _drawn = new DrawList.Command[Math.Max(layers.Length, _drawn.Length * 2)];
         layers.CopyTo(_drawn);
         _drawnCount = layers.Length;
         _drawnViewport = viewport;

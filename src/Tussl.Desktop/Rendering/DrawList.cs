@@ -23,7 +23,7 @@ public sealed class DrawList
     /// <summary>The most cuts one quad takes; past them its pieces are drawn whole.</summary>
     public const int MaxCuts = 16;
 
-    private enum Kind : byte { Quad, Circle, RoundedLines, Fan, Glow }
+    internal enum Kind : byte { Quad, Circle, RoundedLines, Fan, Glow }
 
     /// <summary>
     /// How a quad's pixels are worked out: from its texture, as a silhouette, as a plain fill that
@@ -31,7 +31,7 @@ public sealed class DrawList
     /// </summary>
     public enum Paint : byte { Texture, Silhouette, Fill, Outline }
 
-    private struct Command
+    internal struct Command
     {
         public Kind Kind;
         public bool Silhouette;
@@ -71,7 +71,6 @@ public sealed class DrawList
     private readonly Rect[] _pieces = new Rect[4 + 3 * MaxCuts];
     private int _backdropStart;
     private int _backdropEnd;
-    private readonly Backdrop.Layer[] _layers = new Backdrop.Layer[Backdrop.MaxLayers];
 
     /// <summary>The most shades folded into what lies below them in one frame; any more are blended.</summary>
     public const int MaxFolded = 4;
@@ -85,6 +84,9 @@ public sealed class DrawList
     private readonly Vector4[] _folds = new Vector4[MaxFolded + 1];
 
     public int Count => _count;
+
+    /// <summary>The commands gathered so far, in draw order.</summary>
+    internal ReadOnlySpan<Command> Commands => _commands.AsSpan(0, _count);
 
     /// <summary>The shades of this frame folded into what lies below them instead of blended, after <see cref="Resolve"/>.</summary>
     public int FoldedShades => _foldedCount;
@@ -211,24 +213,34 @@ public sealed class DrawList
         c.Shape = default;
     }
 
+    // Cleared first: a field a kind leaves unset must not differ between two frames that draw the same.
     private ref Command Next()
     {
         if (_count == _commands.Length) Array.Resize(ref _commands, _count * 2);
-        return ref _commands[_count++];
+        ref var c = ref _commands[_count++];
+        c = default;
+        return ref c;
     }
 
     /// <summary>
     /// Walks the frame from the top down, gathering the opaque quads as hiders and keeping of each
     /// command only what no hider above it covers. The backdrop, if the frame has one of several
     /// layers, is kept as one virtual command (<see cref="BackdropCommand"/>) covering the viewport.
+    /// With <paramref name="steady"/>, what of the bottom has stayed the same over the last frames
+    /// joins the backdrop, whatever it draws.
     /// </summary>
-    public void Resolve(Rect viewport)
+    public void Resolve(Rect viewport, SteadyBase? steady = null)
     {
         Viewport = viewport;
         _hiderCount = 0;
         _shownCount = 0;
         MergeFills();
         FindBackdrop(viewport);
+        if (steady != null)
+        {
+            var held = _floor < 0 ? steady.Steady([], viewport) : steady.Steady(_commands.AsSpan(_floor, _count - _floor), viewport);
+            if (held >= 2 && held > FlattenedLayers) (_backdropStart, _backdropEnd) = (_floor, _floor + held);
+        }
         // Built back to front, then turned round into draw order.
         for (var i = _count - 1; i >= 0; i--)
         {
@@ -507,7 +519,7 @@ public sealed class DrawList
         : c.Kind is Kind.Fan or Kind.Glow || c.Kind == Kind.Quad && c.Plain && c.Page.Width == 1 && c.Page.Height == 1 ? Paint.Fill
         : Paint.Texture;
 
-    private static bool Small(in Shown s) => s.Dest.Width * s.Dest.Height < Sampling.LargeArea;
+    private static bool Small(in Rectangle dest) => dest.Width * dest.Height < Sampling.LargeArea;
 
     // Whether the survivors from this one on are small textured quads up to a glyph's outline.
     private bool LeadsToOutline(int from)
@@ -516,7 +528,7 @@ public sealed class DrawList
         {
             var paint = PaintOf(_commands[_shown[n].Command]);
             if (paint == Paint.Outline) return true;
-            if (paint != Paint.Texture || !Small(_shown[n])) return false;
+            if (paint != Paint.Texture || !Small(_shown[n].Dest)) return false;
         }
         return false;
     }
@@ -528,6 +540,7 @@ public sealed class DrawList
     /// </summary>
     public void Submit(Shader silhouette, Shader fill, Shader outline, Backdrop backdrop, ShadeFold shades, Rect viewport, Sampling sampling)
     {
+        (_silhouetteShader, _fillShader, _outlineShader, _shadeFold, _sampling) = (silhouette, fill, outline, shades, sampling);
         // The backdrop's pieces, or the grown floor's, which come first: nothing below them shows.
         var (first, flat) = BackdropLayers > 0 ? (_backdropStart, BackdropCommand) : (_floor, _floor);
         var start = 0;
@@ -535,85 +548,118 @@ public sealed class DrawList
             while (start < _shownCount && _shown[start].Command == flat) start++;
         if (start > 0)
         {
-            for (var i = 0; i < FlattenedLayers; i++)
-            {
-                ref var c = ref _commands[first + i];
-                _layers[i] = new Backdrop.Layer(c.Page, c.Source, c.Dest, c.Tint);
-            }
-            backdrop.Prepare(_layers.AsSpan(0, FlattenedLayers), viewport);
+            backdrop.Prepare(Commands.Slice(first, FlattenedLayers), viewport, this);
             if (_foldedCount > 0) Raylib.BeginShaderMode(shades.For(Paint.Texture, _folds[_foldedCount]));
             backdrop.Show(viewport, Survivors[..start]);
         }
-        Rect? clip = null;
         // The shader in use: what it paints, under how many folded shades; (Texture, 0) is raylib's own.
-        var (painted, under) = (Paint.Texture, start > 0 ? _foldedCount : 0);
+        var pen = new Pen { Painted = Paint.Texture, Under = start > 0 ? _foldedCount : 0, Blending = true };
         var passed = 0;
-        var blending = true;
         for (var n = start; n < _shownCount; n++)
         {
             var s = _shown[n];
             while (passed < _foldedCount && _folded[passed] < s.Command) passed++;
             if (passed < _foldedCount && _folded[passed] == s.Command) continue;
-            ref var c = ref _commands[s.Command];
-            if (clip != s.Clip)
-            {
-                if (clip != null) Raylib.EndScissorMode();
-                Raylib.BeginScissorMode((int)s.Clip.X, (int)s.Clip.Y, (int)s.Clip.Width, (int)s.Clip.Height);
-                clip = s.Clip;
-            }
-            var level = _foldedCount - passed;
-            var paint = PaintOf(c);
-            // The outline's shader draws other textured quads as raylib's does, a little dearer a pixel:
-            // small ones keep it after an outline, and take it up where the shader changes anyway
-            // when an outline follows them, so text among them switches nothing.
-            var small = paint == Paint.Texture && Small(s);
-            if (!(small && painted == Paint.Outline && under == level) && (painted != paint || under != level))
-            {
-                var shader = small && LeadsToOutline(n + 1) ? Paint.Outline : paint;
-                if (level > 0) Raylib.BeginShaderMode(shades.For(shader, _folds[level]));
-                else if (shader == Paint.Silhouette) Raylib.BeginShaderMode(silhouette);
-                else if (shader == Paint.Fill) Raylib.BeginShaderMode(fill);
-                else if (shader == Paint.Outline) Raylib.BeginShaderMode(outline);
-                else Raylib.EndShaderMode();
-                (painted, under) = (shader, level);
-            }
-            // A large opaque quad is written, not blended: the blend would give its own colour for a read of the window more.
-            var written = c.Hides && s.Dest.Width * s.Dest.Height >= Sampling.LargeArea;
-            if (written == blending)
-            {
-                Rlgl.DrawRenderBatchActive();
-                if (written) Rlgl.DisableColorBlend();
-                else Rlgl.EnableColorBlend();
-                blending = !written;
-            }
-            switch (c.Kind)
-            {
-                case Kind.Quad:
-                    if (paint != Paint.Fill) sampling.Use(Sampling.For(s.Source, s.Dest));
-                    if (paint == Paint.Outline) GlyphOutline.Quad(c.Page, s.Source, s.Dest, c.Tint, c.Reach);
-                    else Raylib.DrawTexturePro(c.Page, s.Source, s.Dest, c.Origin, c.Rotation, c.Tint);
-                    break;
-                case Kind.Circle:
-                    Raylib.DrawCircleV(new Vector2(c.Dest.X + c.Shape.X, c.Dest.Y + c.Shape.X), c.Shape.X, c.Tint);
-                    break;
-                case Kind.RoundedLines:
-                    Raylib.DrawRectangleRoundedLinesEx(c.Dest, c.Shape.X, (int)c.Shape.Y, c.Shape.Z, c.Tint);
-                    break;
-                case Kind.Fan:
-                    RayFan.Draw(c.Dest, c.Origin, c.Rotation, c.Tint);
-                    break;
-                case Kind.Glow:
-                    GlowDisc.Draw(c.Dest, c.Origin, c.Rotation, c.Tint);
-                    break;
-            }
+            Draw(ref pen, _commands[s.Command], s.Dest, s.Source, s.Clip, _foldedCount - passed, Backdrop.Band.Window, n + 1);
         }
-        if (!blending)
+        Finish(ref pen);
+    }
+
+    /// <summary>
+    /// Draws the layers whole, in order, into a band of the backdrop: what they cover of it, seen as
+    /// <paramref name="band"/> maps the window.
+    /// </summary>
+    internal void DrawLayers(ReadOnlySpan<Command> layers, Backdrop.Band band)
+    {
+        var pen = new Pen { Painted = Paint.Texture, Blending = true };
+        foreach (ref readonly var c in layers) Draw(ref pen, c, c.Dest, c.Source, c.Clip, 0, band, next: -1);
+        Finish(ref pen);
+    }
+
+    // Set for the submission under way, for the layers it flattens too; layers flattened outside one
+    // read their pages with the pages' own filter.
+    private Shader _silhouetteShader;
+    private Shader _fillShader;
+    private Shader _outlineShader;
+    private ShadeFold? _shadeFold;
+    private Sampling? _sampling;
+
+    // What the window is set to between draws: clip, shader (what it paints, under how many folded
+    // shades) and blending, switched only where a command needs them otherwise.
+    private struct Pen
+    {
+        public Rect? Clip;
+        public Paint Painted;
+        public int Under;
+        public bool Blending;
+    }
+
+    // Next: the survivor drawn after this one, for what follows an outline; -1 when drawn apart from the survivors.
+    private void Draw(ref Pen pen, in Command c, Rectangle dest, Rectangle source, Rect clip, int level, Backdrop.Band band, int next)
+    {
+        if (pen.Clip != clip)
+        {
+            if (pen.Clip != null) Raylib.EndScissorMode();
+            var at = band.Map(clip);
+            Raylib.BeginScissorMode((int)at.X, (int)at.Y, (int)at.Width, (int)at.Height);
+            pen.Clip = clip;
+        }
+        var paint = PaintOf(c);
+        // The outline's shader draws other textured quads as raylib's does, a little dearer a pixel:
+        // small ones keep it after an outline, and take it up where the shader changes anyway
+        // when an outline follows them, so text among them switches nothing.
+        var small = paint == Paint.Texture && Small(dest);
+        if (!(small && pen.Painted == Paint.Outline && pen.Under == level) && (pen.Painted != paint || pen.Under != level))
+        {
+            var shader = small && next >= 0 && LeadsToOutline(next) ? Paint.Outline : paint;
+            if (level > 0) Raylib.BeginShaderMode(_shadeFold!.For(shader, _folds[level]));
+            else if (shader == Paint.Silhouette) Raylib.BeginShaderMode(_silhouetteShader);
+            else if (shader == Paint.Fill) Raylib.BeginShaderMode(_fillShader);
+            else if (shader == Paint.Outline) Raylib.BeginShaderMode(_outlineShader);
+            else Raylib.EndShaderMode();
+            (pen.Painted, pen.Under) = (shader, level);
+        }
+        // A large opaque quad is written, not blended: the blend would give its own colour for a read of the window more.
+        var written = c.Hides && dest.Width * dest.Height >= Sampling.LargeArea;
+        if (written == pen.Blending)
+        {
+            Rlgl.DrawRenderBatchActive();
+            if (written) Rlgl.DisableColorBlend();
+            else Rlgl.EnableColorBlend();
+            pen.Blending = !written;
+        }
+        switch (c.Kind)
+        {
+            case Kind.Quad:
+                if (paint != Paint.Fill) _sampling?.Use(Sampling.For(source, dest));
+                if (paint == Paint.Outline) GlyphOutline.Quad(c.Page, source, dest, c.Tint, c.Reach);
+                else Raylib.DrawTexturePro(c.Page, source, dest, c.Origin, c.Rotation, c.Tint);
+                break;
+            case Kind.Circle:
+                Raylib.DrawCircleV(new Vector2(c.Dest.X + c.Shape.X, c.Dest.Y + c.Shape.X), c.Shape.X, c.Tint);
+                break;
+            case Kind.RoundedLines:
+                Raylib.DrawRectangleRoundedLinesEx(c.Dest, c.Shape.X, (int)c.Shape.Y, c.Shape.Z, c.Tint);
+                break;
+            case Kind.Fan:
+                RayFan.Draw(c.Dest, c.Origin, c.Rotation, c.Tint);
+                break;
+            case Kind.Glow:
+                GlowDisc.Draw(c.Dest, c.Origin, c.Rotation, c.Tint);
+                break;
+        }
+    }
+
+    // Leaves the window as raylib's own drawing expects it.
+    private void Finish(ref Pen pen)
+    {
+        if (!pen.Blending)
         {
             Rlgl.DrawRenderBatchActive();
             Rlgl.EnableColorBlend();
         }
-        if (painted != Paint.Texture || under > 0) Raylib.EndShaderMode();
-        if (clip != null) Raylib.EndScissorMode();
-        sampling.Use(Sampling.Read.Own);
+        if (pen.Painted != Paint.Texture || pen.Under > 0) Raylib.EndShaderMode();
+        if (pen.Clip != null) Raylib.EndScissorMode();
+        _sampling?.Use(Sampling.Read.Own);
     }
 }

@@ -69,6 +69,7 @@ public sealed class SceneRenderer(Fonts fonts, TextureCache textures) : IDisposa
     private bool _forgotten;
     private DrawList Gathered => _lists[_gathering];
     private readonly Backdrop _backdrop = new(textures);
+    private readonly SteadyBase _steady = new();
     private readonly Sampling _sampling = new();
     private readonly ShadeFold _shades = new();
     private readonly Texture2D _plainWhite = new() { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
@@ -83,6 +84,9 @@ public sealed class SceneRenderer(Fonts fonts, TextureCache textures) : IDisposa
 
     /// <summary>Labels whose layout is kept; forgotten a few seconds after they were last drawn.</summary>
     public int CachedLayouts => _layouts.Count;
+
+    /// <summary>The layers at the bottom of the frame handed over last drawn from the flattened backdrop; 0 when none.</summary>
+    public int FlattenedLayers => _handed >= 0 ? _lists[_handed].FlattenedLayers : 0;
 
     /// <summary>True while some picture is still waiting for its texture.</summary>
     public bool PicturesPending { get; private set; }
@@ -103,7 +107,7 @@ public sealed class SceneRenderer(Fonts fonts, TextureCache textures) : IDisposa
         Gathered.Clear();
         SetScissor(_viewport);
         DrawObject(scene.Root, DrawState.For(box));
-        Gathered.Resolve(_viewport);
+        Gathered.Resolve(_viewport, _steady);
         if (_frame % 600 == 0) ForgetStaleLayouts();
         return _handed >= 0 && !_forgotten && Gathered.SameAs(_lists[_handed]);
     }

@@ -3,6 +3,7 @@ using Raylib_cs;
 using Tussl.Desktop.Art;
 using Tussl.Desktop.Rendering;
 using Tussl.Platform;
+using Tussl.Platform.Scene;
 using Color = Tussl.Platform.Color;
 using Image = Tussl.Platform.Scene.Image;
 
@@ -139,8 +140,9 @@ public sealed class BackdropWindowTests(VirtualScreen screen) : IDisposable
         var viewport = new Tussl.Platform.Scene.Rect(0, 0, 32, 32);
 
         var red = atlas.Add(AtlasCell.Of(Solid(255, 0, 0)));
-        Backdrop.Layer[] layers = [new(red.Page, red.Source, new Rectangle(0, 0, 32, 32), Raylib_cs.Color.White)];
-        backdrop.Prepare(layers, viewport);
+        var layers = new DrawList();
+        layers.Quad(red.Page, red.Source, new Rectangle(0, 0, 32, 32), Vector2.Zero, 0, Raylib_cs.Color.White, viewport);
+        backdrop.Prepare(layers.Commands, viewport, layers);
         Assert.Equal((255, 0, 0), Rgb(Shown(backdrop, viewport)));
 
         // Undrawn for two frames, the one page is taken over: the same place now holds green, and a
@@ -149,11 +151,81 @@ public sealed class BackdropWindowTests(VirtualScreen screen) : IDisposable
         atlas.BeginFrame();
         var green = atlas.Add(AtlasCell.Of(Solid(0, 255, 0)));
         Assert.Equal((red.Page.Id, red.Source), (green.Page.Id, green.Source));
-        backdrop.Prepare(layers, viewport);
+        backdrop.Prepare(layers.Commands, viewport, layers);
         Assert.Equal((0, 255, 0), Rgb(Shown(backdrop, viewport)));
     }
 
     private static (int R, int G, int B) Rgb(Raylib_cs.Color c) => (c.R, c.G, c.B);
+
+    // A screen under a modal shade, held still while the panel over it changes every frame.
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1280, 900)]
+    public void A_still_screen_under_a_shade_flattened_into_the_backdrop_looks_as_it_does_drawn_layer_by_layer(int width, int height)
+    {
+        screen.SkipWithoutDisplay();
+        var services = new GameServices(new SystemRandom(1), new SystemClock(), new MemoryPreferenceStore(), new MemoryLog(), new SilentAudio(), new GameSettings());
+        var game = new TusslGame(services, TusslGame.LoadContent());
+        var root = game.Scene.Root;
+        root.Find("Controllers")?.Destroy();
+        root.AddChild("Scene").Stretch().Add<Image>().Picture = new Picture("scene");
+        var tile = root.AddChild("Tile").Place(Vector2.Zero, new Vector2(80, 90), new Vector2(500, 300), Vector2.Zero).Add<Image>();
+        (tile.Tint, tile.CornerRadius) = (new Color(0.2f, 0.7f, 0.5f, 0.8f), 40);
+        var tilted = root.AddChild("Tilted").Place(Vector2.Zero, new Vector2(1300, 600), new Vector2(300, 200), Vector2.Zero);
+        tilted.Rotation = 12;
+        tilted.Add<Image>().Tint = new Color(0.9f, 0.3f, 0.6f, 1);
+        var title = root.AddChild("Title").Place(Vector2.Zero, new Vector2(80, 450), new Vector2(1000, 160), Vector2.Zero).Add<Label>();
+        (title.Text, title.FontSize) = ("STILL UNDER THE SHADE", 72);
+        title.Outline.Enabled = true;
+        title.Shadow.Enabled = true;
+        root.AddChild("Shade").Stretch().Add<Image>().Tint = new Color(0.05f, 0f, 0.1f, 0.6f);
+        var panel = root.AddChild("Panel").Place(Vector2.Zero, new Vector2(700, 150), new Vector2(500, 400), Vector2.Zero).Add<Image>();
+        using var window = new GameWindow(game, null, new HalfPictures(), services.Log, _dataDir, new WindowOptions(width, height, RememberPlacement: false));
+        window.Open();
+        var d = new WindowDriver(window, game.Scene);
+        d.Until(() => !window.Renderer.PicturesPending, 5, "the picture was never painted");
+        var flip = false;
+        void Frames(int count)
+        {
+            for (var i = 0; i < count; i++)
+            {
+                panel.Tint = (flip = !flip) ? Card : Sky;
+                d.Frames(1);
+            }
+        }
+        Frames(SteadyBase.MostPatience + 8);
+        var held = window.Renderer.FlattenedLayers;
+
+        // Anything under the shade that changes is drawn as it is until it has stayed still again.
+        tile.Tint = new Color(0.3f, 0.7f, 0.5f, 0.8f);
+        panel.Tint = Card;
+        var drawn = Raylib.LoadImage(d.Screenshot($"steady-drawn-{width}x{height}"));
+        var layerByLayer = window.Renderer.FlattenedLayers;
+        Frames(SteadyBase.MostPatience + 9);
+        panel.Tint = Card;
+        var flattened = Raylib.LoadImage(d.Screenshot($"steady-flattened-{width}x{height}"));
+        try
+        {
+            Assert.True(held > 10, $"the still screen was not held: {held} layers flattened");
+            Assert.True(layerByLayer <= 1, $"the changed screen was held: {layerByLayer} layers flattened");
+            Assert.True(window.Renderer.FlattenedLayers > 10, $"the screen still again was not held: {window.Renderer.FlattenedLayers} layers");
+            var (worst, at) = (0, (0, 0));
+            for (var y = 0; y < height; y++)
+                for (var x = 0; x < width; x++)
+                {
+                    var (a, b) = (Raylib.GetImageColor(drawn, x, y), Raylib.GetImageColor(flattened, x, y));
+                    var diff = Math.Max(Math.Abs(a.R - b.R), Math.Max(Math.Abs(a.G - b.G), Math.Abs(a.B - b.B)));
+                    if (diff > worst) (worst, at) = (diff, (x, y));
+                }
+            // A shade folded into what it covers rounds once; blended, once too, but not always the same way.
+            Assert.True(worst <= 2, $"the flattened screen differs by {worst} at {at}");
+        }
+        finally
+        {
+            Raylib.UnloadImage(drawn);
+            Raylib.UnloadImage(flattened);
+        }
+    }
 
     public void Dispose()
     {
