@@ -68,11 +68,12 @@ public static class Widgets
         return button;
     }
 
-    /// <summary>A modal layer: dims and blocks what is below, with a centred card.</summary>
+    /// <summary>A modal layer: dims, blocks and holds still what is below, with a centred card.</summary>
     public static (SceneObject Panel, SceneObject Card) Modal(SceneObject parent, string name, Vector2 cardSize)
     {
         var panel = Fill(parent, name, Look.Dim);
         panel.BlocksPointer = true;
+        panel.HoldsBelow = true;
         // The card sits in a slightly larger frame of the edge colour, which reads as a border.
         var frame = Box(panel, new BoxLook { Name = "Card", Size = cardSize + new Vector2(12, 12), Color = Look.CardEdge, Radius = 42 }).Object;
         frame.BlocksPointer = true;

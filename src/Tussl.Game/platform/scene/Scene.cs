@@ -29,16 +29,21 @@ public sealed class Scene
 
     internal void Track(Animator animator) => _animators.Add(animator);
 
+    private readonly List<SceneObject> _holders = [];
+
+    internal void TrackHolder(SceneObject holder) => _holders.Add(holder);
+
     /// <summary>One frame: per-frame work and routines, animation clocks, layout, then the focus ring's check.</summary>
     public void Tick(float deltaTime)
     {
         Loop.Tick(deltaTime);
+        var holder = TopHolder();
         for (var i = _animators.Count - 1; i >= 0; i--)
         {
             var a = _animators[i];
             if (a.Object.IsDestroyed) { _animators.RemoveAt(i); continue; }
             // The cheap test first: a grid's cards hold many an animator that is switched off.
-            if (a.Enabled && a.CurrentState != null && a.Object.ActiveInHierarchy) a.Advance(deltaTime);
+            if (a.Enabled && a.CurrentState != null && a.Object.ActiveInHierarchy && (holder == null || !DrawnBelow(a.Object, holder))) a.Advance(deltaTime);
         }
         Layout.Apply(Root, new Rect(0, 0, ReferenceSize.X, ReferenceSize.Y));
         Input.RefreshFocus();
@@ -49,6 +54,47 @@ public sealed class Scene
     /// Draw order is the renderer's: parents before children, siblings as <see cref="SceneObject.ChildrenInDrawOrder"/>.
     /// </summary>
     public SceneObject? Topmost(Func<SceneObject, bool> match) => TopmostIn(Root, match);
+
+    // The shown object that holds what lies below it, drawn over every other such; null when none is shown.
+    private SceneObject? TopHolder()
+    {
+        SceneObject? top = null;
+        for (var i = _holders.Count - 1; i >= 0; i--)
+        {
+            var h = _holders[i];
+            if (h.IsDestroyed || !h.HoldsBelow) { _holders.RemoveAt(i); continue; }
+            if (h.ActiveInHierarchy && (top == null || DrawnBelow(top, h))) top = h;
+        }
+        return top;
+    }
+
+    /// <summary>Whether <paramref name="o"/> is drawn before <paramref name="above"/> and outside it: under it on the window.</summary>
+    public static bool DrawnBelow(SceneObject o, SceneObject above)
+    {
+        var (a, b) = (o, above);
+        var (da, db) = (Depth(a), Depth(b));
+        for (; da > db; da--) a = a.Parent!;
+        for (; db > da; db--) b = b.Parent!;
+        // Inside it (or it), or one of its parents, which is drawn first.
+        if (a == b) return a == o && o != above;
+        while (a.Parent != b.Parent) (a, b) = (a.Parent!, b.Parent!);
+        var siblings = a.Parent!.ChildrenInDrawOrder;
+        return IndexIn(siblings, a) < IndexIn(siblings, b);
+    }
+
+    private static int Depth(SceneObject o)
+    {
+        var depth = 0;
+        for (; o.Parent != null; o = o.Parent) depth++;
+        return depth;
+    }
+
+    private static int IndexIn(IReadOnlyList<SceneObject> siblings, SceneObject o)
+    {
+        for (var i = 0; i < siblings.Count; i++)
+            if (siblings[i] == o) return i;
+        return -1;
+    }
 
     // The draw order walked backwards: later siblings and their subtrees first, the parent last.
     private static SceneObject? TopmostIn(SceneObject o, Func<SceneObject, bool> match)

@@ -49,6 +49,21 @@ public sealed class SceneObject
     /// <summary>Catches the pointer so nothing below it is pressed (modal panels, backdrops).</summary>
     public bool BlocksPointer { get; set; }
 
+    /// <summary>
+    /// While shown, everything drawn below it holds still: the animations there wait until it is
+    /// gone (a modal panel's dimmed screen, which the window then draws once instead of every frame).
+    /// </summary>
+    public bool HoldsBelow
+    {
+        get => _holdsBelow;
+        set
+        {
+            if (value && !_holdsBelow) Scene.TrackHolder(this);
+            _holdsBelow = value;
+        }
+    }
+    private bool _holdsBelow;
+
     /// <summary>Screen rectangle computed by the last layout pass (reference units).</summary>
     public Rect WorldRect { get; internal set; }
     /// <summary>Product of the scales from the root down to here.</summary>
