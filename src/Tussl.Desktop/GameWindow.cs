@@ -345,6 +345,9 @@ public sealed class GameWindow : GameHost, IDisposable
         _textures?.Dispose();
         _fonts?.Dispose();
         _atlas?.Dispose();
+        // raylib keeps its borderless flag past the window: the next window of the process would take
+        // its first toggle for leaving fullscreen, and stay as small as it opened.
+        if (IsFullscreen) Raylib.ToggleBorderlessWindowed();
         Raylib.CloseWindow();
         _rawButtons?.Dispose();
     }

@@ -194,6 +194,28 @@ public sealed class RendererWindowTests(VirtualScreen screen) : IDisposable
     }
 
     [Fact]
+    public void A_window_closed_in_fullscreen_leaves_the_next_window_of_the_process_to_go_fullscreen_on_its_first_toggle()
+    {
+        var (first, game) = Open();
+        using (first)
+        {
+            var d = new WindowDriver(first, game.Scene);
+            d.Frames(2);
+            first.ToggleFullscreen();
+            d.Until(() => first.Letterbox.Viewport.Width > 1280, 10, "the first window never grew");
+        }
+        var (second, again) = Open();
+        using (second)
+        {
+            var d = new WindowDriver(second, again.Scene);
+            d.Frames(2);
+            Assert.Equal(1280, second.Letterbox.Viewport.Width);
+            second.ToggleFullscreen();
+            d.Until(() => second.Letterbox.Viewport.Width > 1280, 10, "the second window never grew");
+        }
+    }
+
+    [Fact]
     public void A_window_resized_between_frames_is_drawn_over_its_new_size()
     {
         var (window, game) = Open();
