@@ -1,5 +1,7 @@
 using Tussl.Boxes;
+using Tussl.Collection;
 using Tussl.Core;
+using Tussl.Platform;
 using Tussl.Simulation;
 
 namespace Tussl.Game.Tests.Simulation;
@@ -208,6 +210,68 @@ public class SimulatorTests
         Assert.Equal(one.Json(), Run(1, 9).Json());
         Assert.Equal(one.Json(), Run(5, 9).Json());
         Assert.NotEqual(one.Json(), Run(5, 10).Json());
+    }
+
+    [Fact]
+    public void Simulated_players_get_what_the_game_s_own_rules_give_the_same_players_on_saves_of_their_own()
+    {
+        // The shipped catalog and boxes with every level free of coins: a fighter's levels then wait on its
+        // own points alone, so buying every level that can be paid leaves the same save in any order. The
+        // largest box, free of gems too, is opened every time.
+        var content = TusslGame.LoadContent();
+        foreach (var t in content.Tusslers) Array.Clear(t.Prices);
+        var box = content.Boxes.Single(b => b.ID == 2);
+        box.Price = 0;
+        var options = new SimulationOptions(6, Strategy.Box, Boxes: 120, UntilComplete: false, Seed: 4, BoxId: 2, Workers: 2);
+        var simulated = Simulator.Run(content, options, Token).Players;
+
+        var abilities = 0;
+        for (var p = 0; p < options.Players; p++)
+        {
+            // The player as the game plays one: a save of its own, lists made anew at each change, a new random source.
+            var services = new GameServices(new SystemRandom(0), new ManualClock(DateTime.UnixEpoch), new MemoryPreferenceStore(), new MemoryLog(), new SilentAudio(), new GameSettings());
+            var player = new PlayerData(services) { AllTusslers = content.Tusslers };
+            player.Fighters.SetCatalog(content.Tusslers.Order());
+            player.NewPlayer();
+            var opening = new BoxOpening(player, new SystemRandom(Simulator.PlayerSeed(options.Seed, p)));
+            var upgrade = new FighterUpgrade(player);
+            var owned = player.Data.Tussler.Select(r => (0, player.GetTusslerSo(r.id)!.TusslerRarity)).ToList();
+            long coins = 0, gems = 0, tickets = 0, points = 0, pointsSpent = 0;
+            int? complete = null;
+            var k = 0;
+            opening.DropGiven += d =>
+            {
+                switch (d.Kind)
+                {
+                    case DropQueueElement.Coins: coins += d.Amount; break;
+                    case DropQueueElement.Gems: gems += d.Amount; break;
+                    case DropQueueElement.Tickets: tickets += d.Amount; break;
+                    case DropQueueElement.PointTussler: points += d.Amount; break;
+                    case DropQueueElement.NewTussler: owned.Add((k, player.GetTusslerSo(d.TusslerId)!.TusslerRarity)); break;
+                    default: abilities++; break;
+                }
+            };
+            for (k = 1; k <= options.Boxes; k++)
+            {
+                Assert.True(opening.Buy(box));
+                while (opening.Next() is { } drop) opening.Give(drop);
+                opening.Finish();
+                if (complete is null && player.Data.Tussler.Count == content.Tusslers.Length) complete = k;
+                foreach (var record in player.Data.Tussler)
+                {
+                    var fighter = player.GetTusslerSo(record.id)!;
+                    var before = record.Points;
+                    while (upgrade.Buy(fighter, record)) { }
+                    pointsSpent += before - record.Points;
+                }
+            }
+
+            var run = simulated[p];
+            Assert.Equal((options.Boxes, complete), (run.Openings, run.Complete));
+            Assert.Equal((coins, gems, tickets, points, pointsSpent, 0L), (run.CoinsEarned, run.GemsEarned, run.TicketsEarned, run.PointsEarned, run.PointsSpent, run.CoinsOnUpgrades));
+            Assert.Equal(owned, run.Owned);
+        }
+        Assert.True(abilities > 0, "the players reached the levels that take Star Powers and Gadgets");
     }
 
     [Fact]
