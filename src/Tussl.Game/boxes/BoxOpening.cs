@@ -280,7 +280,7 @@ public sealed class BoxOpening(PlayerData player, IRandom random)
         do idx = random.Range(0, count);
         while (owned[idx]);
         owned[idx] = true;
-        if (AbilityFlags.TrueCount(owned) >= (starPower ? t.StarPower.Length : t.Gadget.Length)) candidates.Remove(t);
+        if (!AbilityFlags.AnyMissing(owned, starPower ? t.StarPower.Length : t.Gadget.Length)) candidates.Remove(t);
         return new OpenedDrop(drop, 1, t.Id, idx);
     }
 

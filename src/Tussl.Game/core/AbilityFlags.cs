@@ -15,6 +15,18 @@ public static class AbilityFlags
         return n;
     }
 
+    /// <summary>
+    /// Whether the record can still take one of the fighter's <paramref name="abilities"/>: an unset flag
+    /// among the first of them. A save written elsewhere may hold fewer flags (an ability with none cannot
+    /// be given) or more (a flag past the abilities names none).
+    /// </summary>
+    public static bool AnyMissing(List<bool> flags, int abilities)
+    {
+        foreach (var owned in CollectionsMarshal.AsSpan(flags)[..Math.Min(flags.Count, abilities)])
+            if (!owned) return true;
+        return false;
+    }
+
     /// <summary>As above, for the save's own lists: read as one span, with no call per flag.</summary>
     public static int TrueCount(List<bool> flags)
     {

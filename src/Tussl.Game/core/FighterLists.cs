@@ -95,12 +95,12 @@ public sealed class FighterLists
             var need = AbilityNeed.None;
             if (_records[i] is { } record)
             {
-                if (record.Level == 9 && AbilityFlags.TrueCount(record.StarPower) < all[i].StarPower.Length)
+                if (record.Level == 9 && AbilityFlags.AnyMissing(record.StarPower, all[i].StarPower.Length))
                 {
                     need |= AbilityNeed.StarPower;
                     starPowers++;
                 }
-                if (record.Level is 7 or 8 or 9 && AbilityFlags.TrueCount(record.Gadgets) < all[i].Gadget.Length)
+                if (record.Level is 7 or 8 or 9 && AbilityFlags.AnyMissing(record.Gadgets, all[i].Gadget.Length))
                 {
                     need |= AbilityNeed.Gadget;
                     gadgets++;

@@ -112,6 +112,54 @@ public class BoxOpeningTests
         Assert.DoesNotContain(f.Character(1), f.Lists.Locked);
     }
 
+    // A save written elsewhere may hold fewer or more flags than the fighter (two of each kind) has abilities:
+    // an ability with no flag cannot be given, and a flag past the abilities names none.
+    [Theory]
+    [InlineData(9, new[] { true }, new[] { false, false }, false, true)]
+    [InlineData(9, new bool[0], new[] { false, false }, false, true)]
+    [InlineData(9, new[] { true, false, true }, new[] { true, true }, true, false)]
+    [InlineData(9, new[] { false, true, true }, new[] { false }, true, true)]
+    [InlineData(8, new[] { false, false }, new[] { true }, false, false)]
+    [InlineData(8, new[] { false, false }, new[] { true, true, false }, false, false)]
+    [InlineData(7, new[] { false, false }, new[] { true, false, true }, false, true)]
+    public void A_fighter_can_take_an_ability_only_where_its_record_has_an_unset_flag_for_one(
+        int level, bool[] starPowers, bool[] gadgets, bool takesStarPower, bool takesGadget)
+    {
+        var f = new OpeningRules(count: 1);
+        f.Own(0, level, starPowers, gadgets);
+        f.Lists.Sort();
+
+        Assert.Equal((takesStarPower, takesGadget), (f.Lists.StarPower.Count == 1, f.Lists.Gadget.Count == 1));
+    }
+
+    [Fact]
+    public void A_star_power_drop_goes_only_where_the_record_has_an_unset_flag_for_one()
+    {
+        // Every flag the record has is set, one Star Power has none, and the Gadgets are missing: the extra
+        // slot's Gadget draw fails, no Star Power is drawn for, no bonuses; then coins 10.
+        var f = new OpeningRules(count: 1);
+        f.Own(0, 9, starPowers: [true], gadgets: [false, false]);
+        f.Scripted.Plan(99, 99, 99, 10);
+        f.Opening.Buy(f.Box(starPowerChance: 100));
+        f.GiveAll();
+        Assert.Equal([new OpenedDrop(Coins, 10)], f.Given);
+        Assert.Equal(0, f.Scripted.Left);
+
+        // A third flag past the fighter's two Star Powers: the second is still missing. The extra slot and
+        // the slot after it pass their Star Power draws, no bonuses; coins 10, the one candidate, index 0
+        // (owned) then 1. The second drop finds no one left to take it.
+        f.Player.ResetProgress();
+        f.Given.Clear();
+        var record = f.Own(0, 9, starPowers: [true, false, true], gadgets: [true, true]);
+        f.Scripted.Plan(0, 0, 99, 99, 10, 0, 0, 1);
+        f.Opening.Buy(f.Box(starPowerChance: 100));
+        Assert.Equal([Box, Coins, StarPower, StarPower], f.Queued());
+        f.GiveAll();
+        Assert.Equal([new OpenedDrop(Coins, 10), new OpenedDrop(StarPower, 1, 0, 1)], f.Given);
+        Assert.Equal([true, true, true], record.StarPower);
+        Assert.Equal(0, f.Scripted.Left);
+    }
+
     [Fact]
     public void An_opening_draws_against_the_save_as_it_is_not_as_an_earlier_opening_or_player_left_it()
     {
