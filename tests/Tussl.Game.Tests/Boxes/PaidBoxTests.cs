@@ -77,6 +77,28 @@ public sealed class PaidBoxTests
     }
 
     [Fact]
+    public void A_box_left_while_it_was_still_closed_is_drawn_and_given_whole_at_the_next_start()
+    {
+        var store = new MemoryHistoryStore();
+        var first = Ready(store);
+        var (coins, gems) = (first.Game.Player.Data.Coins, first.Game.Player.Data.Gems);
+        first.Click(first.Find($"Box{Box.ID}"));
+        first.Frames(2);
+        // Paid for, its queue built, nothing drawn: the closed box is still shown when the game stops.
+        Assert.Equal("BoxPanel", first.Game.Opener.ShownPanel!.Object.Name);
+        DropQueueElement[] queued = [.. first.Game.Opener.DropQueue.Where(d => d != DropQueueElement.Box)];
+        Assert.Contains(DropQueueElement.Coins, queued);
+
+        var second = Start(store, seed: 99);
+        var drops = second.Game.Controller<OpeningHistory>().Recent().Single().Drops;
+        Assert.Equal(queued, drops.Select(d => d.Kind));
+        var data = second.Game.Player.Data;
+        Assert.Equal(coins + drops.Where(d => d.Kind == DropQueueElement.Coins).Sum(d => d.Amount), data.Coins);
+        Assert.Equal(gems - Box.Price + drops.Where(d => d.Kind == DropQueueElement.Gems).Sum(d => d.Amount), data.Gems);
+        Assert.Contains(Alerts(second), a => a.StartsWith(PaidBoxes.SummaryPrefix, StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void The_drops_are_drawn_as_the_closed_box_is_left_and_only_shown_after()
     {
         var random = new CountingRandom(7);
