@@ -66,7 +66,6 @@ public sealed class SceneRenderer(Fonts fonts, TextureCache textures) : IDisposa
     // The list being gathered, and the one last handed over to be drawn (-1: none yet).
     private int _gathering;
     private int _handed = -1;
-    private bool _forgotten;
     private DrawList Gathered => _lists[_gathering];
     private readonly Backdrop _backdrop = new(textures);
     private readonly SteadyBase _steady = new();
@@ -109,7 +108,7 @@ public sealed class SceneRenderer(Fonts fonts, TextureCache textures) : IDisposa
         DrawObject(scene.Root, DrawState.For(box));
         Gathered.Resolve(_viewport, _steady);
         if (_frame % 600 == 0) ForgetStaleLayouts();
-        return _handed >= 0 && !_forgotten && Gathered.SameAs(_lists[_handed]);
+        return _handed >= 0 && Gathered.SameAs(_lists[_handed]);
     }
 
     /// <summary>
@@ -120,7 +119,6 @@ public sealed class SceneRenderer(Fonts fonts, TextureCache textures) : IDisposa
     {
         _handed = _gathering;
         _gathering = 1 - _gathering;
-        _forgotten = false;
     }
 
     /// <summary>Draws the frame handed over last, where the GL context is.</summary>
@@ -130,9 +128,6 @@ public sealed class SceneRenderer(Fonts fonts, TextureCache textures) : IDisposa
         if (_silhouettes) _silhouette ??= LoadSilhouette();
         list.Submit(_silhouette ?? default, _fill, _outline, _backdrop, _shades, list.Viewport, _sampling);
     }
-
-    /// <summary>The next frame is drawn whatever it holds: what the last one drew from has changed.</summary>
-    public void ForgetLastFrame() => _forgotten = true;
 
     private void DrawObject(SceneObject o, DrawState state)
     {
