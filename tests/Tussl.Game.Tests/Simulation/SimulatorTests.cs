@@ -237,7 +237,7 @@ public class SimulatorTests
             var upgrade = new FighterUpgrade(player);
             var owned = player.Data.Tussler.Select(r => (0, player.GetTusslerSo(r.id)!.TusslerRarity)).ToList();
             long coins = 0, gems = 0, tickets = 0, points = 0, pointsSpent = 0;
-            int? complete = null;
+            int? complete = null, powerNine = null, powerTen = null;
             var k = 0;
             opening.DropGiven += d =>
             {
@@ -264,12 +264,26 @@ public class SimulatorTests
                     while (upgrade.Buy(fighter, record)) { }
                     pointsSpent += before - record.Points;
                 }
+                // Power 9 and 10 on every fighter, as the collection classifies them.
+                if (complete is not null)
+                {
+                    var levels = content.Tusslers.Select(t => { t.GetTusslerType(player); return player.Record(t.Id)!.Level; }).ToList();
+                    if (powerNine is null && levels.All(l => l >= 9)) powerNine = k;
+                    if (powerTen is null && levels.All(l => l >= 10)) powerTen = k;
+                }
             }
 
             var run = simulated[p];
             Assert.Equal((options.Boxes, complete), (run.Openings, run.Complete));
             Assert.Equal((coins, gems, tickets, points, pointsSpent, 0L), (run.CoinsEarned, run.GemsEarned, run.TicketsEarned, run.PointsEarned, run.PointsSpent, run.CoinsOnUpgrades));
             Assert.Equal(owned, run.Owned);
+            Assert.Equal((powerNine, powerTen), (run.PowerNine, run.PowerTen));
+            // A rarity is complete at the opening that gave the last of its fighters.
+            foreach (var (rarity, at) in run.RarityComplete)
+            {
+                var of = owned.Where(o => o.Item2 == rarity).ToList();
+                Assert.Equal(of.Count == content.Tusslers.Count(t => t.TusslerRarity == rarity) ? of.Max(o => o.Item1) : null, at);
+            }
         }
         Assert.True(abilities > 0, "the players reached the levels that take Star Powers and Gadgets");
     }
