@@ -131,6 +131,16 @@ public class SimulatorTests
     }
 
     [Fact]
+    public void Of_two_boxes_at_the_cheapest_price_the_lower_id_is_opened()
+    {
+        // Box 1 costs what box 0 does but never holds a new fighter: only box 0 completes the collection.
+        var content = Certain();
+        content.Boxes.Single(b => b.ID == 1).Price = 10;
+        var report = SimulationReport.Of(Simulator.Run(content, new SimulationOptions(5, Strategy.Cheapest, Boxes: 20, UntilComplete: true, Seed: 3, DailyCoins: 10), Token));
+        Assert.Equal(new Milestone("every fighter", 3, 3, 3, 0), report.Milestones[0]);
+    }
+
+    [Fact]
     public void Two_catalogs_compared_give_each_ones_rows_and_b_minus_a()
     {
         // Every bought opening gives a new fighter: four fighters take 3 openings, six take 5.
