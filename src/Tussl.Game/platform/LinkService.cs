@@ -36,7 +36,7 @@ public sealed class HttpLinkService : ILinkService, IDisposable
 
     private static readonly Encoding StrictUtf8 = new UTF8Encoding(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
 
-    private readonly HttpClient _client;
+    private HttpClient? _client;
     private readonly TimeSpan _timeLimit;
 
     /// <param name="serviceAddress">Scheme and host (and port, and a path prefix if any) of the service.</param>
@@ -45,9 +45,13 @@ public sealed class HttpLinkService : ILinkService, IDisposable
     {
         Endpoint = EndpointOf(serviceAddress);
         _timeLimit = timeLimit ?? DefaultTimeLimit;
-        // The limit is ours, per request, so it also covers reading the body.
-        _client = new HttpClient(new SocketsHttpHandler { AllowAutoRedirect = false }) { Timeout = Timeout.InfiniteTimeSpan };
     }
+
+    // Made at the first request: the HTTP stack's assemblies and their start-up cost a few MB of
+    // memory for as long as the game runs, and most games never press a link.
+    private HttpClient Client => LazyInitializer.EnsureInitialized(ref _client, static () =>
+        // The limit is ours, per request, so it also covers reading the body.
+        new HttpClient(new SocketsHttpHandler { AllowAutoRedirect = false }) { Timeout = Timeout.InfiniteTimeSpan });
 
     /// <summary>Where the requests go; null when the configured address is not an http(s) address.</summary>
     public Uri? Endpoint { get; }
@@ -65,7 +69,7 @@ public sealed class HttpLinkService : ILinkService, IDisposable
             {
                 Content = new FormUrlEncodedContent([new(FieldName, index.ToString(CultureInfo.InvariantCulture))]),
             };
-            using var response = await _client.SendAsync(request, HttpCompletionOption.ResponseHeadersRead, limit.Token).ConfigureAwait(false);
+            using var response = await Client.SendAsync(request, HttpCompletionOption.ResponseHeadersRead, limit.Token).ConfigureAwait(false);
             if (response.StatusCode != HttpStatusCode.OK) return LinkReply.Failed($"the service answered {(int)response.StatusCode}");
             if (response.Content.Headers.ContentLength > MaxReplyBytes) return TooLong();
             var body = await ReadCapped(response.Content, limit.Token).ConfigureAwait(false);
@@ -110,5 +114,5 @@ public sealed class HttpLinkService : ILinkService, IDisposable
         return null;
     }
 
-    public void Dispose() => _client.Dispose();
+    public void Dispose() => _client?.Dispose();
 }
