@@ -128,7 +128,7 @@ public sealed class SimulateCommandTests
         Assert.Contains("at most 100000;", _output.ToString());
     }
 
-    // The real program on many workers, as it is started from a terminal: what it prints and its exit code.
+    // The real program started as a process on many workers: what it prints and its exit code.
     [Theory]
     [InlineData(0, "--players", "4", "--boxes", "5", "--workers", "3", "--json")]
     [InlineData(SimulateCommand.ContentRefused, "--players", "4", "--workers", "3", "--content", "/nowhere/at/all")]
