@@ -37,6 +37,16 @@ public sealed class BackdropWindowTests(VirtualScreen screen) : IDisposable
         }
     }
 
+    // A game whose screen is one full-window picture, under the layers each test puts over it.
+    private static (TusslGame Game, ILog Log) OverScene()
+    {
+        var services = new GameServices(new SystemRandom(1), new SystemClock(), new MemoryPreferenceStore(), new MemoryLog(), new SilentAudio(), new GameSettings());
+        var game = new TusslGame(services, TusslGame.LoadContent());
+        game.Scene.Root.Find("Controllers")?.Destroy();
+        game.Scene.Root.AddChild("Scene").Stretch().Add<Image>().Picture = new Picture("scene");
+        return (game, services.Log);
+    }
+
     private static Vector3 Over(Color below, Color shade) =>
         (new Vector3(below.R, below.G, below.B) * (1 - shade.A) + new Vector3(shade.R, shade.G, shade.B) * shade.A) * 255;
 
@@ -48,16 +58,13 @@ public sealed class BackdropWindowTests(VirtualScreen screen) : IDisposable
     public void A_picture_under_a_shade_is_drawn_the_right_way_up_around_a_card_and_again_once_the_shade_changes(int width, int height)
     {
         screen.SkipWithoutDisplay();
-        var services = new GameServices(new SystemRandom(1), new SystemClock(), new MemoryPreferenceStore(), new MemoryLog(), new SilentAudio(), new GameSettings());
-        var game = new TusslGame(services, TusslGame.LoadContent());
+        var (game, log) = OverScene();
         var root = game.Scene.Root;
-        root.Find("Controllers")?.Destroy();
-        root.AddChild("Scene").Stretch().Add<Image>().Picture = new Picture("scene");
         var shade = root.AddChild("Shade").Stretch().Add<Image>();
         shade.Tint = new Color(0.1f, 0f, 0.2f, 0.5f);
         var card = root.AddChild("Card").Place(Vector2.Zero, new Vector2(760, 340), new Vector2(400, 400), Vector2.Zero).Add<Image>();
         card.Tint = Card;
-        using var window = new GameWindow(game, null, new HalfPictures(), services.Log, _dataDir, new WindowOptions(width, height, RememberPlacement: false));
+        using var window = new GameWindow(game, null, new HalfPictures(), log, _dataDir, new WindowOptions(width, height, RememberPlacement: false));
         window.Open();
         var d = new WindowDriver(window, game.Scene);
         d.Frames(2);
@@ -164,11 +171,8 @@ public sealed class BackdropWindowTests(VirtualScreen screen) : IDisposable
     public void A_still_screen_under_a_shade_flattened_into_the_backdrop_looks_as_it_does_drawn_layer_by_layer(int width, int height)
     {
         screen.SkipWithoutDisplay();
-        var services = new GameServices(new SystemRandom(1), new SystemClock(), new MemoryPreferenceStore(), new MemoryLog(), new SilentAudio(), new GameSettings());
-        var game = new TusslGame(services, TusslGame.LoadContent());
+        var (game, log) = OverScene();
         var root = game.Scene.Root;
-        root.Find("Controllers")?.Destroy();
-        root.AddChild("Scene").Stretch().Add<Image>().Picture = new Picture("scene");
         var tile = root.AddChild("Tile").Place(Vector2.Zero, new Vector2(80, 90), new Vector2(500, 300), Vector2.Zero).Add<Image>();
         (tile.Tint, tile.CornerRadius) = (new Color(0.2f, 0.7f, 0.5f, 0.8f), 40);
         var tilted = root.AddChild("Tilted").Place(Vector2.Zero, new Vector2(1300, 600), new Vector2(300, 200), Vector2.Zero);
@@ -180,7 +184,7 @@ public sealed class BackdropWindowTests(VirtualScreen screen) : IDisposable
         title.Shadow.Enabled = true;
         root.AddChild("Shade").Stretch().Add<Image>().Tint = new Color(0.05f, 0f, 0.1f, 0.6f);
         var panel = root.AddChild("Panel").Place(Vector2.Zero, new Vector2(700, 150), new Vector2(500, 400), Vector2.Zero).Add<Image>();
-        using var window = new GameWindow(game, null, new HalfPictures(), services.Log, _dataDir, new WindowOptions(width, height, RememberPlacement: false));
+        using var window = new GameWindow(game, null, new HalfPictures(), log, _dataDir, new WindowOptions(width, height, RememberPlacement: false));
         window.Open();
         var d = new WindowDriver(window, game.Scene);
         d.Until(() => !window.Renderer.PicturesPending, 5, "the picture was never painted");
