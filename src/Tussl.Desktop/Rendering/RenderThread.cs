@@ -21,6 +21,8 @@ public sealed class RenderThread : IDisposable
     private Thread? _thread;
     private GlxContext? _context;
     private bool _current;
+    // Once the context could not be moved it never can: a frame asks again, and must not pay for the try.
+    private bool _refused;
 
     /// <summary>Whether the context is held by a thread of its own.</summary>
     public bool Running => _thread != null;
@@ -29,7 +31,12 @@ public sealed class RenderThread : IDisposable
     public bool Start()
     {
         if (_thread != null) return true;
-        if (GlxContext.Current() is not { } context) return false;
+        if (_refused) return false;
+        if (GlxContext.Current() is not { } context)
+        {
+            _refused = true;
+            return false;
+        }
         context.Release();
         _context = context;
         _thread = new Thread(Loop) { IsBackground = true, Name = "render" };
@@ -39,6 +46,7 @@ public sealed class RenderThread : IDisposable
         _thread.Join();
         _thread = null;
         context.MakeCurrent();
+        _refused = true;
         return false;
     }
 
